@@ -1,0 +1,38 @@
+namespace Duskvale.Engine;
+
+/// <summary>A widget that can be clicked. It dips while it is held.</summary>
+public class Button : Widget, IPressHandler
+{
+    private const float PressedScale = 0.96f;
+
+    private bool held;
+
+    public event Action? Clicked;
+
+    /// <summary>A button that is not interactable is dimmed and swallows presses.</summary>
+    public bool Interactable { get; set; } = true;
+
+    /// <summary>Whether the button dips; one that covers a whole screen should not.</summary>
+    public bool Dips { get; set; } = true;
+
+    private protected override float Emphasis => held && Dips ? PressedScale : 1;
+
+    public void RemoveListeners() => Clicked = null;
+
+    void IPressHandler.OnPointerDown(PointerEvent pointer) => held = Interactable;
+
+    void IPressHandler.OnPointerUp(PointerEvent pointer) => held = false;
+
+    void IPressHandler.OnClick(PointerEvent pointer)
+    {
+        if (Interactable)
+        {
+            OnClicked();
+            Clicked?.Invoke();
+        }
+    }
+
+    private protected virtual void OnClicked()
+    {
+    }
+}

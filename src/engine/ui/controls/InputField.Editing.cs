@@ -1,0 +1,136 @@
+using System.Text;
+
+namespace Duskvale.Engine;
+
+public sealed partial class InputField
+{
+    // Some input methods still deliver a syllable after they were told to forget it.
+    private const double EchoSeconds = 0.2;
+
+    private (string Text, double Until) expectedEcho = ("", 0);
+
+    private Range Selection => Math.Min(caret, selectionStart)..Math.Max(caret, selectionStart);
+
+    internal void Handle(InputEvent input)
+    {
+        var before = Text;
+        switch (input)
+        {
+            case InputEvent.Typed(var typed) when typed == expectedEcho.Text && Time.Real < expectedEcho.Until:
+                expectedEcho = ("", 0);
+                return;
+            case InputEvent.Typed(var typed):
+                composing = "";
+                Replace(typed);
+                break;
+            case InputEvent.Composing({ Length: > 0 } syllable):
+                expectedEcho = ("", 0);
+                Replace("");
+                composing = Admit(syllable);
+                break;
+            case InputEvent.Composing:
+                composing = "";
+                break;
+            case InputEvent.KeyDown(Key.Enter, _):
+                FinishComposing();
+                EditEnded?.Invoke(Text);
+                Submitted?.Invoke(Text);
+                return;
+            case InputEvent.KeyDown(var key, var shift):
+                FinishComposing();
+                Edit(key, shift);
+                break;
+        }
+
+        Show(before);
+    }
+
+    private void Edit(Key key, bool shift)
+    {
+        var previous = Boundaries().LastOrDefault(index => index < caret);
+        var next = Boundaries().FirstOrDefault(index => index > caret, text.Length);
+        var collapses = caret != selectionStart && !shift;
+        switch (key)
+        {
+            case Key.Escape:
+                Blur();
+                break;
+            case Key.Backspace or Key.Delete:
+                if (caret == selectionStart)
+                {
+                    MoveCaret(key == Key.Delete ? next : previous, select: true);
+                }
+
+                Replace("");
+                break;
+            case Key.Left:
+                MoveCaret(collapses ? Selection.Start.Value : previous, shift);
+                break;
+            case Key.Right:
+                MoveCaret(collapses ? Selection.End.Value : next, shift);
+                break;
+            case Key.Home or Key.End:
+                MoveCaret(key == Key.Home ? 0 : text.Length, shift);
+                break;
+            case Key.SelectAll:
+                (selectionStart, caret) = (0, text.Length);
+                break;
+            case Key.Copy or Key.Cut when !Masked && caret != selectionStart:
+                Input.TextInput?.Clipboard = text[Selection];
+                if (key == Key.Cut)
+                {
+                    Replace("");
+                }
+
+                break;
+            case Key.Paste:
+                Replace(Input.TextInput?.Clipboard ?? "");
+                break;
+        }
+    }
+
+    private void MoveCaret(int index, bool select)
+    {
+        caret = index;
+        selectionStart = select ? selectionStart : index;
+    }
+
+    /// <summary>Replaces the selection by as much of <paramref name="typed"/> as the field admits.</summary>
+    private void Replace(string typed)
+    {
+        var (start, length) = Selection.GetOffsetAndLength(text.Length);
+        text = text.Remove(start, length);
+        var admitted = Admit(typed);
+        text = text.Insert(start, admitted);
+        MoveCaret(start + admitted.Length, select: false);
+    }
+
+    private string Admit(string typed)
+    {
+        var admitted = new StringBuilder();
+        foreach (var rune in typed.EnumerateRunes())
+        {
+            var fits = MaxLength == 0 || text.Length + admitted.Length + rune.Utf16SequenceLength <= MaxLength;
+            if (fits && (DigitsOnly ? rune.Value is >= '0' and <= '9' : !Rune.IsControl(rune)))
+            {
+                admitted.Append(rune);
+            }
+        }
+
+        return admitted.ToString();
+    }
+
+    private void FinishComposing()
+    {
+        if (composing.Length == 0)
+        {
+            return;
+        }
+
+        var syllable = composing;
+        composing = "";
+        Replace(syllable);
+        expectedEcho = (syllable, Time.Real + EchoSeconds);
+        Input.TextInput?.DropComposition();
+    }
+}
