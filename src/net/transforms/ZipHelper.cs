@@ -1,0 +1,92 @@
+using System.IO.Compression;
+using System.Text;
+using static NGNet.BasicType;
+
+namespace NGNet;
+
+/// <summary>Compression. A compressed body is its original size as an int32, then a zlib stream.</summary>
+public static class ZipHelper
+{
+    private static readonly ZLibCompressionOptions Fastest = new() { CompressionLevel = 1 };
+
+    /// <summary>Compresses the body, unless it is empty.</summary>
+    public static void CompressToMessage(ref Message msg)
+    {
+        var size = msg.Length - HEADSIZE;
+        if (size <= 0)
+        {
+            return;
+        }
+
+        var packed = Deflate(msg.buffer.AsSpan(HEADSIZE, size));
+        if (packed.Length > MAX_PACKET_SIZE - HEADSIZE - sizeof(int))
+        {
+            throw new MessageException($"Message {msg.ID} does not fit its buffer once compressed.");
+        }
+
+        msg.Rewind();
+        msg.Write(size);
+        packed.CopyTo(msg.buffer.AsSpan(msg.position));
+        msg.Length = msg.position + packed.Length;
+    }
+
+    /// <summary>Inflates the body. False, with a line in <see cref="NGLog"/>, when its size is not the one declared.</summary>
+    /// <exception cref="MessageException">The declared size is missing or cannot fit a message.</exception>
+    /// <exception cref="InvalidDataException">The compressed data is corrupt.</exception>
+    public static bool UncompressToMessage(ref Message msg)
+    {
+        if (msg.Length <= HEADSIZE)
+        {
+            return true;
+        }
+
+        msg.Rewind();
+        msg.Read(out int declared);
+        if (msg.position > msg.Length || declared is < 0 or > MAX_PACKET_SIZE - HEADSIZE)
+        {
+            throw new MessageException($"Message {msg.ID} cannot inflate to {declared} bytes.");
+        }
+
+        // One spare byte tells a body that is too long from an exact one without inflating the rest of it.
+        var body = new byte[declared + 1];
+        using var zlib = new ZLibStream(new MemoryStream(msg.buffer, msg.position, msg.Length - msg.position), CompressionMode.Decompress);
+        var size = zlib.ReadAtLeast(body, body.Length, throwOnEndOfStream: false);
+        if (size != declared)
+        {
+            NGLog.Log($"uncompress size fail : sizeRet({size}), sizeOrg({declared}), packetID({msg.ID})");
+            return false;
+        }
+
+        msg.buffer.AsSpan(HEADSIZE..msg.Length).Clear();
+        body.AsSpan(0, size).CopyTo(msg.buffer.AsSpan(HEADSIZE));
+        msg.Length = HEADSIZE + size;
+        msg.Rewind();
+        return true;
+    }
+
+    /// <summary>The text compressed, in Base64; empty when the compressed bytes would not fit a message.</summary>
+    public static string CompressToString(string src)
+    {
+        var packed = Deflate(Encoding.UTF8.GetBytes(src));
+        return packed.Length > MAX_PACKET_SIZE ? "" : Convert.ToBase64String(packed);
+    }
+
+    public static string UncompressToString(string src)
+    {
+        using var zlib = new ZLibStream(new MemoryStream(Convert.FromBase64String(src)), CompressionMode.Decompress);
+        using var text = new MemoryStream();
+        zlib.CopyTo(text);
+        return Encoding.UTF8.GetString(text.ToArray());
+    }
+
+    private static ReadOnlySpan<byte> Deflate(ReadOnlySpan<byte> bytes)
+    {
+        using var packed = new MemoryStream();
+        using (var zlib = new ZLibStream(packed, Fastest, leaveOpen: true))
+        {
+            zlib.Write(bytes);
+        }
+
+        return packed.GetBuffer().AsSpan(0, (int)packed.Length);
+    }
+}
