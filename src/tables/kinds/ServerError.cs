@@ -1,0 +1,137 @@
+namespace Duskvale.Tables;
+
+/// <summary>
+/// The <c>Error</c> of a server's answer. Each has a row in content/Json/ErrorCode.json and, at 5000 minus its code,
+/// a text in content/Strings/server-errors.json.
+/// </summary>
+public enum ServerError
+{
+    None = 0,
+
+    // Any request
+    BadRequest = -10,
+    NotSupported = -11,
+    ServerFault = -12,
+    NotLoggedIn = -13,
+    FeatureBlocked = -14,
+    TextTooLong = -15,
+
+    // Accounts and characters
+    AccountNotFound = -20,
+    WrongDevice = -21,
+    LoggedInElsewhere = -22,
+    DeviceAlreadyLinked = -23,
+    UserNotFound = -24,
+    UserOffline = -25,
+    NicknameTaken = -26,
+    NicknameLength = -27,
+    NicknameInvalid = -28,
+    NoNicknameTicket = -29,
+    CharacterExists = -30,
+    NoCharacter = -31,
+
+    // Belongings and the shop
+    NotEnoughGold = -40,
+    NotEnoughDiamonds = -41,
+    NotOwned = -42,
+    AlreadyOwned = -43,
+    UnknownItem = -44,
+    WrongSlot = -45,
+    InventoryFull = -46,
+    InventoryAtMaximum = -47,
+    InvalidChoice = -48,
+    GoodsNotFound = -49,
+    PurchaseLimit = -50,
+    PriceMismatch = -51,
+    AdvertLimit = -52,
+    AdvertNotWatched = -53,
+    CouponInvalid = -54,
+
+    // Rewards and mail
+    AlreadyClaimed = -70,
+    GoalNotReached = -71,
+    RewardNotFound = -72,
+    EventNotRunning = -73,
+    OutsideHotTime = -74,
+    AlreadyAttended = -75,
+    PassRequired = -76,
+    NotEnoughSeasonPoints = -77,
+    PackRequired = -78,
+    LevelTooLow = -79,
+    PostNotFound = -80,
+    PostExpired = -81,
+    PostHasReward = -82,
+    NoPostToReceive = -83,
+
+    // Friends
+    FriendIsSelf = -100,
+    AlreadyFriends = -101,
+    FriendRequestPending = -102,
+    FriendRequestNotFound = -103,
+    FriendListFull = -104,
+    OtherFriendListFull = -105,
+    NotFriends = -106,
+
+    // Guilds
+    GuildNotFound = -120,
+    GuildNameTaken = -121,
+    GuildNameInvalid = -122,
+    GuildMarkInvalid = -123,
+    AlreadyInGuild = -124,
+    OtherAlreadyInGuild = -125,
+    NotInGuild = -126,
+    GuildFull = -127,
+    GuildClosed = -128,
+    GuildNeedsApproval = -129,
+    GuildLevelTooLow = -130,
+    GuildApplicationPending = -131,
+    GuildApplicationNotFound = -132,
+    GuildMemberNotFound = -133,
+    NoGuildRight = -134,
+    GuildMasterCannotLeave = -135,
+    GuildSeniorsFull = -136,
+    GuildRejoinTooSoon = -137,
+    GuildInviteNotFound = -138,
+    GuildInviteLimit = -139,
+    GuildDonationLimit = -140,
+
+    // Rooms and matchmaking
+    RoomNotFound = -160,
+    RoomFull = -161,
+    RoomPlaying = -162,
+    WrongPassword = -163,
+    RoomNameInvalid = -164,
+    RoomSettingsInvalid = -165,
+    MapNotOwned = -166,
+    AlreadyInRoom = -167,
+    OtherAlreadyInRoom = -168,
+    NotInRoom = -169,
+    NotHost = -170,
+    NotEnoughPlayers = -171,
+    PlayersStillLoading = -172,
+    KickedFromRoom = -173,
+    NotInvited = -174,
+    RankedRoom = -175,
+    AlreadyMatching = -176,
+    NotMatching = -177,
+    MatchNotFound = -178,
+    CannotRejoin = -179,
+
+    // The match
+    WrongPhase = -200,
+    PlayerDead = -201,
+    InvalidTarget = -202,
+    TargetDead = -203,
+    AlreadyVoted = -204,
+    CannotVote = -205,
+    NoSkill = -206,
+    SkillAlreadyUsed = -207,
+    SkillNotReady = -208,
+    TimeChangeLimit = -209,
+    CannotChat = -210,
+
+    // Codes that the client treats on its own
+    ChatBlocked = -296,
+    AppVersionTooOld = -298,
+    ResourceVersionTooOld = -299,
+}
