@@ -3,6 +3,9 @@ namespace NGNet;
 /// <summary>Time-stamped lines kept in memory until someone prints them. Safe on any thread.</summary>
 public static class NGLog
 {
+    /// <summary>A peer can cause lines at will, so the oldest give way.</summary>
+    private const int LineLimit = 10_000;
+
     private static readonly Lock csLog = new();
     private static readonly Queue<string> queLog = new();
 
@@ -11,6 +14,10 @@ public static class NGLog
         lock (csLog)
         {
             queLog.Enqueue($"{DateTime.Now} : {msg}");
+            if (queLog.Count > LineLimit)
+            {
+                queLog.Dequeue();
+            }
         }
     }
 

@@ -1,0 +1,162 @@
+using System.Net.Sockets;
+using static NGNet.BasicType;
+
+namespace NGNet;
+
+// Making a link, the handshake on it, and what its loss means.
+public sealed partial class CNetClient
+{
+    private void BeginConnect(CNetConnectionParam target)
+    {
+        try
+        {
+            new CIPv6Supporter(Log).ConvertHostInfo(target.hostname, out var host, out var family);
+            var attempt = new SocketLink(family);
+            lock (gate)
+            {
+                link = attempt;
+                state = state == EConnectState.Reconnecting ? EConnectState.ReconnectBegin : EConnectState.ConnectBegin;
+            }
+
+            var connecting = attempt.Socket.ConnectAsync(host, target.port);
+            Log("BeginConnect().!");
+            _ = Run(attempt, connecting);
+        }
+        catch (Exception error)
+        {
+            Log($"BeginConnect() Exception {error}");
+            lock (gate)
+            {
+                link?.Abort();
+                FailAttempt();
+            }
+        }
+    }
+
+    /// <summary>The whole life of one link, away from the owner's thread.</summary>
+    private async Task Run(SocketLink attempt, Task connecting)
+    {
+        // Not awaited for its exception: an unreachable server is tried every frame, and that is no surprise worth a throw.
+        await connecting.ConfigureAwait(ConfigureAwaitOptions.ForceYielding | ConfigureAwaitOptions.SuppressThrowing);
+        if (!connecting.IsCompletedSuccessfully)
+        {
+            Drop(attempt, connecting.Exception?.InnerException is null or SocketException
+                ? "OnCallbackConnect() : 접속 실패.!"
+                : $"OnCallbackConnect() exception : {connecting.Exception.InnerException}");
+            return;
+        }
+
+        lock (gate)
+        {
+            if (!attempt.IsOpen)
+            {
+                return;
+            }
+
+            state = state == EConnectState.ReconnectBegin ? EConnectState.ReconnectVerify : EConnectState.ConnectVerify;
+            Log("OnCallbackConnect().!");
+        }
+
+        await Receive(attempt).ConfigureAwait(false);
+    }
+
+    /// <summary>Gives up a link that failed. An accepted one keeps its state, by which the next frame knows to resume it.</summary>
+    private void Drop(SocketLink failed, string reason)
+    {
+        lock (gate)
+        {
+            if (!failed.IsOpen)
+            {
+                return;
+            }
+
+            Log(reason);
+            failed.Abort();
+            ResumeReceiving();
+            if (state != EConnectState.Connected)
+            {
+                FailAttempt();
+            }
+        }
+    }
+
+    private void FailAttempt()
+    {
+        if (state is EConnectState.Reconnecting or EConnectState.ReconnectBegin or EConnectState.ReconnectVerify)
+        {
+            state = EConnectState.ReconnectFail;
+        }
+        else
+        {
+            state = EConnectState.None;
+            pendingJoin = ErrorType.ErrorType_TCPConnectFailure;
+        }
+    }
+
+    /// <summary>Handles one of the connection's own messages, under the gate. Returns an answer that must bypass the send queue.</summary>
+    private Message? OnReceiveServerMessage(Message message)
+    {
+        switch (message.ID)
+        {
+            case PACKETID_SC_HOSTID_INFO:
+                return AnswerHostInfo(message);
+
+            case PACKETID_SC_CONNECT_SUCCESS:
+                Log("OnReceiveServerMessage() : PACKETID_SC_CONNECT_SUCCESS");
+                state = EConnectState.Connected;
+                pendingJoin = ErrorType.ErrorType_Ok;
+                BeginSend();
+                break;
+
+            case PACKETID_SC_RECONNECT_SUCCESS:
+                Log($"OnReceiveServerMessage() {message.ID}");
+                state = EConnectState.Connected;
+                BeginSend();
+                break;
+
+            case PACKETID_SC_RECONNECT_FAIL:
+                Log($"OnReceiveServerMessage() {message.ID}");
+                pendingLeave = ErrorType.ErrorType_ReconnectFail;
+                break;
+
+            case PACKETID_HEART_BIT:
+                message.Read(out pingMS);
+                if (queSend.Count < QueueLimit)
+                {
+                    RmiSend(RmiContext.Reliable, PACKETID_HEART_BIT, message);
+                }
+
+                break;
+        }
+
+        return null;
+    }
+
+    /// <summary>A first connect adopts the server's host id and key; a reconnect keeps both and asks for its old place.</summary>
+    private Message AnswerHostInfo(Message info)
+    {
+        info.Read(out long offered);
+        var first = hostID == HostID_None;
+        if (first)
+        {
+            var key = new uint[3];
+            foreach (ref var word in key.AsSpan())
+            {
+                info.Read(out word);
+            }
+
+            Crypto.XOR_KEY = key;
+            hostID = offered;
+            Log($"OnReceiveServerMessage(HostInfo) Read( hostID({hostID}) )");
+        }
+        else
+        {
+            Log($"OnReceiveServerMessage(HostInfoRecon) hostID({hostID}), Read( hostID({offered}) )");
+        }
+
+        var answer = new Message { SequenceNum = ++sequenceNumSend };
+        answer.Write(hostID);
+        answer.Seal(RmiContext.Reliable, first ? PACKETID_CS_HOSTID_RECV : PACKETID_CS_HOSTID_RECONNECT);
+        return answer;
+    }
+}

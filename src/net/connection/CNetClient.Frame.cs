@@ -1,0 +1,133 @@
+namespace NGNet;
+
+// The owner's side: results, messages and reconnects, once a frame.
+public sealed partial class CNetClient
+{
+    /// <summary>Reports the join, hands out the received messages, then reports the leave or retries a dropped link.</summary>
+    public void FrameMove()
+    {
+        if (startParam is not { IsValid: true } owner)
+        {
+            return;
+        }
+
+        var connection = connectCount;
+        if (Take(ref pendingJoin) is var join and not ErrorType.ErrorType_None)
+        {
+            owner.OnJoinServerComplete(join);
+        }
+
+        if (connection != connectCount || !TryTakeReceived(out var batch, out var leave))
+        {
+            return;
+        }
+
+        foreach (var message in batch)
+        {
+            Dispatch(message, owner);
+            if (connection != connectCount)
+            {
+                return;
+            }
+        }
+
+        if (leave != ErrorType.ErrorType_None)
+        {
+            owner.OnLeaveServer(leave);
+            if (connection == connectCount)
+            {
+                Disconnect();
+            }
+        }
+        else if (PrepareReconnect())
+        {
+            BeginConnect(owner);
+        }
+    }
+
+    private ErrorType Take(ref ErrorType pending)
+    {
+        lock (gate)
+        {
+            var result = pending;
+            pending = ErrorType.ErrorType_None;
+            return result;
+        }
+    }
+
+    /// <summary>Takes the messages and the leave result in one step, so that no last message is left behind the leave.</summary>
+    private bool TryTakeReceived(out Message[] batch, out ErrorType leave)
+    {
+        (batch, leave) = ([], ErrorType.ErrorType_None);
+        lock (gate)
+        {
+            // A join that completed a moment ago must be heard first, in the next frame.
+            if (pendingJoin != ErrorType.ErrorType_None)
+            {
+                return false;
+            }
+
+            leave = Take(ref pendingLeave);
+            var linked = link is { IsOpen: true } && state is not (EConnectState.ConnectBegin or EConnectState.ReconnectBegin);
+            if (linked || leave != ErrorType.ErrorType_None)
+            {
+                batch = queRecv.ToArray();
+                queRecv.Clear();
+                ResumeReceiving();
+            }
+
+            return true;
+        }
+    }
+
+    private void Dispatch(Message message, CNetConnectionParam owner)
+    {
+        try
+        {
+            if (listRmiStub.Exists(stub => stub.ProcessReceivedMessage(message)))
+            {
+                return;
+            }
+
+            if (owner.OnReceiveMessage is { } fallback)
+            {
+                fallback(message);
+            }
+            else if (listRmiStub.Count > 0)
+            {
+                Log("function that a user did not create has been called. : listRmiStub.Count > 0");
+            }
+        }
+        catch (Exception error)
+        {
+            LogError($"FrameMove exception : packetID({message.ID}) {error}");
+        }
+    }
+
+    /// <summary>True when a dropped link is due for another attempt. The limit is only tested after an attempt has failed.</summary>
+    private bool PrepareReconnect()
+    {
+        lock (gate)
+        {
+            if (link is not { IsOpen: false } || state is not (EConnectState.Connected or EConnectState.ReconnectFail)
+                || pendingLeave != ErrorType.ErrorType_None)
+            {
+                return false;
+            }
+
+            if (state == EConnectState.Connected)
+            {
+                tmReconnectStart = clock.GetUtcNow();
+            }
+            else if (clock.GetUtcNow() - tmReconnectStart >= ReconnectLimit)
+            {
+                pendingLeave = ErrorType.ErrorType_ReconnectFail;
+                state = EConnectState.ReconnectClose;
+                return false;
+            }
+
+            state = EConnectState.Reconnecting;
+            return true;
+        }
+    }
+}
