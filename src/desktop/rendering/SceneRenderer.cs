@@ -1,0 +1,168 @@
+using Duskvale.Engine;
+using Silk.NET.OpenGL;
+
+namespace Duskvale.Desktop;
+
+/// <summary>Draws what a camera sees into the bound framebuffer, which needs a depth buffer.</summary>
+public sealed class SceneRenderer : IDisposable
+{
+    private readonly GL gl;
+    private readonly GpuStore store;
+    private readonly MeshPainter meshes;
+    private readonly QuadPainter quads;
+    private readonly List<Surface> solids = [];
+    private readonly List<Translucent> translucents = [];
+
+    public SceneRenderer(GL gl)
+    {
+        this.gl = gl;
+        store = new(gl);
+        meshes = new(gl, store);
+        quads = new(gl, store);
+    }
+
+    public void Draw(Camera camera) => Draw(camera, camera.PixelRect);
+
+    /// <summary>
+    /// Draws into a rectangle of pixels, counted from the bottom left. It sets all the GL state that it relies on, so it may
+    /// be called between two canvases; whoever draws next has to do the same.
+    /// </summary>
+    public void Draw(Camera camera, Rect pixels)
+    {
+        if (pixels.Width < 1 || pixels.Height < 1)
+        {
+            return;
+        }
+
+        var shot = Shot.Of(camera, pixels.Size);
+        Collect(camera, shot);
+        if (solids.Count + translucents.Count == 0 && camera.Background is null)
+        {
+            return;
+        }
+
+        Begin(pixels, camera.Background);
+        DrawSolids(shot);
+        DrawTranslucents(shot);
+        gl.DepthMask(true);
+        gl.Disable(EnableCap.DepthTest);
+        gl.Disable(EnableCap.CullFace);
+        gl.Disable(EnableCap.ScissorTest);
+        gl.BindVertexArray(0);
+    }
+
+    public void Dispose()
+    {
+        quads.Dispose();
+        meshes.Dispose();
+        store.Dispose();
+    }
+
+    private void Collect(Camera camera, in Shot shot)
+    {
+        solids.Clear();
+        translucents.Clear();
+        var renderers = Renderer.All;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            switch (renderers[i])
+            {
+                case MeshRenderer renderer when camera.Sees(renderer):
+                    CollectSurfaces(renderer, shot);
+                    break;
+                case QuadRenderer renderer when camera.Sees(renderer):
+                    translucents.Add(new(renderer.OnTop, shot.DepthOf(renderer.Owner.Position), translucents.Count, renderer, default));
+                    break;
+            }
+        }
+
+        // Small things first: the depth test then spares the ground and sky behind them from being shaded.
+        solids.Sort(static (a, b) => a.Mesh.Size.LengthSquared().CompareTo(b.Mesh.Size.LengthSquared()));
+        translucents.Sort(static (a, b) => (a.OnTop, -a.Depth, a.Arrival).CompareTo((b.OnTop, -b.Depth, b.Arrival)));
+    }
+
+    private void CollectSurfaces(MeshRenderer renderer, in Shot shot)
+    {
+        for (var slot = 0; slot < Math.Min(renderer.Meshes.Count, renderer.Materials.Length); slot++)
+        {
+            if (renderer.Materials[slot] is not { IsInvisible: false } material)
+            {
+                continue;
+            }
+
+            var surface = new Surface(renderer, renderer.Meshes[slot], material);
+            if (material.Blend == Blend.Opaque)
+            {
+                solids.Add(surface);
+            }
+            else
+            {
+                var depth = shot.DepthOf(Vector3.Transform(surface.Mesh.Center, renderer.Owner.WorldMatrix));
+                translucents.Add(new(OnTop: false, depth, translucents.Count, null, surface));
+            }
+        }
+    }
+
+    private void Begin(Rect pixels, Color? background)
+    {
+        var (min, max) = (Vector2.Round(pixels.Min), Vector2.Round(pixels.Max));
+        var (x, y, width, height) = ((int)min.X, (int)min.Y, (uint)(max.X - min.X), (uint)(max.Y - min.Y));
+        gl.Viewport(x, y, width, height);
+        gl.Scissor(x, y, width, height);
+        gl.Enable(EnableCap.ScissorTest);
+        gl.Enable(EnableCap.Multisample);
+        gl.Enable(EnableCap.DepthTest);
+        gl.Disable(EnableCap.StencilTest);
+        gl.Disable(EnableCap.Blend);
+        gl.ColorMask(true, true, true, true);
+        gl.DepthMask(true);
+        gl.DepthFunc(DepthFunction.Lequal);
+        gl.FrontFace(FrontFaceDirection.Ccw);
+        gl.BlendEquation(BlendEquationModeEXT.FuncAdd);
+        gl.ActiveTexture(TextureUnit.Texture0);
+        gl.BindSampler(0, 0);
+
+        var color = background ?? Color.Clear;
+        gl.ClearColor(color.R, color.G, color.B, color.A);
+        gl.Clear(ClearBufferMask.DepthBufferBit | (background is null ? 0 : ClearBufferMask.ColorBufferBit));
+    }
+
+    private void DrawSolids(in Shot shot)
+    {
+        foreach (var surface in solids)
+        {
+            meshes.Draw(surface, shot);
+        }
+
+        foreach (var surface in solids)
+        {
+            if (surface.Material.Outline > 0)
+            {
+                meshes.DrawOutline(surface, shot);
+            }
+        }
+    }
+
+    private void DrawTranslucents(in Shot shot)
+    {
+        gl.Enable(EnableCap.Blend);
+        gl.DepthMask(false);
+        foreach (var item in translucents)
+        {
+            var adds = item.Surface.Material?.Blend == Blend.Additive;
+            gl.BlendFunc(BlendingFactor.One, adds ? BlendingFactor.One : BlendingFactor.OneMinusSrcAlpha);
+            gl.DepthFunc(item.OnTop ? DepthFunction.Always : DepthFunction.Lequal);
+            if (item.Quads is not null)
+            {
+                quads.Draw(item.Quads, shot);
+            }
+            else
+            {
+                meshes.Draw(item.Surface, shot);
+            }
+        }
+    }
+
+    /// <summary>Either quads or a surface, with what decides its turn.</summary>
+    private readonly record struct Translucent(bool OnTop, float Depth, int Arrival, QuadRenderer? Quads, Surface Surface);
+}
