@@ -25,7 +25,7 @@ internal static class Importer
         switch (Path.GetExtension(path))
         {
             case ".svg":
-                return SvgPicture.ToPng(source);
+                return SvgPicture.ToPng(path, source);
             case ".json" or ".mat" or ".animator":
                 JsonDocument.Parse(source).Dispose();
                 break;

@@ -11,9 +11,10 @@ internal static class SvgPicture
     /// <summary>The signature and the header chunk, after which further chunks may stand.</summary>
     private const int PngHeaderLength = 33;
 
-    public static byte[] ToPng(byte[] source)
+    public static byte[] ToPng(string path, byte[] source)
     {
         var root = XElement.Load(new MemoryStream(source), LoadOptions.PreserveWhitespace);
+        SharedDrawings.CopyInto(root, path);
         var png = Draw(root);
         return root.Attribute("data-border") is { } border
             ? [.. png[..PngHeaderLength], .. BorderChunk(border.Value), .. png[PngHeaderLength..]]
