@@ -1,0 +1,3 @@
+namespace Duskvale.Engine;
+
+public sealed record TextAsset(string Name, string Text);
