@@ -79,6 +79,13 @@ public sealed partial class CNetClient
                 return;
             }
 
+            // The system reports a reset only once. If a waiting send was told, the receive sees what looks like an orderly end.
+            if (from.IsSending)
+            {
+                Drop(from, "NetClient.OnCallbackSend() : socketTemp.connected == false");
+                return;
+            }
+
             Log("OnCallbackRecv() ReadSize == 0 : Socket Close");
             state = EConnectState.None;
 

@@ -1,0 +1,169 @@
+using static Duskvale.Protocol.Tests.Wire;
+using static NGNet.BasicType;
+
+namespace Duskvale.Protocol.Tests;
+
+public class ConnectionTests : ConnectionFixture
+{
+    [Fact]
+    public void RequestsWaitForTheHandshakeAndHeartbeatsAreEchoed()
+    {
+        Assert.Equal(ErrorType.ErrorType_Ok, Client.Connect(Target));
+        Proxy.CheckServerInfoReq(RmiContext.Reliable);
+        Proxy.BuyShopGoodsReq(RmiContext.Reliable, 5);
+
+        Assert.Equal(Frame(-3, Hex(HostId), sequence: 1), Greet().Frame.ToArray());
+        Assert.Equal(Key, Crypto.XOR_KEY);
+        Client.FrameMove();
+        Assert.Equal((0, 0), (Heard.Count, Peer.Available));
+
+        Peer.Send([.. Frame(-7), .. Frame(-99), .. Frame(-1, Hex("0102000000000000 FF"), sequence: 77)]);
+        Assert.Equal(Frame(30002, sequence: 2), Next().Frame.ToArray());
+        Assert.Equal(Frame(30014, Hex("05000000"), sequence: 3), Next().Frame.ToArray());
+        Assert.Equal(Frame(-1, Hex("0102000000000000"), sequence: 4), Next().Frame.ToArray());
+        Assert.Equal(0x201ul, Client.GetPingMS());
+        Expect("join Ok");
+
+        Client.Disconnect();
+        Assert.Equal(0, Peer.Receive(new byte[1]));
+        Assert.False(Client.IsConnected());
+    }
+
+    [Theory]
+    [InlineData(RmiContext.Reliable)]
+    [InlineData(RmiContext.FastEncryp)]
+    [InlineData(RmiContext.ReliableCompress)]
+    [InlineData(RmiContext.FastEncrypCompress)]
+    public void EveryContextTravelsBothWays(RmiContext context)
+    {
+        Join();
+
+        Proxy.CouponRewardReq(context, "노을 마을의 밤");
+        Peer.Send(Notice("아침이 밝았습니다", context));
+
+        Assert.Equal("노을 마을의 밤", NextText());
+        Expect("아침이 밝았습니다");
+    }
+
+    [Fact]
+    public void AStreamMayBeCutAnywhere()
+    {
+        string[] texts = ["", "하나", new('x', MAX_PACKET_SIZE - 17), .. Enumerable.Range(0, 40).Select(i => new string('y', i))];
+        var stream = texts.SelectMany(text => Notice(text)).ToArray();
+        var random = new Random(1);
+        Join();
+
+        for (var sent = 0; sent < stream.Length; Thread.Sleep(1))
+        {
+            var insideTheLongOne = sent is > 100 and < MAX_PACKET_SIZE - 9000;
+            sent += Peer.Send(stream.AsSpan(sent, Math.Min(random.Next(1, insideTheLongOne ? 9000 : 30), stream.Length - sent)));
+        }
+
+        Expect(texts);
+    }
+
+    [Fact]
+    public void AConnectThatCannotSucceedSaysWhy()
+    {
+        Assert.Equal(ErrorType.ErrorType_InvalidCallbackFunc, Client.Connect(new CNetConnectionParam { OnJoinServerComplete = _ => { } }));
+        Assert.False(Client.IsConnected());
+
+        Client.Connect(Target);
+        Greet();
+        Reset();
+        Expect("join TCPConnectFailure");
+
+        Client.Connect(Target);
+        Greet();
+        Peer.Close();
+        Expect("leave DisconnectFromRemote");
+
+        StopListening();
+        Client.Connect(Target);
+        Expect("join TCPConnectFailure");
+        Assert.False(Client.IsConnected());
+    }
+
+    [Fact]
+    public void AKickIsHeardBeforeTheLeave()
+    {
+        Client.Connect(Target);
+        Greet();
+
+        Peer.Send([.. Frame(-7), .. Notice("kicked")]);
+        Peer.Close();
+        WaitUntil(() => !Client.IsConnected());
+
+        Expect("join Ok", "kicked", "leave DisconnectFromRemote");
+    }
+
+    [Fact]
+    public void ANewConnectionInheritsNothing()
+    {
+        Join();
+        Peer.Send(Notice("stale"));
+        Peer.Close();
+        WaitUntil(() => !Client.IsConnected());
+        Proxy.CouponRewardReq(default, "stale");
+
+        Join();
+
+        Proxy.CouponRewardReq(default, "fresh");
+        Peer.Send(Notice("fresh"));
+        Assert.Equal("fresh", NextText());
+        Expect("fresh");
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ACallbackMayConnectAgain(bool fromAHandler)
+    {
+        Stub.ChatAck = _ => Client.Connect(Target) == ErrorType.ErrorType_Ok;
+        Target.OnLeaveServer = _ => Client.Connect(Target);
+        Join();
+
+        Peer.Send(fromAHandler ? [.. Frame(GameServerS2C.Common.Rmi_ChatAck), .. Notice("stale")] : Array.Empty<byte>());
+        Peer.Close();
+        WaitUntil(() => !Client.IsConnected());
+
+        Assert.Equal(PACKETID_CS_HOSTID_RECV, Greet().ID);
+        Peer.Send(Frame(PACKETID_SC_CONNECT_SUCCESS));
+        Expect("join Ok");
+    }
+
+    [Fact]
+    public void ABadMessageDoesNotTakeItsBatchWithIt()
+    {
+        Stub.ChatAck = _ => throw new InvalidOperationException("broken handler");
+        var wrongSize = Notice("wrong size", RmiContext.ReliableCompress);
+        wrongSize[HEADSIZE]++;
+        Join();
+
+        Peer.Send([.. Frame(40003, Hex("FFFFFFFF")), .. Frame(40030), .. wrongSize, .. Frame(60000), .. Notice("still here")]);
+        Heartbeat();
+        Client.FrameMove();
+
+        Assert.Equal(["still here"], Heard);
+        Assert.Collection(Errors, line => Assert.Contains("40003", line), line => Assert.Contains("broken handler", line));
+        Assert.Equal(1, Logged("function that a user did not create has been called."));
+
+        Target.OnReceiveMessage = message => Heard.Add($"foreign {message.ID}");
+        Peer.Send(Frame(60000));
+        Expect("still here", "foreign 60000");
+    }
+
+    [Fact]
+    public void AMessageThatCannotBePreparedEndsTheConnection()
+    {
+        var noise = new Message { position = MAX_PACKET_SIZE };
+        new Random(1).NextBytes(noise.buffer);
+        Join();
+
+        Client.RmiSend(RmiContext.ReliableCompress, 1, noise);
+
+        PumpUntil(() => !Client.IsConnected());
+        Assert.Empty(Heard);
+        Assert.Equal(1, Logged("BeginSend() exception : "));
+    }
+}

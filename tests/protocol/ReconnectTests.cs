@@ -1,0 +1,79 @@
+using static Duskvale.Protocol.Tests.Wire;
+using static NGNet.BasicType;
+
+namespace Duskvale.Protocol.Tests;
+
+public class ReconnectTests : ConnectionFixture
+{
+    [Fact]
+    public void AResumedLinkSendsWhatWaitedInOrderAndTellsNobody()
+    {
+        Join();
+        Reset();
+        PumpUntil(() => Client.GetConnectedState() == IsConnectedState.Reconnect);
+        Proxy.CouponRewardReq(RmiContext.FastEncryp, "first");
+
+        // A reset during the handshake is one more failed attempt.
+        GreetAgain();
+        Reset();
+        GreetAgain();
+        Proxy.CouponRewardReq(RmiContext.Reliable, "second");
+        Peer.Send([.. Frame(PACKETID_SC_RECONNECT_SUCCESS), .. Notice("back", RmiContext.FastEncryp)]);
+
+        Assert.Equal(["first", "second"], [NextText(), NextText()]);
+        Expect("back");
+        Assert.Equal(IsConnectedState.OK, Client.GetConnectedState());
+    }
+
+    [Fact]
+    public void AMessageCutOffByAResetIsSentAgainWholeAndScrambledOnce()
+    {
+        // Far more than the sockets hold, so that the reset finds a message half sent.
+        var texts = Enumerable.Range(0, 100).Select(i => $"{i}".PadRight(250_000, '.')).ToList();
+        Join();
+        texts.ForEach(text => Proxy.CouponRewardReq(RmiContext.FastEncryp, text));
+        Assert.Equal(texts[0], NextText());
+
+        Reset();
+        GreetAgain();
+        Peer.Send(Frame(PACKETID_SC_RECONNECT_SUCCESS));
+
+        var resumedAt = texts.IndexOf(NextText());
+        Assert.InRange(resumedAt, 1, 98);
+        texts[(resumedAt + 1)..].ForEach(text => Assert.Equal(text, NextText()));
+    }
+
+    [Fact]
+    public void ARefusalIsReportedAsSuchThoughTheServerThenCloses()
+    {
+        Join();
+        Peer.Send(Notice("last words"));
+        Heartbeat();
+        Reset();
+        GreetAgain();
+
+        Peer.Send(Frame(PACKETID_SC_RECONNECT_FAIL));
+        Peer.Close();
+        WaitUntil(() => !Client.IsConnected());
+
+        Expect("last words", "leave ReconnectFail");
+    }
+
+    [Fact]
+    public void AnUnreachableServerIsGivenUpAfterAMinute()
+    {
+        Join();
+        Clock.Now += TimeSpan.FromHours(1);
+        StopListening();
+        Reset();
+        PumpUntil(() => Client.GetConnectedState() == IsConnectedState.Reconnect);
+
+        Clock.Now += TimeSpan.FromSeconds(59.9);
+        PumpUntil(() => Logged("OnCallbackConnect() : 접속 실패.!") >= 5);
+        Assert.Empty(Heard);
+
+        Clock.Now += TimeSpan.FromSeconds(0.1);
+        Expect("leave ReconnectFail");
+        Assert.False(Client.IsConnected());
+    }
+}
