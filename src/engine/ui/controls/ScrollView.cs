@@ -3,7 +3,8 @@ namespace Duskvale.Engine;
 /// <summary>A window onto content that may be longer than it. It follows drags and the wheel, and coasts when flung.</summary>
 public sealed class ScrollView : Widget, IDragHandler
 {
-    private const float UnitsPerNotch = 160;
+    public const float UnitsPerNotch = 160;
+
     private const float SpeedLeftAfterOneSecond = 0.04f;
     private const float RestingSpeed = 20;
 

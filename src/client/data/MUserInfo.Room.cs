@@ -1,0 +1,52 @@
+namespace Duskvale.Client;
+
+// The room, the match and what its notices carried.
+public sealed partial class MUserInfo
+{
+    public NGRoomInfo roomInfo = new();
+    public List<NGSimpleRoomInfo> simpleRoomInfo = [];
+    public NGRoomUserVoteResult roomUserVoteResult = new();
+
+    /// <summary>The seat that the couple's death notice carried.</summary>
+    public NGRoomUserInfo roomUserInfo = new();
+
+    public NGRoomInfo endRoomInfo = new();
+    public List<NGGameEndInfo> gameEndInfo = [];
+    public List<NGResourceInfo> gameEndInfoReward = [];
+
+    public int JobSkill_Error = -1;
+    public bool JobSkill_FindMafia;
+    public int JobSkill_FindJobType = -1;
+    public NGRoomUserInfo? JobSkill_UserInfo;
+    public long Detective_SelectAccountID = -1;
+    public long Detective_UseSkillAccountID = -1;
+    public long Soldier_AccountID = -1;
+    public string Soldier_NickName = "";
+    public long Doctor_AccountID = -1;
+    public string Doctor_NickName = "";
+    public long Reporter_AccountID = -1;
+    public string Reporter_NickName = "";
+    public int Reporter_JobType = -1;
+    public long Couple_AccountIDCoupleA = -1;
+    public string Couple_NickNameCoupleA = "";
+    public long Couple_AccountIDCoupleB = -1;
+    public string Couple_NickNameCoupleB = "";
+    public long Couple_DieAccountID = -1;
+    public long Spy_AccountID = -1;
+    public long Politician_Account = -1;
+
+    /// <summary>Lines that wait to be shown, oldest first.</summary>
+    public List<ChatClass> ChatList = [];
+
+    /// <summary>A ranked search is running.</summary>
+    public bool RandomMatchStart;
+    public List<NGMatchWaitUser> matchWaitUsers = [];
+
+    /// <summary>The player is rejoining a running match, which the match scene rebuilds from <see cref="roomInfo"/>.</summary>
+    public bool isReconnectRoomJoin;
+
+    public long inviteRoomIndex = -1;
+    public string inviteNickname = "";
+
+    public bool IsInRoom => roomInfo.RoomIndex != -1;
+}

@@ -1,0 +1,65 @@
+namespace Duskvale.Client;
+
+/// <summary>Everything that the client knows of the signed-in player. Message handlers write it and screens read it.</summary>
+public sealed partial class MUserInfo : Singleton<MUserInfo>
+{
+    private const int MarqueeEvent = 1001;
+
+    public NGLogInAck logInAck = new();
+    public NGLogInAck02 loginAck02 = new();
+    public List<NGSeasonValue> seasonValue = [];
+    public NGAttendanceInfo attendanceInfo = new();
+    public NGAttendanceEvent7Day? AttendanceEvent7Day;
+    public List<NGEventInfo> eventInfo = [];
+
+    /// <summary>The server's time when it last told it.</summary>
+    public DateTime serverTime;
+
+    /// <summary>The server's clock minus ours.</summary>
+    public TimeSpan TimeDistance;
+
+    public int ResourceVersion = -1;
+
+    /// <summary>The sign-in scene was opened from a lost match, with everything already patched and started.</summary>
+    public bool isReConnectAndSceneMove;
+
+    public int NickNameOverlapAckError = 100;
+    public int CharEquipInfoChangeAckError = 100;
+    public int Shop_Req_GoodsUID = -1;
+    public int Shop_PostType = -1;
+    public List<NGResourceInfo> DecomposeItemRandomBoxDisplay = [];
+    public List<NGFriendInfo> FindFriendAck = [];
+
+    public NGGuild? myGuild;
+    public NGGuildMember? myGuildMember;
+    public List<NGGuildBase> RecommendGuild = [];
+    public List<NGGuildBase> FindGuild = [];
+
+    public long AccountID
+    {
+        get => logInAck.userInfo.AccountID;
+        set => logInAck.userInfo.AccountID = value;
+    }
+
+    public string Nickname
+    {
+        get => logInAck.userInfo.NickName;
+        set => logInAck.userInfo.NickName = value;
+    }
+
+    /// <summary>What the server's clock shows at this moment.</summary>
+    public DateTime ServerNow => Time.LocalNow + TimeDistance;
+
+    public string GetGuildname() => myGuild?.GuildName ?? "";
+
+    /// <summary>The player's character; there is none before it has been created.</summary>
+    public NGUnitInfo GetUnitInfo() => logInAck.vecUnitInfo[0];
+
+    public int GetProfile() => logInAck.userInfo.CurrentProfile;
+
+    public int GetFrame() => logInAck.userInfo.CurrentFrame;
+
+    public bool HasNoticeEvent() => HasEvent(MarqueeEvent);
+
+    public bool HasEvent(int id) => eventInfo.Exists(running => running.ID == id);
+}

@@ -1,0 +1,74 @@
+using static Duskvale.Client.NotAlertType;
+using static Duskvale.Protocol.ResourceType;
+
+namespace Duskvale.Client;
+
+/// <summary>Raises the badges that news from the server deserves, and announces every change to the dots.</summary>
+public sealed class AlertNotManager : Singleton<AlertNotManager>
+{
+    public readonly Subject<NotAlertType> OnAlertVar = new();
+
+    public void AlertInit(NotAlertType kind)
+    {
+        if (kind is Not_Mail or Not_Friend or Not_Char_Inven)
+        {
+            Set(kind, true);
+        }
+    }
+
+    public void AlertResourceInit(List<NGResourceInfo> vecResource)
+    {
+        foreach (var resource in vecResource)
+        {
+            switch ((ResourceType)resource.Type1)
+            {
+                case ResourceType_profile or ResourceType_frame:
+                    Set(Not_Info_Profile, true);
+                    break;
+                case ResourceType_Item or ResourceType_SelectBox or ResourceType_ItemRandomBox
+                    or ResourceType_Map or ResourceType_ChangeNickName:
+                    Set(Not_Char_Inven, true);
+                    Set(Not_Char, true);
+                    break;
+            }
+        }
+    }
+
+    /// <summary>Raises the achievement badge when one of these counters has brought an unclaimed achievement within reach.</summary>
+    public void AlertCollectionInit(List<NGCollectionInfo> collection)
+    {
+        var concerned =
+            from counter in collection
+            from clearType in CollectionVal.Conv_CollectionType(counter.Type1)
+            from row in JsonManager.Instance.achievementListJson
+            where row.ClearType == (int)clearType
+            from achievement in MUserInfo.Ins.logInAck.vecAchievementInfo
+            where achievement.AchievementID == row.achievementID
+            select achievement;
+
+        if (!MUserInfo.Ins.alertvarInfo.Not_Info_Achieve && concerned.Any(AchieveCheck))
+        {
+            Set(Not_Info_Achieve, true);
+        }
+    }
+
+    /// <summary>Whether the achievement is reached and not yet claimed.</summary>
+    public bool AchieveCheck(NGAchievement achievement) =>
+        !achievement.IsReceived
+        && JsonManager.Instance.achievementListJson.Find(row => row.achievementID == achievement.AchievementID) is { } goal
+        && CollectionVal.getCurrentValue(goal.ClearType, goal.ClearVal_1, 0)
+            >= CollectionVal.ClearValue(goal.ClearType, goal.ClearVal_1, goal.ClearVal_2);
+
+    /// <summary>What a screen calls when it opens the content behind a badge.</summary>
+    public void MarkSeen(NotAlertType kind)
+    {
+        Set(kind, false);
+        MUserInfo.Ins.SaveGameData();
+    }
+
+    internal void Set(NotAlertType kind, bool shown)
+    {
+        MUserInfo.Ins.alertvarInfo.Flag(kind) = shown;
+        OnAlertVar.OnNext(kind);
+    }
+}

@@ -1,0 +1,130 @@
+using System.Numerics;
+using Duskvale.Client;
+using Duskvale.Support;
+using static Duskvale.Client.Pieces;
+
+namespace Duskvale.Engine.Tests;
+
+public sealed class WidgetTests : IDisposable
+{
+    private readonly TestWorld game = new();
+
+    public void Dispose() => game.Dispose();
+
+    [Fact]
+    public void Rows_columns_and_grids_share_their_room_and_follow_changes()
+    {
+        Show(Column(10,
+            Row(20, Stack().Sized(100).As(out var hidden), Stack().FillWidth(1).As(out var one), Stack().FillWidth(3).As(out var three)),
+            Grid(2, 10, Stack().High(50), Stack().High(30), Stack().High(40).As(out var third)),
+            Stack().FillHeight().As(out var rest),
+            Stack().Sized(60).At(Anchor.BottomRight).As(out var pinned)).Pad(40));
+
+        Assert.Equal((120, 215, 645), (one.Box.X, one.Box.Width, three.Box.Width));
+        Assert.Equal(new Rect(0, 60, 495, 40), third.Box);
+        Assert.Equal(new Rect(40, 260, 1000, 1620), rest.Box);
+        Assert.Equal(new Rect(510, 0, 30, 30), pinned.ScreenBounds);
+
+        hidden.SetActive(false);
+        game.Step();
+        Assert.Equal((0, 245), (one.Box.X, one.Box.Width));
+    }
+
+    [Fact]
+    public void Labels_wrap_or_shrink_and_show_literal_text_among_markup()
+    {
+        Show(Column(Body(new string('가', 30)).Wide(330).As(out var wrapped), Text(new string('가', 16)).Wide(330).As(out var shrunk), Text(out var rich)));
+        rich.RichText = $"<color=#FF0000>{Markup.Literal("<b>x</color>")}</color> <i> y";
+        game.Step();
+
+        Assert.Equal(3, wrapped.Runs.Count);
+        Assert.InRange(Assert.Single(shrunk.Runs).Size, 18, 23);
+        Assert.Equal([("<b>x</color>", Color.Hex(0xFF0000)), (" <i> y", null)], rich.Runs.Select(run => (run.Text, run.Color)));
+    }
+
+    [Fact]
+    public void A_covered_or_clipped_button_cannot_be_pressed_and_a_drag_is_no_click()
+    {
+        var clicked = new List<int>();
+        var buttons = Enumerable.Range(0, 30).Select(i => Secondary($"{i}", () => clicked.Add(i))).ToArray();
+        Show(Scroll(Column(buttons)).High(600).As(out var list), Modal().As(out var cover));
+
+        game.Click(buttons[0].ScreenBounds.Center);
+        cover.SetActive(false);
+        game.Click(buttons[6].ScreenBounds.Center);
+        game.Drag(buttons[3].ScreenBounds.Center, buttons[1].ScreenBounds.Center);
+        var released = list.Offset;
+        game.Pass(0.5);
+
+        Assert.Empty(clicked);
+        Assert.InRange(released, 200, 320);
+        Assert.True(list.Offset > released + 100, "The list coasts on.");
+
+        game.Click("29");
+        Assert.Equal([29], clicked);
+    }
+
+    [Fact]
+    public void Sliders_choices_and_drop_downs_take_the_pointer()
+    {
+        Show(Column(Fader(out var slider), Row(Choice("a").As(out var a), Choice("b").As(out var b)), Select(out var select)));
+        select.Options = ["one", "two"];
+
+        game.Drag(slider.ScreenBounds.Center, slider.ScreenBounds.Max + new Vector2(50, 0));
+        game.Click("a");
+        game.Click("b");
+        game.Click("b");
+        game.Click("one");
+        game.Click("two");
+
+        Assert.Equal((1f, false, true, 1), (slider.Value, a.IsOn, b.IsOn, select.Index));
+        Assert.False(game.Sees("one"));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Enter_in_mid_syllable_submits_it_once(bool inputMethodEchoes)
+    {
+        Show(Field(out var field, "chat"));
+        var submitted = new List<string>();
+        field.Submitted += text => (submitted, field.Text) = ([.. submitted, text], "");
+        game.Click("chat");
+
+        game.Send(new InputEvent.Composing("아"));
+        game.Send(new InputEvent.Composing("안"));
+        game.Type("안");
+        game.Send(new InputEvent.Composing("녕"));
+        Assert.True(game.Sees("안녕"));
+        game.Press(Key.Enter);
+        Assert.False(Input.KeyPressed(Key.Enter));
+        if (inputMethodEchoes)
+        {
+            game.Type("녕");
+        }
+
+        Assert.Equal(["안녕"], submitted);
+        Assert.Equal("", field.Text);
+    }
+
+    [Fact]
+    public void A_field_edits_by_whole_characters_within_its_limit()
+    {
+        Show(Field(out var field, "name", maxLength: 6));
+        game.Fill("name", "a😀b\ncdef");
+        Assert.Equal("a😀bcd", field.Text);
+
+        game.Press(Key.Home);
+        game.Press(Key.Right);
+        game.Press(Key.Delete);
+        game.Press(Key.Right, shift: true);
+        game.Type("가");
+        Assert.Equal("a가cd", field.Text);
+    }
+
+    private void Show(params Widget[] widgets)
+    {
+        Scene.Add(Layer(0, widgets));
+        game.Step();
+    }
+}

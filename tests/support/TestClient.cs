@@ -1,0 +1,73 @@
+using AssetBundles;
+using Duskvale.Client;
+using Duskvale.Engine;
+using Duskvale.Tables;
+
+namespace Duskvale.Support;
+
+/// <summary>The client's surroundings in a test: a data folder of its own, the built-in resources, and no outside world.</summary>
+public class TestClient : TestWorld, IPlatform
+{
+    private readonly bool ownsDataFolder;
+
+    /// <param name="clock">Shared with the servers, when there are any.</param>
+    /// <param name="dataFolder">That of an earlier run, for a second start; otherwise an empty one is made and removed.</param>
+    public TestClient(ManualClock? clock = null, string? dataFolder = null) : base(clock)
+    {
+        ownsDataFolder = dataFolder is null;
+        DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("duskvale-").FullName;
+        App.Platform = this;
+        Resources.Open(BuiltContent.Find().BuiltIn);
+    }
+
+    public string DataFolder { get; }
+
+    public Dictionary<string, string> Settings { get; } = [];
+
+    public List<string> OpenedAddresses { get; } = [];
+
+    public bool HasQuit { get; private set; }
+
+    /// <summary>A client with the bundles, tables and sound ready and an empty scene open, without any server.</summary>
+    public static TestClient WithContent(string scene = "Main")
+    {
+        var client = new TestClient();
+        AssetBundleManager.SetSourceAssetBundleURL(BuiltContent.Find().Folder);
+        client.Finish(Load());
+        client.OpenEmptyScene(scene);
+        return client;
+
+        static IEnumerable<Wait> Load()
+        {
+            yield return Wait.For(AssetBundleManager.Initialize());
+            yield return Wait.For(AssetBundleManager.CoLoadAllBundles());
+            yield return Wait.For(JsonManager.Instance.LoadJson());
+            AudioManager.Instance.Init();
+        }
+    }
+
+    /// <summary>Opens a scene that holds nothing but the error popup.</summary>
+    public void OpenEmptyScene(string name)
+    {
+        Scene.Load(new Template(name, () => new SceneObject { new ErrorController().Build() }));
+        Step();
+    }
+
+    /// <summary>Runs a routine to its end.</summary>
+    public void Finish(IEnumerable<Wait> steps) => Until(World.Root.Run(steps).IsDone);
+
+    string? IPlatform.ReadSetting(string name) => Settings.GetValueOrDefault(name);
+
+    void IPlatform.OpenAddress(string address) => OpenedAddresses.Add(address);
+
+    void IPlatform.Quit() => HasQuit = true;
+
+    protected override void OnDisposed()
+    {
+        AssetBundleManager.Clear();
+        if (ownsDataFolder)
+        {
+            Directory.Delete(DataFolder, recursive: true);
+        }
+    }
+}
