@@ -1,0 +1,38 @@
+using System.Net;
+using Microsoft.Extensions.Logging;
+using Microsoft.Extensions.Logging.Abstractions;
+
+namespace Duskvale.Server;
+
+public sealed record ServerOptions
+{
+    /// <summary>Where the store's file lies.</summary>
+    public required string DataFolder { get; init; }
+
+    /// <summary>The content builder's output: the bundles and banners to serve, and in them the tables.</summary>
+    public required string ContentFolder { get; init; }
+
+    /// <summary>The IPv4 address to listen on; 0.0.0.0 listens on all and gives clients this machine's LAN address.</summary>
+    public IPAddress Address { get; init; } = IPAddress.Loopback;
+
+    /// <summary>Fixes all chance in the game; without one, every run differs.</summary>
+    public int? Seed { get; init; }
+
+    public TimeProvider Clock { get; init; } = TimeProvider.System;
+
+    /// <summary>Whether bots keep rooms and take seats. The town's citizens are friends and guild members either way.</summary>
+    public bool Bots { get; init; } = true;
+
+    public ILogger Log { get; init; } = NullLogger.Instance;
+
+    public Version OldestAppVersion { get; init; } = new(1, 0, 0);
+
+    /// <summary>The version that the patch server announces and that a login must at least carry.</summary>
+    public int ResourceVersion { get; init; } = 1;
+
+    /// <summary>
+    /// How long a peer may leave a heartbeat or the handshake unanswered. This alone is real time, not
+    /// <see cref="Clock"/>'s: the network does not run faster because the game does.
+    /// </summary>
+    public TimeSpan SilenceLimit { get; init; } = TimeSpan.FromSeconds(30);
+}

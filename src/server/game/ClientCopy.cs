@@ -1,0 +1,95 @@
+using System.Text.Json;
+using Duskvale.Protocol;
+
+namespace Duskvale.Server;
+
+/// <summary>
+/// What a client holds of its player's state. A delta is the difference between that and the state as it is now, so
+/// no rule has to report what it changed, and what others did to the account arrives with the next answer.
+/// </summary>
+internal sealed class ClientCopy
+{
+    private static readonly JsonSerializerOptions Json = new() { IncludeFields = true };
+
+    private readonly Mirror<NGPostInfo> posts = new(post => post.UID);
+    private readonly Mirror<NGResourceInfo> resources = new(held => (held.Type1, held.Type2));
+    private readonly Mirror<NGCollectionInfo> counters = new(counter => (counter.Type1, counter.Type2));
+    private readonly Mirror<NGMissionInfo> missions = new(mission => mission.ID);
+    private readonly Mirror<NGUnitInfo> units = new(unit => unit.UID);
+    private readonly Mirror<NGShopGoodsBuyInfo> purchases = new(record => record.GoodsUID);
+    private readonly Mirror<NGPetInfo> pets = new(pet => pet.PetUID);
+    private readonly Mirror<NGAchievement> achievements = new(achievement => achievement.AchievementID);
+    private readonly Mirror<NGFriendInfo> friends = new(friend => friend.AccountID);
+    private readonly Single<long> exp = new();
+    private readonly Single<NGMatchUserInfo> ranked = new();
+    private readonly Single<NGAttendanceInfo> attendance = new();
+    private readonly Single<NGAttendanceEvent7Day> sevenDays = new();
+    private readonly Single<List<NGSeasonValue>> seasons = new();
+
+    /// <summary>Notes a state as sent and returns how it differs from the one before.</summary>
+    public NGCheckServerInfo Update(NGLogInAck state)
+    {
+        var delta = new NGCheckServerInfo
+        {
+            vecAddResourceInfo = resources.Update(state.vecResource).Current,
+            vecAddCollectionInfo = counters.Update(state.vecCollectionInfo).Current,
+            vecChangeUnitInfo = units.Update(state.vecUnitInfo).Current,
+            vecChangeUserExp = exp.Update(state.userInfo.Exp),
+            vecChangeMatchUserInfo = ranked.Update(state.ngMatchUserInfo),
+        };
+        (delta.vecAddPost, delta.vecChangePost, delta.vecDelPost) = posts.Update(state.vecPostInfo);
+        (delta.vecAddMissionInfo, delta.vecChangeMissionInfo, delta.vecDelMissionInfo) = missions.Update(state.vecMissionInfo);
+        (delta.vecAddShopGoodsBuyInfo, delta.vecChangeShopGoodsBuyInfo, delta.vecDelShopGoodsBuyInfo) =
+            purchases.Update(state.vecShopGoodsBuyInfo);
+        (delta.vecAddPetInfo, delta.vecChangePetInfo, _) = pets.Update(state.vecPetInfo);
+        (delta.vecAddAchievementInfo, delta.vecChangeAchievementInfo, _) = achievements.Update(state.vecAchievementInfo);
+        (delta.vecAddFriendInfo, delta.vecChangeFriendInfo, delta.vecDelFriendInfo) = friends.Update(state.vecFriend);
+        return delta;
+    }
+
+    /// <summary>The same, with the records that the login answer has no place for and only a delta carries.</summary>
+    public NGCheckServerInfo Update(NGLogInAck state, Account account, List<NGSeasonValue> currentSeasons)
+    {
+        var delta = Update(state);
+        delta.vecChangeAttendanceInfo = attendance.Update(account.Attendance);
+        delta.vecAttendanceEvent7Day = sevenDays.Update(account.SevenDays);
+        delta.vecSeasonValue = seasons.Update(currentSeasons).FirstOrDefault() ?? [];
+        return delta;
+    }
+
+    // Wire records have no equality of their own.
+    private static string Print<T>(T record) => JsonSerializer.Serialize(record, Json);
+
+    private sealed record Difference<T>(List<T> Added, List<T> Changed, List<T> Removed)
+    {
+        public List<T> Current => [.. Added, .. Changed];
+    }
+
+    private sealed class Mirror<T>(Func<T, object> keyOf)
+    {
+        private Dictionary<object, (T Record, string Text)> sent = [];
+
+        public Difference<T> Update(List<T> records)
+        {
+            var before = sent;
+            sent = records.ToDictionary(keyOf, record => (record, Print(record)));
+            return new Difference<T>(
+                [.. sent.Where(now => !before.ContainsKey(now.Key)).Select(now => now.Value.Record)],
+                [.. sent.Where(now => before.TryGetValue(now.Key, out var old) && old.Text != now.Value.Text).Select(now => now.Value.Record)],
+                [.. before.Where(old => !sent.ContainsKey(old.Key)).Select(old => old.Value.Record)]);
+        }
+    }
+
+    private sealed class Single<T>
+    {
+        private string? sent;
+
+        /// <summary>The value if it is news, else nothing.</summary>
+        public List<T> Update(T value)
+        {
+            var before = sent;
+            sent = Print(value);
+            return sent == before ? [] : [value];
+        }
+    }
+}

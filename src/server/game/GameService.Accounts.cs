@@ -1,0 +1,134 @@
+using Duskvale.Protocol;
+using Duskvale.Tables;
+using static NGNet.RmiContext;
+
+namespace Duskvale.Server;
+
+public sealed partial class GameService
+{
+    private void BindAccountRequests(Session session)
+    {
+        var (stub, client) = (session.Stub, session.Proxy);
+        stub.LogInReq = (accountId, authType, deviceId, _, appVersion, _, _, resourceVersion) =>
+        {
+            LogIn(session, accountId, new Device(deviceId, authType), appVersion, resourceVersion);
+            return true;
+        };
+        stub.CheckServerInfoReq = () =>
+        {
+            var reply = Ask(session, _ => { });
+            client.CheckServerInfoAck(Reliable, reply.Error, context.Now, reply.TakeDelta());
+            return true;
+        };
+        stub.CheckEventInfoReq = () =>
+        {
+            var reply = Ask(session, _ => Notices.Running());
+            client.CheckEventInfoAck(Reliable, reply.Error, reply.Value ?? []);
+            GreetInLobby(session);
+            return true;
+        };
+        stub.CheckNickNameOverlapReq = nickname =>
+        {
+            client.CheckNickNameOverlapAck(Reliable, Ask(session, me => me.CheckNickname(nickname)).Error, nickname);
+            return true;
+        };
+        stub.ChangeNicknameReq = nickname =>
+        {
+            var reply = Ask(session, me => me.ChangeNickname(nickname));
+            client.ChangeNicknameAck(Reliable, reply.Error, reply.Value?.Nickname ?? "", reply.TakeDelta());
+            return true;
+        };
+        stub.AddUserDeviceReq = (deviceId, authType) =>
+        {
+            client.AddUserDeviceAck(Reliable, Ask(session, me => me.Link(new Device(deviceId, authType))).Error, deviceId, authType);
+            return true;
+        };
+        stub.WithdrawUserDeviceReq = (deviceId, authType) =>
+        {
+            var reply = Ask(session, me => me.DeleteAccount(new Device(deviceId, authType)));
+            client.WithdrawUserDeviceAck(Reliable, reply.Error, deviceId, authType);
+            if (reply.Error == 0)
+            {
+                // The link stays open, or the client would try to log in again behind its farewell popup.
+                LogOut(session);
+            }
+
+            return true;
+        };
+        stub.ChatMonitorLogReq = line =>
+        {
+            if (session.AccountId != Session.NoAccount)
+            {
+                context.Log.Info($"Chat of account {session.AccountId} flagged: {string.Concat(line.Where(c => !char.IsControl(c)).Take(200))}");
+            }
+
+            return true;
+        };
+    }
+
+    private void LogIn(Session session, long accountId, Device device, string appVersion, int resourceVersion)
+    {
+        var (error, account) = town.Attempt(() =>
+        {
+            Refuse.If(session.AccountId != Session.NoAccount, ServerError.BadRequest);
+            Refuse.Unless(Version.TryParse(appVersion, out var app) && app >= context.Options.OldestAppVersion, ServerError.AppVersionTooOld);
+            Refuse.If(resourceVersion < context.Options.ResourceVersion, ServerError.ResourceVersionTooOld);
+            var resident = town.Open(accountId);
+            Refuse.If(town.Store.AccountOf(device)?.Id != accountId, ServerError.WrongDevice);
+            resident.CatchUp();
+            return resident.Account;
+        });
+        if (account is null)
+        {
+            session.Proxy.LogInAck(Reliable, WireRecords.Login((int)error));
+            return;
+        }
+
+        Kick(accountId, TextOf(ServerError.LoggedInElsewhere));
+        session.AccountId = accountId;
+        sessions.Add(accountId, session);
+        context.Log.Info($"Account {accountId} logged in from {session.Address}.");
+
+        var state = records.State(account);
+        state.ngPlayState = PlayStateOf(accountId) ?? new NGPlayState();
+        session.Copy = new ClientCopy();
+        session.Copy.Update(state);
+
+        // The catalogue goes first: the client moves on as soon as it has the other answer.
+        session.Proxy.LogInAck02(Reliable, town.Catalogue.Listing(context.Now));
+        session.Proxy.LogInAck(Reliable, state);
+        if (town.Store.GuildOf(accountId) is { } guild)
+        {
+            PushGuild(session, guild);
+        }
+
+        LoggedIn?.Invoke(session);
+    }
+
+    private void LogOut(Session session)
+    {
+        if (!sessions.Remove(session.AccountId))
+        {
+            return;
+        }
+
+        var accountId = session.AccountId;
+        context.Log.Info($"Account {accountId} logged out.");
+        town.Attempt(() => town.Open(accountId).Account.LastSeen = context.Now);
+        LoggedOut?.Invoke(session);
+        session.AccountId = Session.NoAccount;
+        RefuseRoomRequests(session);
+    }
+
+    /// <summary>Only the lobby asks for the events, so the first time it does, its ticker is there to show a greeting.</summary>
+    private void GreetInLobby(Session session)
+    {
+        if (!session.WasGreeted && CardOf(session.AccountId) is { } player)
+        {
+            session.WasGreeted = true;
+            session.Proxy.SystemNoticeInfoNot(Reliable, $"{player.Nickname} 님, 어서 오세요!");
+        }
+    }
+
+    private string TextOf(ServerError error) => context.Tables.Text(context.Tables.ServerErrors.First(row => row.Code == (int)error).StringID);
+}

@@ -1,0 +1,162 @@
+using Duskvale.Protocol;
+using Duskvale.Tables;
+
+namespace Duskvale.Server;
+
+public sealed partial class Resident
+{
+    private const int MarkLayer = 0;
+    private const int FrameLayer = 1;
+
+    public Guild OwnGuild() => Store.GuildOf(Id).OrRefuse(ServerError.NotInGuild);
+
+    /// <summary>The guilds with a free place, those that are easiest to join first.</summary>
+    public List<Guild> RecommendedGuilds() =>
+    [
+        .. Store.Guilds.All().Where(HasFreePlace).OrderBy(guild => guild.JoinRule).ThenByDescending(guild => guild.Id)
+            .Take(Tables.Const.GUILD_RECOM_MAX_COUNT),
+    ];
+
+    public List<Guild> FindGuilds(long guildId, string name) =>
+    [
+        .. Store.Guilds.All()
+            .Where(guild => guildId >= 0 ? guild.Id == guildId : guild.Name.Contains(name.Trim(), StringComparison.OrdinalIgnoreCase))
+            .OrderBy(guild => guild.Name.Length).Take(Tables.Const.GUILD_FIND_MAX_COUNT),
+    ];
+
+    public Guild FoundGuild(NGGuildBase wanted)
+    {
+        var name = wanted.GuildName.Trim();
+        var emblem = GuildEmblem.Of(wanted);
+        CheckFreeToJoin();
+        Refuse.Unless(Names.IsGuildName(name), ServerError.GuildNameInvalid);
+        Refuse.If(Store.Guilds.FindNamed(name) is not null, ServerError.GuildNameTaken);
+        Refuse.Unless(IsLayer(MarkLayer, emblem.Mark, emblem.MarkColor) && IsLayer(FrameLayer, emblem.Frame, emblem.FrameColor),
+            ServerError.GuildMarkInvalid);
+        Refuse.Unless(Enum.IsDefined((JoinRule)wanted.JoinType), ServerError.BadRequest);
+        Spend(Amounts.Gold(Tables.Guild.CreateGold));
+
+        var guild = Store.Guilds.Add(id => new Guild
+        {
+            Id = id,
+            Name = name,
+            Created = Now,
+            Emblem = emblem,
+            JoinRule = (JoinRule)wanted.JoinType,
+            JoinLevel = Math.Clamp(wanted.JoinRank, Tables.Guild.JoinLevel, Tables.Levels.Count),
+        });
+        Enrol(guild, Id, GuildRole.Master);
+        town.SendApplicants(guild);
+        return guild;
+    }
+
+    public Guild JoinGuild(long guildId)
+    {
+        var guild = GuildToJoin(guildId);
+        Refuse.If(guild.JoinRule == JoinRule.ByApplication, ServerError.GuildNeedsApproval);
+        Enrol(guild, Id, GuildRole.Member);
+        return guild;
+    }
+
+    public Guild ApplyToGuild(long guildId)
+    {
+        var guild = GuildToJoin(guildId);
+        Refuse.If(guild.PlaceOf(Id) is not null, ServerError.GuildApplicationPending);
+        guild.Put(new GuildPlace(Id, GuildRole.Applicant, Now));
+        return guild;
+    }
+
+    public Guild AnswerApplicant(long applicantId, bool accept)
+    {
+        var guild = GuildRunAs(GuildRole.Master, GuildRole.SubMaster);
+        Refuse.Unless(guild.PlaceOf(applicantId) is { Role: GuildRole.Applicant }, ServerError.GuildApplicationNotFound);
+        if (accept)
+        {
+            Refuse.Unless(HasFreePlace(guild), ServerError.GuildFull);
+            Enrol(guild, applicantId, GuildRole.Member);
+        }
+        else
+        {
+            guild.Remove(applicantId);
+        }
+
+        town.Mail(applicantId, accept ? Letters.GuildAccepted(guild) : Letters.GuildRefused(guild));
+        return guild;
+    }
+
+    public Guild Exile(long memberId)
+    {
+        var guild = GuildRunAs(GuildRole.Master);
+        Refuse.If(memberId == Id || !guild.HasMember(memberId), ServerError.GuildMemberNotFound);
+        guild.Remove(memberId);
+        town.Mail(memberId, Letters.GuildExile(guild));
+        return guild;
+    }
+
+    /// <summary>A master's place goes to the person who has been there longest. With no person left, the guild ends.</summary>
+    public Guild LeaveGuild()
+    {
+        var guild = Store.Guilds.Edit(OwnGuild().Id);
+        var wasMaster = guild.MasterId() == Id;
+        guild.Remove(Id);
+        Account.LeftGuild = Now;
+        if (!wasMaster)
+        {
+            return guild;
+        }
+
+        if (guild.Members().Where(member => !town.IsCitizen(member.AccountId)).MinBy(member => member.Since) is { } heir)
+        {
+            guild.Put(heir with { Role = GuildRole.Master });
+        }
+        else
+        {
+            Store.Guilds.Delete(guild.Id);
+        }
+
+        return guild;
+    }
+
+    private bool HasFreePlace(Guild guild) => guild.Members().Count() < Tables.GuildLevelOf(guild.Exp).MaxCount;
+
+    private bool IsLayer(int layer, int mark, int color) =>
+        Tables.GuildMarks.Any(row => row.Markposition == layer && row.Index == mark) && Tables.GuildMarkColors.Any(row => row.Index == color);
+
+    private void CheckFreeToJoin()
+    {
+        Refuse.If(Store.GuildOf(Id) is not null, ServerError.AlreadyInGuild);
+        Refuse.If(Level < Tables.Guild.JoinLevel, ServerError.LevelTooLow);
+        Refuse.If(Now < Account.LeftGuild.AddHours(Tables.Guild.RejoinHour), ServerError.GuildRejoinTooSoon);
+    }
+
+    private Guild GuildToJoin(long guildId)
+    {
+        CheckFreeToJoin();
+        var guild = Store.Guilds.Find(guildId).OrRefuse(ServerError.GuildNotFound);
+        Refuse.If(guild.JoinRule == JoinRule.Closed, ServerError.GuildClosed);
+        Refuse.If(Level < guild.JoinLevel, ServerError.GuildLevelTooLow);
+        Refuse.Unless(HasFreePlace(guild), ServerError.GuildFull);
+        return Store.Guilds.Edit(guildId);
+    }
+
+    private Guild GuildRunAs(params GuildRole[] roles)
+    {
+        var guild = OwnGuild();
+        Refuse.Unless(roles.Contains(guild.PlaceOf(Id)!.Role), ServerError.NoGuildRight);
+        return Store.Guilds.Edit(guild.Id);
+    }
+
+    private void Enrol(Guild guild, long accountId, GuildRole role)
+    {
+        WithdrawApplications(accountId);
+        guild.Put(new GuildPlace(accountId, role, Now));
+    }
+
+    private void WithdrawApplications(long accountId)
+    {
+        foreach (var guild in Store.Guilds.All().Where(guild => guild.PlaceOf(accountId) is { Role: GuildRole.Applicant }))
+        {
+            Store.Guilds.Edit(guild.Id).Remove(accountId);
+        }
+    }
+}
