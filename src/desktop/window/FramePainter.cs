@@ -1,0 +1,141 @@
+using Duskvale.Engine;
+using Silk.NET.OpenGL;
+using SkiaSharp;
+
+namespace Duskvale.Desktop;
+
+/// <summary>Paints a frame into the window: cameras and canvases by rising order, a camera before a canvas of its own order.</summary>
+internal sealed class FramePainter : IDisposable
+{
+    private static readonly Color Ink = Color.Hex(0x161129);
+
+    private readonly GL gl = GL.GetApi(NativeWindow.FindGlFunction);
+    private readonly GRGlInterface functions = GRGlInterface.CreateOpenGl(NativeWindow.FindGlFunction);
+    private readonly UiPainter widgets = new();
+    private readonly List<Camera> cameras = [];
+    private readonly GRContext skia;
+    private readonly SceneRenderer scenes;
+    private GRBackendRenderTarget? target;
+    private SKSurface? surface;
+
+    public FramePainter()
+    {
+        skia = GRContext.CreateGl(functions) ?? throw new WindowException("Duskvale cannot draw with this OpenGL driver; please update it.");
+        scenes = new(gl);
+    }
+
+    public void Paint(int width, int height)
+    {
+        var surface = SurfaceOf(width, height);
+        Clear();
+        SortCameras();
+
+        var canvases = Canvas.All;
+        var next = 0;
+        foreach (var camera in cameras)
+        {
+            PaintCanvases(surface, canvases, ref next, below: camera.Order);
+            gl.BindFramebuffer(FramebufferTarget.Framebuffer, 0);
+            scenes.Draw(camera);
+        }
+
+        PaintCanvases(surface, canvases, ref next, below: int.MaxValue);
+    }
+
+    /// <summary>A painted pixel, counted from the bottom left.</summary>
+    public Color ReadPixel(int x, int y)
+    {
+        Span<byte> rgba = stackalloc byte[4];
+        Read(x, y, 1, 1, rgba);
+        return Color.Bytes(rgba[0], rgba[1], rgba[2]);
+    }
+
+    public SKBitmap ReadAll(int width, int height)
+    {
+        var bitmap = new SKBitmap(width, height, SKColorType.Rgb888x, SKAlphaType.Opaque);
+        var rows = new byte[bitmap.ByteCount];
+        Read(0, 0, width, height, rows);
+        for (var y = 0; y < height; y++)
+        {
+            rows.AsSpan(y * bitmap.RowBytes, bitmap.RowBytes).CopyTo(bitmap.GetPixelSpan()[((height - 1 - y) * bitmap.RowBytes)..]);
+        }
+
+        return bitmap;
+    }
+
+    public void Dispose()
+    {
+        scenes.Dispose();
+        widgets.Dispose();
+        surface?.Dispose();
+        target?.Dispose();
+        skia.AbandonContext(releaseResources: true);
+        skia.Dispose();
+        functions.Dispose();
+        gl.Dispose();
+    }
+
+    private void Read(int x, int y, int width, int height, Span<byte> rgba)
+    {
+        gl.BindFramebuffer(FramebufferTarget.Framebuffer, 0);
+        gl.ReadPixels(x, y, (uint)width, (uint)height, PixelFormat.Rgba, PixelType.UnsignedByte, rgba);
+    }
+
+    private void Clear()
+    {
+        gl.BindFramebuffer(FramebufferTarget.Framebuffer, 0);
+        gl.Disable(EnableCap.ScissorTest);
+        gl.ColorMask(true, true, true, true);
+        gl.ClearColor(Ink.R, Ink.G, Ink.B, 1);
+        gl.Clear(ClearBufferMask.ColorBufferBit);
+    }
+
+    /// <summary>By insertion, which keeps cameras of one order as they came and allocates nothing.</summary>
+    private void SortCameras()
+    {
+        cameras.Clear();
+        var all = Camera.All;
+        for (var i = 0; i < all.Count; i++)
+        {
+            var place = i;
+            while (place > 0 && cameras[place - 1].Order > all[i].Order)
+            {
+                place--;
+            }
+
+            cameras.Insert(place, all[i]);
+        }
+    }
+
+    private void PaintCanvases(SKSurface surface, IReadOnlyList<Canvas> canvases, ref int next, int below)
+    {
+        if (next == canvases.Count || canvases[next].Order >= below)
+        {
+            return;
+        }
+
+        // Skia remembers the GL state that it left, and the 3D pass has changed it since.
+        skia.ResetContext();
+        for (; next < canvases.Count && canvases[next].Order < below; next++)
+        {
+            widgets.Paint(surface.Canvas, canvases[next]);
+        }
+
+        skia.Flush();
+    }
+
+    private SKSurface SurfaceOf(int width, int height)
+    {
+        if (surface is null || (target?.Width, target?.Height) != (width, height))
+        {
+            surface?.Dispose();
+            target?.Dispose();
+            gl.BindFramebuffer(FramebufferTarget.Framebuffer, 0);
+            var format = new GRGlFramebufferInfo(0, SKColorType.Rgba8888.ToGlSizedFormat());
+            target = new(width, height, gl.GetInteger(GetPName.Samples), stencilBits: 8, format);
+            surface = SKSurface.Create(skia, target, GRSurfaceOrigin.BottomLeft, SKColorType.Rgba8888);
+        }
+
+        return surface;
+    }
+}

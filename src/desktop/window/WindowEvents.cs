@@ -1,0 +1,63 @@
+using Duskvale.Engine;
+using SDL;
+using static SDL.SDL3;
+
+namespace Duskvale.Desktop;
+
+/// <summary>Turns the system's events into the engine's input.</summary>
+internal sealed unsafe class WindowEvents(NativeWindow window)
+{
+    public bool CloseRequested { get; private set; }
+
+    public void Pump()
+    {
+        SDL_Event next;
+        while (SDL_PollEvent(&next))
+        {
+            CloseRequested |= next.Type is SDL_EventType.SDL_EVENT_QUIT or SDL_EventType.SDL_EVENT_WINDOW_CLOSE_REQUESTED;
+            if (Translate(next) is { } input)
+            {
+                Input.Post(input);
+            }
+        }
+    }
+
+    private static Key? KeyOf(SDL_KeyboardEvent press)
+    {
+        // AltGr, which types characters, arrives as Ctrl and Alt on Windows.
+        var shortcut = (press.mod & (SDL_Keymod.SDL_KMOD_CTRL | SDL_Keymod.SDL_KMOD_GUI)) != 0 && (press.mod & SDL_Keymod.SDL_KMOD_ALT) == 0;
+        return press.key switch
+        {
+            SDL_Keycode.SDLK_RETURN or SDL_Keycode.SDLK_KP_ENTER when !press.repeat => Key.Enter,
+            SDL_Keycode.SDLK_ESCAPE when !press.repeat => Key.Escape,
+            SDL_Keycode.SDLK_BACKSPACE => Key.Backspace,
+            SDL_Keycode.SDLK_DELETE => Key.Delete,
+            SDL_Keycode.SDLK_LEFT => Key.Left,
+            SDL_Keycode.SDLK_RIGHT => Key.Right,
+            SDL_Keycode.SDLK_HOME => Key.Home,
+            SDL_Keycode.SDLK_END => Key.End,
+            SDL_Keycode.SDLK_A when shortcut => Key.SelectAll,
+            SDL_Keycode.SDLK_C when shortcut => Key.Copy,
+            SDL_Keycode.SDLK_X when shortcut => Key.Cut,
+            SDL_Keycode.SDLK_V when shortcut => Key.Paste,
+            _ => null,
+        };
+    }
+
+    private InputEvent? Translate(SDL_Event e) => e.Type switch
+    {
+        SDL_EventType.SDL_EVENT_MOUSE_MOTION => new InputEvent.PointerMoved(ScreenPoint(e.motion.x, e.motion.y)),
+        SDL_EventType.SDL_EVENT_MOUSE_BUTTON_DOWN when e.button.Button == SDLButton.SDL_BUTTON_LEFT =>
+            new InputEvent.PointerDown(ScreenPoint(e.button.x, e.button.y)),
+        SDL_EventType.SDL_EVENT_MOUSE_BUTTON_UP when e.button.Button == SDLButton.SDL_BUTTON_LEFT =>
+            new InputEvent.PointerUp(ScreenPoint(e.button.x, e.button.y)),
+        SDL_EventType.SDL_EVENT_MOUSE_WHEEL => new InputEvent.Wheel(ScreenPoint(e.wheel.mouse_x, e.wheel.mouse_y), e.wheel.y - e.wheel.x),
+        SDL_EventType.SDL_EVENT_KEY_DOWN when KeyOf(e.key) is { } key =>
+            new InputEvent.KeyDown(key, Shift: (e.key.mod & SDL_Keymod.SDL_KMOD_SHIFT) != 0),
+        SDL_EventType.SDL_EVENT_TEXT_INPUT => new InputEvent.Typed(e.text.GetText() ?? ""),
+        SDL_EventType.SDL_EVENT_TEXT_EDITING => new InputEvent.Composing(e.edit.GetText() ?? ""),
+        _ => null,
+    };
+
+    private Vector2 ScreenPoint(float x, float y) => new(x * window.Density, window.Pixels.Height - y * window.Density);
+}
