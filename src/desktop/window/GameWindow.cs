@@ -99,11 +99,9 @@ public sealed class GameWindow : IDisposable
         File.WriteAllBytes(pngFile, png.ToArray());
     }
 
-    /// <summary>Call this before the world is disposed.</summary>
     public void Dispose()
     {
         world.PixelReader = null;
-        Input.TextInput = null;
         sound.Dispose();
         painter.Dispose();
         native.Dispose();
