@@ -18,7 +18,8 @@ internal static class Wire
         return record.BaseType is { } parent ? FieldsOf(parent).Concat(own) : own;
     }
 
-    public static IEnumerable<IMethodSymbol> MessagesOf(INamedTypeSymbol declaration) => declaration.GetMembers().OfType<IMethodSymbol>();
+    public static IEnumerable<IMethodSymbol> MessagesOf(INamedTypeSymbol declaration) =>
+        declaration.GetMembers().OfType<IMethodSymbol>();
 
     public static string? NamespaceOf(INamedTypeSymbol declaration) => ArgumentOf(declaration, InterfaceAttribute) as string;
 

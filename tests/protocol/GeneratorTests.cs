@@ -12,7 +12,8 @@ public class GeneratorTests
     [InlineData("[WireRecord] class A { public List<bool> flags; }", "DV0001")]
     [InlineData("class A; [RemoteInterface(\"X\")] interface I { [Rmi(1)] void M(List<A> unmarked); }", "DV0001")]
     [InlineData("[RemoteInterface(\"X\")] interface I { [Rmi(1)] void M(); [Rmi(1)] void N(); }", "DV0002")]
-    [InlineData("[RemoteInterface(\"X\")] interface I { [Rmi(1)] void M(); } [RemoteInterface(\"Y\")] interface J { [Rmi(1)] void N(); }", "DV0002")]
+    [InlineData("[RemoteInterface(\"X\")] interface I { [Rmi(1)] void M(); }"
+        + "[RemoteInterface(\"Y\")] interface J { [Rmi(1)] void N(); }", "DV0002")]
     [InlineData("[RemoteInterface(\"X\")] interface I { void M(); }", "DV0003")]
     public void AFaultyDeclarationStopsTheBuild(string source, string? error)
     {

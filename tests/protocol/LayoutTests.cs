@@ -53,7 +53,8 @@ public class LayoutTests
     public void AGuildIsItsHeaderThenItsMembers()
     {
         var member = new NGGuildMember { AccountID = 4, MemberState = 1, UserRank = 5, tmLastLogIn = Noon, Donation = 6 };
-        var guild = new NGGuild { GuildName = "a", SecondMarkFlag = 1, tmCreateTime = Noon, GuildExp = 2, GuildRank = 3, vecMember = [member] };
+        var guild = new NGGuild { GuildName = "a", SecondMarkFlag = 1, tmCreateTime = Noon, GuildExp = 2, GuildRank = 3 };
+        guild.vecMember = [member];
 
         new GameServerC2S.Proxy { m_core = outbox }.CreateGuildReq(default, guild);
 
@@ -73,7 +74,10 @@ public class LayoutTests
         {
             vecAddResourceInfo = [new(1, 2, 3, 4, 5, 6, Noon)],
             vecChangeUserExp = [7],
-            vecChangeMatchUserInfo = [new() { Season = 8, MatchPoint = 9, WinCount = 99, WinningCount = 10, LoseCount = 11, LastPlayTime = Noon }],
+            vecChangeMatchUserInfo =
+            [
+                new() { Season = 8, MatchPoint = 9, WinCount = 99, WinningCount = 10, LoseCount = 11, LastPlayTime = Noon },
+            ],
         };
 
         new GameServerS2C.Proxy { m_core = outbox }.CheckServerInfoAck(default, 0, Noon, delta);

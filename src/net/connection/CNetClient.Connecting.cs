@@ -93,7 +93,7 @@ public sealed partial class CNetClient
         }
     }
 
-    /// <summary>Handles one of the connection's own messages, under the gate. Returns an answer that must bypass the send queue.</summary>
+    /// <summary>Handles one of the connection's own messages, under the gate. Any answer bypasses the send queue.</summary>
     private Message? OnReceiveServerMessage(Message message)
     {
         switch (message.ID)

@@ -25,7 +25,7 @@ public sealed partial class CNetClient(TimeProvider? clock = null) : IRmiSender
     /// <summary>Counts the calls of <see cref="Connect"/>, so that a frame notices when one of its callbacks starts over.</summary>
     private int connectCount;
 
-    /// <summary>Guards all that the sockets share with the owner: the fields below and both queues. No handler runs under it.</summary>
+    /// <summary>Guards what sockets and owner share: the fields below and both queues. No handler runs under it.</summary>
     private readonly Lock gate = new();
     private SocketLink? link;
     private EConnectState state;

@@ -49,7 +49,8 @@ public static class ZipHelper
 
         // One spare byte tells a body that is too long from an exact one without inflating the rest of it.
         var body = new byte[declared + 1];
-        using var zlib = new ZLibStream(new MemoryStream(msg.buffer, msg.position, msg.Length - msg.position), CompressionMode.Decompress);
+        var packed = new MemoryStream(msg.buffer, msg.position, msg.Length - msg.position);
+        using var zlib = new ZLibStream(packed, CompressionMode.Decompress);
         var size = zlib.ReadAtLeast(body, body.Length, throwOnEndOfStream: false);
         if (size != declared)
         {
