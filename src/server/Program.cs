@@ -10,7 +10,9 @@ var data = new Option<string>("--data")
     Description = "The folder of the store.",
     HelpName = "DIR",
     DefaultValueFactory = _ => Path.Combine(
-        Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.DoNotVerify), "Duskvale"),
+        Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify),
+        "Duskvale",
+        "server"),
 };
 var listen = new Option<IPAddress>("--listen")
 {

@@ -39,5 +39,6 @@ public sealed class ServerContext
         .Select(adapter => adapter.GetIPProperties())
         .OrderByDescending(adapter => adapter.GatewayAddresses.Count > 0)
         .SelectMany(adapter => adapter.UnicastAddresses, (_, unicast) => unicast.Address)
-        .FirstOrDefault(address => address.AddressFamily == AddressFamily.InterNetwork && !IPAddress.IsLoopback(address), IPAddress.Loopback);
+        .FirstOrDefault(address => address.AddressFamily == AddressFamily.InterNetwork && !IPAddress.IsLoopback(address))
+        ?? IPAddress.Loopback;
 }

@@ -57,17 +57,35 @@ internal sealed class ClientCopy
         return delta;
     }
 
+    /// <summary>Has the next delta repeat every record as changed, for when earlier ones may have been lost.</summary>
+    public void Doubt()
+    {
+        IMirror[] mirrors =
+        [
+            posts, resources, counters, missions, units, purchases, pets, achievements, friends,
+            exp, ranked, attendance, sevenDays, seasons,
+        ];
+        Array.ForEach(mirrors, mirror => mirror.Doubt());
+    }
+
     // Wire records have no equality of their own.
     private static string Print<T>(T record) => JsonSerializer.Serialize(record, Json);
+
+    private interface IMirror
+    {
+        void Doubt();
+    }
 
     private sealed record Difference<T>(List<T> Added, List<T> Changed, List<T> Removed)
     {
         public List<T> Current => [.. Added, .. Changed];
     }
 
-    private sealed class Mirror<T>(Func<T, object> keyOf)
+    private sealed class Mirror<T>(Func<T, object> keyOf) : IMirror
     {
         private Dictionary<object, (T Record, string Text)> sent = [];
+
+        public void Doubt() => sent = sent.ToDictionary(old => old.Key, old => (old.Value.Record, ""));
 
         public Difference<T> Update(List<T> records)
         {
@@ -75,14 +93,17 @@ internal sealed class ClientCopy
             sent = records.ToDictionary(keyOf, record => (record, Print(record)));
             return new Difference<T>(
                 [.. sent.Where(now => !before.ContainsKey(now.Key)).Select(now => now.Value.Record)],
-                [.. sent.Where(now => before.TryGetValue(now.Key, out var old) && old.Text != now.Value.Text).Select(now => now.Value.Record)],
+                [.. sent.Where(now => before.TryGetValue(now.Key, out var old) && old.Text != now.Value.Text)
+                    .Select(now => now.Value.Record)],
                 [.. before.Where(old => !sent.ContainsKey(old.Key)).Select(old => old.Value.Record)]);
         }
     }
 
-    private sealed class Single<T>
+    private sealed class Single<T> : IMirror
     {
         private string? sent;
+
+        public void Doubt() => sent = null;
 
         /// <summary>The value if it is news, else nothing.</summary>
         public List<T> Update(T value)

@@ -6,6 +6,8 @@ namespace Duskvale.Server;
 
 public sealed partial class GameService
 {
+    private const int LongestLoggedChat = 200;
+
     private void BindAccountRequests(Session session)
     {
         var (stub, client) = (session.Stub, session.Proxy);
@@ -59,7 +61,8 @@ public sealed partial class GameService
         {
             if (session.AccountId != Session.NoAccount)
             {
-                context.Log.Info($"Chat of account {session.AccountId} flagged: {string.Concat(line.Where(c => !char.IsControl(c)).Take(200))}");
+                var printable = string.Concat(line.Where(letter => !char.IsControl(letter)).Take(LongestLoggedChat));
+                context.Log.Info($"Chat of account {session.AccountId} flagged: {printable}");
             }
 
             return true;
@@ -71,7 +74,8 @@ public sealed partial class GameService
         var (error, account) = town.Attempt(() =>
         {
             Refuse.If(session.AccountId != Session.NoAccount, ServerError.BadRequest);
-            Refuse.Unless(Version.TryParse(appVersion, out var app) && app >= context.Options.OldestAppVersion, ServerError.AppVersionTooOld);
+            var isRecent = Version.TryParse(appVersion, out var app) && app >= context.Options.OldestAppVersion;
+            Refuse.Unless(isRecent, ServerError.AppVersionTooOld);
             Refuse.If(resourceVersion < context.Options.ResourceVersion, ServerError.ResourceVersionTooOld);
             var resident = town.Open(accountId);
             Refuse.If(town.Store.AccountOf(device)?.Id != accountId, ServerError.WrongDevice);
@@ -130,5 +134,6 @@ public sealed partial class GameService
         }
     }
 
-    private string TextOf(ServerError error) => context.Tables.Text(context.Tables.ServerErrors.First(row => row.Code == (int)error).StringID);
+    private string TextOf(ServerError error) =>
+        context.Tables.Text(context.Tables.ServerErrors.First(row => row.Code == (int)error).StringID);
 }

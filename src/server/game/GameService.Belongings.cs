@@ -13,8 +13,10 @@ public sealed partial class GameService
     {
         var (stub, client) = (session.Stub, session.Proxy);
         stub.BuyShopGoodsReq = goodsId => Pay(session, me => me.Buy(goodsId), client.BuyShopGoodsAck);
-        stub.DecomposeItemRandomBoxReq = (boxId, count) => Pay(session, me => me.OpenRandomBoxes(boxId, count), client.DecomposeItemRandomBoxAck);
-        stub.GetSelectBoxRewardReq = (boxId, choices) => Pay(session, me => me.OpenSelectBox(boxId, choices), client.GetSelectBoxRewardAck);
+        stub.DecomposeItemRandomBoxReq = (boxId, count) =>
+            Pay(session, me => me.OpenRandomBoxes(boxId, count), client.DecomposeItemRandomBoxAck);
+        stub.GetSelectBoxRewardReq = (boxId, choices) =>
+            Pay(session, me => me.OpenSelectBox(boxId, choices), client.GetSelectBoxRewardAck);
         stub.CreateUnitInfoReq = (gender, parts, skin) =>
         {
             var reply = Ask(session, me => me.CreateCharacter(gender, parts, skin));

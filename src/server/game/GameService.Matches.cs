@@ -26,7 +26,8 @@ public sealed partial class GameService
             if (SessionOf(seat.AccountId) is { } session && town.Store.Accounts.Find(seat.AccountId) is { } account)
             {
                 session.Proxy.EndGameNot(
-                    Reliable, lines, DeltaFor(session), rewards?[seat] ?? [], account.History, account.Ranked, outcome.RoomFor(seat.AccountId));
+                    Reliable, lines, DeltaFor(session), rewards?[seat] ?? [], account.History, account.Ranked,
+                    outcome.RoomFor(seat.AccountId));
             }
         }
     }

@@ -37,7 +37,8 @@ public sealed partial class GameService
         stub.StartMatchReq = () => Sent(() => client.StartMatchAck(Reliable, No));
         stub.CancleMatchReq = () => Sent(() => client.CancleMatchAck(Reliable, No));
         stub.CheckCreateRoomReq = (account, nickname, name, mode, seats, locked, password, unit, profile, frame, map, guild) => Sent(
-            () => client.CheckCreateRoomAck(Reliable, No, account, nickname, name, mode, seats, locked, password, unit, profile, frame, map, guild));
+            () => client.CheckCreateRoomAck(
+                Reliable, No, account, nickname, name, mode, seats, locked, password, unit, profile, frame, map, guild));
     }
 
     private static bool Sent(Action answer)

@@ -13,7 +13,8 @@ public sealed partial class GameService
     {
         var (stub, client) = (session.Stub, session.Proxy);
         stub.ApplicationFriendReq = other => Update(session, me => me.RequestFriendship(other), client.ApplicationFriendAck);
-        stub.ChangeFriendInfoReq = (other, wanted) => Update(session, me => me.ChangeRelation(other, (Relation)wanted), client.ChangeFriendInfoAck);
+        stub.ChangeFriendInfoReq = (other, wanted) =>
+            Update(session, me => me.ChangeRelation(other, (Relation)wanted), client.ChangeFriendInfoAck);
         stub.FindFriendReq = (findType, nickname, accountId) =>
         {
             var reply = Ask(session, me => (findType == FindByAccountId ? me.FindPlayers(accountId) : me.FindPlayers(nickname))
@@ -65,7 +66,9 @@ public sealed partial class GameService
         };
         stub.ChangeGuildMemberStateReq = (member, state) =>
         {
-            var reply = AskGuild(me => state == (int)GuildRole.Withdrawn ? me.Exile(member) : throw new RefusedException(ServerError.NotSupported));
+            var reply = AskGuild(me => state == (int)GuildRole.Withdrawn
+                ? me.Exile(member)
+                : throw new RefusedException(ServerError.NotSupported));
             var guild = Whole(reply);
             client.ChangeGuildMemberStateAck(Reliable, reply.Error, guild, guild.vecMember ?? []);
             return true;
@@ -92,7 +95,8 @@ public sealed partial class GameService
 
         NGGuild Whole(Reply<Guild> reply) => reply.Value is { } guild ? records.Guild(guild) : new();
 
-        NGGuildMember Member(Reply<Guild> reply, long accountId) => reply.Value is { } guild ? records.Member(guild, accountId) : new();
+        NGGuildMember Member(Reply<Guild> reply, long accountId) =>
+            reply.Value is { } guild ? records.Member(guild, accountId) : new();
     }
 
     /// <summary>Tells a guild's members what a transaction changed in it.</summary>

@@ -82,6 +82,7 @@ public sealed partial class GameService
     {
         var session = new Session(link);
         link.Closed += () => LogOut(session);
+        link.Resumed += () => session.Copy.Doubt();
         BindAccountRequests(session);
         BindBelongingRequests(session);
         BindRewardRequests(session);
@@ -103,7 +104,9 @@ public sealed partial class GameService
             gained = resident.Gained;
             return request(resident);
         });
-        return error == ServerError.None ? new Reply<T>(0, result, gained, () => DeltaFor(session)) : new((int)error, default, [], () => new());
+        return error == ServerError.None
+            ? new Reply<T>(0, result, gained, () => DeltaFor(session))
+            : new((int)error, default, [], () => new());
     }
 
     private Reply<Account> Ask(Session session, Action<Resident> request) => Ask(session, resident =>

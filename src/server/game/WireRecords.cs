@@ -22,7 +22,8 @@ internal sealed class WireRecords(Town town, Func<long, bool> isLoggedIn)
     };
 
     /// <summary>A login answer that carries nothing but its result.</summary>
-    public static NGLogInAck Login(int error) => new() { Error = error, ngGuildMember = new(), ngPlayState = new(), ngMatchUserInfo = new() };
+    public static NGLogInAck Login(int error) =>
+        new() { Error = error, ngGuildMember = new(), ngPlayState = new(), ngMatchUserInfo = new() };
 
     public NGLogInAck State(Account account) => new()
     {
@@ -102,7 +103,12 @@ internal sealed class WireRecords(Town town, Func<long, bool> isLoggedIn)
     public NGGuildMember Member(Guild guild, long accountId)
     {
         var place = guild.PlaceOf(accountId);
-        var member = new NGGuildMember { AccountID = accountId, GuildUID = guild.Id, MemberState = (int)(place?.Role ?? GuildRole.Withdrawn) };
+        var member = new NGGuildMember
+        {
+            AccountID = accountId,
+            GuildUID = guild.Id,
+            MemberState = (int)(place?.Role ?? GuildRole.Withdrawn),
+        };
         if (town.Store.Accounts.Find(accountId) is { } account)
         {
             member.NickName = account.Nickname;

@@ -27,7 +27,9 @@ internal static class Frames
         frame.CopyTo(message.buffer);
         try
         {
-            return BodyTransform.Undo(message, ScrambleKey) ? message : throw new MessageException("The body has another size than declared.");
+            return BodyTransform.Undo(message, ScrambleKey)
+                ? message
+                : throw new MessageException("The body has another size than declared.");
         }
         catch (Exception error) when (error is InvalidDataException or IOException)
         {

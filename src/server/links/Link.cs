@@ -3,7 +3,9 @@ using NGNet;
 
 namespace Duskvale.Server;
 
-/// <summary>A client's stay with one server. It outlives a dropped connection for a minute, in which the client may resume it.</summary>
+/// <summary>
+/// A client's stay with one server. It outlives a dropped connection for a minute, in which the client may resume it.
+/// </summary>
 public sealed class Link : IRmiSender
 {
     private const int LongestBacklog = 2 * 1024 * 1024;

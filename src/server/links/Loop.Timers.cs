@@ -15,7 +15,9 @@ public sealed partial class Loop
     /// <summary>Runs an action once, unless the result is disposed first.</summary>
     public IDisposable After(TimeSpan delay, Action action) => Schedule(new Appointment(action, null), delay);
 
-    /// <summary>Runs an action again and again until the result is disposed. Turns that a jump of the clock skips are not made up.</summary>
+    /// <summary>
+    /// Runs an action again and again until the result is disposed. Turns that a jump of the clock skips are not made up.
+    /// </summary>
     public IDisposable Every(TimeSpan period, Action action) => Schedule(new Appointment(action, period), period);
 
     private Appointment Schedule(Appointment appointment, TimeSpan delay)

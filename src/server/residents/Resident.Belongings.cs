@@ -74,7 +74,8 @@ public sealed partial class Resident
     private static bool IsUnlock(ResourceType kind) =>
         kind is ResourceType_profile or ResourceType_frame or ResourceType_Map or ResourceType_Skin;
 
-    private NGResourceInfo? Holding(ResourceType kind, int id) => Account.Resources.Find(held => held.Kind() == kind && held.Type2 == id);
+    private NGResourceInfo? Holding(ResourceType kind, int id) =>
+        Account.Resources.Find(held => held.Kind() == kind && held.Type2 == id);
 
     private void Adjust(ResourceType kind, long change, int id = Amounts.NoRow) => Hold(kind, Held(kind, id) + change, id);
 

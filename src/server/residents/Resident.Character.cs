@@ -33,7 +33,8 @@ public sealed partial class Resident
             DefaultBodyDown = Starter(ItemType_bodydown),
             DefaultShoes = Starter(ItemType_shoes),
             RegDate = Now,
-            vecEquipInfo = [.. Enumerable.Range(0, (int)ItemType_End).Select(part => new NGUnitEquipInfo { UnitUID = Id, ItemType = part })],
+            vecEquipInfo =
+                [.. Enumerable.Range(0, (int)ItemType_End).Select(part => new NGUnitEquipInfo { UnitUID = Id, ItemType = part })],
             vecPetInfo = [],
         };
 

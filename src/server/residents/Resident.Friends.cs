@@ -10,7 +10,8 @@ public sealed partial class Resident
         var name = nickname.Trim();
         Refuse.If(name.Length == 0, ServerError.BadRequest);
         var found = Store.Accounts.All()
-            .Where(other => other.Id != Id && other.HasChosenNickname() && other.Nickname.Contains(name, StringComparison.OrdinalIgnoreCase))
+            .Where(other => other.Id != Id && other.HasChosenNickname())
+            .Where(other => other.Nickname.Contains(name, StringComparison.OrdinalIgnoreCase))
             .OrderBy(other => other.Nickname.Length);
         return [.. found.Take(Tables.Const.MAX_RECOM_FRIEND_COUNT)];
     }

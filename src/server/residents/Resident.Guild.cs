@@ -120,7 +120,8 @@ public sealed partial class Resident
     private bool HasFreePlace(Guild guild) => guild.Members().Count() < Tables.GuildLevelOf(guild.Exp).MaxCount;
 
     private bool IsLayer(int layer, int mark, int color) =>
-        Tables.GuildMarks.Any(row => row.Markposition == layer && row.Index == mark) && Tables.GuildMarkColors.Any(row => row.Index == color);
+        Tables.GuildMarks.Any(row => row.Markposition == layer && row.Index == mark)
+            && Tables.GuildMarkColors.Any(row => row.Index == color);
 
     private void CheckFreeToJoin()
     {

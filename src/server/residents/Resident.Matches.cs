@@ -12,7 +12,13 @@ public sealed partial class Resident
         var won = seat.Won && !seat.Left;
         Count(won ? CollectionType_GameWin : CollectionType_GameLose);
         Count(CollectionType_ContentsClearCount);
-        var played = new NGPlayWinLose { TeamType = seat.MafiaSide ? 1 : 0, WinLose = won ? 1 : 0, JobType = seat.JobType, RegTime = Now };
+        var played = new NGPlayWinLose
+        {
+            TeamType = seat.MafiaSide ? 1 : 0,
+            WinLose = won ? 1 : 0,
+            JobType = seat.JobType,
+            RegTime = Now,
+        };
         Account.History = [played, .. Account.History.Take(HistoryLength - 1)];
 
         if (ranked)

@@ -32,7 +32,8 @@ public sealed partial class Resident
 
         var season = town.PassSeason;
         Account.PassPeriod = period;
-        Account.PassTracks = [new() { Season = season, SeasonPassType = FreeTrack }, new() { Season = season, SeasonPassType = PaidTrack }];
+        Account.PassTracks =
+            [new() { Season = season, SeasonPassType = FreeTrack }, new() { Season = season, SeasonPassType = PaidTrack }];
         Account.Ranked.Season = season;
         Hold(ResourceType_SeasonPassPoint, 0);
     }

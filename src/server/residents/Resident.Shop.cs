@@ -11,13 +11,16 @@ public sealed partial class Resident
         var goods = town.Catalogue.Find(goodsId).OrRefuse(ServerError.GoodsNotFound);
         Refuse.If(goods.ForAdvert, ServerError.AdvertNotWatched);
         var bought = TimesBought(goodsId);
-        Refuse.If(bought >= goods.Limit, goodsId == Catalogue.InventoryExpansion ? ServerError.InventoryAtMaximum : ServerError.PurchaseLimit);
-        Refuse.If(goods.Contents.All(content => IsUnlock(content.Kind()) && Held(content.Kind(), content.Type2) > 0), ServerError.AlreadyOwned);
+        Refuse.If(bought >= goods.Limit,
+            goodsId == Catalogue.InventoryExpansion ? ServerError.InventoryAtMaximum : ServerError.PurchaseLimit);
+        Refuse.If(goods.Contents.All(content => IsUnlock(content.Kind()) && Held(content.Kind(), content.Type2) > 0),
+            ServerError.AlreadyOwned);
 
         Spend(goods.PriceAfter(bought));
         Purchases(goods).BuyCount++;
         Count(CollectionType_GoodsUID_BuyCount, 1, goodsId);
-        Count(CollectionType_Charge_Amount, goods.Contents.Where(content => IsDiamonds(content.Kind())).Sum(content => content.Value1));
+        Count(CollectionType_Charge_Amount,
+            goods.Contents.Where(content => IsDiamonds(content.Kind())).Sum(content => content.Value1));
         if (goods.ByMail)
         {
             Deliver(Letters.Purchase(Tables.Text(goods.Title), goods.Contents));

@@ -100,7 +100,8 @@ public sealed class Catalogue(GameTables tables)
             Prices = [ItemPriceByGrade[item.Grade]],
         });
 
-    private static Goods Growth() => Offer(GrowthPack, Picture.Growth, Diamonds(300), Gold(2000)) with { Tab = ShopTab.Growth, Limit = 1 };
+    private static Goods Growth() =>
+        Offer(GrowthPack, Picture.Growth, Diamonds(300), Gold(2000)) with { Tab = ShopTab.Growth, Limit = 1 };
 
     private static Goods Expansion()
     {

@@ -58,7 +58,8 @@ public sealed partial class Town
                     Answer(accept: false);
                 }
 
-                ServerError Answer(bool accept) => Attempt(() => Open(guild.MasterId()).AnswerApplicant(applicant.AccountId, accept)).Error;
+                ServerError Answer(bool accept) =>
+                    Attempt(() => Open(guild.MasterId()).AnswerApplicant(applicant.AccountId, accept)).Error;
             }
         }
     }
@@ -94,7 +95,8 @@ public sealed partial class Town
     {
         var half = Tables.GuildMarkColors.Count / 2;
         return new GuildEmblem(
-            Mark(layer: 0), Tables.GuildMarkColors[number % half].Index, Mark(layer: 1), Tables.GuildMarkColors[^(1 + (number % half))].Index);
+            Mark(layer: 0), Tables.GuildMarkColors[number % half].Index,
+            Mark(layer: 1), Tables.GuildMarkColors[^(1 + (number % half))].Index);
 
         int Mark(int layer)
         {
@@ -124,7 +126,8 @@ public sealed partial class Town
         citizen.ChangeNickname(name);
         citizen.Hold(ResourceType.ResourceType_InventoryMax, InventoryPlaces);
 
-        foreach (var item in Tables.Items.GroupBy(item => item.ItemType).Where(_ => chance.Next(5) < 3).Select(items => Any([.. items])))
+        var dressedSlots = Tables.Items.GroupBy(item => item.ItemType).Where(_ => chance.Next(5) < 3);
+        foreach (var item in dressedSlots.Select(items => Any([.. items])))
         {
             citizen.Grant(Amounts.Wear(item.ItemID));
             citizen.Equip([new NGUnitEquipInfo { ItemType = item.ItemType, ItemKey = item.ItemID }]);

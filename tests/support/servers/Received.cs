@@ -64,7 +64,8 @@ public sealed class Received
     {
         var common = Ids[id].DeclaringType!;
         var handler = common.Assembly.GetType($"{common.Namespace}.Stub+{NameOf(id)}Delegate", throwOnError: true)!;
-        return [.. handler.GetMethod("Invoke")!.GetParameters().Select(parameter => (parameter.Name!, ReaderOf(parameter.ParameterType)))];
+        return [.. handler.GetMethod("Invoke")!.GetParameters()
+            .Select(parameter => (parameter.Name!, ReaderOf(parameter.ParameterType)))];
     }
 
     private static MethodInfo ReaderOf(Type type) => typeof(UMessageMarshal).GetMethod(

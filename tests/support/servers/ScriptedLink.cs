@@ -6,7 +6,10 @@ using static NGNet.BasicType;
 
 namespace Duskvale.Support;
 
-/// <summary>A client's link to one server for straight-line scripts: send through <see cref="Proxy"/>, then wait for messages by name.</summary>
+/// <summary>
+/// A client's link to one server for straight-line scripts: send through <see cref="Proxy"/>, then wait for messages
+/// by name.
+/// </summary>
 public sealed class ScriptedLink<TProxy> : IRmiSender, IDisposable
     where TProxy : RmiProxy, new()
 {
@@ -77,7 +80,8 @@ public sealed class ScriptedLink<TProxy> : IRmiSender, IDisposable
     public Received Await(string name, Func<Received, bool>? wanted = null)
     {
         Received? found = null;
-        WaitUntil(() => (found = inbox.Find(message => message.Name == name && (wanted?.Invoke(message) ?? true))) is not null || ended, name);
+        WaitUntil(() =>
+            (found = inbox.Find(message => message.Name == name && (wanted?.Invoke(message) ?? true))) is not null || ended, name);
         lock (gate)
         {
             inbox.Remove(found ?? throw new IOException($"The link ended before {name} came."));
@@ -152,7 +156,9 @@ public sealed class ScriptedLink<TProxy> : IRmiSender, IDisposable
         {
             socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
             socket.Connect(server);
-            (reader, verdict, ended) = (new FrameReader(), null, false);
+
+            // An unset date reads as the reader's present; on a clock that stands still it always reads the same.
+            (reader, verdict, ended) = (new FrameReader(new ManualClock()), null, false);
         }
 
         WaitUntil(() => verdict is not null || ended, "the handshake");

@@ -19,7 +19,8 @@ public sealed class ScriptedPlayer : IDisposable
     {
         (this.address, DeviceId, AuthType) = (address, deviceId, authType);
         using var center = new ScriptedLink<CenterServerC2S.Proxy>(address, Ports.Center);
-        var known = center.Ask(server => server.GetServerGroupInfoReq(Reliable, deviceId, authType, Android)).Ok().Get<List<NGAccountInfo>>();
+        var known = center.Ask(server => server.GetServerGroupInfoReq(Reliable, deviceId, authType, Android))
+            .Ok().Get<List<NGAccountInfo>>();
         var account = known.FirstOrDefault()
             ?? center.Ask(server => server.CreateAccountInfoReq(Reliable, deviceId, authType)).Ok().Get<NGAccountInfo>();
         AccountId = account.AccountID;
@@ -64,7 +65,8 @@ public sealed class ScriptedPlayer : IDisposable
 
     public Received LogIn(string appVersion = "1.0.0", int resourceVersion = 1)
     {
-        var answer = Ask(game => game.LogInReq(Reliable, AccountId, AuthType, DeviceId, Android, appVersion, "", Android, resourceVersion));
+        var answer =
+            Ask(game => game.LogInReq(Reliable, AccountId, AuthType, DeviceId, Android, appVersion, "", Android, resourceVersion));
         if (answer.Error == ServerError.None)
         {
             Poll();
@@ -90,7 +92,8 @@ public sealed class ScriptedPlayer : IDisposable
     /// <summary>A new link to the room server, for the caller to dispose.</summary>
     public ScriptedLink<RoomServerC2S.Proxy> JoinRoomServer() => new(address, Ports.Room);
 
-    public long Held(ResourceType kind, int id = Amounts.NoRow) => State.vecResource.Find(Amounts.Of(kind, 0, id).CompareKey)?.Value1 ?? 0;
+    public long Held(ResourceType kind, int id = Amounts.NoRow) =>
+        State.vecResource.Find(Amounts.Of(kind, 0, id).CompareKey)?.Value1 ?? 0;
 
     public void Dispose() => Link.Dispose();
 
@@ -134,11 +137,14 @@ public sealed class ScriptedPlayer : IDisposable
         Merge(State.vecPostInfo, post => post.UID, [.. delta.vecAddPost, .. delta.vecChangePost], delta.vecDelPost);
         Merge(State.vecResource, held => (held.Type1, held.Type2, held.Type3), delta.vecAddResourceInfo);
         Merge(State.vecCollectionInfo, counter => (counter.Type1, counter.Type2, counter.Type3), delta.vecAddCollectionInfo);
-        Merge(State.vecAchievementInfo, goal => goal.AchievementID, [.. delta.vecAddAchievementInfo, .. delta.vecChangeAchievementInfo]);
-        Merge(State.vecMissionInfo, goal => goal.ID, [.. delta.vecAddMissionInfo, .. delta.vecChangeMissionInfo], delta.vecDelMissionInfo);
+        Merge(State.vecAchievementInfo, goal => goal.AchievementID,
+            [.. delta.vecAddAchievementInfo, .. delta.vecChangeAchievementInfo]);
+        Merge(State.vecMissionInfo, goal => goal.ID,
+            [.. delta.vecAddMissionInfo, .. delta.vecChangeMissionInfo], delta.vecDelMissionInfo);
         Merge(State.vecUnitInfo, unit => unit.UID, delta.vecChangeUnitInfo);
         Merge(State.vecPetInfo, pet => pet.PetUID, [.. delta.vecAddPetInfo, .. delta.vecChangePetInfo]);
-        Merge(State.vecFriend, friend => friend.AccountID, [.. delta.vecAddFriendInfo, .. delta.vecChangeFriendInfo], delta.vecDelFriendInfo);
+        Merge(State.vecFriend, friend => friend.AccountID,
+            [.. delta.vecAddFriendInfo, .. delta.vecChangeFriendInfo], delta.vecDelFriendInfo);
         Merge(State.vecShopGoodsBuyInfo, record => record.GoodsUID,
             [.. delta.vecAddShopGoodsBuyInfo, .. delta.vecChangeShopGoodsBuyInfo], delta.vecDelShopGoodsBuyInfo);
         State.userInfo.Exp = delta.vecChangeUserExp.FirstOrDefault(State.userInfo.Exp);

@@ -1,0 +1,79 @@
+using Duskvale.Protocol;
+using Duskvale.Support;
+using Duskvale.Tables;
+using static NGNet.RmiContext;
+
+namespace Duskvale.Server.Tests;
+
+public sealed class FriendTests : GameTest
+{
+    [Fact]
+    public void BothSidesSeeARequestItsAcceptanceAndItsEnd()
+    {
+        var other = Town.NewPlayer("Neighbour");
+        Assert.Equal(other.AccountId, Assert.Single(Search("neigh")).AccountID);
+        Assert.Empty(Search("주인공"));
+        Refused(ServerError.FriendIsSelf, Request(Me.AccountId));
+        Refused(ServerError.UserNotFound, Request(9999));
+
+        Me.Ask(Request(other.AccountId)).Ok();
+        Assert.Equal((Relation.RequestSent, Relation.RequestReceived), Between(Me, other));
+        Refused(ServerError.FriendRequestPending, Request(other.AccountId));
+        Refused(ServerError.FriendRequestNotFound, Change(other.AccountId, Relation.Friend));
+
+        other.Ask(Change(Me.AccountId, Relation.Friend)).Ok();
+        Assert.Equal((Relation.Friend, Relation.Friend), Between(Me, other));
+        Refused(ServerError.AlreadyFriends, Request(other.AccountId));
+
+        other.Dispose();
+        Town.Servers.Settle();
+        Assert.Equal(1, Assert.Single(Me.Poll().vecChangeFriendInfo).FriendState);
+
+        Me.Ask(Change(other.AccountId, Relation.Removed)).Ok();
+        other.LogInAgain();
+        Assert.Equal((Relation.None, Relation.None), Between(Me, other));
+    }
+
+    [Fact]
+    public void ACitizenAcceptsAfterAWhile()
+    {
+        var citizen = Assert.Single(Search("꿀벌대장")).AccountID;
+
+        Me.Ask(Request(citizen)).Ok();
+        Assert.Equal(Relation.RequestSent, RelationOf(Me, citizen));
+
+        Town.Advance(Server.Town.CitizenReplyTime);
+        Assert.Equal(Relation.Friend, RelationOf(Me, citizen));
+    }
+
+    [Fact]
+    public void AFullListTakesNoFriendFromEitherSide()
+    {
+        var (early, late) = (Town.NewPlayer("Early"), Town.NewPlayer("Late"));
+        early.Ask(Request(Me.AccountId)).Ok();
+        var fillers =
+            Town.Servers.Game.Citizens.Concat(Enumerable.Range(0, 2).Select(i => Town.NewPlayer($"Filler{i}").AccountId)).ToList();
+        Arrange(me => fillers.ForEach(id => me.Account.Friends[id] = new Friendship(Relation.Friend, DateTime.Today)));
+
+        Refused(ServerError.FriendListFull, Change(early.AccountId, Relation.Friend));
+        Refused(ServerError.FriendListFull, Request(late.AccountId));
+        Refused(late, ServerError.OtherFriendListFull, Request(Me.AccountId));
+    }
+
+    private static Action<GameServerC2S.Proxy> Request(long other) => game => game.ApplicationFriendReq(Reliable, (int)other);
+
+    private static Action<GameServerC2S.Proxy> Change(long other, Relation to) =>
+        game => game.ChangeFriendInfoReq(Reliable, (int)other, (int)to);
+
+    private static (Relation, Relation) Between(ScriptedPlayer a, ScriptedPlayer b) =>
+        (RelationOf(a, b.AccountId), RelationOf(b, a.AccountId));
+
+    private static Relation RelationOf(ScriptedPlayer player, long other)
+    {
+        player.Poll();
+        return (Relation)(player.State.vecFriend.Find(friend => friend.AccountID == other)?.FriendType ?? 0);
+    }
+
+    private List<NGFriendInfo> Search(string name) =>
+        Me.Ask(game => game.FindFriendReq(Reliable, 1, name, -1)).Ok().Get<List<NGFriendInfo>>();
+}
