@@ -1,0 +1,2 @@
+// Only one world lives at a time.
+[assembly: CollectionBehavior(DisableTestParallelization = true)]

@@ -1,0 +1,83 @@
+using System.Diagnostics;
+using System.Numerics;
+using Duskvale.Engine;
+using Duskvale.Support;
+using SDL;
+using SkiaSharp;
+
+namespace Duskvale.Desktop.Tests;
+
+public sealed class GameWindowTests
+{
+    private static readonly Color Ink = Color.Hex(0x161129);
+    private static readonly Color Red = Color.Hex(0xFF0000);
+    private static readonly Color Green = Color.Hex(0x00FF00);
+    private static readonly Color Blue = Color.Hex(0x0000FF);
+
+    [Fact]
+    public void CamerasAndCanvasesAreDrawnByTheirOrder()
+    {
+        using var game = new WindowWorld();
+        Scene.Add(new Canvas(order: 2) { Patch(Blue, 200, Anchor.BottomLeft), new Label { Text = "한글", FontSize = 200, Pin = Anchor.Top } });
+        Scene.Add(new SceneObject { new Camera(order: 1) { Background = Green, Viewport = new(0, 0, 1, 0.5f) } });
+        Scene.Add(new Canvas(order: 0) { Patch(Red, 1080, Anchor.Center) });
+        game.Step(2);
+
+        Assert.Equal([Blue, Green, Red, Ink], new[] { (50, 50), (270, 400), (270, 600), (10, 900) }.Select(Pixel));
+        using var picture = game.Window.Capture();
+        Assert.Equal(SKColors.Blue, picture.GetPixel(50, 910));
+        Assert.InRange(picture.Pixels.Take(540 * 160).Count(pixel => pixel == SKColors.White), 1000, 10000);
+    }
+
+    [Fact]
+    public void AWiderWindowKeepsTheFrameInItsMiddle()
+    {
+        using var game = new WindowWorld();
+        Scene.Add(new Canvas { Patch(Red, 1080, Anchor.Center) });
+        game.Step();
+
+        game.Window.Resize(800, 640);
+        game.Until(() => Screen.Size == new Vector2(800, 640));
+
+        Assert.Equal([Ink, Red, Red, Ink], new[] { (215, 320), (225, 320), (575, 320), (585, 320) }.Select(Pixel));
+    }
+
+    [Fact]
+    public void AnInstantClickReachesAFieldWhichThenTakesThePastedText()
+    {
+        using var game = new WindowWorld();
+        var field = new InputField(new Label(), new Label()) { Width = 400, Height = 100, Pin = Anchor.TopLeft };
+        Scene.Add(new Canvas { field });
+        game.Step();
+        Input.TextInput!.Clipboard = "마피아";
+
+        Push(new() { button = new() { type = SDL_EventType.SDL_EVENT_MOUSE_BUTTON_DOWN, button = 1, x = 20, y = 20 } });
+        Push(new() { button = new() { type = SDL_EventType.SDL_EVENT_MOUSE_BUTTON_UP, button = 1, x = 20, y = 20 } });
+        Push(new() { key = new() { type = SDL_EventType.SDL_EVENT_KEY_DOWN, key = SDL_Keycode.SDLK_V, mod = SDL_Keymod.SDL_KMOD_LCTRL } });
+        game.Until(() => field.Text == "마피아");
+
+        Push(new() { type = (uint)SDL_EventType.SDL_EVENT_QUIT });
+        game.Step();
+        Assert.False(game.Window.IsOpen);
+    }
+
+    [Fact]
+    public void WithoutADisplayTheGameSaysSoInOneLine()
+    {
+        using var data = new TemporaryFolder();
+        var start = new ProcessStartInfo("dotnet", [typeof(GameWindow).Assembly.Location, "--data", data.Root]) { RedirectStandardError = true };
+        start.Environment["SDL_VIDEO_DRIVER"] = "offscreen";
+
+        using var game = Process.Start(start)!;
+        var said = game.StandardError.ReadToEnd();
+        game.WaitForExit();
+
+        Assert.Equal((1, "Duskvale needs a graphical display, and none could be opened."), (game.ExitCode, said.Trim()));
+    }
+
+    private static Widget Patch(Color color, float size, Anchor pin) => new() { Skin = new(color), Width = size, Height = size, Pin = pin };
+
+    private static Color Pixel((int X, int Y) point) => Screen.ReadPixel(point.X, point.Y);
+
+    private static unsafe void Push(SDL_Event systemEvent) => SDL3.SDL_PushEvent(&systemEvent);
+}
