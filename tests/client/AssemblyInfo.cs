@@ -1,2 +1,0 @@
-// Only one world lives at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
