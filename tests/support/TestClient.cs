@@ -62,9 +62,10 @@ public class TestClient : TestWorld, IPlatform
 
     void IPlatform.Quit() => HasQuit = true;
 
+    protected override void OnDisposing() => AssetBundleManager.Clear();
+
     protected override void OnDisposed()
     {
-        AssetBundleManager.Clear();
         if (ownsDataFolder)
         {
             Directory.Delete(DataFolder, recursive: true);

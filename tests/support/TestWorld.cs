@@ -39,6 +39,7 @@ public class TestWorld : Driver, IDisposable
         GC.SuppressFinalize(this);
         try
         {
+            OnDisposing();
             World.Dispose();
         }
         finally
@@ -60,6 +61,11 @@ public class TestWorld : Driver, IDisposable
     }
 
     /// <summary>Releases what a richer fixture has added, once the world is gone.</summary>
+    /// <summary>Runs while the world still runs, before it ends.</summary>
+    protected virtual void OnDisposing()
+    {
+    }
+
     protected virtual void OnDisposed()
     {
     }

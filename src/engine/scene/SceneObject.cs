@@ -4,9 +4,10 @@ namespace Duskvale.Engine;
 
 /// <summary>
 /// A node of the scene tree. It is built detached, where no callback runs, and comes alive with all its children and
-/// components when it joins the scene. A collection initializer adds children and components.
+/// components when it joins the scene. A collection initializer adds children and components. It is enumerable only in
+/// the untyped sense that initializers need, so that a lone object handed to a parameter list of objects stays one item.
 /// </summary>
-public partial class SceneObject(string name = "") : IEnumerable<SceneObject>
+public partial class SceneObject(string name = "") : IEnumerable
 {
     private readonly List<SceneObject> children = [];
     private readonly List<Component> components = [];
@@ -124,8 +125,6 @@ public partial class SceneObject(string name = "") : IEnumerable<SceneObject>
     }
 
     public List<SceneObject>.Enumerator GetEnumerator() => children.GetEnumerator();
-
-    IEnumerator<SceneObject> IEnumerable<SceneObject>.GetEnumerator() => GetEnumerator();
 
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
 
