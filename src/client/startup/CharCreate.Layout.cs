@@ -21,7 +21,7 @@ public sealed partial class CharCreate
     protected override SceneObject Layout() => new SceneObject
     {
         new SceneObject("PreviewCamera") { (previewCamera = new Camera(order: 1) { FieldOfView = 24 }) }
-            .Do(camera => (camera.LocalPosition, camera.LocalAngles) = (new(0, 1.15f, -6.2f), new(6, 0, 0))),
+            .Do(camera => (camera.LocalPosition, camera.LocalAngles) = (new(0, 1.35f, -5.4f), new(5, 0, 0))),
         new SceneObject("Light") { new Light() }.Do(light => light.LocalAngles = new(40, 30, 0)),
         new SceneObject(nameof(CharObjectGroup)).As(out CharObjectGroup),
         Layer(0,

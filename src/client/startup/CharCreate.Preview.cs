@@ -3,6 +3,7 @@ namespace Duskvale.Client;
 // The turning preview of the character being made.
 public sealed partial class CharCreate
 {
+    private readonly CharController charController = new();
     private Vector2 FirstPoint;
     private Vector2 SecondPoint;
     private float CharFirstRotationY;
@@ -16,16 +17,24 @@ public sealed partial class CharCreate
         Log.Info("CharobjectInit : " + PartsNumber);
         var itemId = ChosenItem(PartsNumber);
         Log.Info("CharobjectInit itemID : " + itemId);
+        if (ShownModel is { } model)
+        {
+            var gender = selectchardata.genders;
+            var mesh = charController.getItemStringName(itemId, PartsNumber, out var materials, gender);
+            charController.ItemResourcePath(model, itemId, PartsNumber, materials, mesh, gender, selectSkinNumber);
+        }
     }
+
+    private SceneObject? ShownModel =>
+        CharObjectGroup.Children.Count > selectchardata.genders ? CharObjectGroup.Children[selectchardata.genders] : null;
 
     protected override void OnUpdate()
     {
-        if (CharObjectGroup.Children.Count <= selectchardata.genders)
+        if (ShownModel is not { } shown)
         {
             return;
         }
 
-        var shown = CharObjectGroup.Children[selectchardata.genders];
         dragging &= Input.PointerHeld;
         if (Input.PointerPressed && !Input.IsPointerOverWidget)
         {
@@ -33,15 +42,24 @@ public sealed partial class CharCreate
             FirstPoint = Input.PointerPosition;
             CharFirstRotationY = shown.LocalAngles.Y;
         }
-        else if (Input.PointerHeld && dragging)
+        else if (dragging)
         {
             SecondPoint = Input.PointerPosition;
             shown.LocalAngles = new(0, CharFirstRotationY + (FirstPoint.X - SecondPoint.X), 0);
         }
     }
 
+    /// <summary>Copies the two figure templates onto the stage: the man is child 0, the woman child 1.</summary>
     private void BuildModels()
     {
+        foreach (var gender in new[] { 0, 1 })
+        {
+            if (MUserInfo.Ins.CharObjectOf(gender) is { } template)
+            {
+                var model = template.Create(CharObjectGroup);
+                (model.LocalPosition, model.LocalRotation, model.LocalScale) = (Vector3.Zero, Quaternion.Identity, Vector3.One);
+            }
+        }
     }
 
     private void ShowModel(int gender)

@@ -33,18 +33,6 @@ public sealed partial class CharCreate : View
     /// <summary>The nickname that the last duplicate check was sent for.</summary>
     private string checkedNickname = "";
 
-    /// <summary>The path of an item's icon in the bundles.</summary>
-    public static string IconPath(int part, int itemId)
-    {
-        var folder = new CharInfoData().getPartsNaming(part);
-        if (part == 0)
-        {
-            folder += JsonManager.Instance.ItemJson.Exists(row => row.ItemID == itemId && row.Div == 0) ? "_Short" : "_Long";
-        }
-
-        return $"Icon/{folder}/{itemId}";
-    }
-
     public void GenderSelectBtnOn(int genderSelcet)
     {
         selectchardata.genders = genderSelcet == 0 ? 1 : 0;
@@ -76,11 +64,8 @@ public sealed partial class CharCreate : View
     public void PartsBtnOn(int partnum)
     {
         openPart = partnum;
+        // The open tab is lit rather than dimmed: pressing it again only opens it again.
         Parts_Button.Selected = partnum;
-        foreach (var (index, tab) in Parts_Button.Buttons.Index())
-        {
-            tab.Interactable = index != partnum;
-        }
 
         var items = DefaultDic.GetValueOrDefault(partnum, []);
         foreach (var (i, child) in Items_Content.Children.Index())

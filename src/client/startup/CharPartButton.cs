@@ -1,5 +1,3 @@
-using AssetBundles;
-
 namespace Duskvale.Client;
 
 /// <summary>One starter item of the open part, which dresses the preview when pressed.</summary>
@@ -9,6 +7,8 @@ public sealed class CharPartButton : View
     public int partNum = -1;
     public int ItemID = -1;
     public int buttonID;
+
+    private readonly CharController charController = new();
 
     private Widget Select_Image = null!;
     private Image icon = null!;
@@ -20,7 +20,7 @@ public sealed class CharPartButton : View
         buttonID = _buttonID;
         ItemID = defaultCharData[_buttonID];
         var row = JsonManager.Instance.ItemJson.Find(item => item.ItemID == ItemID);
-        icon.Sprite = AssetBundleManager.LoadAsset<Sprite>(CharCreate.IconPath(partNum, ItemID));
+        icon.Sprite = Sprites.Load(charController.IconSprite(charController.cid.getPartsNaming(partNum), partNum, ItemID));
         itemName.RichText = row is null ? "" : Texts.Get(row.NameID);
         SelectBtnOff();
     }

@@ -1,6 +1,6 @@
 namespace Duskvale.Client;
 
-public sealed partial class LoadManager
+public partial class LoadManager
 {
     private Image Background_Image = null!;
     private Slider LoadingBar_Slider = null!;

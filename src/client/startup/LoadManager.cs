@@ -7,7 +7,7 @@ namespace Duskvale.Client;
 /// The loading scene, through which every move between "Login", "Create", "Main" and "Game" goes. It shows a tip while it
 /// does the work that belongs to the move and loads the next scene from the scene bundle.
 /// </summary>
-public sealed partial class LoadManager : View
+public partial class LoadManager : View
 {
     private const string SceneBundle = "scene";
 
@@ -21,29 +21,8 @@ public sealed partial class LoadManager : View
     private static readonly Wait waitTime001 = Wait.Seconds(0.01f);
     private static readonly Wait waitTime01 = Wait.Seconds(0.1f);
 
-    /// <summary>The move asked for; see <see cref="LoadScene"/>.</summary>
-    public static string nextScene = "";
-
-    /// <inheritdoc cref="nextScene"/>
-    public static string beforeScene = "";
-
     /// <summary>True while the bar may go on creeping.</summary>
     public static bool loadingCheck;
-
-    /// <summary>Records the move and opens the loading scene in place of the current one. Nothing has moved yet when it returns.</summary>
-    public static void LoadScene(string sceneName, string beforeSceneName)
-    {
-        nextScene = sceneName;
-        beforeScene = beforeSceneName;
-        if (Resources.FindScene("Loading") is { } loading)
-        {
-            Scene.Load(loading);
-        }
-        else
-        {
-            Log.Error("There is no built-in scene named Loading.");
-        }
-    }
 
     protected override void OnEnable()
     {
