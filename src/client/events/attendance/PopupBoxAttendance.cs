@@ -14,7 +14,7 @@ public sealed partial class PopupBoxAttendance() : PopupBoxBase(PopupBoxType.Pop
         }
 
         Loading_Object.SetActive(true);
-        GameServerLink.AttendanceAnswers(Answered)?.EndWith(this);
+        GameServerLink.AttendanceAnswers(Answered).EndWith(this);
         GameServerLink.ClaimAttendance();
     }
 

@@ -33,7 +33,7 @@ public sealed partial class NoticeBar : View
     }
 
     protected override void OnCreate() =>
-        GameServerLink.SystemNotices(InitData)?.EndWith(this);
+        GameServerLink.SystemNotices(InitData).EndWith(this);
 
     private IEnumerable<Wait> Tick()
     {
