@@ -1,0 +1,182 @@
+using NGNet;
+
+namespace Duskvale.Client;
+
+/// <summary>
+/// The link to the center server, which knows the account of a device and which game server it plays on. Sign-in and the
+/// lobby's recovery connect it, learn the game server's address and close it again.
+/// </summary>
+public sealed class CenterServer : Singleton<CenterServer>
+{
+    public const int Port = 21010;
+
+    public CNetClient? netClient;
+    public readonly CenterServerC2S.Proxy proxy = new();
+    public readonly CenterServerS2C.Stub stub = new();
+
+    /// <summary>Set by the sign-in flow from the server profile before each connection.</summary>
+    public string hostNameCS = "";
+
+    public string hostNameGS = "";
+    public int portGS;
+
+    /// <summary>The current link has joined and has not been closed or lost since.</summary>
+    public bool ConnectServerSuccess;
+
+    /// <summary>Every join result, success or failure.</summary>
+    public readonly Subject<ErrorType> sOnJoinServerComplete = new();
+
+    /// <summary>The error code of every game-server address answer.</summary>
+    public readonly Subject<int> OnGetConnectGameServerInfoAck = new();
+
+    public readonly CompositeDisposable sOnJoinServerCompleteDisposable = new();
+    public readonly CompositeDisposable OnGetConnectGameServerInfoAckDisposable = new();
+
+    /// <summary>Only makes sure that the object exists.</summary>
+    public void Init()
+    {
+    }
+
+    /// <returns>Whether the attempt started; the join result comes later.</returns>
+    public bool Connect()
+    {
+        if (netClient is null)
+        {
+            netClient = Links.NewClient();
+            netClient.AttachProxy(proxy);
+            netClient.AttachStub(stub);
+            stub.GetServerGroupInfoAck = GetServerGroupInfoAck;
+            stub.GetConnectGameServerInfoAck = GetConnectGameServerInfoAck;
+            stub.CreateAccountInfoAck = CreateAccountInfoAck;
+            stub.UserKickNot = UserKickNot;
+        }
+
+        var target = new CNetConnectionParam
+        {
+            hostname = hostNameCS,
+            port = Port,
+            OnJoinServerComplete = OnJoinServerComplete,
+            OnLeaveServer = OnLeaveServer,
+        };
+        if (netClient.Connect(target) == ErrorType.ErrorType_Ok)
+        {
+            return true;
+        }
+
+        NGLog.Log("CenterServer Connect fail.!");
+        return false;
+    }
+
+    public void Disconect()
+    {
+        ConnectServerSuccess = false;
+        if (netClient?.IsConnected() == true)
+        {
+            netClient.Disconnect();
+        }
+    }
+
+    public bool IsConnected() => netClient is not null && ConnectServerSuccess && netClient.IsConnected();
+
+    public void FrameMove() => netClient?.FrameMove();
+
+    protected override void OnUpdate() => FrameMove();
+
+    protected override void OnDestroy() => Disconect();
+
+    public void OnJoinServerComplete(ErrorType errorType)
+    {
+        NGLog.Log("CenterServer.OnJoinServerComplete : " + errorType);
+        if (errorType == ErrorType.ErrorType_Ok)
+        {
+            ConnectServerSuccess = true;
+        }
+        else
+        {
+            ErrorManager.Ins.ClientErrorPopupOn(ClientError.CenterUnreachable);
+        }
+
+        sOnJoinServerComplete.OnNext(errorType);
+    }
+
+    public void OnLeaveServer(ErrorType errorType)
+    {
+        NGLog.Log("CenterServer.OnLeaveServer() " + errorType);
+        ConnectServerSuccess = false;
+    }
+
+    public bool GetServerGroupInfoAck(int Error, List<NGAccountInfo> _vecAccountInfo)
+    {
+        if (Error != 0)
+        {
+            ErrorManager.Ins.errorPopupOn(Error);
+        }
+
+        MUserInfo.Ins.SaveGameData();
+        Log.Info("CenterServer> GetServerGroupInfoAck");
+
+        // An answer with an error names no account of this device.
+        if (Error != 0)
+        {
+            return true;
+        }
+
+        if (_vecAccountInfo.Count > 0)
+        {
+            MUserInfo.Ins.AccountID = _vecAccountInfo[0].AccountID;
+            proxy.GetConnectGameServerInfoReq(RmiContext.Reliable);
+        }
+        else
+        {
+            var device = GFirebase.Ins.authInfo;
+            proxy.CreateAccountInfoReq(RmiContext.Reliable, device.deviceID, (int)device.authType);
+        }
+
+        return true;
+    }
+
+    public bool CreateAccountInfoAck(int Error, NGAccountInfo _info)
+    {
+        if (Error != 0)
+        {
+            ErrorManager.Ins.errorPopupOn(Error);
+            NGLog.Log($"CreateAccountInfoAck : Error({Error})");
+            return true;
+        }
+
+        NGLog.Log($"CreateAccountInfoAck : AccountID({_info.AccountID}), AuthType({_info.AuthType})");
+        MUserInfo.Ins.AccountID = _info.AccountID;
+        proxy.GetConnectGameServerInfoReq(RmiContext.Reliable);
+        return true;
+    }
+
+    public bool GetConnectGameServerInfoAck(int Error, string _HostName, int _Port)
+    {
+        if (Error != 0)
+        {
+            ErrorManager.Ins.errorPopupOn(Error);
+        }
+
+        NGLog.Log($"CenterServer.ConnectGameServerInfoAck - iError({Error}), HostName({_HostName}), iPort({_Port})");
+
+        // An address that came with an error is not one to connect to; the waiting flow reads the error from the flag.
+        if (Error == 0)
+        {
+            hostNameGS = _HostName;
+            portGS = _Port;
+        }
+
+        Log.Info("GetConnectGameServerInfoAck");
+        MUserInfo.Ins.Check_GetConnectGameServerInfoAck.Set(Error);
+        MUserInfo.Ins.SaveGameData();
+        OnGetConnectGameServerInfoAck.OnNext(Error);
+        return true;
+    }
+
+    public bool UserKickNot(string KickMsg)
+    {
+        Log.Info("UserKickNot");
+        ErrorManager.Ins.ServerKickPopup(KickMsg);
+        return true;
+    }
+}

@@ -1,0 +1,203 @@
+namespace Duskvale.Client;
+
+/// <summary>
+/// Produces and keeps the device's sign-in record, the pair by which the servers know this device, and wraps the cloud
+/// accounts, push topics and game services behind it.
+/// </summary>
+public sealed class GFirebase : Singleton<GFirebase>
+{
+    public const string AuthFolder = "/quillmere";
+
+    /// <summary>The device's sign-in record; <see cref="AuthType.None"/> until a sign-in or a stored record.</summary>
+    public AuthInfo authInfo = new();
+
+    public string authInfoPath = "";
+
+    public DeviceType deviceType = DeviceType.AOS;
+
+    /// <summary>The outcome of each <see cref="LinkingAppCenter"/>: true when signed in and recorded.</summary>
+    public readonly Subject<bool> OnLinkingAppCenter = new();
+
+    private LocalFile<AuthInfo>? file;
+
+    public enum MessagingTopics
+    {
+        Default = 0,
+    }
+
+    private static IGameServices Games => OutsideServices.GameServices;
+
+    private static ICloudAuth Cloud => OutsideServices.CloudAuth;
+
+    /// <summary>Reads the stored record and starts the cloud service. Once per process, by the sign-in screen.</summary>
+    public void Init()
+    {
+        authInfo = new();
+        authInfoPath = App.DataFolder + AuthFolder + "/AuthInfo.json";
+        file = new LocalFile<AuthInfo>(authInfoPath, secret: true);
+        Cloud.CheckDependencies(ready =>
+        {
+            Log.Info("GFirebase Init().!");
+            if (ready)
+            {
+                Log.Info("GFirebase Init() : Success");
+            }
+            else
+            {
+                Log.Error("GFirebase Init() : the cloud service is not available.");
+            }
+        });
+
+        Log.Info("AuthInfoPath : " + authInfoPath);
+        if (file.Read() is { } stored)
+        {
+            authInfo = stored;
+        }
+        else
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(authInfoPath)!);
+        }
+
+        // The identifier is the player's credential and is never logged.
+        Log.Info("AuthType : " + authInfo.authType);
+        deviceType = DeviceType.AOS;
+    }
+
+    public void SaveAuthInfo()
+    {
+        Log.Info("SaveAuthInfo - AuthType : " + authInfo.authType);
+        file ??= new LocalFile<AuthInfo>(authInfoPath = App.DataFolder + AuthFolder + "/AuthInfo.json", secret: true);
+        file.Write(authInfo);
+    }
+
+    /// <summary>Forgets the sign-in after the account was deleted, so that the next start offers the choices again.</summary>
+    public void InitSaveAuthInfo()
+    {
+        (authInfo.authType, authInfo.deviceID) = (AuthType.None, AuthInfo.Withdrawn);
+        SaveAuthInfo();
+    }
+
+    /// <summary>Signs in with the requested kind; the outcome comes on <see cref="OnLinkingAppCenter"/>, never during the call.</summary>
+    public void LinkingAppCenter(AuthType _t)
+    {
+        Log.Info($"LinkingAppCenter {_t}");
+        if (Games.IsSignedIn)
+        {
+            OutsideServices.Later(() => Record(_t, GetID()));
+            return;
+        }
+
+        switch (_t)
+        {
+            case AuthType.GuestAuth:
+                var guest = Guid.NewGuid().ToString("D");
+                OutsideServices.Later(() => Record(AuthType.GuestAuth, guest));
+                break;
+            case AuthType.GoogleAuth or AuthType.AppleAuth:
+                Games.SignIn(success =>
+                {
+                    Log.Info($"Game services sign-in : {success}");
+                    if (success)
+                    {
+                        Record(_t, GetID());
+                    }
+                    else
+                    {
+                        OnLinkingAppCenter.OnNext(false);
+                    }
+                });
+                break;
+            case AuthType.EmailAuth:
+                SignInByEmail();
+                break;
+        }
+    }
+
+    /// <summary>The signed-in game-services player's id, or the empty text.</summary>
+    public string GetID() => Games.IsSignedIn ? Games.PlayerId : "";
+
+    public string GetTopicPath(MessagingTopics topic) => "/topics/" + topic;
+
+    public void PushOnOff(MessagingTopics topic, bool subscribe)
+    {
+        if (subscribe)
+        {
+            OutsideServices.Push.Subscribe(GetTopicPath(topic));
+        }
+        else
+        {
+            OutsideServices.Push.Unsubscribe(GetTopicPath(topic));
+        }
+    }
+
+    public void UnlockAchievement(string gpgsID) => Games.ReportProgress(gpgsID, 100);
+
+    public void ShowAchievementUI()
+    {
+        if (Games.IsSignedIn)
+        {
+            Games.ShowAchievements();
+        }
+    }
+
+    public void ReportScore(string gpgsID, int score) => Games.ReportScore(gpgsID, score);
+
+    public void ShowLeaderboardUI(string gpgsID)
+    {
+        if (Games.IsSignedIn)
+        {
+            Games.ShowLeaderboards();
+        }
+    }
+
+    private void Record(AuthType type, string id)
+    {
+        (authInfo.authType, authInfo.deviceID) = (type, id);
+        SaveAuthInfo();
+        OnLinkingAppCenter.OnNext(true);
+    }
+
+    /// <summary>Every device that chooses e-mail shares the one configured account: it is made by the first and signed in to by the rest.</summary>
+    private void SignInByEmail()
+    {
+        if (OutsideSettings.EmailAddress.Value is not { } address || OutsideSettings.EmailPassword.Value is not { } password)
+        {
+            Log.Info("이메일 ID 나 PW 가 비어있습니다.");
+            OutsideServices.Later(() => OnLinkingAppCenter.OnNext(false));
+            return;
+        }
+
+        Cloud.CreateAccount(address, password, created =>
+        {
+            switch (created.Outcome)
+            {
+                case CloudOutcome.Succeeded:
+                    Log.Info($"Firebase user created successfully: {created.DisplayName}");
+                    Record(AuthType.EmailAuth, created.UserId);
+                    break;
+                case CloudOutcome.Cancelled:
+                    Log.Warning("CreateUserWithEmailAndPasswordAsync was canceled.");
+                    OnLinkingAppCenter.OnNext(false);
+                    break;
+                default:
+                    Log.Warning("CreateUserWithEmailAndPasswordAsync encountered an error: " + created.Error);
+                    SignInToSharedAccount(address, password);
+                    break;
+            }
+        });
+    }
+
+    private void SignInToSharedAccount(string address, string password) => Cloud.SignIn(address, password, answer =>
+    {
+        if (answer.Outcome == CloudOutcome.Succeeded)
+        {
+            Log.Info($"User signed in successfully: {answer.DisplayName}");
+            Record(AuthType.EmailAuth, answer.UserId);
+        }
+        else
+        {
+            Log.Warning($"SignInWithCredentialAsync {answer.Outcome}: {answer.Error}");
+            OnLinkingAppCenter.OnNext(false);
+        }
+    });
+}

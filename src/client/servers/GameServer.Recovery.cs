@@ -1,0 +1,179 @@
+using NGNet;
+
+namespace Duskvale.Client;
+
+// The watchdog: once the account is known, it brings back a lost link, one recovery at a time.
+public sealed partial class GameServer
+{
+    private static readonly TimeSpan MatchSpacing = TimeSpan.FromSeconds(3);
+    private static readonly TimeSpan LobbySpacing = TimeSpan.FromSeconds(5);
+
+    /// <summary>How long a lobby recovery may wait for an answer before the player is asked to try again.</summary>
+    private static readonly TimeSpan RecoveryLimit = TimeSpan.FromSeconds(20);
+
+    /// <summary>A recovery is in flight; no new one starts while it is set.</summary>
+    public bool isReconnect;
+
+    /// <summary>The last login found the account seated in a running match; the lobby offers to rejoin it.</summary>
+    public bool isReconnectPopup;
+
+    /// <summary>The start of the last recovery.</summary>
+    public DateTime tmLastReconnect = Time.LocalNow;
+
+    /// <summary>The lobby chain is waiting, as opposed to the match popup, which waits for the player.</summary>
+    private bool lobbyChainRunning;
+
+    private void Watch()
+    {
+        var scene = Scene.ActiveName;
+        var now = Time.LocalNow;
+        if (!isReconnect && MUserInfo.Ins.logInAck.userInfo.AccountID > 0)
+        {
+            if (scene == "Game" && !RoomServer.Ins.IsConnected() && tmLastReconnect + MatchSpacing < now)
+            {
+                Log.Warning("인게임 재접속 팝업.!");
+                (isReconnect, tmLastReconnect) = (true, now);
+                ShowMatchReconnectPopup();
+            }
+            else if (scene == "Main" && !(ConnectServerSuccess && netClient!.IsConnected()) && tmLastReconnect + LobbySpacing < now)
+            {
+                Log.Warning("센터서버 부터 재접속.!");
+                (isReconnect, tmLastReconnect) = (true, now);
+                StartLobbyRecovery();
+            }
+        }
+        else if (lobbyChainRunning && tmLastReconnect + RecoveryLimit < now)
+        {
+            GiveUpLobbyRecovery();
+        }
+
+        if (isReconnectPopup && scene == "Main")
+        {
+            isReconnectPopup = false;
+            ShowRejoinOffer();
+        }
+    }
+
+    private void ShowMatchReconnectPopup() =>
+        Popups.Message(Texts.Format(1133), 150, () =>
+        {
+            (isReconnect, tmLastReconnect) = (false, Time.LocalNow);
+            MUserInfo.Ins.isReConnectAndSceneMove = true;
+            CenterServer.Ins.Disconect();
+            Disconect();
+            Log.Warning("게임서버 재접속부분 Disconect");
+            RoomServer.Ins.Disconect();
+            if (Resources.FindScene("Login") is { } login)
+            {
+                Scene.LoadAsync(login);
+            }
+            else
+            {
+                Log.Error("There is no scene Login.");
+            }
+        });
+
+    private void StartLobbyRecovery()
+    {
+        var center = CenterServer.Ins;
+        lobbyChainRunning = true;
+        center.sOnJoinServerComplete.Subscribe(result =>
+        {
+            center.sOnJoinServerCompleteDisposable.Drop();
+            if (result == ErrorType.ErrorType_Ok)
+            {
+                center.proxy.GetConnectGameServerInfoReq(RmiContext.Reliable);
+            }
+            else
+            {
+                EndLobbyRecovery();
+                center.Disconect();
+            }
+        }).AddTo(center.sOnJoinServerCompleteDisposable);
+
+        center.OnGetConnectGameServerInfoAck.Subscribe(error =>
+        {
+            center.OnGetConnectGameServerInfoAckDisposable.Drop();
+            center.Disconect();
+            if (error == 0)
+            {
+                Connect(center.hostNameGS, center.portGS);
+            }
+            else
+            {
+                EndLobbyRecovery();
+            }
+        }).AddTo(center.OnGetConnectGameServerInfoAckDisposable);
+
+        if (!center.Connect())
+        {
+            // No join result will follow a refused start, so the chain ends here rather than waiting for one.
+            DropLobbyRecovery();
+            return;
+        }
+
+        sOnJoinServerComplete.Subscribe(result =>
+        {
+            sOnJoinServerCompleteDisposable.Drop();
+            if (result == ErrorType.ErrorType_Ok)
+            {
+                SendLogIn();
+            }
+            else
+            {
+                Disconect();
+            }
+
+            EndLobbyRecovery();
+        }).AddTo(sOnJoinServerCompleteDisposable);
+    }
+
+    private void EndLobbyRecovery() => (isReconnect, lobbyChainRunning) = (false, false);
+
+    /// <summary>Forgets every wait of the chain, so that none of them acts on a later link.</summary>
+    private void DropLobbyRecovery()
+    {
+        var center = CenterServer.Ins;
+        center.sOnJoinServerCompleteDisposable.Drop();
+        center.OnGetConnectGameServerInfoAckDisposable.Drop();
+        sOnJoinServerCompleteDisposable.Drop();
+        EndLobbyRecovery();
+    }
+
+    /// <summary>A step that never answered: the player hears of it, and the next try starts from the button.</summary>
+    private void GiveUpLobbyRecovery()
+    {
+        Log.Warning("Recovery of the lobby's link had no answer.");
+        DropLobbyRecovery();
+        CenterServer.Ins.Disconect();
+        Disconect();
+        isReconnect = true;
+        Popups.Message(ErrorManager.Ins.getClientErrorString(ClientError.CenterUnreachable), 150, () =>
+        {
+            isReconnect = false;
+            tmLastReconnect = DateTime.MinValue;
+        });
+    }
+
+    private void ShowRejoinOffer() =>
+        Popups.Question(Texts.Format(932), 150, 247, () =>
+        {
+            var play = MUserInfo.Ins.logInAck.ngPlayState;
+            var room = RoomServer.Ins;
+            room.sOnJoinServerComplete.Subscribe(_ =>
+            {
+                room.sOnJoinServerCompleteDisposable.Drop();
+                room.OnReconnectJoinRoomAck.Subscribe(error =>
+                {
+                    room.OnReconnectJoinRoomAckDisposable.Drop();
+                    if (error == 0)
+                    {
+                        MUserInfo.Ins.isReconnectRoomJoin = true;
+                        LoadManager.LoadScene("Game", "Main");
+                    }
+                }).AddTo(room.OnReconnectJoinRoomAckDisposable);
+                room.proxy.ReconnectJoinRoomReq(RmiContext.Reliable, MUserInfo.Ins.AccountID, play.RoomIndex);
+            }).AddTo(room.sOnJoinServerCompleteDisposable);
+            room.Connect(play.RoomServerIp, play.RoomServerPort);
+        });
+}

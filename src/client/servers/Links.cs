@@ -1,0 +1,23 @@
+using NGNet;
+
+namespace Duskvale.Client;
+
+/// <summary>What the three server links share.</summary>
+internal static class Links
+{
+    /// <summary>A connection on the game's clock, whose lines go to the message log and whose failures to the game's log.</summary>
+    public static CNetClient NewClient() => new(Time.Clock) { Log = NGLog.Log, LogError = Log.Error };
+
+    /// <summary>Ends a one-shot wait: the holder gives up every subscription that it holds.</summary>
+    public static void Drop(this CompositeDisposable holder) => holder.Clear();
+}
+
+/// <summary>Client error codes, as the client error table numbers them.</summary>
+public static class ClientError
+{
+    /// <summary>The center server could not be reached.</summary>
+    public const int CenterUnreachable = 20;
+
+    /// <summary>The lobby's new login was refused.</summary>
+    public const int ReloginRefused = 29;
+}

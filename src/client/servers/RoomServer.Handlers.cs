@@ -1,0 +1,323 @@
+namespace Duskvale.Client;
+
+// The room's own messages: seats, settings, chat, the start, hosts and ranked rooms. An answer reports its error, stores
+// only on success, raises its flag, saves and then fires, so that a listener finds the model updated.
+public sealed partial class RoomServer
+{
+    /// <summary>The error of a line sent while the player may not chat.</summary>
+    private const int ChatBlocked = -296;
+
+    private static MUserInfo User => MUserInfo.Ins;
+
+    private static void Show(int error) => ErrorManager.Ins.errorPopupOn(error);
+
+    private static void Save() => User.SaveGameData();
+
+    private void BindHandlers()
+    {
+        stub.CreateRoomAck = CreateRoomAck;
+        stub.JoinRoomAck = JoinRoomAck;
+        stub.JoinRoomNot = JoinRoomNot;
+        stub.LeaveRoomAck = LeaveRoomAck;
+        stub.LeaveRoomNot = LeaveRoomNot;
+        stub.ChangeRoomInfoAck = ChangeRoomInfoAck;
+        stub.ChangeRoomInfoNot = ChangeRoomInfoNot;
+        stub.RoomChatAck = RoomChatAck;
+        stub.RoomChatNot = RoomChatNot;
+        stub.GameStartAck = GameStartAck;
+        stub.GameStartNot = GameStartNot;
+        stub.ChangeRoomStateNot = ChangeRoomStateNot;
+        stub.MafiaVoteAck = MafiaVoteAck;
+        stub.MafiaVoteNot = MafiaVoteNot;
+        stub.MafiaVoteKillUserNot = MafiaVoteKillUserNot;
+        stub.CitizenVoteAck = CitizenVoteAck;
+        stub.CitizenVoteNot = CitizenVoteNot;
+        stub.CitizenVoteResultNot = CitizenVoteResultNot;
+        stub.CitizenVoteLiveOrDieNot = CitizenVoteLiveOrDieNot;
+        stub.CitizenLiveOrDieAck = CitizenLiveOrDieAck;
+        stub.CitizenLiveOrDieNot = CitizenLiveOrDieNot;
+        stub.CitizenVoteKillUserNot = CitizenVoteKillUserNot;
+        stub.GameDayTimeIncreaseAck = GameDayTimeIncreaseAck;
+        stub.GameDayTimeIncreaseNot = GameDayTimeIncreaseNot;
+        stub.GameDayTimeDecreaseAck = GameDayTimeDecreaseAck;
+        stub.GameDayTimeDecreaseNot = GameDayTimeDecreaseNot;
+        stub.JobSkillUseAck = JobSkillUseAck;
+        stub.DetectiveSkillUseResultNot = DetectiveSkillUseResultNot;
+        stub.SoldierMafiaAttackDefenseNot = SoldierMafiaAttackDefenseNot;
+        stub.DoctorMafiaAttackDefenseNot = DoctorMafiaAttackDefenseNot;
+        stub.ReporterFindUserJobTypeNot = ReporterFindUserJobTypeNot;
+        stub.CoupleDieNot = CoupleDieNot;
+        stub.CitizenLastArgumentNot = CitizenLastArgumentNot;
+        stub.SpyFindMafiaNot = SpyFindMafiaNot;
+        stub.PoliticianVoteKillDefenseNot = PoliticianVoteKillDefenseNot;
+        stub.CitizenVoteNotDeadUserNot = CitizenVoteNotDeadUserNot;
+        stub.ReconnectJoinRoomAck = ReconnectJoinRoomAck;
+        stub.MatchJoinRoomAck = MatchJoinRoomAck;
+        stub.MatchJoinRoomNot = MatchJoinRoomNot;
+        stub.MatchRoomStartSendHostNot = MatchRoomStartSendHostNot;
+        stub.MatchRoomLeaveNot = MatchRoomLeaveNot;
+        stub.MatchEndGameRoomNot = MatchEndGameRoomNot;
+        stub.ChangeRoomHostAck = ChangeRoomHostAck;
+        stub.ChangeRoomHostNot = ChangeRoomHostNot;
+        stub.RoomHostUserKickAck = RoomHostUserKickAck;
+        stub.RoomHostUserKickNot = RoomHostUserKickNot;
+        stub.RoomHostUserKickTargetNot = RoomHostUserKickTargetNot;
+        stub.InviteJoinRoomAck = InviteJoinRoomAck;
+        stub.GameSceneLoadCompleteAck = GameSceneLoadCompleteAck;
+    }
+
+    /// <summary>An answer that carries the room: stored on success and saved, then the subject fires with the error.</summary>
+    private static void Answer(int error, NGRoomInfo room, Subject<int>? signal)
+    {
+        Show(error);
+        if (error == 0)
+        {
+            User.roomInfo = room;
+            Save();
+        }
+
+        signal?.OnNext(error);
+    }
+
+    /// <summary>A notice that carries the room: stored and saved, then the subject fires with 0.</summary>
+    private static void Notice(NGRoomInfo room, Subject<int> signal)
+    {
+        User.roomInfo = room;
+        Save();
+        signal.OnNext(0);
+    }
+
+    public bool CreateRoomAck(int Error, NGRoomInfo _RoomInfo)
+    {
+        Answer(Error, _RoomInfo, OnCreateRoomAck);
+        Log.Info($"CreateRoomAck : Error({Error}), RoomIndex({_RoomInfo.RoomIndex})");
+        return true;
+    }
+
+    public bool JoinRoomAck(int Error, NGRoomInfo _RoomInfo)
+    {
+        Show(Error);
+        if (Error == 0)
+        {
+            User.roomInfo = _RoomInfo;
+            Log.Info($"JoinRoomAck : Error({Error}), RoomIndex({_RoomInfo.RoomIndex})");
+        }
+        else
+        {
+            User.roomInfo.RoomIndex = -1;
+        }
+
+        Save();
+        OnJoinRoomAck.OnNext(Error);
+        return true;
+    }
+
+    public bool JoinRoomNot(NGRoomUserInfo _RoomUser, NGRoomInfo _RoomInfo)
+    {
+        Notice(_RoomInfo, OnChangeRoomInfoNot);
+        Log.Info($"JoinRoomNot : JoinAccountID({_RoomUser.AccountID}), RoomIndex({_RoomInfo.RoomIndex})");
+        return true;
+    }
+
+    public bool LeaveRoomAck(int Error)
+    {
+        Show(Error);
+        User.roomInfo.RoomIndex = -1;
+        Log.Info($"LeaveRoomAck : Error({Error})");
+        return true;
+    }
+
+    public bool LeaveRoomNot(NGRoomUserInfo _RoomUser, NGRoomInfo _RoomInfo)
+    {
+        Notice(_RoomInfo, OnChangeRoomInfoNot);
+        Log.Info($"LeaveRoomNot : AccountID({_RoomUser.AccountID}), RoomIndex({_RoomInfo.RoomIndex}), RoomUserCount({_RoomInfo.vecUser?.Count ?? 0})");
+        return true;
+    }
+
+    public bool ChangeRoomInfoAck(int Error, NGRoomInfo _RoomInfo)
+    {
+        Answer(Error, _RoomInfo, signal: null);
+        OnChangeRoomInfoNot.OnNext(0);
+        Log.Info($"ChangeRoomInfoAck : Error({Error}), RoomIndex({_RoomInfo.RoomIndex})");
+        return true;
+    }
+
+    public bool ChangeRoomInfoNot(NGRoomInfo _RoomInfo)
+    {
+        Notice(_RoomInfo, OnChangeRoomInfoNot);
+        Log.Info($"ChangeRoomInfoNot : RoomIndex({_RoomInfo.RoomIndex})");
+        return true;
+    }
+
+    public bool RoomChatAck(int Error)
+    {
+        if (Error == ChatBlocked)
+        {
+            var remain = JsonManager.Instance.ConstValueJson is [var constants, ..] ? constants.CHAT_BLOCK_REMAIN_SECOND : 0;
+            var line = Texts.Fill("<color=#FF6C6C>[{0}]</color> <color=#FFFFFF>{1}</color>", Texts.Get(StringId.System), Texts.Format(1118, remain));
+            User.ChatList.Add(ChatClass.From(ChatClass.SystemSender, line));
+        }
+        else
+        {
+            Show(Error);
+        }
+
+        Log.Info($"RoomChatAck : Error({Error})");
+        return true;
+    }
+
+    public bool RoomChatNot(NGRoomUserInfo ChatUser, string _ChatMsg)
+    {
+        User.ChatList.Add(new ChatClass { ChatUser = ChatUser, _ChatMsg = _ChatMsg, Reconnect = false });
+        Save();
+        Log.Info($"RoomChatNot : AccountID({ChatUser.AccountID}), ChatMsg({_ChatMsg})");
+        return true;
+    }
+
+    public bool GameStartAck(int Error, NGRoomInfo _RoomInfo)
+    {
+        Answer(Error, _RoomInfo, OnGameStart);
+        Log.Info($"GameStartAck : Error({Error}), RoomIndex({_RoomInfo.RoomIndex})");
+        return true;
+    }
+
+    public bool GameStartNot(NGRoomInfo _RoomInfo)
+    {
+        Notice(_RoomInfo, OnGameStart);
+        Log.Info($"GameStartNot : RoomIndex({_RoomInfo.RoomIndex})");
+        return true;
+    }
+
+    public bool ChangeRoomStateNot(NGRoomInfo _RoomInfo)
+    {
+        Notice(_RoomInfo, OnChangeRoomStateNot);
+        Log.Info($"ChangeRoomStateNot : RoomIndex({_RoomInfo.RoomIndex})");
+        return true;
+    }
+
+    public bool ReconnectJoinRoomAck(int Error, NGRoomInfo _RoomInfo, List<NGGameChatInfo> _vecChatMsg)
+    {
+        Show(Error);
+        if (Error == 0)
+        {
+            User.roomInfo = _RoomInfo;
+
+            // The history arrives newest first; the queue is read oldest first.
+            for (var i = _vecChatMsg.Count - 1; i >= 0; i--)
+            {
+                var said = _vecChatMsg[i];
+                User.ChatList.Add(new ChatClass
+                {
+                    ChatUser = new NGRoomUserInfo { Index = said.Index, Nickname = said.NickName },
+                    _ChatMsg = said.ChatMsg,
+                    Reconnect = true,
+                });
+            }
+        }
+        else
+        {
+            User.roomInfo.RoomIndex = -1;
+        }
+
+        Save();
+        OnReconnectJoinRoomAck.OnNext(Error);
+        Log.Info($"ReconnectJoinRoomAck : Error({Error}), RoomIndex({_RoomInfo.RoomIndex})");
+        return true;
+    }
+
+    public bool MatchJoinRoomAck(int Error, NGRoomInfo _RoomInfo)
+    {
+        User.roomInfo = _RoomInfo;
+        OnMatchJoinRoomAck.OnNext(Error);
+        Log.Info($"MatchJoinRoomAck : Error({Error})");
+        return true;
+    }
+
+    public bool MatchJoinRoomNot(NGRoomUserInfo _RoomUser, NGRoomInfo _RoomInfo)
+    {
+        User.roomInfo = _RoomInfo;
+        OnMatchJoinRoomNot.OnNext(0);
+        Log.Info($"MatchJoinRoomNot : AccountID({_RoomUser.AccountID})");
+        return true;
+    }
+
+    public bool MatchRoomStartSendHostNot(NGRoomInfo _RoomInfo)
+    {
+        User.roomInfo = _RoomInfo;
+        OnMatchRoomStartSendHostNot.OnNext(0);
+        Log.Info($"MatchRoomStartSendHostNot : RoomIndex({_RoomInfo.RoomIndex})");
+        return true;
+    }
+
+    public bool MatchRoomLeaveNot(NGRoomInfo _RoomInfo)
+    {
+        Log.Info($"MatchRoomLeaveNot : RoomIndex({_RoomInfo.RoomIndex})");
+        LoadManager.LoadScene("Main", "Game");
+        return true;
+    }
+
+    public bool MatchEndGameRoomNot()
+    {
+        OnMatchEndGameRoomNot.OnNext(true);
+        Log.Info("MatchEndGameRoomNot");
+        return true;
+    }
+
+    public bool ChangeRoomHostAck(int Error, NGRoomInfo _RoomInfo)
+    {
+        Answer(Error, _RoomInfo, OnChangeRoomHost);
+        Log.Info("ChangeRoomHostAck");
+        return true;
+    }
+
+    public bool ChangeRoomHostNot(NGRoomInfo _RoomInfo)
+    {
+        Notice(_RoomInfo, OnChangeRoomHost);
+        Log.Info("ChangeRoomHostNot");
+        return true;
+    }
+
+    public bool RoomHostUserKickAck(int Error, NGRoomInfo _RoomInfo)
+    {
+        Answer(Error, _RoomInfo, OnRoomHostUserKickAck);
+        Log.Info($"RoomHostUserKickAck : Error({Error})");
+        return true;
+    }
+
+    public bool RoomHostUserKickNot(NGRoomInfo _RoomInfo)
+    {
+        Notice(_RoomInfo, OnRoomHostUserKickAck);
+        Log.Info("RoomHostUserKickNot");
+        return true;
+    }
+
+    public bool RoomHostUserKickTargetNot(NGRoomInfo _RoomInfo)
+    {
+        OnRoomHostUserKickTargetNot.OnNext(0);
+        Log.Info("RoomHostUserKickTargetNot");
+        return true;
+    }
+
+    public bool InviteJoinRoomAck(int Error, NGRoomInfo _RoomInfo)
+    {
+        Answer(Error, _RoomInfo, OnInviteJoinRoomAck);
+        Log.Info("InviteJoinRoomAck");
+        return true;
+    }
+
+    public bool GameSceneLoadCompleteAck(int Error)
+    {
+        Show(Error);
+        Log.Info($"GameSceneLoadCompleteAck : Error({Error})");
+        if (Error == 0)
+        {
+            return true;
+        }
+
+        User.roomInfo.RoomIndex = -1;
+        var param = new PopupBoxYesParam { Title = Texts.Get(StringId.Notice), Desc = Texts.Format(-1), btYesName = Texts.Get(136) };
+        param.subjectYes.Subscribe(_ => LoadManager.LoadScene("Main", "Game")).AddTo(lifetime);
+        PopupBox.Ins.Show(PopupBoxType.PopupBoxYes, param);
+        return true;
+    }
+}

@@ -1,0 +1,131 @@
+using NGNet;
+
+namespace Duskvale.Client;
+
+/// <summary>
+/// The link to the room server of the room that the player is in or about to enter. It connects only when a screen asks,
+/// to the address that screen names; in a match the game server's watchdog notices a lost room link.
+/// </summary>
+public sealed partial class RoomServer : Singleton<RoomServer>
+{
+    public CNetClient? netClient;
+    public readonly RoomServerC2S.Proxy proxy = new();
+    public readonly RoomServerS2C.Stub stub = new();
+
+    /// <summary>True from a successful join until the link is left or closed.</summary>
+    public bool ConnectServerSuccess;
+
+    /// <summary>The match's notice signal, always 0: the match screen then polls the answer flags.</summary>
+    public readonly Subject<int> OnGameNoticeCheck = new();
+
+    /// <summary>Fired with <see cref="ErrorType.ErrorType_Ok"/> when a join succeeded; a failed join fires nothing here.</summary>
+    public readonly Subject<ErrorType> sOnJoinServerComplete = new();
+    public readonly CompositeDisposable sOnJoinServerCompleteDisposable = new();
+
+    /// <summary>The result of a join that failed, after the player was told and the one-shot waits were dropped.</summary>
+    public readonly Subject<ErrorType> OnJoinServerFailed = new();
+
+    public readonly Subject<int> OnCreateRoomAck = new();
+    public readonly CompositeDisposable OnCreateRoomAckDisposable = new();
+    public readonly Subject<int> OnJoinRoomAck = new();
+    public readonly Subject<int> OnChangeRoomInfoNot = new();
+    public readonly Subject<int> OnGameStart = new();
+    public readonly Subject<int> OnChangeRoomStateNot = new();
+    public readonly Subject<int> OnReconnectJoinRoomAck = new();
+    public readonly CompositeDisposable OnReconnectJoinRoomAckDisposable = new();
+    public readonly Subject<int> OnMatchJoinRoomAck = new();
+    public readonly Subject<int> OnMatchJoinRoomNot = new();
+    public readonly Subject<int> OnMatchRoomStartSendHostNot = new();
+    public readonly Subject<bool> OnMatchEndGameRoomNot = new();
+    public readonly Subject<int> OnChangeRoomHost = new();
+    public readonly Subject<int> OnRoomHostUserKickAck = new();
+    public readonly Subject<int> OnRoomHostUserKickTargetNot = new();
+    public readonly Subject<int> OnInviteJoinRoomAck = new();
+
+    /// <summary>Subscriptions of the handlers' own popups, which live as long as this object.</summary>
+    private readonly CompositeDisposable lifetime = new();
+
+    /// <returns>Whether the attempt started; the join result comes later.</returns>
+    public bool Connect(string HostName, int port)
+    {
+        if (netClient is null)
+        {
+            netClient = Links.NewClient();
+            netClient.AttachProxy(proxy);
+            netClient.AttachStub(stub);
+            BindHandlers();
+        }
+
+        var target = new CNetConnectionParam
+        {
+            hostname = HostName,
+            port = port,
+            OnJoinServerComplete = OnJoinServerComplete,
+            OnLeaveServer = OnLeaveServer,
+        };
+        if (netClient.Connect(target) == ErrorType.ErrorType_Ok)
+        {
+            return true;
+        }
+
+        NGLog.Log("RoomServer Connect fail.!");
+        OnJoinFailed(ErrorType.ErrorType_TCPConnectFailure);
+        return false;
+    }
+
+    public void Disconect()
+    {
+        ConnectServerSuccess = false;
+        if (netClient?.IsConnected() == true)
+        {
+            netClient.Disconnect();
+            Log.Info("RoomServer Disconnect....!");
+        }
+    }
+
+    public bool IsConnected() => netClient is not null && ConnectServerSuccess && netClient.IsConnected();
+
+    public void FrameMove() => netClient?.FrameMove();
+
+    protected override void OnUpdate() => FrameMove();
+
+    protected override void OnDestroy()
+    {
+        Disconect();
+        lifetime.Dispose();
+    }
+
+    public void OnJoinServerComplete(ErrorType errorType)
+    {
+        Log.Info("RoomServer.OnJoinServerComplete : " + errorType);
+        if (errorType == ErrorType.ErrorType_Ok)
+        {
+            ConnectServerSuccess = true;
+            sOnJoinServerComplete.OnNext(ErrorType.ErrorType_Ok);
+        }
+        else
+        {
+            ConnectServerSuccess = false;
+            OnJoinFailed(errorType);
+        }
+    }
+
+    public void OnLeaveServer(ErrorType errorType)
+    {
+        Log.Info("RoomServer.OnLeaveServer() " + errorType);
+        ConnectServerSuccess = false;
+    }
+
+    /// <summary>
+    /// The waits of a failed join are dropped, or the next join would send their stale requests; the player is told and
+    /// can try again.
+    /// </summary>
+    private void OnJoinFailed(ErrorType errorType)
+    {
+        sOnJoinServerCompleteDisposable.Drop();
+        OnCreateRoomAckDisposable.Drop();
+        OnReconnectJoinRoomAckDisposable.Drop();
+        ErrorManager.Ins.ClientErrorPopupOn(ClientError.CenterUnreachable);
+        OnJoinServerFailed.OnNext(errorType);
+    }
+}
