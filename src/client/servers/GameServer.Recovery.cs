@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using NGNet;
 
 namespace Duskvale.Client;
@@ -8,7 +9,10 @@ public sealed partial class GameServer
     private static readonly TimeSpan MatchSpacing = TimeSpan.FromSeconds(3);
     private static readonly TimeSpan LobbySpacing = TimeSpan.FromSeconds(5);
 
-    /// <summary>How long a lobby recovery may wait for an answer before the player is asked to try again.</summary>
+    /// <summary>
+    /// How long a lobby recovery may wait for an answer before the player is asked to try again. It is real time: the
+    /// network does not answer sooner because the game's clock runs fast.
+    /// </summary>
     private static readonly TimeSpan RecoveryLimit = TimeSpan.FromSeconds(20);
 
     /// <summary>A recovery is in flight; no new one starts while it is set.</summary>
@@ -22,6 +26,7 @@ public sealed partial class GameServer
 
     /// <summary>The lobby chain is waiting, as opposed to the match popup, which waits for the player.</summary>
     private bool lobbyChainRunning;
+    private long lobbyChainStarted;
 
     private void Watch()
     {
@@ -42,7 +47,7 @@ public sealed partial class GameServer
                 StartLobbyRecovery();
             }
         }
-        else if (lobbyChainRunning && tmLastReconnect + RecoveryLimit < now)
+        else if (lobbyChainRunning && Stopwatch.GetElapsedTime(lobbyChainStarted) > RecoveryLimit)
         {
             GiveUpLobbyRecovery();
         }
@@ -76,7 +81,7 @@ public sealed partial class GameServer
     private void StartLobbyRecovery()
     {
         var center = CenterServer.Ins;
-        lobbyChainRunning = true;
+        (lobbyChainRunning, lobbyChainStarted) = (true, Stopwatch.GetTimestamp());
         center.sOnJoinServerComplete.Subscribe(result =>
         {
             center.sOnJoinServerCompleteDisposable.Drop();
