@@ -153,6 +153,13 @@ public partial class SceneObject(string name = "") : IEnumerable
     {
     }
 
+    /// <summary>Takes the object out of its parent at once; left without a parent, it is no longer in the scene.</summary>
+    public void Detach()
+    {
+        LeaveParent();
+        RefreshActivity();
+    }
+
     private void LeaveParent()
     {
         Parent?.children.Remove(this);

@@ -12,6 +12,8 @@ public static class ItemSpriteController
 
     private static JsonManager Tables => JsonManager.Instance;
 
+    private static readonly CharController Dresser = new();
+
     /// <returns>The amount with its digits grouped.</returns>
     public static string Sprite(NGResourceInfo _resourceInfo, out Sprite? Icon_Image, out Sprite? Grade_Image) =>
         Sprite(_resourceInfo, out Icon_Image, out Grade_Image, out _) == NoAmount ? NoAmount : Texts.Grouped(_resourceInfo.Value1);
@@ -58,7 +60,7 @@ public static class ItemSpriteController
             ResourceType_SeasonPassPoint => new("Etc/SeasonPoint", NameId: 727),
             ResourceType_ChangeNickName => new("Etc/Name", NameId: 998),
             ResourceType_Item when FindItem(id) is { } item =>
-                new($"Icon/{item.IconIMG}", item.NameID, item.Grade),
+                new(Dresser.IconSprite(Dresser.cid.getPartsNaming(item.ItemType), item.ItemType, item.ItemID), item.NameID, item.Grade),
             ResourceType_SelectBox when Tables.itemSelectBoxJson.Find(row => row.SelectBoxID == id) is { } box =>
                 new($"Etc/SelectBox_{box.SelectBoxIcon}", box.SelectBoxTitle),
             ResourceType_ItemRandomBox when Tables.itemRandomBoxJson.Find(row => row.ItemRandomBoxID == id) is { } box =>

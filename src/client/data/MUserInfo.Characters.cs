@@ -1,0 +1,65 @@
+using AssetBundles;
+
+namespace Duskvale.Client;
+
+public sealed partial class MUserInfo
+{
+    public const string HumanModel = "Char/Prefab_Human";
+
+    /// <summary>The tag of a figure's touch collider.</summary>
+    public const string FigureTag = "Char";
+
+    /// <summary>The male figure that screens copy; made by <see cref="CharSetting"/>.</summary>
+    public Template? ManCharObject;
+
+    /// <summary>The female figure that screens copy.</summary>
+    public Template? WomanCharObject;
+
+    public bool charCreateCheck;
+
+    /// <summary>The figure template of a gender: 0 is a man, anything else a woman.</summary>
+    public Template? CharObjectOf(int gender) => gender == 0 ? ManCharObject : WomanCharObject;
+
+    /// <summary>
+    /// Makes the two figure templates from the human model, which holds the parts of both: a man's begin with "M_", a
+    /// woman's with "W_". A second run makes a new pair that replaces the first.
+    /// </summary>
+    public IEnumerable<Wait> CharSetting()
+    {
+        if (charCreateCheck)
+        {
+            yield return Wait.Frame;
+        }
+
+        if (AssetBundleManager.LoadAsset<Template>(HumanModel) is not { } model)
+        {
+            Log.Error($"There is no model '{HumanModel}'.");
+            yield break;
+        }
+
+        ManCharObject = Figure(model, "Man", dropped: "W_");
+        WomanCharObject = Figure(model, "Woman", dropped: "M_");
+        charCreateCheck = true;
+    }
+
+    private static Template Figure(Template model, string name, string dropped) => new(name, () =>
+    {
+        var figure = model.Build();
+        if (figure.Children.Count > 0)
+        {
+            var parts = figure.Children[0];
+            for (var i = parts.Children.Count - 1; i >= 0; i--)
+            {
+                if (parts.Children[i].Name.StartsWith(dropped, StringComparison.Ordinal))
+                {
+                    parts.Children[i].Detach();
+                }
+            }
+        }
+
+        figure.Tag = FigureTag;
+        figure.Attach(new CapsuleCollider(0.45f, 1.7f) { IsTrigger = true, Center = new(0, 0.85f, 0) });
+        figure.Attach(new CharPrefabManager { collider_Value = new(0, 0.85f, 0) });
+        return figure;
+    });
+}

@@ -1,0 +1,75 @@
+using AssetBundles;
+
+namespace Duskvale.Client;
+
+/// <summary>Makes the model of the pet that a character wears. Each call makes a new copy, which the caller places.</summary>
+public sealed class PetManager
+{
+    private const int OwnPetMissing = -10011;
+    private const int OwnPetUnmade = -10012;
+    private const int OtherPetMissing = 12;
+    private const int OtherPetUnmade = 13;
+
+    public SceneObject? petObject;
+
+    /// <summary>The pet of the signed-in player's character, or none.</summary>
+    public SceneObject? getPetObject()
+    {
+        var info = MUserInfo.Ins.logInAck;
+        var unit = info.vecUnitInfo?.FirstOrDefault();
+        return Make(unit?.vecEquipInfo, info.vecPetInfo, OwnPetMissing, OwnPetUnmade);
+    }
+
+    /// <summary>The pet of another player's character, or none.</summary>
+    public SceneObject? getPetObject(NGUnitInfo otherUnitInfo) =>
+        Make(otherUnitInfo.vecEquipInfo, otherUnitInfo.vecPetInfo, OtherPetMissing, OtherPetUnmade);
+
+    /// <summary>The model of a kind of pet, with the component that picks its idle motion.</summary>
+    public static SceneObject? Create(PetInfo row)
+    {
+        if (AssetBundleManager.LoadAsset<Template>("Pet/" + row.Prefab) is not { } template)
+        {
+            return null;
+        }
+
+        var pet = template.Build();
+        var idles = pet.Get<Animator>()?.Clips?.Keys.Count(clip => clip.StartsWith("Idle", StringComparison.Ordinal)) ?? 0;
+        pet.Attach(new PetPrefabManager { IdleAnimation_Count = idles });
+        return World.Current.Root.Add(pet);
+    }
+
+    private SceneObject? Make(List<NGUnitEquipInfo>? worn, List<NGPetInfo>? owned, int missing, int unmade)
+    {
+        petObject = null;
+        var table = JsonManager.Instance.PetInfoJson;
+        foreach (var entry in worn ?? [])
+        {
+            if (entry.ItemType != (int)Parts.ItemType_pet)
+            {
+                continue;
+            }
+
+            if (entry.ItemKey == -1)
+            {
+                petObject = null;
+                continue;
+            }
+
+            var pet = owned?.FirstOrDefault(pet => pet.PetUID == entry.ItemKey);
+            var row = pet is null ? null : table.FirstOrDefault(row => row.PetID == pet.PetID);
+            if (row is null)
+            {
+                ErrorManager.Ins.ClientErrorPopupOn(missing);
+                row = table.FirstOrDefault();
+            }
+
+            petObject = row is null ? null : Create(row);
+            if (petObject is null)
+            {
+                ErrorManager.Ins.ClientErrorPopupOn(unmade);
+            }
+        }
+
+        return petObject;
+    }
+}

@@ -1,0 +1,161 @@
+namespace Duskvale.Content;
+
+/// <summary>
+/// One primitive of a generated model: smooth parametric shapes, each bound whole to one joint. Shapes are laid out in
+/// the model's space at its rest pose; normals are found from the surface itself and faces are wound to face outwards.
+/// </summary>
+internal sealed class Surface
+{
+    private readonly List<Vector3> positions = [];
+    private readonly List<Vector3> normals = [];
+    private readonly List<Vector4> colors = [];
+    private readonly List<Vector2> uvs = [];
+    private readonly List<int> joints = [];
+    private readonly List<int> indices = [];
+
+    public IReadOnlyList<Vector3> Positions => positions;
+    public IReadOnlyList<Vector3> Normals => normals;
+    public IReadOnlyList<Vector4> Colors => colors;
+    public IReadOnlyList<Vector2> Uvs => uvs;
+    public IReadOnlyList<int> Joints => joints;
+    public IReadOnlyList<int> Indices => indices;
+
+    public bool IsEmpty => indices.Count == 0;
+
+    /// <summary>A shape of <paramref name="rows"/> by <paramref name="columns"/> quads; <paramref name="at"/> maps (u, v) in [0, 1].</summary>
+    /// <param name="color">The colour at a point, which multiplies the material's.</param>
+    /// <param name="uv">The texture coordinate at a point; (u, v) when none.</param>
+    /// <param name="normalAt">The normal at a point, where it must match another shape's exactly; otherwise it is found from the surface.</param>
+    public Surface Shape(int joint, int rows, int columns, Func<float, float, Vector3> at, Func<float, float, Vector4>? color = null, Func<Vector3, Vector2>? uv = null,
+        Func<Vector3, Vector3>? normalAt = null)
+    {
+        var first = positions.Count;
+        var centre = Vector3.Zero;
+        for (var row = 0; row <= rows; row++)
+        {
+            for (var column = 0; column <= columns; column++)
+            {
+                centre += at(column / (float)columns, row / (float)rows);
+            }
+        }
+
+        centre /= (rows + 1) * (columns + 1);
+        const float Step = 1e-3f;
+        for (var row = 0; row <= rows; row++)
+        {
+            for (var column = 0; column <= columns; column++)
+            {
+                var (u, v) = (column / (float)columns, row / (float)rows);
+                var point = at(u, v);
+                var du = at(MathF.Min(u + Step, 1), v) - at(MathF.Max(u - Step, 0), v);
+                var dv = at(u, MathF.Min(v + Step, 1)) - at(u, MathF.Max(v - Step, 0));
+                var normal = normalAt?.Invoke(point) ?? Vector3.Cross(du, dv);
+                var outwards = point - centre;
+                if (normalAt is null && normal.LengthSquared() < 1e-12f)
+                {
+                    normal = outwards;
+                }
+                else if (normalAt is null && Vector3.Dot(normal, outwards) < 0)
+                {
+                    normal = -normal;
+                }
+
+                positions.Add(point);
+                normals.Add(normal.LengthSquared() > 0 ? Vector3.Normalize(normal) : Vector3.UnitY);
+                colors.Add(color?.Invoke(u, v) ?? Vector4.One);
+                uvs.Add(uv?.Invoke(point) ?? new(u, v));
+                joints.Add(joint);
+            }
+        }
+
+        for (var row = 0; row < rows; row++)
+        {
+            for (var column = 0; column < columns; column++)
+            {
+                var a = first + row * (columns + 1) + column;
+                var (b, c, d) = (a + 1, a + columns + 1, a + columns + 2);
+                Triangle(a, b, d);
+                Triangle(a, d, c);
+            }
+        }
+
+        return this;
+    }
+
+    /// <summary>A superellipsoid: 1 is an ellipsoid, towards 0 a rounded box. <paramref name="turn"/> orients it.</summary>
+    public Surface Blob(int joint, Vector3 centre, Vector3 radii, float roundness = 1, Quaternion? turn = null, Func<float, float, Vector4>? color = null,
+        Func<float, float, float>? bulge = null, (float From, float To)? latitudes = null, int rows = 20, int columns = 24, Func<Vector3, Vector3>? normalAt = null)
+    {
+        var (from, to) = latitudes ?? (0, 1);
+        var rotation = turn ?? Quaternion.Identity;
+        return Shape(joint, rows, columns, (u, v) =>
+        {
+            var theta = u * MathF.Tau;
+            var phi = float.Lerp(from, to, v) * MathF.PI;
+            var scale = 1 + (bulge?.Invoke(u, float.Lerp(from, to, v)) ?? 0);
+            var local = new Vector3(Power(MathF.Sin(phi), roundness) * Power(MathF.Cos(theta), roundness), Power(MathF.Cos(phi), roundness),
+                Power(MathF.Sin(phi), roundness) * Power(MathF.Sin(theta), roundness));
+            return centre + Vector3.Transform(local * radii * scale, rotation);
+        }, color, normalAt: normalAt);
+    }
+
+    /// <summary>A round tube from <paramref name="a"/> to <paramref name="b"/>; its radius follows <paramref name="radius"/> along it.</summary>
+    public Surface Tube(int joint, Vector3 a, Vector3 b, Func<float, float> radius, float flatten = 1, Func<float, float, Vector4>? color = null, int rows = 16, int columns = 16)
+    {
+        var axis = b - a;
+        var along = Vector3.Normalize(axis);
+        var side = Vector3.Normalize(Vector3.Cross(along, MathF.Abs(along.Y) > 0.9f ? Vector3.UnitX : Vector3.UnitY));
+        var up = Vector3.Cross(side, along);
+        return Shape(joint, rows, columns, (u, v) =>
+        {
+            var theta = u * MathF.Tau;
+            var r = radius(v);
+            return a + axis * v + (side * MathF.Cos(theta) * r) + (up * MathF.Sin(theta) * r * flatten);
+        }, color);
+    }
+
+    /// <summary>A tube that is closed at both ends by half-round caps.</summary>
+    public Surface Limb(int joint, Vector3 a, Vector3 b, float ra, float rb, Func<float, float, Vector4>? color = null, float flatten = 1) =>
+        Tube(joint, a, b, v => v < Cap ? ra * Round(1 - (v / Cap)) : v > 1 - Cap ? rb * Round((v - 1 + Cap) / Cap) : float.Lerp(ra, rb, (v - Cap) / (1 - (2 * Cap))), flatten, color);
+
+    private const float Cap = 0.12f;
+
+    /// <summary>The height of a unit circle at <paramref name="x"/>, for rounding the ends of tubes.</summary>
+    private static float Round(float x) => MathF.Sqrt(MathF.Max(0, 1 - (x * x)));
+
+    /// <summary>A ring around an axis through <paramref name="centre"/>.</summary>
+    public Surface Ring(int joint, Vector3 centre, Vector3 axis, float radius, float thickness, Func<float, float, Vector4>? color = null, float squash = 1)
+    {
+        var along = Vector3.Normalize(axis);
+        var side = Vector3.Normalize(Vector3.Cross(along, MathF.Abs(along.Y) > 0.9f ? Vector3.UnitX : Vector3.UnitY));
+        var up = Vector3.Cross(side, along);
+        return Shape(joint, 8, 24, (u, v) =>
+        {
+            var (theta, phi) = (u * MathF.Tau, v * MathF.Tau);
+            var round = (side * MathF.Cos(theta)) + (up * MathF.Sin(theta));
+            return centre + round * (radius + thickness * MathF.Cos(phi)) + along * thickness * MathF.Sin(phi) * squash;
+        }, color);
+    }
+
+    /// <summary>Texture coordinates by a flat projection onto x and y within a box, for decals such as faces.</summary>
+    public Surface Projected(int joint, int rows, int columns, Func<float, float, Vector3> at, Vector2 min, Vector2 max, Func<Vector3, Vector3>? normalAt = null) =>
+        Shape(joint, rows, columns, at, uv: point => new((point.X - min.X) / (max.X - min.X), 1 - ((point.Y - min.Y) / (max.Y - min.Y))), normalAt: normalAt);
+
+    /// <summary>The normal of the ellipsoid with these radii around <paramref name="centre"/>.</summary>
+    public static Func<Vector3, Vector3> EllipsoidNormal(Vector3 centre, Vector3 radii) => point => (point - centre) / (radii * radii);
+
+    private static float Power(float value, float exponent) => MathF.Sign(value) * MathF.Pow(MathF.Abs(value), exponent);
+
+    private void Triangle(int a, int b, int c)
+    {
+        var facing = Vector3.Cross(positions[b] - positions[a], positions[c] - positions[a]);
+        var normal = normals[a] + normals[b] + normals[c];
+        if (facing.LengthSquared() < 1e-14f)
+        {
+            return;
+        }
+
+        // glTF fronts wind counter-clockwise.
+        indices.AddRange(Vector3.Dot(facing, normal) >= 0 ? [a, b, c] : [a, c, b]);
+    }
+}

@@ -1,0 +1,120 @@
+namespace Duskvale.Client.Tests;
+
+public sealed class AvatarTests : IDisposable
+{
+    private const int ShortHair = 101, LongHair = 103, Face = 203, Hat = 601;
+
+    private readonly TestClient game = TestClient.WithContent();
+    private readonly CharController dresser = new();
+    private readonly SceneObject figure;
+
+    public AvatarTests()
+    {
+        MUserInfo.Ins.logInAck.vecUnitInfo = [Unit(gender: 0)];
+        game.Finish(MUserInfo.Ins.CharSetting());
+        figure = MUserInfo.Ins.ManCharObject!.Create();
+    }
+
+    public void Dispose() => game.Dispose();
+
+    [Fact]
+    public void Each_figure_holds_its_own_gender_and_shared_parts()
+    {
+        var woman = MUserInfo.Ins.WomanCharObject!.Build();
+
+        Assert.DoesNotContain(Meshes(figure), name => name.StartsWith("W_", StringComparison.Ordinal));
+        Assert.DoesNotContain(Meshes(woman), name => name.StartsWith("M_", StringComparison.Ordinal));
+        Assert.All(new[] { figure, woman }, model => Assert.Contains("Face0000", Meshes(model)));
+        Assert.Contains("Hat0001", Meshes(woman));
+    }
+
+    [Fact]
+    public void Short_hair_is_fixed_to_the_head_and_long_hair_replaces_it()
+    {
+        Dress(ShortHair, Parts.ItemType_hair);
+
+        Assert.Equal(["Hair_Short0001"], Shown(figure).Where(name => name.Contains("Hair", StringComparison.Ordinal)));
+        var head = figure.Require<CharPrefabManager>().getShortHairParent();
+        Assert.Equal("Bip001 Head", head?.Name);
+        Assert.True(figure.Require<CharPrefabManager>().CheckShortHairObject());
+
+        Dress(LongHair, Parts.ItemType_hair);
+        game.Step();
+
+        Assert.False(figure.Require<CharPrefabManager>().CheckShortHairObject());
+        Assert.Equal(["Hair_Long0003"], Shown(figure).Where(name => name.Contains("Hair", StringComparison.Ordinal)));
+        Assert.Equal("Hair_Long0003_01", Mesh("Hair_Long0003").Materials[0]?.Name);
+    }
+
+    [Fact]
+    public void The_face_and_bare_skin_take_the_skin_colour_and_a_hat_does_not()
+    {
+        figure.Children[0].Find("M_BodyBase")!.SetActive(false);
+
+        Dress(Face, Parts.ItemType_face, skin: 3);
+        Dress(Hat, Parts.ItemType_hat, skin: 3);
+
+        var skin = Color.Bytes(200, 142, 98);
+        Assert.True(figure.Children[0].Find("M_BodyBase")!.ActiveSelf);
+        Assert.Equal(skin, Mesh("M_BodyBase").Materials[0]?.Color);
+        Assert.Equal(skin, Mesh("Face0000").Materials[0]?.Color);
+        Assert.Equal(Color.White, Mesh("Hat0001").Materials[0]?.Color);
+        Assert.Equal(["Hat0001"], Shown(figure).Where(name => name.StartsWith("Hat", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void Worn_items_fall_back_to_the_defaults()
+    {
+        var unit = Unit(gender: 1);
+        unit.vecEquipInfo = [new() { ItemType = (int)Parts.ItemType_face, ItemKey = -1 }, new() { ItemType = (int)Parts.ItemType_pet, ItemKey = -1 }];
+
+        Assert.Equal((202L, 0L, 0L), (dresser.getEquipItemID(1, unit), dresser.getEquipItemID(7, unit), dresser.getEquipItemID(5, unit)));
+        Assert.Equal((-1, 101), (dresser.CheckDefaultItem(5, -1), dresser.CheckDefaultItem(0, -1)));
+        Assert.Equal("Icon/Hair_Short/101", dresser.IconSprite("Hair", 0, -1));
+        Assert.Equal("W_BodyUp0002", dresser.getItemStringName(302, 2, out var material, 1));
+        Assert.Equal("01", material);
+        Assert.Equal("", dresser.cid.getPartsNaming(8));
+        Assert.Equal(["getPartsNaming Error"], game.TakeErrors());
+    }
+
+    [Fact]
+    public void A_pet_that_is_not_owned_is_shown_as_the_first_kind_with_an_error()
+    {
+        var unit = MUserInfo.Ins.logInAck.vecUnitInfo[0];
+        MUserInfo.Ins.logInAck.vecPetInfo = [new() { PetUID = 7, PetID = 2 }];
+        unit.vecEquipInfo = [new() { ItemType = 7, ItemKey = 7 }];
+        Assert.Equal("Dog", new PetManager().getPetObject()?.Name);
+
+        unit.vecEquipInfo = [new() { ItemType = 7, ItemKey = -1 }];
+        Assert.Null(new PetManager().getPetObject());
+
+        unit.vecEquipInfo = [new() { ItemType = 7, ItemKey = 99 }];
+        Assert.Equal("Cat", new PetManager().getPetObject()?.Name);
+        game.Step(2);
+        Assert.Contains(ErrorManager.Ins.getClientErrorString(-10011), game.Texts);
+    }
+
+    private static NGUnitInfo Unit(int gender) => new()
+    {
+        Gender = gender,
+        DefaultHair = 101,
+        DefaultFace = 202,
+        DefaultBodyUp = 301,
+        DefaultBodyDown = 401,
+        DefaultShoes = 501,
+        vecEquipInfo = [],
+        vecPetInfo = [],
+    };
+
+    private static IEnumerable<string> Meshes(SceneObject model) => model.Children[0].Children.Select(mesh => mesh.Name);
+
+    private static IEnumerable<string> Shown(SceneObject model) => model.Children[0].Children.Where(mesh => mesh.ActiveSelf).Select(mesh => mesh.Name);
+
+    private MeshRenderer Mesh(string name) => figure.Children[0].Find(name)!.Require<MeshRenderer>();
+
+    private void Dress(int item, Parts part, int skin = 0)
+    {
+        var name = dresser.getItemStringName(item, (int)part, out var material, 0);
+        dresser.ItemResourcePath(figure, item, (int)part, material, name, 0, skin);
+    }
+}
