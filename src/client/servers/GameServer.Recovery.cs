@@ -40,7 +40,7 @@ public sealed partial class GameServer
                 (isReconnect, tmLastReconnect) = (true, now);
                 ShowMatchReconnectPopup();
             }
-            else if (scene == "Main" && !(ConnectServerSuccess && netClient!.IsConnected()) && tmLastReconnect + LobbySpacing < now)
+            else if (scene == "Main" && IsLinkDown() && tmLastReconnect + LobbySpacing < now)
             {
                 Log.Warning("센터서버 부터 재접속.!");
                 (isReconnect, tmLastReconnect) = (true, now);
@@ -58,6 +58,12 @@ public sealed partial class GameServer
             ShowRejoinOffer();
         }
     }
+
+    /// <summary>
+    /// The game link is lost and not merely still joining: a recovery never cuts off an attempt that is under way, since
+    /// a failed one ends in a state with no link.
+    /// </summary>
+    private bool IsLinkDown() => !ConnectServerSuccess ? netClient!.GetConnectedState() != IsConnectedState.OK : !netClient!.IsConnected();
 
     private void ShowMatchReconnectPopup() =>
         Popups.Message(Texts.Format(1133), 150, () =>

@@ -61,20 +61,20 @@ public sealed class PatchInfo : Component
     /// <summary>The folder of this platform's bundles, from the file; until then, or when it cannot be had, the file's own address.</summary>
     public string URL { get; private set; } = "";
 
-    public string? GetCenterHostname() => patchType switch
+    public string GetCenterHostname() => patchType switch
     {
         PatchType.Internal => internalCenterHostname,
         PatchType.KR_Beta => KrBetaCenterHostname,
         PatchType.KR_Real => KrRealCenterHostname,
-        _ => null,
+        _ => "",
     };
 
-    public string? GetResourceUrl() => patchType switch
+    public string GetResourceUrl() => patchType switch
     {
         PatchType.Internal => interResourceUrl,
         PatchType.KR_Beta => KrBetaResourceUrl,
         PatchType.KR_Real => KrRealResourceUrl,
-        _ => null,
+        _ => "",
     };
 
     public int GetResourceVersion() => patchType switch
@@ -148,7 +148,8 @@ public sealed class PatchInfo : Component
                 ingameDebugConsole?.SetActive(false);
                 break;
             case PatchType.Internal:
-                ingameDebugConsole?.SetActive(true);
+                ingameDebugConsole ??= Scene.Add(new DebugConsole().Build());
+                ingameDebugConsole.SetActive(true);
                 Version_Text?.Text = $"Internal Version {Internal_Version_String}";
                 break;
         }
@@ -166,11 +167,8 @@ public sealed class PatchInfo : Component
 /// <summary>Where the servers of this run are: those started beside the game, or those named on the command line.</summary>
 public static class ServerAddress
 {
-    /// <summary>The setting through which the desktop names the servers that it started or was given.</summary>
-    public const string Setting = "DUSKVALE_RESOURCE_URL";
-
     /// <summary>The patch server's folder that holds PatchInfo.txt, ending in "/".</summary>
-    public static string ResourceUrl => App.Platform.ReadSetting(Setting) is { Length: > 0 } named ? named : "http://127.0.0.1:21080/";
+    public static string ResourceUrl => Setting.ResourceUrl.Value is { } named ? named : "http://127.0.0.1:21080/";
 
     /// <summary>The center server's host until PatchInfo.txt names one: that of the resource address.</summary>
     public static string CenterHost => Uri.TryCreate(ResourceUrl, UriKind.Absolute, out var address) ? address.Host : "";

@@ -13,7 +13,7 @@ public sealed class SignedIn : IDisposable
         Servers = new TestServers();
         try
         {
-            Game.Settings[ServerAddress.Setting] = $"http://{Servers.Address}:21080/";
+            Game.Settings[Setting.ResourceUrl.Name] = $"http://{Servers.Address}:21080/";
             GFirebase.Ins.Init();
             GFirebase.Ins.LinkingAppCenter(AuthType.GuestAuth);
             Game.Until(() => GFirebase.Ins.authInfo.authType == AuthType.GuestAuth);
