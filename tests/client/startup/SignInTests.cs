@@ -56,6 +56,41 @@ public sealed class SignInTests : IDisposable
         Assert.DoesNotContain("이용약관 동의", second.Texts);
     }
 
+    [Fact]
+    public void A_center_server_that_cannot_be_reached_is_told_and_the_next_tap_tries_again()
+    {
+        using var start = Start();
+        start.SignInAsGuest();
+        servers.Servers.Dispose();
+        start.Tap();
+        start.AcceptTerms();
+
+        start.Until(() => start.ShowsError, 90, "the connection failure");
+        start.Click("ErrorClose");
+        Assert.False(start.HasQuit);
+        start.WaitForTapPrompt();
+
+        servers.Restart();
+        start.Tap();
+        start.UntilScene("Create");
+    }
+
+    [Fact]
+    public void A_login_elsewhere_kicks_the_player_with_a_popup_that_quits()
+    {
+        using var start = Start();
+        start.SignInAsGuest();
+        start.Tap();
+        start.AcceptTerms();
+        start.UntilScene("Create");
+
+        using var elsewhere = new ScriptedPlayer(servers.Address, GFirebase.Ins.authInfo.deviceID);
+        elsewhere.LogIn().Ok();
+        start.Until(() => start.ShowsError, what: "the kick popup");
+        start.Click("ErrorClose");
+        Assert.True(start.HasQuit);
+    }
+
     private Startup Start() => new(servers, servers.Servers.ResourceUrl, data.Root);
 
     private static IEnumerable<string> Bundles() =>
