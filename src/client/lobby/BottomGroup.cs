@@ -125,7 +125,7 @@ public sealed class BottomGroup : View
         Pressable(() => Press(index),
             Column(4, Symbol(icon, 60).As(out menuButtonImage[index]), Strong(name).Font(FontSize.Small).As(out menuButtonName[index]))
                 .Aligned(Anchor.Center))
-        .As(out menuButton[index]).Named($"Menu{(Menu)index}").FillWidth().On(Normal);
+        .As(out menuButton[index]).Named($"Menu{(Menu)index}").FillWidth().On(Normal).Bouncing();
 
     private void Press(int index)
     {

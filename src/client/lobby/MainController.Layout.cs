@@ -45,7 +45,8 @@ public sealed partial class MainController
             {
                 camera.LocalPosition = CameraPosition;
                 camera.LookAt(CameraTarget);
-            }),
+            }).As(out var eye),
+            new SceneObject("Touch Effects").Do(touches => touches.Attach(new TouchParticleManager(eye.Require<Camera>(), TouchBurst.Template))),
             new SceneObject("Dusk Light") { new Light { Color = Color.Hex(0xFFE3C8), Ambient = Color.Hex(0x9C8CD8) } }
                 .Do(light => light.LocalAngles = new(38, 24, 0)),
             new SceneObject("Chars_Trans").As(out Chars_Trans),
@@ -84,11 +85,11 @@ public sealed partial class MainController
             Embed(out leftMenu).At(Anchor.TopLeft, Space.M, -(Metrics.TopBar + 104)),
             FoldOutMenu().At(Anchor.TopRight, -Space.M, -(Metrics.TopBar + 104)),
             Column(Space.M,
-                Primary(LobbyText.RankGame, RankGameStartBtnOn).Led(Glyphs.Trophy).High(144).Named("RankGame")
+                Primary(LobbyText.RankGame, RankGameStartBtnOn).Led(Glyphs.Trophy).High(144).Named("RankGame").Bouncing()
                     .Do(button => RankMatch_Text = button.Caption.Font(FontSize.Heading)),
                 EvenRow(
-                    Secondary(LobbyText.CreateRoom, RoomCreateBtnOn).Led(Glyphs.Plus).Named("CreateRoom"),
-                    Secondary(LobbyText.RoomList, RoomListBtnOn).Led(Glyphs.List).Named("RoomList")))
+                    Secondary(LobbyText.CreateRoom, RoomCreateBtnOn).Led(Glyphs.Plus).Named("CreateRoom").Bouncing(),
+                    Secondary(LobbyText.RoomList, RoomListBtnOn).Led(Glyphs.List).Named("RoomList").Bouncing()))
             .Wide(840).At(Anchor.Bottom, 0, Metrics.BottomBar + Space.XL))
         .Covering();
 
