@@ -86,6 +86,7 @@ public sealed partial class GameService
         BindAccountRequests(session);
         BindBelongingRequests(session);
         BindRewardRequests(session);
+        BindEventRequests(session);
         BindFriendRequests(session);
         BindGuildRequests(session);
         RefuseUnofferedRequests(session);

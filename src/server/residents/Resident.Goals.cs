@@ -33,7 +33,7 @@ public sealed partial class Resident
         foreach (var id in ids)
         {
             var row = Tables.FindAchievement(id).OrRefuse(ServerError.RewardNotFound);
-            var achievement = Account.Achievements.First(achievement => achievement.AchievementID == id);
+            var achievement = Account.Achievements.Find(achievement => achievement.AchievementID == id).OrRefuse(ServerError.RewardNotFound);
             Refuse.If(achievement.IsReceived, ServerError.AlreadyClaimed);
             Refuse.Unless(Goals.IsReached(Account.Counters, row.ClearType, row, start: 0, Now.Hour), ServerError.GoalNotReached);
             achievement.IsReceived = true;

@@ -1,0 +1,36 @@
+using AssetBundles;
+
+namespace Duskvale.Client;
+
+/// <summary>
+/// A developer scene: it loads the bundles, tables and sound from the built content on this machine, with no server,
+/// and then shows its tools.
+/// </summary>
+public abstract class DevScene : View
+{
+    private Widget loading = null!;
+
+    /// <summary>The scene's tools, built once everything is loaded.</summary>
+    protected abstract SceneObject Tools();
+
+    protected sealed override SceneObject Layout() =>
+        new SceneObject(GetType().Name)
+        {
+            Layer(0, Stack(Column(Space.M, Spinner(), Text("불러오는 중…")).Aligned(Anchor.Center)).On(Skins.Page).As(out loading)),
+            new PopupCanvas().Build(),
+            new ErrorController().Build(),
+        };
+
+    protected override void OnStart() => Run(Load());
+
+    private IEnumerable<Wait> Load()
+    {
+        AssetBundleManager.SetSourceAssetBundleURL(BuiltContent.Find().Folder);
+        yield return Wait.For(AssetBundleManager.Initialize());
+        yield return Wait.For(AssetBundleManager.CoLoadAllBundles());
+        yield return Wait.For(JsonManager.Instance.LoadJson());
+        AudioManager.Instance.Init();
+        loading.SetActive(false);
+        Owner.Add(Tools());
+    }
+}

@@ -1,0 +1,17 @@
+namespace Duskvale.Client;
+
+public sealed partial class SevenDayEvent
+{
+    private Label EventDate_Text = null!;
+    private Widget Reward_Group = null!;
+    private LoadingOverlay Loading_Object = null!;
+
+    protected override SceneObject Layout() =>
+        Stack(
+            Column(Space.M,
+                Picture("Event/SevenDays").Do(image => image.Fit = ImageFit.Cover).High(300).Clipped().On(Skins.Card),
+                Row(Space.S, Symbol(Glyphs.Clock, 36), Caption(out EventDate_Text)).Hug(),
+                Body(EventTexts.SevenDaysHint).Tinted(Palette.Muted).Aligned(Anchor.Center),
+                Grid(4, Space.S).As(out Reward_Group)),
+            Loading(out Loading_Object));
+}

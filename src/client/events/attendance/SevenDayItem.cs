@@ -1,0 +1,89 @@
+namespace Duskvale.Client;
+
+/// <summary>One day of the seven-day attendance: done, today's to claim, or still to come.</summary>
+public sealed partial class SevenDayItem : View
+{
+    public SevenDayEvent? sevenDayEvent;
+
+    public enum DayState
+    {
+        Shown,
+        Current,
+        NotYet,
+        Done,
+    }
+
+    public DayState State { get; private set; }
+
+    public ItemSpriteDisplay Reward => reward;
+
+    public void InitData(int Day, SevenDayEvent _SevenDayEvent, NGAttendanceEvent7Day week)
+    {
+        sevenDayEvent = _SevenDayEvent;
+        Shown();
+        Day_Text.Text = $"{Day}Day";
+        var (attended, rewarded) = (week.AttendanceCount, week.RewardCount);
+        if (attended != rewarded && rewarded < attended)
+        {
+            if (Day == rewarded + 1)
+            {
+                CurrentOn();
+            }
+            else
+            {
+                NoClearOn();
+            }
+        }
+
+        if (rewarded >= Day)
+        {
+            EndOn();
+        }
+    }
+
+    public void CurrentOn()
+    {
+        (State, Cell.Skin) = (DayState.Current, Skins.Chosen);
+        Select_Image.SetActive(true);
+        Done_Image.SetActive(false);
+        NoClear_Object.SetActive(false);
+        EventMissions.Enable(Cell, true);
+    }
+
+    public void NoClearOn()
+    {
+        State = DayState.NotYet;
+        NoClear_Object.SetActive(true);
+    }
+
+    public void EndOn()
+    {
+        (State, Cell.Skin) = (DayState.Done, Skins.Well);
+        Select_Image.SetActive(false);
+        Done_Image.SetActive(true);
+        NoClear_Object.SetActive(false);
+        EventMissions.Enable(Cell, false);
+        Cell.Alpha = 1;
+    }
+
+    public void Attendance7DayReward()
+    {
+        if (State != DayState.Current || sevenDayEvent is null)
+        {
+            return;
+        }
+
+        Sounds.Click();
+        Run(sevenDayEvent.Attend7DayWait());
+    }
+
+    private void Shown()
+    {
+        (State, Cell.Skin) = (DayState.Shown, Skins.Well);
+        Select_Image.SetActive(false);
+        Done_Image.SetActive(false);
+        NoClear_Object.SetActive(false);
+        EventMissions.Enable(Cell, false);
+        Cell.Alpha = 1;
+    }
+}

@@ -1,0 +1,16 @@
+namespace Duskvale.Client;
+
+public sealed partial class GrowPage
+{
+    private Widget Grow_Content = null!;
+    private TextButton GrowItem_Button = null!;
+    private LoadingOverlay Loading_Object = null!;
+
+    protected override SceneObject Layout() =>
+        Stack(
+            Column(Space.M,
+                Picture("Event/Growth").Do(image => image.Fit = ImageFit.Cover).High(300).Clipped().On(Skins.Card),
+                ScrollList(out Grow_Content, EventTexts.NoGrowthMissions),
+                Primary(EventTexts.GrowthBuy, Buy).Named("GrowItem_Button").As(out GrowItem_Button)),
+            Loading(out Loading_Object));
+}

@@ -1,0 +1,95 @@
+using static NGNet.RmiContext;
+
+namespace Duskvale.Client.Tests;
+
+public sealed class AttendanceTests : IDisposable
+{
+    private readonly SignedInClient client = new();
+
+    public void Dispose() => client.Dispose();
+
+    private TestClient Game => client.Game;
+
+    [Fact]
+    public void The_board_claims_the_day_as_it_opens_and_a_new_day_brings_the_next()
+    {
+        var board = SignedInClient.User.attendanceInfo;
+        Assert.Equal((1, 0), (board.AttendanceCount, board.RewardCount));
+        var gold = client.Gold;
+        var firstDay = JsonManager.Instance.AttendanceJson[0];
+
+        Open();
+        Game.WaitFor(Texts.Get(EventTexts.AttendanceTaken));
+        Assert.Equal(1, SignedInClient.User.attendanceInfo.RewardCount);
+        Assert.Equal([true, false], Game.All<AttandContent>().Take(2).Select(cell => cell.Rewarded));
+        if (firstDay.ResourceType1 == (int)ResourceType.ResourceType_Gold)
+        {
+            Assert.Equal(gold + firstDay.ResourceValue1, client.Gold);
+        }
+
+        // Opened again the same day, the board asks for nothing.
+        Close();
+        Game.Pass(1.5);
+        Open();
+        Game.Pass(1.5);
+        Assert.False(Game.Sees(Texts.Get(EventTexts.AttendanceTaken)));
+
+        // A claim sent anyway is refused and pays nothing.
+        var refused = Flag.Of(GameServer.Ins.OnAttendanceRewardAck);
+        GameServer.Ins.proxy.AttendanceRewardReq(Reliable);
+        Game.Until(() => refused.Value is not null);
+        Assert.NotEqual(0, refused.Value);
+        Game.Click("ErrorClose");
+        Close();
+
+        client.Servers.Advance(TimeSpan.FromDays(1));
+        client.Refresh();
+        Assert.Equal((2, 1), (SignedInClient.User.attendanceInfo.AttendanceCount, SignedInClient.User.attendanceInfo.RewardCount));
+        Open();
+        Game.WaitFor(Texts.Get(EventTexts.AttendanceTaken));
+        Assert.Equal([true, true, false], Game.All<AttandContent>().Take(3).Select(cell => cell.Rewarded));
+    }
+
+    [Fact]
+    public void The_seven_day_page_pays_the_current_day_once()
+    {
+        var events = client.Show(new EventPopup());
+        Game.Click($"EventBanner{EventPopup.SevenDayEvent}");
+        var days = Game.All<SevenDayItem>().ToList();
+        Assert.Equal(JsonManager.Instance.AttendanceEvent7dayJson.Count, days.Count);
+        Assert.Equal(SevenDayItem.DayState.Current, days[0].State);
+        Assert.All(days.Skip(1), day => Assert.Equal(SevenDayItem.DayState.NotYet, day.State));
+        Assert.Equal("1Day", days[0].Owner.GetInTree<Label>().First().Text);
+
+        Game.Click(days[0].Owner.Require<Widget>());
+        Game.WaitFor(Texts.Get(EventTexts.RewardTaken));
+        Assert.Equal(SevenDayItem.DayState.Done, days[0].State);
+        Assert.False(days[0].Owner.Require<Button>().Interactable);
+        Assert.Equal(1, SignedInClient.User.AttendanceEvent7Day!.RewardCount);
+
+        // Without any record, the page shows the days and offers nothing.
+        SignedInClient.User.AttendanceEvent7Day = null;
+        events.EventBannerOpen(EventPopup.SevenDayEvent);
+        Assert.All(Game.All<SevenDayItem>(), day => Assert.Equal(SevenDayItem.DayState.Shown, day.State));
+    }
+
+    private void Open() => PopupBox.Ins.Show(PopupBoxType.PopupBoxAttendance, new PopupBoxBaseParam());
+
+    private void Close() => Game.Click("Ok_Button");
+}
+
+/// <summary>The last value of a subject, once it has fired.</summary>
+internal sealed class Flag<T> where T : struct
+{
+    public T? Value { get; set; }
+}
+
+internal static class Flag
+{
+    public static Flag<T> Of<T>(Observable<T> subject) where T : struct
+    {
+        var flag = new Flag<T>();
+        subject.Subscribe(value => flag.Value = value);
+        return flag;
+    }
+}
