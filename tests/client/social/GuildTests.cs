@@ -30,14 +30,23 @@ public sealed class GuildTests : IDisposable
 
         game.Servers.Change(game.AccountId, me => me.Grant(Amounts.Experience(100)));
         Client.Click("Join", row.Owner);
-        Client.Until(() => Client.Sees(Texts.Format(8141, open.MemberCount + 1, CapacityOf(open))));
-        game.Settle();
-        Assert.True(Client.Sees(open.GuildName));
+        OwnGuildShown();
+        Assert.True(Client.Sees(open.GuildName) && Client.Sees(Texts.Format(8141, open.MemberCount + 1, CapacityOf(open))));
         Assert.Empty(Client.FindAll("Exile"));
 
         Client.Click("Withdraw");
         Client.Click("btYes");
         Client.Until(() => MUserInfo.Ins.myGuild?.GuildUID == -1 && Client.Sees(Texts.Get(8102)));
+
+        // An application waits for the guild, whose yes then shows it.
+        game.Settle();
+        var choosy = Client.All<ClanListContent>().First(row => row.guildBase.JoinType == 1);
+        Client.Click("Join", choosy.Owner);
+        game.Settle();
+        Assert.True(Client.Sees(Texts.Get(488)));
+        game.Servers.Advance(Server.Town.CitizenReplyTime);
+        OwnGuildShown();
+        Assert.Equal(choosy.guildBase.GuildUID, MUserInfo.Ins.myGuild!.GuildUID);
     }
 
     [Fact]
@@ -63,7 +72,8 @@ public sealed class GuildTests : IDisposable
         Client.Click("MarkDone");
         Client.Click("CreateGuild");
 
-        Client.WaitFor(Texts.Format(8141, 1, CapacityOf(new NGGuildBase())));
+        OwnGuildShown();
+        Assert.True(Client.Sees(Texts.Format(8141, 1, CapacityOf(new NGGuildBase()))));
         var guild = MUserInfo.Ins.myGuild!;
         var firstMark = JsonManager.Instance.GuildMarkJson.First(row => row.Markposition == 0);
         Assert.Equal(("별빛 상회", firstMark.MarkID, 0, frame.MarkID, 3), (guild.GuildName, guild.FirstMarkFlag, guild.FirstMarkColorIndex, guild.SecondMarkFlag, guild.SecondMarkColorIndex));
@@ -79,6 +89,12 @@ public sealed class GuildTests : IDisposable
         Client.WaitFor(Texts.Format(8141, 1, CapacityOf(guild)));
         game.Settle();
         Assert.Empty(Client.FindAll("Exile"));
+    }
+
+    private void OwnGuildShown()
+    {
+        Client.Until(() => Client.FindAll("Withdraw").Any(), what: "the own guild");
+        game.Settle();
     }
 
     private static int CapacityOf(NGGuildBase guild) =>
