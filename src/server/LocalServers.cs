@@ -21,6 +21,7 @@ public sealed class LocalServers : IDisposable
             var town = new Town(context, OpenStore(options.DataFolder));
             _ = new CenterService(context, town);
             Game = new GameService(context, town);
+            Rooms = new RoomService(context, Game);
             context.Loop.Start();
         }
         catch
@@ -35,6 +36,9 @@ public sealed class LocalServers : IDisposable
 
     /// <summary>To be used only inside <see cref="Call(Action)"/>.</summary>
     public GameService Game { get; }
+
+    /// <summary>To be used only inside <see cref="Call(Action)"/>.</summary>
+    public RoomService Rooms { get; }
 
     /// <summary>Returns once every port listens.</summary>
     /// <exception cref="ServerStartException">A port, the content or the store cannot be had.</exception>

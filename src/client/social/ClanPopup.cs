@@ -1,0 +1,214 @@
+using static NGNet.RmiContext;
+
+namespace Duskvale.Client;
+
+/// <summary>
+/// The lobby's guild page. A player without a guild finds, joins or founds one; a member sees the guild with its
+/// members and applicants. The page owns the waits of the requests that its rows and panels send.
+/// </summary>
+public sealed partial class ClanPopup : View
+{
+    private const int RowsPerFrame = 5;
+
+    private IDisposable? withdrawals;
+
+    /// <summary>The own-guild tabs, numbered as the page's tab calls take them.</summary>
+    public enum Guild_HaveMenu
+    {
+        Shop = 0,
+        List = 1,
+        Request = 2,
+    }
+
+    public enum Guild_JoinType
+    {
+        Guild_JoinType_Public = 0,
+        Guild_JoinType_Apply = 1,
+        Guild_JoinType_Private = 2,
+    }
+
+    public enum MemberState
+    {
+        Guild_MemberState_None = 0,
+        Guild_MemberState_Master = 1,
+        Guild_MemberState_SubMaster = 2,
+        Guild_MemberState_Member = 3,
+        Guild_MemberState_Apply = 4,
+        Guild_MemberState_Withdraw = 5,
+    }
+
+    /// <summary>The page's overlay, which its lists also show while they wait.</summary>
+    public LoadingOverlay Loading => Loading_Object;
+
+    /// <summary>The own-guild tab shown last.</summary>
+    public Guild_HaveMenu CurrentTab { get; private set; } = Guild_HaveMenu.List;
+
+    /// <summary>Chooses the face and, for a member, asks for the guild afresh.</summary>
+    public void InitData()
+    {
+        if (!Guilds.HasGuild)
+        {
+            // The lists that this shows may begin to wait under the overlay at once.
+            Loading_Object.SetActive(false);
+            Have_Clan_Group.SetActive(false);
+            None_MenuBtnOn(0);
+            None_Clan_Group.SetActive(true);
+            return;
+        }
+
+        Have_Clan_Group.SetActive(true);
+        None_Clan_Group.SetActive(false);
+        Run(GuildInfoSteps());
+    }
+
+    public void None_MenuBtnOn(int num)
+    {
+        foreach (var menu in None_Clan_Menu_Object)
+        {
+            menu.SetActive(false);
+        }
+
+        noneTabs.Selected = num;
+        if (num >= 0 && num < None_Clan_Menu_Object.Length)
+        {
+            None_Clan_Menu_Object[num].SetActive(true);
+        }
+    }
+
+    public void Have_MenuBtnOn(int num)
+    {
+        if ((Guild_HaveMenu)num is not (Guild_HaveMenu.List or Guild_HaveMenu.Request))
+        {
+            if (num == (int)Guild_HaveMenu.Shop)
+            {
+                ErrorManager.Ins.ClientErrorPopupOn(SocialError.NotOffered);
+            }
+
+            return;
+        }
+
+        CurrentTab = (Guild_HaveMenu)num;
+        haveTabs.Selected = num - 1;
+        Run(MenuPageInit(CurrentTab));
+    }
+
+    public void WithDrawBtnOn()
+    {
+        Sounds.Click();
+        Popups.Question(
+            Texts.Get(SocialText.WithdrawQuestion), SocialText.Yes, SocialText.Cancel,
+            () => GameServer.Ins.proxy.WithdrawGuildReq(Reliable), title: StringId.System);
+    }
+
+    public void ExilePopupOn(NGGuildMember member)
+    {
+        clanExilePopup.guildMember = member;
+        clanExilePopup.SetActive(true);
+    }
+
+    /// <summary>Shows the page afresh a moment after a guild was founded.</summary>
+    public void InInitData() => Run(Delayed());
+
+    /// <summary>Sends a join request under the overlay; a direct join that succeeded shows the new guild.</summary>
+    public void ClanRequestCheck(Action send, Action<int> answered) =>
+        Await(MUserInfo.Ins.Check_JoinGuildAck, send, error =>
+        {
+            answered(error);
+            if (error == 0 && Guilds.HasGuild)
+            {
+                InitData();
+            }
+        });
+
+    /// <summary>Accepts or refuses an applicant, then shows the applicants as they are now.</summary>
+    public void Check_ChooseJoinGuildMemberAck(Action send) =>
+        Await(MUserInfo.Ins.Check_ChooseJoinGuildMemberAck, send, _ => Redraw());
+
+    /// <summary>Exiles a member, then shows the tab as it is now.</summary>
+    public void Check_ChangeGuildMemberStateAck(Action send) =>
+        Await(MUserInfo.Ins.Check_ChangeGuildMemberStateAck, send, _ => Redraw());
+
+    /// <summary>Waits on the page, which outlives the row or popup that asked.</summary>
+    internal void Await(AnswerFlag answer, Action send, Action<int> then) => Run(AwaitSteps(answer, send, then));
+
+    protected override void OnCreate() => withdrawals = GameServer.Ins.OnWithdrawGuildAck.Subscribe(_ => InitData());
+
+    protected override void OnEnable() => InitData();
+
+    protected override void OnDestroy() => withdrawals?.Dispose();
+
+    private IEnumerable<Wait> AwaitSteps(AnswerFlag answer, Action send, Action<int> then)
+    {
+        yield return Loading_Object.Ask(answer, send);
+        then(answer.Error);
+    }
+
+    private IEnumerable<Wait> Delayed()
+    {
+        yield return Wait.Seconds(0.01f);
+        InitData();
+    }
+
+    private IEnumerable<Wait> GuildInfoSteps()
+    {
+        var answer = MUserInfo.Ins.Check_GetGuildInfoAck;
+        yield return Loading_Object.Ask(answer, () => GameServer.Ins.proxy.GetGuildInfoReq(Reliable));
+        if (answer.Error != 0)
+        {
+            yield break;
+        }
+
+        if (!Guilds.HasGuild)
+        {
+            InitData();
+            yield break;
+        }
+
+        var user = MUserInfo.Ins;
+        foreach (var member in user.myGuild!.vecMember ?? [])
+        {
+            if (member.AccountID == user.AccountID)
+            {
+                user.myGuildMember = member;
+            }
+        }
+
+        user.SaveGameData();
+        DrawHeader();
+        Have_MenuBtnOn((int)Guild_HaveMenu.List);
+    }
+
+    private void Redraw()
+    {
+        if (Guilds.HasGuild)
+        {
+            DrawHeader();
+            Have_MenuBtnOn((int)CurrentTab);
+        }
+    }
+
+    private void DrawHeader()
+    {
+        var guild = MUserInfo.Ins.myGuild!;
+        mark.Show(guild);
+        ClanName_Text.Text = guild.GuildName;
+        ClanLevel_Text.RichText = Texts.Format(SocialText.Level, Guilds.Level(guild));
+        ClanCount_Text.RichText = Texts.Format(SocialText.MemberCount, (guild.vecMember ?? []).Count(Guilds.IsMember), Guilds.Capacity(guild));
+        ClanRank_Text.RichText = Texts.Format(SocialText.RankLine, guild.GuildRank, guild.GuildExp);
+    }
+
+    private IEnumerable<Wait> MenuPageInit(Guild_HaveMenu tab)
+    {
+        var members = MUserInfo.Ins.myGuild?.vecMember ?? [];
+        var showsMembers = tab == Guild_HaveMenu.List;
+        memberList.SetActive(showsMembers);
+        applicantList.SetActive(!showsMembers);
+        Loading_Object.SetActive(true);
+        yield return Wait.For(showsMembers
+            ? memberRows.BuildRows<ClanMemberRow, NGGuildMember>(members.Where(Guilds.IsMember), RowsPerFrame, Fill)
+            : applicantRows.BuildRows<ClanApplicantRow, NGGuildMember>(members.Where(Guilds.IsApplicant), RowsPerFrame, Fill));
+        Loading_Object.SetActive(false);
+
+        void Fill(MyClanListContent row, NGGuildMember member) => row.InitData(member, this);
+    }
+}

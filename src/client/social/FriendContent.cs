@@ -1,0 +1,118 @@
+namespace Duskvale.Client;
+
+/// <summary>One row of the friends panel. The four kinds differ in their labels and buttons; each is filled where it exists.</summary>
+public abstract class FriendContent : View
+{
+    protected PlayerPortrait portrait = null!;
+    protected Label Level_Text = null!;
+    protected Label NickName_Text = null!;
+    protected Label? Online_Text;
+    protected Label? State_Text;
+    protected Widget? Search_Request_Button;
+
+    private FriendPopup friendPopup = null!;
+
+    public NGFriendInfo friendInfo { get; private set; } = new();
+
+    public void InitData(NGFriendInfo _friendInfo, FriendPopup _friendPopup)
+    {
+        (friendInfo, friendPopup) = (_friendInfo, _friendPopup);
+        NickName_Text.Text = _friendInfo.NickName;
+        portrait.Show(_friendInfo.Profile, _friendInfo.Frame);
+        Level_Text.RichText = Texts.Format(SocialText.Level, JsonManager.Instance.getUserRank(_friendInfo.Exp));
+        if (Online_Text is { } online)
+        {
+            var isOnline = _friendInfo.FriendState == (int)FriendPopup.FriendState.FriendState_Online;
+            online.RichText = isOnline ? Texts.Get(SocialText.Online) : LastSeen(MUserInfo.Ins.ServerNow - _friendInfo.tmLastLogIn);
+            online.Tint = isOnline ? Palette.Good : Palette.Muted;
+        }
+
+        if (State_Text is { } state)
+        {
+            ShowRelation(state);
+        }
+    }
+
+    /// <summary>How long ago a player was here, as the string table words it.</summary>
+    public static string LastSeen(TimeSpan span) => span.TotalMinutes switch
+    {
+        < 60 => Texts.Format(SocialText.MinutesAgo, Math.Max(span.TotalMinutes, 0)),
+        < 1440 => Texts.Format(SocialText.HoursAgo, span.TotalHours),
+        _ => Texts.Format(SocialText.DaysAgo, span.TotalDays),
+    };
+
+    protected void Act(FriendPopup.FriendWaitServerType type)
+    {
+        Sounds.Click();
+        friendPopup.WaitServer(type, friendInfo.AccountID);
+    }
+
+    protected Widget Who(Label below) =>
+        Column(4, Row(Space.S, SocialPieces.LevelChip(out Level_Text), Strong(out NickName_Text).Aligned(Anchor.Left).FillWidth()), below.Aligned(Anchor.Left))
+            .FillWidth();
+
+    /// <summary>A found player: what the player already has to do with them, or the button that asks.</summary>
+    private void ShowRelation(Label state)
+    {
+        Search_Request_Button?.SetActive(true);
+        state.RichText = "";
+        foreach (var known in (MUserInfo.Ins.logInAck.vecFriend ?? []).Where(known => known.AccountID == friendInfo.AccountID))
+        {
+            var text = (FriendPopup.FriendType)known.FriendType switch
+            {
+                FriendPopup.FriendType.FriendType_Application => SocialText.RequestSent,
+                FriendPopup.FriendType.FriendType_Assept => SocialText.RequestReceived,
+                FriendPopup.FriendType.FriendType_Friend => SocialText.AlreadyFriends,
+                _ => 0,
+            };
+            if (text != 0)
+            {
+                Search_Request_Button?.SetActive(false);
+                state.RichText = Texts.Get(text);
+            }
+            else if (known.FriendType == (int)FriendPopup.FriendType.FriendType_RemoveFriend)
+            {
+                Search_Request_Button?.SetActive(true);
+            }
+        }
+    }
+}
+
+public sealed class FriendSearchRow : FriendContent
+{
+    protected override SceneObject Layout() =>
+        ListRow(
+            Portrait(out portrait, 104),
+            Who(Caption("").Do(it => Online_Text = it)),
+            Caption("").Tinted(Palette.Gold).Do(it => State_Text = it),
+            Secondary(SocialText.RequestFriend, () => Act(FriendPopup.FriendWaitServerType.FriendRequest))
+                .Led(Glyphs.AddPerson).Small().Named("FriendRequest").Do(it => Search_Request_Button = it));
+}
+
+public sealed class FriendListRow : FriendContent
+{
+    protected override SceneObject Layout() =>
+        ListRow(
+            Portrait(out portrait, 104),
+            Who(Caption("").Do(it => Online_Text = it)),
+            Secondary(SocialText.DeleteFriend, () => Act(FriendPopup.FriendWaitServerType.FriendDelete)).Small().Named("FriendDelete"));
+}
+
+public sealed class FriendReceivedRow : FriendContent
+{
+    protected override SceneObject Layout() =>
+        ListRow(
+            Portrait(out portrait, 104),
+            Who(Caption("").Do(it => Online_Text = it)),
+            Secondary(SocialText.Refuse, () => Act(FriendPopup.FriendWaitServerType.FriendReceivedCancel)).Small().Named("FriendRefuse"),
+            Secondary(SocialText.Accept, () => Act(FriendPopup.FriendWaitServerType.FriendAccept)).Led(Glyphs.Check).Small().Named("FriendAccept"));
+}
+
+public sealed class FriendSentRow : FriendContent
+{
+    protected override SceneObject Layout() =>
+        ListRow(
+            Portrait(out portrait, 104),
+            Who(Caption("").Do(it => Online_Text = it)),
+            Secondary(SocialText.CancelRequest, () => Act(FriendPopup.FriendWaitServerType.FriendSentCancel)).Small().Named("FriendCancel"));
+}

@@ -1,0 +1,299 @@
+using System.Text.RegularExpressions;
+using NGNet;
+
+namespace Duskvale.Client;
+
+/// <summary>
+/// The first character: gender, skin colour and the five starter parts, then a nickname that the game server accepts.
+/// Creating sends the character and then the nickname, and goes on to the lobby.
+/// </summary>
+public sealed partial class CharCreate : View
+{
+    private const int PartCount = 5;
+    private const int MessageCheckAgain = 142;
+    private const int MessageEmpty = 143;
+    private const int MessageBadLetters = 144;
+    private const int MessageTooLong = 145;
+    private const int MessageAvailable = 146;
+    private const int MessageBadWord = 670;
+
+    private static readonly Regex Allowed = new("^[a-zA-Z0-9가-힣]*\\z");
+    private static readonly Regex Latin = new("^[a-zA-Z0-9]*\\z");
+    private static readonly Regex Hangul = new("^[가-힣]*\\z");
+
+    public float NickName_EngMax = 12;
+    public float NickName_KorMax = 8;
+
+    public CharInfoData selectchardata = new();
+    public int selectSkinNumber;
+    public readonly Dictionary<int, List<int>> DefaultDic = [];
+    public int openPart = -1;
+    public bool isNicknameCreateSuccess;
+
+    /// <summary>The nickname that the last duplicate check was sent for.</summary>
+    private string checkedNickname = "";
+
+    public void GenderSelectBtnOn(int genderSelcet)
+    {
+        selectchardata.genders = genderSelcet == 0 ? 1 : 0;
+        Gender_Button[genderSelcet].SetActive(false);
+        Gender_Button[selectchardata.genders].SetActive(true);
+        ShowModel(selectchardata.genders);
+        for (var part = 0; part < PartCount; part++)
+        {
+            CharobjectInit(part);
+        }
+
+        PartsBtnOn(0);
+    }
+
+    public void SkinButtonOn(int skinNumber)
+    {
+        selectSkinNumber = skinNumber;
+        foreach (var skin in Skin_Content.Children.Where(child => child.ActiveSelf).Select(child => child.Get<SkinButton>()!))
+        {
+            skin.Mark.SetActive(skin.getSkinID() == skinNumber);
+        }
+
+        for (var part = 0; part < PartCount - 1; part++)
+        {
+            CharobjectInit(part);
+        }
+    }
+
+    public void PartsBtnOn(int partnum)
+    {
+        openPart = partnum;
+        // The open tab is lit rather than dimmed: pressing it again only opens it again.
+        Parts_Button.Selected = partnum;
+
+        var items = DefaultDic.GetValueOrDefault(partnum, []);
+        foreach (var (i, child) in Items_Content.Children.Index())
+        {
+            child.SetActive(i < items.Count);
+            if (i < items.Count && child.Get<CharPartButton>() is { } button)
+            {
+                button.SelectBtnOff();
+                button.InitData(items, partnum, i);
+                if (button.ItemID == ChosenItem(partnum))
+                {
+                    button.SelectBtnOn();
+                }
+            }
+        }
+    }
+
+    public void PartsSelectBtn(int ItemID, int partNum)
+    {
+        var shown = Math.Min(DefaultDic.GetValueOrDefault(openPart, []).Count, Items_Content.Children.Count);
+        foreach (var button in Items_Content.Children.Take(shown).Select(child => child.Get<CharPartButton>()))
+        {
+            button?.SelectBtnOff();
+        }
+
+        SetChosenItem(openPart, ItemID);
+        CharobjectInit(openPart);
+    }
+
+    /// <summary>Ends the dressing and asks for a nickname.</summary>
+    public void CharDataSave()
+    {
+        Sounds.Click();
+        NickName_Popup.SetActive(true);
+        Nickname_InputField.Text = "";
+        Create_Button.Interactable = false;
+        Nickname_SubTitle_Text.RichText = Texts.Get(MessageCheckAgain);
+    }
+
+    public void NicknameFieldCheck()
+    {
+        Create_Button.Interactable = false;
+        Nickname_SubTitle_Text.RichText = Texts.Get(MessageCheckAgain);
+    }
+
+    public void NicknameCheck()
+    {
+        var text = Nickname_InputField.Text;
+        if (NicknameProblem(text) is { } problem)
+        {
+            Sounds.Refused();
+            Nickname_SubTitle_Text.RichText = Texts.Get(problem);
+            return;
+        }
+
+        Sounds.Click();
+        Nickname_SubTitle_Text.Text = "";
+        Run(CheckNickNameOverlapAckCour());
+    }
+
+    public void NickNameCreate()
+    {
+        if (isNicknameCreateSuccess)
+        {
+            return;
+        }
+
+        Sounds.Click();
+        isNicknameCreateSuccess = true;
+        Loading_Object.SetActive(true);
+        NickName_Popup.SetActive(false);
+
+        var d = selectchardata;
+        List<NGPairInt2> vecEquipInfo = [.. new[] { d.Hair, d.Face, d.BodyUp, d.BodyDown, d.Shoes }
+            .Select((item, part) => new NGPairInt2 { first = part, second = item })];
+        foreach (var (i, pair) in vecEquipInfo.Index())
+        {
+            Log.Info($"vecEquipInfo({i}) : First : {pair.first}, Second : {pair.second}");
+        }
+
+        var server = GameServer.Ins;
+        var nickname = Nickname_InputField.Text;
+        server.OnCreateUnitInfoAckDisposable.Clear();
+        server.OnCreateUnitInfoAck.Subscribe(code =>
+        {
+            server.OnCreateUnitInfoAckDisposable.Clear();
+            if (code == 0)
+            {
+                ChangeNickname(nickname);
+            }
+            else
+            {
+                isNicknameCreateSuccess = false;
+                NickName_Popup.SetActive(true);
+                Loading_Object.SetActive(false);
+            }
+        }).AddTo(server.OnCreateUnitInfoAckDisposable);
+        server.proxy.CreateUnitInfoReq(RmiContext.Reliable, d.genders, vecEquipInfo, selectSkinNumber);
+    }
+
+    /// <summary>The string id of what is wrong with a nickname; none when it may be checked with the server.</summary>
+    public int? NicknameProblem(string text)
+    {
+        if (text.Length == 0)
+        {
+            return MessageEmpty;
+        }
+
+        if (!Allowed.IsMatch(text))
+        {
+            return MessageBadLetters;
+        }
+
+        var length = 0f;
+        foreach (var letter in text)
+        {
+            var one = letter.ToString();
+            length += Latin.IsMatch(one) ? NickName_KorMax / NickName_EngMax : Hangul.IsMatch(one) ? 1 : 0;
+        }
+
+        if (length > NickName_KorMax)
+        {
+            return MessageTooLong;
+        }
+
+        return StringFilter.Ins.IsValid(FILTER_TYPE.NICKNAME, text) ? null : MessageBadWord;
+    }
+
+    protected override void OnStart()
+    {
+        BuildModels();
+        foreach (var row in JsonManager.Instance.CreateUnitItemJson.Where(row => row.Type1 == (int)ResourceType.ResourceType_Item))
+        {
+            if (JsonManager.Instance.ItemJson.Find(item => item.ItemID == row.Type2) is { ItemType: >= 0 and < PartCount } item)
+            {
+                DefaultDic.TryAdd(item.ItemType, []);
+                DefaultDic[item.ItemType].Add(row.Type2);
+            }
+        }
+
+        int First(int part) => DefaultDic.GetValueOrDefault(part) is [var first, ..] ? first : -1;
+        selectchardata = new CharInfoData(First(0), First(1), First(2), First(3), First(4));
+
+        var skins = JsonManager.Instance.SkinInfoJson;
+        foreach (var (i, child) in Skin_Content.Children.Index())
+        {
+            child.SetActive(i < skins.Count);
+            if (i < skins.Count)
+            {
+                child.Get<SkinButton>()!.InitData(skins[i], this);
+            }
+        }
+
+        GenderSelectBtnOn(1);
+        SkinButtonOn(0);
+    }
+
+    private IEnumerable<Wait> CheckNickNameOverlapAckCour()
+    {
+        var user = MUserInfo.Ins;
+        var nickname = checkedNickname = Nickname_InputField.Text;
+        yield return user.Check_NickNameOverlapAck.Ask(() => GameServer.Ins.proxy.CheckNickNameOverlapReq(RmiContext.Reliable, nickname));
+
+        // An edit while the answer was on its way asks for a new check.
+        if (Nickname_InputField.Text != nickname || checkedNickname != nickname)
+        {
+            yield break;
+        }
+
+        if (user.NickNameOverlapAckError != 0)
+        {
+            Create_Button.Interactable = false;
+            Nickname_SubTitle_Text.RichText = ErrorManager.Ins.getErrorString(user.NickNameOverlapAckError);
+        }
+        else
+        {
+            Create_Button.Interactable = true;
+            Nickname_SubTitle_Text.RichText = Texts.Get(MessageAvailable);
+        }
+    }
+
+    private void ChangeNickname(string nickname)
+    {
+        var server = GameServer.Ins;
+        server.OnChangeNicknameAckDisposable.Clear();
+        server.OnChangeNicknameAck.Subscribe(code =>
+        {
+            server.OnChangeNicknameAckDisposable.Clear();
+            isNicknameCreateSuccess = false;
+            if (code == 0)
+            {
+                var user = MUserInfo.Ins;
+                if (user.saveInfo.Client_Voice_Gender == -1 && user.logInAck.vecUnitInfo.Count > 0)
+                {
+                    user.saveInfo.Client_Voice_Gender = user.logInAck.vecUnitInfo[0].Gender;
+                }
+
+                LoadManager.LoadScene("Main", "Create");
+            }
+            else
+            {
+                NickName_Popup.SetActive(true);
+                Nickname_SubTitle_Text.RichText = Texts.Format(MessageBadLetters, code);
+                Loading_Object.SetActive(false);
+            }
+        }).AddTo(server.OnChangeNicknameAckDisposable);
+        server.proxy.ChangeNicknameReq(RmiContext.Reliable, nickname);
+    }
+
+    private int ChosenItem(int part) => part switch
+    {
+        0 => selectchardata.Hair,
+        1 => selectchardata.Face,
+        2 => selectchardata.BodyUp,
+        3 => selectchardata.BodyDown,
+        4 => selectchardata.Shoes,
+        _ => 0,
+    };
+
+    private void SetChosenItem(int part, int item)
+    {
+        switch (part)
+        {
+            case 0: selectchardata.Hair = item; break;
+            case 1: selectchardata.Face = item; break;
+            case 2: selectchardata.BodyUp = item; break;
+            case 3: selectchardata.BodyDown = item; break;
+            case 4: selectchardata.Shoes = item; break;
+        }
+    }
+}

@@ -1,0 +1,183 @@
+namespace Duskvale.Client;
+
+/// <summary>
+/// The sign-in scene: it patches the bundles, starts the services, signs the device in, loads the tables, waits for a tap,
+/// shows the terms once and then connects the center and game servers and logs in, to open "Create" or "Main".
+/// </summary>
+public sealed partial class LoginManager : View
+{
+    /// <summary>The server's default nickname of an account that has no character yet.</summary>
+    private const string DefaultNicknameMark = "Mafia#";
+
+    private const int SignInFailed = 4;
+    private const int VersionTitle = 10;
+    private const int ClientVersionBody = 6;
+    private const int ResourceVersionBody = 7;
+    private const int QuitButton = 8;
+    private const int StoreButton = 9;
+    private const int EmptyNickname = 18;
+    private const int LoginRefused = 29;
+
+    private readonly PatchInfo patchInfo = new();
+    private readonly Patch patch = new();
+
+    public void LoginModeSelect(int selectNumber)
+    {
+        if (!ScreenTouchText_obj.ActiveSelf)
+        {
+            return;
+        }
+
+        if (MUserInfo.Ins.saveInfo.GameStartCount > 9999)
+        {
+            ScreenTouchText_obj.SetActive(false);
+            Run(CenterConnect());
+            Sounds.Click();
+            GFaceBook.Ins.LogCompletedRegistrationEvent();
+        }
+        else
+        {
+            Log.Info("GameStartCount : " + MUserInfo.Ins.saveInfo.GameStartCount);
+            ToS_Popup.SetActive(true);
+        }
+    }
+
+    public void QuitGame() => App.Quit();
+
+    public void LinkStoreBtn() => LinkData.OpenLink("market");
+
+    /// <summary>After the player accepted both terms.</summary>
+    public void ToSAgree()
+    {
+        MUserInfo.Ins.saveInfo.GameStartCount = 10000;
+        MUserInfo.Ins.saveInfo.Client_PushAlert = true;
+        MUserInfo.Ins.SaveGameData();
+        GFirebase.Ins.PushOnOff(GFirebase.MessagingTopics.Default, true);
+        LoginModeSelect(0);
+    }
+
+    protected override void OnCreate()
+    {
+        ToS_Popup.SetActive(false);
+        Client_Popup.SetActive(false);
+        Resource_Popup.SetActive(false);
+        accountLinkingParent.SetActive(false);
+        if (MUserInfo.Ins.isReConnectAndSceneMove)
+        {
+            MUserInfo.Ins.LoadGameData();
+            PatchLoading.SetActive(false);
+            ScreenTouchText_obj.SetActive(true);
+            return;
+        }
+
+        // A desktop neither dims during play nor has a second finger to turn off.
+        ScreenTouchText_obj.SetActive(false);
+
+        patch.BaseURL = patchInfo.GetResourceUrl();
+        patch.StartPatch(PatchFinished);
+        GFirebase.Ins.Init();
+        GFaceBook.Ins.Init();
+        MUserInfo.Ins.LoadGameData();
+        AudioManager.Instance.Init();
+    }
+
+    protected override void OnStart()
+    {
+        AudioManager.Instance.VolumeChange();
+        AudioManager.Instance.NoneBundleBGM("BGM01");
+    }
+
+    /// <summary>Called by the patcher once the bundles are current and loaded.</summary>
+    private void PatchFinished()
+    {
+        MUserInfo.Ins.LoadGameData();
+        StringFilter.Ins.Init();
+        CenterServer.Ins.Init();
+        ErrorManager.Ins.Init();
+        PatchLoading.SetActive(false);
+
+        switch (GFirebase.Ins.authInfo.authType)
+        {
+            case AuthType.None:
+                OfferSignIn();
+                break;
+            case AuthType.GuestAuth or AuthType.EmailAuth:
+                Run(JsonLoadWait());
+                break;
+            case AuthType.GoogleAuth or AuthType.AppleAuth:
+                SignInSilently();
+                break;
+        }
+    }
+
+    private void OfferSignIn()
+    {
+        btAuthApple.OnClick(() => SignIn(AuthType.AppleAuth));
+        btAuthGoogle.OnClick(() => SignIn(AuthType.GoogleAuth));
+        btAuthGuest.OnClick(() => SignIn(AuthType.GuestAuth));
+        btAuthEmail.OnClick(() => SignIn(AuthType.EmailAuth));
+        btAuthEmail.Interactable = OutsideSettings.HasEmailAccount;
+        GFirebase.Ins.OnLinkingAppCenter.Subscribe(signedIn =>
+        {
+            SigningIn.SetActive(false);
+            if (signedIn)
+            {
+                accountLinkingParent.SetActive(false);
+                Run(JsonLoadWait());
+            }
+            else
+            {
+                ErrorManager.Ins.ClientNoneDownErrorPopupOn(SignInFailed);
+            }
+        }).EndWith(this);
+        btAuthApple.SetActive(false);
+        accountLinkingParent.SetActive(true);
+    }
+
+    private void SignIn(AuthType type)
+    {
+        Sounds.Click();
+        SigningIn.SetActive(true);
+        GFirebase.Ins.LinkingAppCenter(type);
+    }
+
+    /// <summary>A stored game-services sign-in is renewed without asking. When that fails, the choices come back.</summary>
+    private void SignInSilently()
+    {
+        var retried = false;
+        GFirebase.Ins.OnLinkingAppCenter.Subscribe(signedIn =>
+        {
+            if (signedIn)
+            {
+                accountLinkingParent.SetActive(false);
+                Run(JsonLoadWait());
+            }
+            else if (!retried)
+            {
+                retried = true;
+                SignInMessage.Text = "자동 로그인에 실패했습니다. 다시 로그인해 주세요.";
+                SignInMessage.SetActive(true);
+                btAuthGoogle.OnClick(() => SignIn(AuthType.GoogleAuth));
+                btAuthGuest.SetActive(false);
+                btAuthEmail.SetActive(false);
+                btAuthApple.SetActive(false);
+                accountLinkingParent.SetActive(true);
+            }
+            else
+            {
+                SigningIn.SetActive(false);
+                SignInMessage.Text = "로그인하지 못했습니다. 잠시 뒤 다시 시도해 주세요.";
+            }
+        }).EndWith(this);
+        GFirebase.Ins.LinkingAppCenter(GFirebase.Ins.authInfo.authType);
+    }
+
+    private IEnumerable<Wait> JsonLoadWait()
+    {
+        PatchLoading.SetActive(true);
+        patch.downloadResourceText?.Do(label => label.Text = "String Data Loading...");
+        yield return Wait.For(JsonManager.Instance.LoadJson());
+        PatchLoading.SetActive(false);
+        ScreenTouchText_obj.SetActive(true);
+    }
+}

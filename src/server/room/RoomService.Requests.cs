@@ -1,0 +1,272 @@
+using Duskvale.Protocol;
+using Duskvale.Tables;
+using static NGNet.RmiContext;
+
+namespace Duskvale.Server;
+
+public sealed partial class RoomService
+{
+    private const int LongestPassword = 20;
+
+    /// <summary>Checks what a room is to be made with, for the game server's approval and again for the room server.</summary>
+    internal void CheckSettings(long accountId, string name, int modeId, int maxUser, bool hasPassword, string password, int mapId)
+    {
+        var trimmed = name.Trim();
+        Refuse.If(trimmed.Length == 0 || trimmed.Length > Rules.CREATE_ROOM_NAME_MAX_LENGTH, ServerError.RoomNameInvalid);
+        Refuse.If(trimmed.Any(char.IsControl), ServerError.RoomNameInvalid);
+        Refuse.If(modeId == Room.RankedMode || !Tables.Modes.Any(mode => mode.ModeID == modeId), ServerError.RoomSettingsInvalid);
+        var fewest = Math.Max(Rules.CREATE_ROOM_MIN_USER, Roles.FewestPlayers);
+        var most = Math.Min(Rules.CREATE_ROOM_MAX_USER, Roles.MostPlayers);
+        Refuse.If(maxUser < fewest || maxUser > most, ServerError.RoomSettingsInvalid);
+
+        // The request's flag means "has a password", the opposite of the listed room's Public.
+        Refuse.If(hasPassword != (password.Length > 0) || password.Length > LongestPassword, ServerError.RoomSettingsInvalid);
+        Refuse.If(password.Any(char.IsControl), ServerError.RoomSettingsInvalid);
+        Refuse.Unless(Tables.Maps.Any(map => map.MapID == mapId), ServerError.RoomSettingsInvalid);
+        Refuse.Unless(game.OwnsMap(accountId, mapId), ServerError.MapNotOwned);
+    }
+
+    private void Bind(RoomClient client)
+    {
+        client.Closed += () => OnClientClosed(client);
+        var (stub, to) = (client.Stub, client.Send);
+        stub.CreateRoomReq = (accountId, _, name, mode, maxUser, hasPassword, password, _, _, _, map, _) => Serve(
+            () =>
+            {
+                var card = Newcomer(client, accountId);
+                CheckSettings(accountId, name, mode, maxUser, hasPassword, password, map);
+                var room = Open(name.Trim(), mode, maxUser, password, map);
+                return TakeSeat(room, card, client, password).Room;
+            },
+            (error, room) => to.CreateRoomAck(Reliable, error, View(room, accountId)));
+        stub.JoinRoomReq = (accountId, _, roomIndex, password, _, _, _, _) => Serve(
+            () =>
+            {
+                var card = Newcomer(client, accountId);
+                var room = Find(roomIndex).OrRefuse(ServerError.RoomNotFound);
+                Refuse.If(room.IsRanked, ServerError.RankedRoom);
+                return TakeSeat(room, card, client, password).Room;
+            },
+            (error, room) => to.JoinRoomAck(Reliable, error, View(room, accountId)));
+        stub.InviteJoinRoomReq = (accountId, _, roomIndex, password, _, _, _, _) => Serve(
+            () =>
+            {
+                var card = Newcomer(client, accountId);
+                var room = Find(roomIndex).OrRefuse(ServerError.RoomNotFound);
+                Refuse.If(room.IsRanked, ServerError.RankedRoom);
+                return TakeSeat(room, card, client, password, viaInvitation: true).Room;
+            },
+            (error, room) => to.InviteJoinRoomAck(Reliable, error, View(room, accountId)));
+        stub.MatchJoinRoomReq = (accountId, _, waitRoomIndex, _, _, _, _, _) => Serve(
+            () =>
+            {
+                var card = Newcomer(client, accountId);
+                var room = Find(waitRoomIndex).OrRefuse(ServerError.MatchNotFound);
+                Refuse.Unless(room.IsRanked && room.IsExpected(accountId), ServerError.MatchNotFound);
+                var (seated, _) = TakeSeat(room, card, client, "");
+                seated.OnMatchedJoin();
+                return seated;
+            },
+            (error, room) => to.MatchJoinRoomAck(Reliable, error, View(room, accountId)));
+        stub.ReconnectJoinRoomReq = (accountId, roomIndex) => Serve(
+            () =>
+            {
+                Speak(client, accountId);
+                var room = Find(roomIndex).OrRefuse(ServerError.RoomNotFound);
+                var member = room.Find(accountId).OrRefuse(ServerError.CannotRejoin);
+                Refuse.Unless(room.Match?.Find(accountId) is { HasLeft: false }, ServerError.CannotRejoin);
+                room.Reseat(member, client);
+                return room;
+            },
+            (error, room) =>
+            {
+                to.ReconnectJoinRoomAck(Reliable, error, View(room, accountId), room?.HistoryFor(accountId) ?? []);
+                if (room?.Match is { State: RoomState.RoomState_VoteResultLiveOrDie, Accused: { } accused })
+                {
+                    // The trial's popup opens only on its notice.
+                    to.CitizenVoteLiveOrDieNot(Reliable, room.Tally(accused), room.ViewFor(accountId));
+                }
+            });
+        stub.LeaveRoomReq = (accountId, roomIndex) => Serve(
+            () =>
+            {
+                var (room, member) = Seated(client, accountId, roomIndex);
+                room.Remove(member);
+                return room;
+            },
+            (error, _) => to.LeaveRoomAck(Reliable, error));
+        stub.ChangeRoomInfoReq = (_, _, _, _, _) => Serve<Room>(
+            () => throw new RefusedException(ServerError.NotSupported),
+            (error, _) => to.ChangeRoomInfoAck(Reliable, error, new NGRoomInfo()));
+        stub.RoomChatReq = (accountId, roomIndex, text) => Serve(
+            () =>
+            {
+                var (room, member) = Seated(client, accountId, roomIndex);
+                room.Chat(member, text);
+                return room;
+            },
+            (error, _) => to.RoomChatAck(Reliable, error));
+        stub.GameSceneLoadCompleteReq = (accountId, roomIndex) => Serve(
+            () =>
+            {
+                var (room, member) = Seated(client, accountId, roomIndex);
+                member.HasLoaded = true;
+                return room;
+            },
+            (error, _) => to.GameSceneLoadCompleteAck(Reliable, error));
+        stub.ChangeRoomHostReq = (accountId, roomIndex, newHost) => Serve(
+            () => Act(client, accountId, roomIndex, (room, member) => room.ChangeHost(member, newHost)),
+            (error, room) => to.ChangeRoomHostAck(Reliable, error, View(room, accountId)));
+        stub.RoomHostUserKickReq = (accountId, roomIndex, target) => Serve(
+            () => Act(client, accountId, roomIndex, (room, member) => room.Kick(member, target)),
+            (error, room) => to.RoomHostUserKickAck(Reliable, error, View(room, accountId)));
+        stub.GameStartReq = (accountId, roomIndex) => Serve(
+            () => Act(client, accountId, roomIndex, (room, member) => room.Start(member)),
+            (error, room) => to.GameStartAck(Reliable, error, View(room, accountId)));
+        BindMatchRequests(client);
+    }
+
+    private void BindMatchRequests(RoomClient client)
+    {
+        var (stub, to) = (client.Stub, client.Send);
+        stub.MafiaVoteReq = (accountId, roomIndex, target) => Serve(
+            () => Play(client, accountId, roomIndex, match => match.MafiaVote(accountId, target)),
+            (error, room) => to.MafiaVoteAck(Reliable, error, View(room, accountId)));
+        stub.CitizenVoteReq = (accountId, roomIndex, target) => Serve(
+            () => Play(client, accountId, roomIndex, match => match.CitizenVote(accountId, target, Now)),
+            (error, room) => to.CitizenVoteAck(Reliable, error, View(room, accountId)));
+        stub.CitizenLiveOrDieReq = (accountId, roomIndex, live) => Serve(
+            () => Play(client, accountId, roomIndex, match => match.TrialVote(accountId, live, Now)),
+            (error, _) => to.CitizenLiveOrDieAck(Reliable, error, live));
+        stub.GameDayTimeIncreaseReq = (accountId, roomIndex) => Serve(
+            () => Play(client, accountId, roomIndex, match => match.ChangeDayTime(accountId, longer: true, Now)),
+            (error, room) => to.GameDayTimeIncreaseAck(Reliable, error, View(room, accountId)));
+        stub.GameDayTimeDecreaseReq = (accountId, roomIndex) => Serve(
+            () => Play(client, accountId, roomIndex, match => match.ChangeDayTime(accountId, longer: false, Now)),
+            (error, room) => to.GameDayTimeDecreaseAck(Reliable, error, View(room, accountId)));
+        stub.JobSkillUseReq = (accountId, roomIndex, target) =>
+        {
+            Room? room = null;
+            SkillAnswer? answer = null;
+            var error = Attempt(() =>
+            {
+                (room, _) = Seated(client, accountId, roomIndex);
+                answer = room.Play(match => match.UseSkill(accountId, target));
+            });
+
+            // What the skill set off, such as the Spy's contact with its room, comes before the answer.
+            room?.Pump();
+            if (answer is { } found)
+            {
+                var seat = room!.SeatView(found.Target.AccountId, accountId);
+                seat.SelectUser = found.Target.AccountId;
+                to.JobSkillUseAck(Reliable, 0, found.FoundMafia, found.FoundJob, seat);
+            }
+            else
+            {
+                to.JobSkillUseAck(Reliable, error, false, -1, new NGRoomUserInfo());
+            }
+
+            return true;
+        };
+    }
+
+    /// <summary>Runs a request and answers it; a refused request changes nothing and is answered with its error.</summary>
+    private bool Serve<T>(Func<T> request, Action<int, T?> answer)
+        where T : class
+    {
+        T? result = null;
+        var error = Attempt(() => result = request());
+        answer(error, result);
+        (result as Room)?.Pump();
+        return true;
+    }
+
+    private static int Attempt(Action request)
+    {
+        try
+        {
+            request();
+            return 0;
+        }
+        catch (RefusedException refused)
+        {
+            return (int)refused.Error;
+        }
+    }
+
+    private Room Act(RoomClient client, long accountId, long roomIndex, Action<Room, Member> request)
+    {
+        var (room, member) = Seated(client, accountId, roomIndex);
+        request(room, member);
+        return room;
+    }
+
+    private Room Play(RoomClient client, long accountId, long roomIndex, Action<Match> request)
+    {
+        var (room, _) = Seated(client, accountId, roomIndex);
+        return room.Play(match =>
+        {
+            request(match);
+            return room;
+        });
+    }
+
+    private static NGRoomInfo View(Room? room, long accountId) => room?.ViewFor(accountId) ?? new NGRoomInfo();
+
+    /// <summary>
+    /// A request acts only for the account that the client took its seat with. Before that, the account must be logged in
+    /// to the game server from the client's address.
+    /// </summary>
+    private void Speak(RoomClient client, long accountId)
+    {
+        if (client.AccountId != RoomClient.NoAccount)
+        {
+            Refuse.Unless(client.AccountId == accountId, ServerError.BadRequest);
+            return;
+        }
+
+        Refuse.Unless(game.SessionOf(accountId)?.Address.Equals(client.Address) == true, ServerError.NotLoggedIn);
+        client.AccountId = accountId;
+    }
+
+    private (Room Room, Member Member) Seated(RoomClient client, long accountId, long roomIndex)
+    {
+        Speak(client, accountId);
+        var room = Find(roomIndex).OrRefuse(ServerError.RoomNotFound);
+        var member = room.Find(accountId).OrRefuse(ServerError.NotInRoom);
+        Refuse.Unless(member.Client == client, ServerError.NotInRoom);
+        return (room, member);
+    }
+
+    /// <summary>The player's card, for a client that is to take a seat; the card comes from the store, not the request.</summary>
+    private PlayerCard Newcomer(RoomClient client, long accountId)
+    {
+        Speak(client, accountId);
+        var card = game.CardOf(accountId).OrRefuse(ServerError.NoCharacter);
+        if (SeatOf(accountId) is var (room, member))
+        {
+            Refuse.If(room.Match?.Find(accountId) is { HasLeft: false }, ServerError.AlreadyInRoom);
+        }
+
+        return card;
+    }
+
+    /// <summary>Seats the player, who first leaves any room that waits elsewhere.</summary>
+    private (Room Room, Member Member) TakeSeat(Room room, PlayerCard card, RoomClient client, string password, bool viaInvitation = false)
+    {
+        if (SeatOf(card.AccountId) is var (elsewhere, old))
+        {
+            Refuse.If(elsewhere == room && old.Client == client, ServerError.AlreadyInRoom);
+        }
+
+        // Checked before the old seat is let go, so that a refusal changes nothing.
+        room.CheckEntry(card, password, viaInvitation);
+        if (SeatOf(card.AccountId) is var (previous, seat))
+        {
+            previous.Remove(seat);
+        }
+
+        return (room, room.Seat(card, client, password, viaInvitation));
+    }
+}

@@ -1,0 +1,92 @@
+using Duskvale.Client;
+using Duskvale.Server;
+
+namespace Duskvale.Client.Tests;
+
+/// <summary>
+/// A signed-in client against local servers, in a lobby that holds the guild page and, hidden, the friends panel and the
+/// mailbox. A scripted player shares the town.
+/// </summary>
+internal sealed class SocialGame : IDisposable
+{
+    public SocialGame(string nickname = "달빛탐정", Action<Resident>? arrange = null)
+    {
+        Servers = new TestServers();
+        long accountId;
+        string deviceId;
+        using (var me = ScriptedPlayer.Create(Servers.Address, nickname))
+        {
+            (accountId, deviceId) = (me.AccountId, me.DeviceId);
+        }
+
+        if (arrange is not null)
+        {
+            Servers.Change(accountId, arrange);
+        }
+
+        Client = TestClient.WithContent();
+        SignIn(accountId, deviceId);
+        Client.Until(() => MUserInfo.Ins.Check_CheckServerInfoAck.IsSet);
+        (Page, Friends, Mail) = (new ClanPopup(), new FriendPopup(), new MailPopup());
+        Scene.Load(new Template("Main", () => new SceneObject
+        {
+            new ErrorController().Build(),
+            Pieces.Layer(0, Pieces.Embed(Page).Hidden(), Pieces.Embed(Friends).Hidden(), Pieces.Embed(Mail).Hidden()),
+        }));
+        Client.Step();
+    }
+
+    public TestServers Servers { get; }
+
+    public TestClient Client { get; }
+
+    public ClanPopup Page { get; }
+
+    public FriendPopup Friends { get; }
+
+    public MailPopup Mail { get; }
+
+    public long AccountId => MUserInfo.Ins.AccountID;
+
+    /// <summary>Shows one of the screens as the lobby does, and lets it settle.</summary>
+    public void Open(View screen)
+    {
+        screen.SetActive(true);
+        Settle();
+    }
+
+    /// <summary>Waits until no screen waits for an answer any more.</summary>
+    public void Settle() => Client.Until(() => !Client.Widgets.OfType<LoadingOverlay>().Any(), what: "the screens to stop waiting");
+
+    /// <summary>Asks the server what has changed, as the lobby does now and then.</summary>
+    public void Poll()
+    {
+        var poll = MUserInfo.Ins.Check_CheckServerInfoAck;
+        poll.Clear();
+        GameServer.Ins.proxy.CheckServerInfoReq(NGNet.RmiContext.Reliable);
+        Client.Until(() => poll.IsSet);
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            Client.Dispose();
+        }
+        finally
+        {
+            Servers.Dispose();
+        }
+    }
+
+    private void SignIn(long accountId, string deviceId)
+    {
+        GFirebase.Ins.authInfo = new AuthInfo { authType = AuthType.GuestAuth, deviceID = deviceId };
+        (MUserInfo.Ins.AccountID, MUserInfo.Ins.ResourceVersion) = (accountId, Servers.Options.ResourceVersion);
+        Assert.True(GameServer.Ins.Connect(Servers.Address.ToString(), Ports.Game));
+        Client.Until(() => GameServer.Ins.IsConnected());
+        GameServer.Ins.SendLogIn();
+        Client.Until(() => MUserInfo.Ins.Check_LoginAck.IsSet);
+        Assert.Equal(0, MUserInfo.Ins.Check_LoginAck.Error);
+    }
+}

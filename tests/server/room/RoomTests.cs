@@ -1,0 +1,169 @@
+using Duskvale.Protocol;
+using Duskvale.Support;
+using Duskvale.Tables;
+using static NGNet.RmiContext;
+
+namespace Duskvale.Server.Tests;
+
+public sealed class RoomTests : RoomTest
+{
+    [Fact]
+    public void APlayerFindsMakesJoinsAndLeavesRooms()
+    {
+        var (host, guest) = (Guest("방장"), Guest("손님"));
+        var server = host.Player.Game;
+        var address = host.Player.Ask(game => game.CheckRoomServerInfoReq(Reliable)).Ok();
+        Assert.Equal((Town.Address.ToString(), Ports.Room), (address.Get<string>("_HostName"), address.Get<int>("_Port")));
+
+        var made = host.Room.Ask(Create(host, "비밀 모임", seats: 6, password: "1234")).Ok().Get<NGRoomInfo>();
+        Assert.Equal((host.Id, true, 0), (Assert.Single(made.vecUser).AccountID, made.vecUser[0].IsHost, made.vecUser[0].Index));
+        Assert.Equal("", made.RoomPwd);
+        var listed = Assert.Single(Listed(guest), room => room.RoomIndex == made.RoomIndex);
+        Assert.Equal(("비밀 모임", false, 1, 6), (listed.RoomName, listed.Public, listed.CurrentUser, listed.MaxUser));
+
+        Assert.Equal(ServerError.WrongPassword, guest.Room.Ask(Join(guest, made.RoomIndex, "0000")).Error);
+        var joined = guest.Room.Ask(Join(guest, made.RoomIndex, "1234")).Ok().Get<NGRoomInfo>();
+        Assert.Equal([0, 1], joined.vecUser.Select(user => user.Index));
+        var came = host.Room.Await("JoinRoomNot");
+        Assert.Equal(guest.Id, came.Get<NGRoomUserInfo>().AccountID);
+
+        host.Room.Ask(server => server.LeaveRoomReq(Reliable, host.Id, made.RoomIndex)).Ok();
+        var left = guest.Room.Await("LeaveRoomNot").Get<NGRoomInfo>();
+        Assert.True(Assert.Single(left.vecUser).IsHost);
+        Assert.Equal(1, Listed(guest).Single(room => room.RoomIndex == made.RoomIndex).CurrentUser);
+
+        guest.Room.Ask(server => server.LeaveRoomReq(Reliable, guest.Id, made.RoomIndex)).Ok();
+        Assert.DoesNotContain(Listed(guest), room => room.RoomIndex == made.RoomIndex);
+        Assert.Equal(ServerError.RoomNotFound, guest.Room.Ask(Join(guest, made.RoomIndex, "1234")).Error);
+    }
+
+    [Theory]
+    [InlineData("", 8, false, "", 0, ServerError.RoomNameInvalid)]
+    [InlineData("스물한 글자가 넘는 아주아주아주 긴 방 이름", 8, false, "", 0, ServerError.RoomNameInvalid)]
+    [InlineData("방", 3, false, "", 0, ServerError.RoomSettingsInvalid)]
+    [InlineData("방", 13, false, "", 0, ServerError.RoomSettingsInvalid)]
+    [InlineData("방", 8, true, "", 0, ServerError.RoomSettingsInvalid)]
+    [InlineData("방", 8, false, "1234", 0, ServerError.RoomSettingsInvalid)]
+    [InlineData("방", 8, false, "", 1, ServerError.MapNotOwned)]
+    [InlineData("방", 8, false, "", 77, ServerError.RoomSettingsInvalid)]
+    public void BadRoomSettingsAreRefusedByBothServers(string name, int seats, bool locked, string password, int map, ServerError expected)
+    {
+        var host = Guest("방장");
+        var check = host.Player.Ask(game => game.CheckCreateRoomReq(
+            Reliable, host.Id, host.Player.Nickname, name, 0, seats, locked, password, new NGUnitInfo(), 0, 0, map, ""));
+        Assert.Equal(expected, check.Error);
+        Assert.Equal(name, check.Get<string>("_RoomName"));
+        var made = host.Room.Ask(server => server.CreateRoomReq(
+            Reliable, host.Id, "", name, 0, seats, locked, password, new NGUnitInfo(), 0, 0, map, ""));
+        Assert.Equal(expected, made.Error);
+        Assert.Empty(Listed(host));
+    }
+
+    [Fact]
+    public void ARoomRequestSpeaksOnlyForTheAccountThatTookTheSeat()
+    {
+        var (host, other) = (Guest("방장"), Guest("남"));
+        var room = Gather(host);
+
+        // Someone else's account over this link, and an account that is not logged in at all.
+        Assert.Equal(ServerError.BadRequest, host.Room.Ask(Join(other, room)).Error);
+        using var stranger = other.Player.JoinRoomServer();
+        Assert.Equal(ServerError.NotLoggedIn, stranger.Ask(server => server.JoinRoomReq(
+            Reliable, 424242, "유령", room, "", new NGUnitInfo(), 0, 0, "")).Error);
+        Assert.Equal(ServerError.BadRequest, host.Room.Ask(server => server.RoomChatReq(Reliable, other.Id, room, "안녕")).Error);
+        Assert.Equal(ServerError.NotInRoom, other.Room.Ask(server => server.RoomChatReq(Reliable, other.Id, room, "안녕")).Error);
+        Assert.Equal(ServerError.NotInRoom, Kick(other, room, host.Id).Error);
+        Assert.Equal(ServerError.NotInRoom, other.Room.Ask(server => server.GameStartReq(Reliable, other.Id, room)).Error);
+
+        // The name and looks come from the account, not from the request.
+        var joined = other.Room.Ask(server => server.JoinRoomReq(Reliable, other.Id, "가짜 이름", room, "", new NGUnitInfo(), 99, 99, "")).Ok();
+        var seat = joined.Get<NGRoomInfo>().vecUser.Single(user => user.AccountID == other.Id);
+        Assert.Equal("남", seat.Nickname);
+        Assert.NotEqual(-1, seat.UnitInfo.UID);
+    }
+
+    [Fact]
+    public void ChatReachesTheRoomAndAFloodIsHeldBack()
+    {
+        var (host, guest) = (Guest("방장"), Guest("손님"));
+        var room = Gather(host, guest);
+        var rules = TestServers.Tables.Const;
+        for (var line = 0; line < rules.CHAT_BLOCK_CHECK_COUNT; line++)
+        {
+            host.Room.Ask(Say(host, room, $"안녕 {line}")).Ok();
+        }
+
+        Assert.Equal(ServerError.ChatBlocked, host.Room.Ask(Say(host, room, "하나 더")).Error);
+        Town.Advance(TimeSpan.FromSeconds(rules.CHAT_BLOCK_REMAIN_SECOND - 1));
+        Assert.Equal(ServerError.ChatBlocked, host.Room.Ask(Say(host, room, "아직?")).Error);
+        Town.Advance(TimeSpan.FromSeconds(2));
+        host.Room.Ask(Say(host, room, "이제 된다")).Ok();
+        Assert.Equal(ServerError.TextTooLong, host.Room.Ask(Say(host, room, new string('가', Room.LongestLine + 1))).Error);
+
+        Town.Servers.Settle();
+        var heard = guest.Take().Where(message => message.Name == "RoomChatNot").ToList();
+        Assert.Equal([.. Enumerable.Range(0, rules.CHAT_BLOCK_CHECK_COUNT).Select(line => $"안녕 {line}"), "이제 된다"],
+            heard.Select(message => message.Get<string>("_ChatMsg")));
+        Assert.All(heard, message => Assert.Equal((host.Id, 0), (message.Get<NGRoomUserInfo>().AccountID, message.Get<NGRoomUserInfo>().Index)));
+    }
+
+    [Fact]
+    public void TheHostHandsOverAndKicks()
+    {
+        var (host, second, third) = (Guest("방장"), Guest("둘"), Guest("셋"));
+        var room = Gather(host, second, third);
+        host.Take();
+        second.Take();
+        third.Take();
+
+        var handed = host.Room.Ask(server => server.ChangeRoomHostReq(Reliable, host.Id, room, second.Id)).Ok().Get<NGRoomInfo>();
+        Assert.Equal(second.Id, handed.vecUser.Single(user => user.IsHost).AccountID);
+        Assert.Equal(second.Id, third.Room.Await("ChangeRoomHostNot").Get<NGRoomInfo>().vecUser.Single(user => user.IsHost).AccountID);
+        Assert.Equal(ServerError.NotHost, Kick(host, room, third.Id).Error);
+
+        var kicked = Kick(second, room, third.Id).Ok().Get<NGRoomInfo>();
+        Assert.DoesNotContain(kicked.vecUser, user => user.AccountID == third.Id);
+        third.Room.Await("RoomHostUserKickTargetNot");
+        Assert.DoesNotContain(host.Room.Await("RoomHostUserKickNot").Get<NGRoomInfo>().vecUser, user => user.AccountID == third.Id);
+
+        // The link stays open, but the way back into that room is shut.
+        Assert.Equal(ServerError.KickedFromRoom, third.Room.Ask(Join(third, room)).Error);
+        Assert.Equal(ServerError.InvalidTarget, Kick(second, room, second.Id).Error);
+    }
+
+    [Fact]
+    public void AnInvitationOpensALockedRoom()
+    {
+        var (host, friend, stranger) = (Guest("방장"), Guest("친구"), Guest("낯선이"));
+        host.Player.Game.ApplicationFriendReq(Reliable, (int)friend.Id);
+        Town.Servers.Settle();
+        friend.Player.Ask(game => game.ChangeFriendInfoReq(Reliable, (int)host.Id, 3)).Ok();
+        var room = host.Room.Ask(Create(host, password: "비밀")).Ok().Get<NGRoomInfo>().RoomIndex;
+
+        Assert.Equal(ServerError.NotFriends, Invite(host, stranger, room).Error);
+        Assert.Equal(ServerError.NotInGuild, host.Player.Ask(game => game.InviteUserReq(Reliable, 1, friend.Id, "", 0, room)).Error);
+        Invite(host, friend, room).Ok();
+        var invitation = friend.Player.Link.Await("InviteRoomInfoNot");
+        Assert.Equal((Town.Address.ToString(), Ports.Room, room, "방장"), (
+            invitation.Get<string>("_RoomServerHostName"), invitation.Get<int>("_RoomServerPort"),
+            invitation.Get<long>("_RoomIndex"), invitation.Get<string>("_SendInviteNickName")));
+
+        Assert.Equal(ServerError.WrongPassword, InviteJoin(stranger, room).Error);
+        InviteJoin(friend, room).Ok();
+    }
+
+    private static List<NGSimpleRoomInfo> Listed(Guest guest) =>
+        guest.Player.Ask(game => game.GetRoomListReq(Reliable)).Ok().Get<List<NGSimpleRoomInfo>>();
+
+    private static Action<RoomServerC2S.Proxy> Say(Guest guest, long room, string text) =>
+        server => server.RoomChatReq(Reliable, guest.Id, room, text);
+
+    private static Received Kick(Guest host, long room, long target) =>
+        host.Room.Ask(server => server.RoomHostUserKickReq(Reliable, host.Id, room, target));
+
+    private static Received Invite(Guest host, Guest invitee, long room) =>
+        host.Player.Ask(game => game.InviteUserReq(Reliable, 0, invitee.Id, "", 0, room));
+
+    private static Received InviteJoin(Guest guest, long room) => guest.Room.Ask(server =>
+        server.InviteJoinRoomReq(Reliable, guest.Id, guest.Player.Nickname, room, "", new NGUnitInfo(), 0, 0, ""));
+}
