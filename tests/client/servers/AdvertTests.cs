@@ -52,4 +52,19 @@ public sealed class AdvertTests : IDisposable
         town.Game.Pass(1);
         Assert.Empty(town.Game.All<AdvertPanel>());
     }
+
+    [Fact]
+    public void An_advert_that_goes_with_its_scene_counts_as_closed_and_the_next_one_loads()
+    {
+        Adverts.WatchAdsShow(GoogleAdsManager.AdvertType.AdvertType_Shop, 0);
+        town.Game.Until(() => town.Game.Find<AdvertPanel>() is not null);
+        var shown = Adverts.rewardedAd;
+
+        town.Game.OpenEmptyScene("Main");
+        town.Game.Step(3);
+
+        Assert.NotSame(shown, Adverts.rewardedAd);
+        Assert.True(Adverts.rewardedAd is { IsLoaded: true });
+        Assert.Empty(rewards);
+    }
 }
