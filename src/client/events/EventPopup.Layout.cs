@@ -50,8 +50,8 @@ public sealed partial class EventPopup
     private Widget Banner(int id, string picture, int title, Label time) =>
         Pressable(() => EventBannerOpen(id),
             Picture(picture).Do(image => image.Fit = ImageFit.Cover),
-            Column(4, Heading(title).Outlined(), time.Tinted(Color.White).Outlined())
-                .Do(column => column.Align = Anchor.BottomLeft).Pad(Space.L, Space.M).PassThrough())
+            Column(4, Heading(title).Outlined().Aligned(Anchor.Left), time.Tinted(Color.White).Outlined().Aligned(Anchor.Left))
+                .Hug().At(Anchor.BottomLeft, Space.L, Space.M).PassThrough())
         .High(BannerHeight).Clipped().On(Skins.Card).Named($"EventBanner{id}");
 
     private Widget PageFrame(int slot, int title, Widget page) =>

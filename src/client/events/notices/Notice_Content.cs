@@ -58,6 +58,12 @@ public sealed partial class Notice_Content : View
         }
     }
 
+    /// <summary>The banner's picture is being fetched.</summary>
+    public bool IsDownloading => Loading_Object?.ActiveSelf == true;
+
+    /// <summary>The banner's picture has arrived.</summary>
+    public bool HasBanner => Banner_Image?.Sprite is not null;
+
     /// <summary>What the body says in the given state, as the board shows it.</summary>
     public string BodyText(bool open) => Banner_Image is null && !open
         ? $"{SplitString.FirstOrDefault() ?? ""}\n"

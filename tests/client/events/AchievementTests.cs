@@ -1,0 +1,45 @@
+namespace Duskvale.Client.Tests;
+
+public sealed class AchievementTests : IDisposable
+{
+    private readonly SignedInClient client = new();
+
+    public void Dispose() => client.Dispose();
+
+    private TestClient Game => client.Game;
+
+    [Fact]
+    public void Claimable_achievements_come_first_and_pay_once_and_the_badge_goes()
+    {
+        SignedInClient.User.alertvarInfo.Not_Info_Achieve = true;
+        var page = client.Show(new AchivePage());
+        Game.Until(() => !Game.FindAll("LoadingOverlay").Any());
+        Assert.False(SignedInClient.User.alertvarInfo.Not_Info_Achieve);
+
+        var rows = RowsInOrder();
+        var records = SignedInClient.User.logInAck.vecAchievementInfo;
+        Assert.Equal(records.Count, rows.Count);
+        var claimable = rows.TakeWhile(row => row.ClearCanCheck).ToList();
+        Assert.NotEmpty(claimable);
+        Assert.All(rows.Skip(claimable.Count), row => Assert.False(row.ClearCanCheck));
+
+        // Among the rows that cannot be claimed, the list keeps the order of the records.
+        var rest = rows.Skip(claimable.Count).Select(row => row.achievement!.AchievementID).ToList();
+        Assert.Equal(records.Select(record => record.AchievementID).Where(rest.Contains), rest);
+
+        var first = claimable[0];
+        var id = first.achievement!.AchievementID;
+        Game.Click(first.Owner.GetInTree<TextButton>().Single());
+        Game.Until(() => SignedInClient.User.logInAck.vecAchievementInfo.Single(record => record.AchievementID == id).IsReceived);
+        Game.Until(() => !Game.FindAll("LoadingOverlay").Any());
+
+        var claimed = RowsInOrder().Single(row => row.achievement!.AchievementID == id);
+        Assert.False(claimed.ClearCanCheck);
+        var button = claimed.Owner.GetInTree<TextButton>().Single();
+        Assert.False(button.Interactable);
+        Assert.Equal(Texts.Get(EventTexts.Received), button.Caption.Text);
+        _ = page;
+    }
+
+    private List<AchiveContent> RowsInOrder() => [.. Game.All<AchiveContent>()];
+}
