@@ -22,6 +22,11 @@ public sealed class LocalServers : IDisposable
             _ = new CenterService(context, town);
             Game = new GameService(context, town);
             Rooms = new RoomService(context, Game);
+            if (options.Bots)
+            {
+                Bots = new Bots(context, Rooms);
+                Bots.OpenTownRooms();
+            }
             context.Loop.Start();
         }
         catch
@@ -39,6 +44,9 @@ public sealed class LocalServers : IDisposable
 
     /// <summary>To be used only inside <see cref="Call(Action)"/>.</summary>
     public RoomService Rooms { get; }
+
+    /// <summary>None with <see cref="ServerOptions.Bots"/> off. To be used only inside <see cref="Call(Action)"/>.</summary>
+    public Bots? Bots { get; }
 
     /// <summary>Returns once every port listens.</summary>
     /// <exception cref="ServerStartException">A port, the content or the store cannot be had.</exception>

@@ -115,9 +115,10 @@ public sealed class CenterServer : Singleton<CenterServer>
         MUserInfo.Ins.SaveGameData();
         Log.Info("CenterServer> GetServerGroupInfoAck");
 
-        // An answer with an error names no account of this device.
+        // An answer with an error names no account of this device; the waiting sign-in hears the error instead.
         if (Error != 0)
         {
+            MUserInfo.Ins.Check_GetConnectGameServerInfoAck.Set(Error);
             return true;
         }
 
@@ -141,6 +142,7 @@ public sealed class CenterServer : Singleton<CenterServer>
         {
             ErrorManager.Ins.errorPopupOn(Error);
             NGLog.Log($"CreateAccountInfoAck : Error({Error})");
+            MUserInfo.Ins.Check_GetConnectGameServerInfoAck.Set(Error);
             return true;
         }
 

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using NGNet;
 
 namespace Duskvale.Client;
@@ -8,7 +9,10 @@ public sealed partial class GameServer
     private static readonly TimeSpan MatchSpacing = TimeSpan.FromSeconds(3);
     private static readonly TimeSpan LobbySpacing = TimeSpan.FromSeconds(5);
 
-    /// <summary>How long a lobby recovery may wait for an answer before the player is asked to try again.</summary>
+    /// <summary>
+    /// How long a lobby recovery may wait for an answer before the player is asked to try again. It is real time: the
+    /// network does not answer sooner because the game's clock runs fast.
+    /// </summary>
     private static readonly TimeSpan RecoveryLimit = TimeSpan.FromSeconds(20);
 
     /// <summary>A recovery is in flight; no new one starts while it is set.</summary>
@@ -22,6 +26,7 @@ public sealed partial class GameServer
 
     /// <summary>The lobby chain is waiting, as opposed to the match popup, which waits for the player.</summary>
     private bool lobbyChainRunning;
+    private long lobbyChainStarted;
 
     private void Watch()
     {
@@ -35,14 +40,14 @@ public sealed partial class GameServer
                 (isReconnect, tmLastReconnect) = (true, now);
                 ShowMatchReconnectPopup();
             }
-            else if (scene == "Main" && !(ConnectServerSuccess && netClient!.IsConnected()) && tmLastReconnect + LobbySpacing < now)
+            else if (scene == "Main" && IsLinkDown() && tmLastReconnect + LobbySpacing < now)
             {
                 Log.Warning("센터서버 부터 재접속.!");
                 (isReconnect, tmLastReconnect) = (true, now);
                 StartLobbyRecovery();
             }
         }
-        else if (lobbyChainRunning && tmLastReconnect + RecoveryLimit < now)
+        else if (lobbyChainRunning && Stopwatch.GetElapsedTime(lobbyChainStarted) > RecoveryLimit)
         {
             GiveUpLobbyRecovery();
         }
@@ -53,6 +58,12 @@ public sealed partial class GameServer
             ShowRejoinOffer();
         }
     }
+
+    /// <summary>
+    /// The game link is lost and not merely still joining: a recovery never cuts off an attempt that is under way, since
+    /// a failed one ends in a state with no link.
+    /// </summary>
+    private bool IsLinkDown() => !ConnectServerSuccess ? netClient!.GetConnectedState() != IsConnectedState.OK : !netClient!.IsConnected();
 
     private void ShowMatchReconnectPopup() =>
         Popups.Message(Texts.Format(1133), 150, () =>
@@ -76,7 +87,7 @@ public sealed partial class GameServer
     private void StartLobbyRecovery()
     {
         var center = CenterServer.Ins;
-        lobbyChainRunning = true;
+        (lobbyChainRunning, lobbyChainStarted) = (true, Stopwatch.GetTimestamp());
         center.sOnJoinServerComplete.Subscribe(result =>
         {
             center.sOnJoinServerCompleteDisposable.Drop();

@@ -135,6 +135,15 @@ public sealed partial class ClanPopup : View
 
     protected override void OnEnable() => InitData();
 
+    /// <summary>Others' decisions change the face too: an application that a guild took in, or an exile.</summary>
+    protected override void OnUpdate()
+    {
+        if (!Loading_Object.ActiveSelf && Have_Clan_Group.ActiveSelf != Guilds.HasGuild)
+        {
+            InitData();
+        }
+    }
+
     protected override void OnDestroy() => withdrawals?.Dispose();
 
     private IEnumerable<Wait> AwaitSteps(AnswerFlag answer, Action send, Action<int> then)

@@ -8,10 +8,12 @@ public sealed class MailList : View
 {
     private const string StringIdMarker = "StringID ";
     private const int RewardSlots = 4;
+    private const float ButtonWidth = 200;
 
     private Label Title_Text = null!;
     private Label Content_Text = null!;
     private Label Date_Text = null!;
+    private Label From_Text = null!;
     private Widget RewardInfo_Content = null!;
     private TextButton AcceptButton = null!;
     private Icon kindIcon = null!;
@@ -35,10 +37,10 @@ public sealed class MailList : View
         RewardInfo_Content.SetActive(rewards.Count > 0);
         Show(Title_Text, _postInfo.Subjects);
         Show(Content_Text, _postInfo.Contents);
-        var kept = _postInfo.RemoveHour == -1 ? Texts.Get(SocialText.KeptForever) : Texts.Format(SocialText.KeptHours, _postInfo.RemoveHour);
-        Date_Text.Text = _postInfo.Type == (int)MailPopup.PostType.PostType_User && _postInfo.FromNickname.Length > 0
-            ? $"{Texts.Format(SocialText.From, _postInfo.FromNickname)} · {kept}"
-            : kept;
+        Date_Text.RichText = _postInfo.RemoveHour == -1 ? Texts.Get(SocialText.KeptForever) : Texts.Format(SocialText.KeptHours, _postInfo.RemoveHour);
+        var fromPlayer = _postInfo.Type == (int)MailPopup.PostType.PostType_User && _postInfo.FromNickname.Length > 0;
+        From_Text.SetActive(fromPlayer);
+        From_Text.Text = fromPlayer ? Texts.Format(SocialText.From, _postInfo.FromNickname) : "";
         kindIcon.Glyph = _postInfo.Type == (int)MailPopup.PostType.PostType_User ? Glyphs.Mail : Glyphs.Gift;
 
         AcceptButton.Caption.RichText = Texts.Get(_postInfo.ReceivedReward ? SocialText.Delete : SocialText.Claim);
@@ -83,6 +85,7 @@ public sealed class MailList : View
                 Stack(Symbol(Glyphs.Gift, 52).As(out kindIcon)).Sized(88).On(Skins.Disc),
                 Column(4,
                     Strong(out Title_Text).Aligned(Anchor.Left),
+                    Caption(out From_Text).Tinted(Palette.Gold).Aligned(Anchor.Left),
                     Body(out Content_Text).Font(FontSize.Small).Tinted(Palette.Muted).Aligned(Anchor.Left))
                 .FillWidth()),
             Row(Space.S,
@@ -90,7 +93,7 @@ public sealed class MailList : View
                 Spacer(),
                 Column(Space.XS,
                     Caption(out Date_Text),
-                    Secondary("", AcceptBtnOn).Small().Named("MailButton").As(out AcceptButton))
-                .Aligned(Anchor.BottomRight)))
+                    Secondary("", AcceptBtnOn).Small().Wide(ButtonWidth).Named("MailButton").As(out AcceptButton))
+                .Wide(ButtonWidth).Aligned(Anchor.BottomRight)))
         .Pad(Space.M).On(Skins.Row);
 }

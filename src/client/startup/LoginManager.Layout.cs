@@ -65,7 +65,7 @@ public sealed partial class LoginManager
                 .As(out Resource_Popup).Named(nameof(Resource_Popup)),
             Loading(out SigningIn)),
         new ErrorController().Build(),
-    }.With(PatchShowingOn(status, gauge, progress));
+    }.With(PatchShowingOn(status, gauge, progress)).With(patchInfo);
 
     private Patch PatchShowingOn(Label status, Slider gauge, Label progress)
     {

@@ -7,7 +7,7 @@ public sealed partial class Match
     /// <summary>Whether a player may see another's role: their own, their team's, what they found, what all were told.</summary>
     public bool KnowsRole(long viewerId, MatchPlayer owner)
     {
-        if (MafiaWon is not null || viewerId == owner.AccountId || revealed.Contains(owner.AccountId))
+        if (viewerId == owner.AccountId || revealed.Contains(owner.AccountId))
         {
             return true;
         }
@@ -19,5 +19,5 @@ public sealed partial class Match
     }
 
     /// <summary>Whether a player sees the Mafia's night votes.</summary>
-    public bool SeesMafiaVotes(long viewerId) => Find(viewerId) is { IsMafia: true } || MafiaWon is not null;
+    public bool SeesMafiaVotes(long viewerId) => Find(viewerId) is { IsMafia: true };
 }

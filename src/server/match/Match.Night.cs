@@ -223,12 +223,14 @@ public sealed partial class Match
             player.TimeChanges = 0;
         }
 
-        Enter(Step.Day, RoomState_Day, now + times.Day);
+        // The article comes out at dawn, before the day is announced with the room that shows it.
         if (article is { } subject)
         {
             article = null;
             revealed.Add(subject.AccountId);
             events.Add(new Reported(subject));
         }
+
+        Enter(Step.Day, RoomState_Day, now + times.Day);
     }
 }

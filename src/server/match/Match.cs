@@ -15,12 +15,11 @@ public sealed partial class Match
     private readonly List<MatchEvent> events = [];
     private Step step;
 
-    /// <param name="accounts">The players in seat order, each with the seat they sit in.</param>
-    public Match(IReadOnlyList<(long AccountId, int Seat)> accounts, MatchTimes times, Random random, DateTime now)
+    /// <param name="players">Each player's account, seat and role.</param>
+    public Match(IReadOnlyList<(long AccountId, int Seat, JobType Job)> players, MatchTimes times, Random random, DateTime now)
     {
         (this.times, this.random) = (times, random);
-        var roles = Roles.For(accounts.Count).OrderBy(_ => random.Next()).ToList();
-        Players = [.. accounts.Select((player, i) => new MatchPlayer(player.AccountId, player.Seat, roles[i]))];
+        Players = [.. players.Select(player => new MatchPlayer(player.AccountId, player.Seat, player.Job))];
         foreach (var mafia in Players.Where(player => player.IsMafia))
         {
             mafia.KnownMafia.AddRange(Players.Where(other => other.IsMafia).Select(other => other.AccountId));
@@ -69,6 +68,13 @@ public sealed partial class Match
     public IReadOnlyDictionary<long, bool> TrialVotes => trialVotes;
 
     private DateTime nextStep;
+
+    /// <summary>Deals the roles of a match of that size to the players by chance.</summary>
+    public static Match Deal(IReadOnlyList<(long AccountId, int Seat)> players, MatchTimes times, Random random, DateTime now)
+    {
+        var roles = Roles.For(players.Count).OrderBy(_ => random.Next()).ToList();
+        return new Match([.. players.Select((player, i) => (player.AccountId, player.Seat, roles[i]))], times, random, now);
+    }
 
     public MatchPlayer? Find(long accountId) => Players.FirstOrDefault(player => player.AccountId == accountId);
 

@@ -114,11 +114,6 @@ public sealed partial class Room
             TellAll((to, view) => to.LeaveRoomNot(Reliable, gone, view));
         }
 
-        if (member.IsBot)
-        {
-            member.Client?.OnClosed();
-        }
-
         if (Match is { } match)
         {
             match.Leave(member.AccountId, service.Now);
@@ -164,11 +159,8 @@ public sealed partial class Room
     {
         IsClosed = true;
         matchTimer?.Dispose();
-        foreach (var bot in members.Where(member => member.IsBot).ToList())
-        {
-            members.Remove(bot);
-            bot.Client?.OnClosed();
-        }
+        rankedTimer?.Dispose();
+        members.RemoveAll(member => member.IsBot);
     }
 
     /// <summary>The room as a list entry.</summary>

@@ -1,5 +1,4 @@
 using System.Net;
-using Duskvale.Protocol;
 using NGNet;
 
 namespace Duskvale.Server;
@@ -37,8 +36,8 @@ public sealed class RoomClient
 
     public bool IsClosed { get; private set; }
 
-    /// <summary>A bot's stand-in for the game server's notice at the end of a match: the room as it ended.</summary>
-    internal Action<NGRoomInfo>? MatchEnded { get; set; }
+    /// <summary>A bot's stand-in for the game server's notice at the end of a match: whether the Mafia won.</summary>
+    internal Action<bool>? MatchEnded { get; set; }
 
     internal void OnClosed()
     {

@@ -79,7 +79,7 @@ public sealed partial class RoomService
         game.Settle(outcome);
         foreach (var member in room.Members)
         {
-            member.Client?.MatchEnded?.Invoke(room.ViewFor(member.AccountId));
+            member.Client?.MatchEnded?.Invoke(mafiaWon);
         }
 
         MatchEnded?.Invoke(room, mafiaWon);

@@ -5,7 +5,7 @@ namespace Duskvale.Client.Tests;
 
 public sealed class GuildTests : IDisposable
 {
-    private readonly SocialGame game = new(arrange: me => me.Grant(Amounts.Gold(5000)));
+    private readonly SocialGame game = new();
 
     public void Dispose() => game.Dispose();
 
@@ -30,14 +30,71 @@ public sealed class GuildTests : IDisposable
 
         game.Servers.Change(game.AccountId, me => me.Grant(Amounts.Experience(100)));
         Client.Click("Join", row.Owner);
-        Client.Until(() => Client.Sees(Texts.Format(8141, open.MemberCount + 1, CapacityOf(open))));
-        game.Settle();
-        Assert.True(Client.Sees(open.GuildName));
+        OwnGuildShown();
+        Assert.True(Client.Sees(open.GuildName) && Client.Sees(Texts.Format(8141, open.MemberCount + 1, CapacityOf(open))));
         Assert.Empty(Client.FindAll("Exile"));
 
         Client.Click("Withdraw");
         Client.Click("btYes");
         Client.Until(() => MUserInfo.Ins.myGuild?.GuildUID == -1 && Client.Sees(Texts.Get(8102)));
+
+        // An application waits for the guild, whose yes then shows it.
+        game.Settle();
+        var choosy = Client.All<ClanListContent>().First(row => row.guildBase.JoinType == 1);
+        Client.Click("Join", choosy.Owner);
+        game.Settle();
+        Assert.True(Client.Sees(Texts.Get(488)));
+        game.Servers.Advance(Server.Town.CitizenReplyTime);
+        OwnGuildShown();
+        Assert.Equal(choosy.guildBase.GuildUID, MUserInfo.Ins.myGuild!.GuildUID);
+    }
+
+    [Fact]
+    public void A_founded_guild_bears_the_previewed_mark_and_its_master_takes_in_and_exiles_applicants()
+    {
+        game.Servers.Change(game.AccountId, me => me.Grant(Amounts.Experience(100)));
+        game.Open(game.Page);
+        Client.Click(Texts.Get(8104));
+        Client.Fill("GuildNameField", "별빛 상회");
+        Client.Click("CreateGuild");
+        Client.WaitFor(ErrorManager.Ins.getClientErrorString(25));
+        Client.Click("ErrorClose");
+
+        Client.Click("PickMark");
+        Client.Click(Texts.Get(8116));
+        var frame = JsonManager.Instance.GuildMarkJson.Where(row => row.Markposition == 1).ElementAt(1);
+        Client.Click(Client.All<ClanMarkButton>().Single(choice => choice.guildMark == frame).Owner.Get<Widget>()!);
+        Client.Click("Swatch3");
+        var preview = Client.FindAll("MarkPreview").Single().Require<ClanMark>();
+        Assert.Equal(
+            (ClanMark.MarkPicture(frame.MarkID), ClanMark.Tint(JsonManager.Instance.GuildMarkColorJson[3])),
+            (preview.Frame.Sprite, preview.Frame.Tint));
+        Client.Click("MarkDone");
+        Client.Click("CreateGuild");
+
+        OwnGuildShown();
+        Assert.True(Client.Sees(Texts.Format(8141, 1, CapacityOf(new NGGuildBase()))));
+        var guild = MUserInfo.Ins.myGuild!;
+        var firstMark = JsonManager.Instance.GuildMarkJson.First(row => row.Markposition == 0);
+        Assert.Equal(("별빛 상회", firstMark.MarkID, 0, frame.MarkID, 3), (guild.GuildName, guild.FirstMarkFlag, guild.FirstMarkColorIndex, guild.SecondMarkFlag, guild.SecondMarkColorIndex));
+
+        // Citizens apply to a new guild at once.
+        Client.Click(Texts.Get(8101));
+        Client.Click("Accept");
+        Client.WaitFor(Texts.Format(8141, 2, CapacityOf(guild)));
+        Client.Click(Texts.Get(8100));
+        game.Settle();
+        Client.Click("Exile");
+        Client.Click("ExileOK");
+        Client.WaitFor(Texts.Format(8141, 1, CapacityOf(guild)));
+        game.Settle();
+        Assert.Empty(Client.FindAll("Exile"));
+    }
+
+    private void OwnGuildShown()
+    {
+        Client.Until(() => Client.FindAll("Withdraw").Any(), what: "the own guild");
+        game.Settle();
     }
 
     private static int CapacityOf(NGGuildBase guild) =>

@@ -24,7 +24,7 @@ internal sealed class SocialGame : IDisposable
             Servers.Change(accountId, arrange);
         }
 
-        Client = TestClient.WithContent();
+        Client = TestClient.WithContent("Login");
         SignIn(accountId, deviceId);
         Client.Until(() => MUserInfo.Ins.Check_CheckServerInfoAck.IsSet);
         (Page, Friends, Mail) = (new ClanPopup(), new FriendPopup(), new MailPopup());

@@ -20,6 +20,9 @@ public sealed class Received
 
     private static readonly ConcurrentDictionary<int, (string Name, MethodInfo Read)[]> Signatures = new();
 
+    /// <summary>Decodes a message that did not come over a link, such as one told to a bot.</summary>
+    public static Received Of(Message message) => new(message);
+
     internal Received(Message message)
     {
         Id = message.ID;

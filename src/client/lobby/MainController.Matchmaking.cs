@@ -1,0 +1,132 @@
+using NGNet;
+
+namespace Duskvale.Client;
+
+// Ranked matchmaking and invitations: both end in the match scene once the room server has taken the player in.
+public sealed partial class MainController
+{
+    private const int RankedMode = 1;
+
+    /// <summary>The answers of the search that runs; a new search replaces them, so one success moves the player once.</summary>
+    private readonly CompositeDisposable matchAnswers = new();
+
+    /// <summary>The answer of the accepted invitation.</summary>
+    private readonly CompositeDisposable inviteAnswers = new();
+
+    private readonly CompositeDisposable questionAnswers = new();
+
+    private bool randomCountCheck;
+
+    /// <summary>An invitation question is open.</summary>
+    public bool InviteRoomPopupCheck { get; private set; }
+
+    public void RankGameStartBtnOn()
+    {
+        Sounds.Click();
+        var user = MUserInfo.Ins;
+        if (user.RandomMatchStart)
+        {
+            MatchSearch.AskToCancel(questionAnswers);
+            return;
+        }
+
+        user.RandomMatchStart = true;
+        Run(CountSearch());
+        var game = GameServer.Ins;
+        matchAnswers.Clear();
+        game.OnStartMatchAck.Subscribe(error =>
+        {
+            if (error != 0)
+            {
+                user.RandomMatchStart = false;
+                ErrorManager.Ins.errorPopupOn(error);
+            }
+        }).AddTo(matchAnswers);
+        game.OnMatchSuccessNot.Subscribe(_ => OnMatched()).AddTo(matchAnswers);
+        game.proxy.StartMatchReq(RmiContext.Reliable);
+    }
+
+    private void OnMatched()
+    {
+        matchAnswers.Clear();
+        var user = MUserInfo.Ins;
+        user.RandomMatchStart = false;
+        user.roomInfo.ModeID = RankedMode;
+        ShowBusy(true);
+        RoomLink.Join(this, GameServer.Ins.roomServerHost, GameServer.Ins.roomServerPort, () => LoadManager.LoadScene("Game", "Main"), () => ShowBusy(false));
+    }
+
+    /// <summary>Counts the search's seconds on the ranked button; only one count runs.</summary>
+    private IEnumerable<Wait> CountSearch()
+    {
+        if (randomCountCheck)
+        {
+            yield break;
+        }
+
+        randomCountCheck = true;
+        var user = MUserInfo.Ins;
+        for (var n = 1; user.RandomMatchStart; n++)
+        {
+            RankMatch_Text.RichText = Texts.Format(LobbyText.MatchSearching, n / 60, n % 60);
+            yield return Wait.Seconds(1);
+        }
+
+        RankMatch_Text.RichText = Texts.Get(LobbyText.RankGame);
+        randomCountCheck = false;
+    }
+
+    private void OnInvited()
+    {
+        if (InviteRoomPopupCheck)
+        {
+            return;
+        }
+
+        InviteRoomPopupCheck = true;
+        var user = MUserInfo.Ins;
+
+        // The question names one room; a later invitation that arrives meanwhile must not change where yes leads.
+        var (host, port, roomIndex) = (GameServer.Ins.roomServerHost, GameServer.Ins.roomServerPort, user.inviteRoomIndex);
+        var question = new PopupBoxYesNoParam
+        {
+            Title = Texts.Get(StringId.Notice),
+            Desc = Texts.Format(LobbyText.InvitedBy, Markup.Literal(user.inviteNickname)),
+            btYesName = Texts.Get(LobbyText.Join),
+            btNoName = Texts.Get(LobbyText.Cancel),
+        };
+        question.subjectNo.Subscribe(_ => InviteRoomPopupCheck = false).AddTo(questionAnswers);
+        question.subjectYes.Subscribe(_ =>
+        {
+            InviteRoomPopupCheck = false;
+            ShowBusy(true);
+            RoomLink.Join(this, host, port, () => JoinInvitedRoom(roomIndex), () => ShowBusy(false));
+        }).AddTo(questionAnswers);
+        if (PopupBox.Ins.Show(PopupBoxType.PopupBoxYesNo, question) is null)
+        {
+            InviteRoomPopupCheck = false;
+        }
+    }
+
+    private void JoinInvitedRoom(long roomIndex)
+    {
+        var user = MUserInfo.Ins;
+        var server = RoomServer.Ins;
+        inviteAnswers.Clear();
+        server.OnInviteJoinRoomAck.Subscribe(error =>
+        {
+            inviteAnswers.Clear();
+            if (error == 0)
+            {
+                LoadManager.LoadScene("Game", "Main");
+            }
+            else
+            {
+                ShowBusy(false);
+                server.Disconect();
+            }
+        }).AddTo(inviteAnswers);
+        server.proxy.InviteJoinRoomReq(RmiContext.Reliable, user.AccountID, user.Nickname, roomIndex, "", user.GetUnitInfo(), user.GetProfile(),
+            user.GetFrame(), user.GetGuildname());
+    }
+}

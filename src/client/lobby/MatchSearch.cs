@@ -1,0 +1,28 @@
+using NGNet;
+
+namespace Duskvale.Client;
+
+/// <summary>What the lobby's screens share about a running ranked search.</summary>
+internal static class MatchSearch
+{
+    /// <summary>Asks whether to cancel the search, which keeps a room from being made or joined meanwhile.</summary>
+    /// <param name="answers">Holds the answer's subscriptions for as long as the asking screen lives.</param>
+    public static void AskToCancel(CompositeDisposable answers)
+    {
+        var question = new PopupBoxYesNoParam
+        {
+            Title = Texts.Get(StringId.Notice),
+            Desc = Texts.Get(LobbyText.AskCancelMatch),
+            btYesName = Texts.Get(LobbyText.CancelMatch),
+            btNoName = Texts.Get(LobbyText.Close),
+        };
+        question.subjectYes.Subscribe(_ => Cancel()).AddTo(answers);
+        PopupBox.Ins.Show(PopupBoxType.PopupBoxYesNo, question);
+    }
+
+    public static void Cancel()
+    {
+        MUserInfo.Ins.RandomMatchStart = false;
+        GameServer.Ins.proxy.CancleMatchReq(RmiContext.Reliable);
+    }
+}

@@ -1,0 +1,123 @@
+using NGNet;
+
+namespace Duskvale.Client;
+
+/// <summary>One room of the list: number, name, mode, lock and seats. A tap joins it, after the password if it has one.</summary>
+public sealed class RoomList : View
+{
+    /// <summary>The most characters of a name that a row shows.</summary>
+    public const int NameLength = 11;
+
+    private readonly CompositeDisposable answers = new();
+    private Label RoomName_Text = null!;
+    private Label People_Text = null!;
+    private Widget Lock_Image = null!;
+    private Image Mode_Image = null!;
+    private RoomPasswordInputPopup? PasswordInput_Popup;
+    private MainController? _mainController;
+    private string input_password = "";
+
+    public NGSimpleRoomInfo ngSimpleRoomInfo { get; private set; } = new();
+
+    /// <summary>A join of this row runs.</summary>
+    public bool JoinCheck { get; private set; }
+
+    public void InitData(NGSimpleRoomInfo _nGSimpleRoomInfo, RoomPasswordInputPopup passwordInput, MainController mainController)
+    {
+        (ngSimpleRoomInfo, PasswordInput_Popup, _mainController) = (_nGSimpleRoomInfo, passwordInput, mainController);
+        RoomName_Text.Text = $"({ngSimpleRoomInfo.RoomIndex}) {Shorten(ngSimpleRoomInfo.RoomName)}";
+        Mode_Image.Sprite = JsonManager.Instance.ModeInfoJson.Find(mode => mode.ModeID == ngSimpleRoomInfo.ModeID) is { } mode
+            ? Sprites.Load("Mode/" + mode.ModeIcon)
+            : Sprites.None;
+        Lock_Image.SetActive(!ngSimpleRoomInfo.Public);
+        People_Text.Text = $"({ngSimpleRoomInfo.CurrentUser}/{ngSimpleRoomInfo.MaxUser})";
+    }
+
+    public static string Shorten(string name) => name.Length > NameLength ? name[..NameLength] + "…" : name;
+
+    public void JoinRoomBtnOn()
+    {
+        if (MUserInfo.Ins.RandomMatchStart)
+        {
+            Sounds.Click();
+            MatchSearch.AskToCancel(answers);
+            return;
+        }
+
+        input_password = "";
+        if (ngSimpleRoomInfo.Public)
+        {
+            RoomIn("");
+        }
+        else
+        {
+            Sounds.Click();
+            PasswordInput_Popup?.PasswordInput(this);
+        }
+    }
+
+    public void JoinRoomPassword(string pwd)
+    {
+        input_password = pwd;
+        PasswordInput_Popup?.SetActive(false);
+        RoomIn(input_password);
+    }
+
+    public void RoomIn(string pwd)
+    {
+        Sounds.Click();
+        if (JoinCheck || PasswordInput_Popup?.Owner.ActiveSelf == true)
+        {
+            return;
+        }
+
+        JoinCheck = true;
+        MUserInfo.Ins.SaveGameData();
+        var room = ngSimpleRoomInfo;
+        Log.Info($"RoomList.ca.Room.In - RoomServer.Connect( {room.RoomServerIp}, {room.RoomServerPort} )");
+        _mainController?.ShowBusy(true);
+        RoomLink.Join(this, room.RoomServerIp, room.RoomServerPort, () => SendJoin(pwd), () =>
+        {
+            JoinCheck = false;
+            _mainController?.ShowBusy(false);
+        });
+    }
+
+    protected override void OnCreate() => answers.EndWith(this);
+
+    protected override SceneObject Layout() =>
+        Pressable(JoinRoomBtnOn,
+            ListRow(
+                Picture(out Mode_Image, 72),
+                Strong(out RoomName_Text).Aligned(Anchor.Left).FillWidth(),
+                Symbol(Glyphs.Lock, 44).Tinted(Palette.Muted).As(out Lock_Image),
+                Text(out People_Text).Tinted(Palette.Gold))
+            .High(Metrics.Button));
+
+    private void SendJoin(string pwd)
+    {
+        Log.Info("GameServer.Ins.proxy.JoinRoomReq()");
+        var user = MUserInfo.Ins;
+        var server = RoomServer.Ins;
+        server.OnJoinRoomAck.Subscribe(OnJoined).AddTo(answers);
+        server.proxy.JoinRoomReq(RmiContext.Reliable, user.AccountID, user.Nickname, ngSimpleRoomInfo.RoomIndex, pwd, user.GetUnitInfo(),
+            user.GetProfile(), user.GetFrame(), user.GetGuildname());
+    }
+
+    private void OnJoined(int error)
+    {
+        // One answer per join: the subscription goes with it, so a later join of this row answers once.
+        answers.Clear();
+        JoinCheck = false;
+        if (error != 0)
+        {
+            _mainController?.ShowBusy(false);
+            Log.Info("RoomList");
+            RoomServer.Ins.Disconect();
+            return;
+        }
+
+        MUserInfo.Ins.SaveGameData();
+        LoadManager.LoadScene("Game", "Main");
+    }
+}

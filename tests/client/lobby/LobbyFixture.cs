@@ -1,0 +1,77 @@
+using Duskvale.Client;
+using NGNet;
+
+namespace Duskvale.Client.Tests;
+
+/// <summary>
+/// A signed-in player in the lobby, with no server behind it: what the lobby sends is kept, and the tests play the
+/// servers' part by raising the connection objects' subjects and flags.
+/// </summary>
+public sealed class LobbyFixture : IDisposable
+{
+    public LobbyFixture(Action<MUserInfo>? prepare = null)
+    {
+        Game = TestClient.WithContent();
+        GameServer.Ins.proxy.m_core = Sent;
+        RoomServer.Ins.proxy.m_core = Sent;
+        var user = MUserInfo.Ins;
+        user.logInAck.userInfo = new() { AccountID = 7, NickName = "달빛탐정", Exp = 0, CurrentProfile = 1, CurrentFrame = 1 };
+        user.logInAck.vecUnitInfo = [new NGUnitInfo()];
+        user.logInAck.vecResource = [new() { Type1 = (int)ResourceType.ResourceType_Map, Type2 = 0, Value1 = 1 }];
+        user.logInAck.vecCollectionInfo = [];
+        user.logInAck.vecPlayWinLose = [];
+        user.logInAck.vecFriend = [];
+        prepare?.Invoke(user);
+        Scene.Load(new Template("Main", () => new MainController().Build()));
+        Game.Step(2);
+        Lobby = Game.Find<MainController>();
+    }
+
+    public TestClient Game { get; }
+
+    public MainController Lobby { get; }
+
+    public SentMessages Sent { get; } = new();
+
+    /// <summary>Makes the room server's link answer as the tests say: the link is started, towards a port where nothing listens.</summary>
+    public void NoRoomServerYet()
+    {
+        (GameServer.Ins.roomServerHost, GameServer.Ins.roomServerPort) = ("127.0.0.1", 1);
+    }
+
+    /// <summary>Reports the room server's link as made, and keeps what is sent on it.</summary>
+    public void RoomServerJoins()
+    {
+        RoomServer.Ins.proxy.m_core = Sent;
+        RoomServer.Ins.sOnJoinServerComplete.OnNext(ErrorType.ErrorType_Ok);
+    }
+
+    public void Dispose() => Game.Dispose();
+}
+
+/// <summary>The requests that the client sent, oldest first, each readable from its first parameter.</summary>
+public sealed class SentMessages : IRmiSender
+{
+    private readonly List<(int Id, Message Body)> sent = [];
+
+    public IEnumerable<int> Ids => sent.Select(message => message.Id);
+
+    public int Count(int id) => sent.Count(message => message.Id == id);
+
+    /// <summary>The body of the last request of that kind, to be read in wire order.</summary>
+    public Message Last(int id)
+    {
+        var body = sent.FindLast(message => message.Id == id).Body ?? throw new InvalidOperationException($"Nothing with id {id} was sent.");
+        body.Rewind();
+        return body;
+    }
+
+    public void Clear() => sent.Clear();
+
+    void IRmiSender.RmiSend(RmiContext rmiContext, int packetID, Message packet)
+    {
+        var copy = new Message();
+        packet.buffer.CopyTo(copy.buffer, 0);
+        sent.Add((packetID, copy));
+    }
+}

@@ -1,0 +1,152 @@
+using System.Net;
+using Duskvale.Client;
+using NGNet;
+
+namespace Duskvale.Client.Tests;
+
+public sealed class ConnectionTests
+{
+    [Fact]
+    public void A_new_guest_gets_an_account_and_logs_in_and_a_second_start_finds_the_same_account()
+    {
+        using var town = new SignedIn();
+        var first = SignedIn.User.AccountID;
+        Assert.True(first > 0);
+        Assert.Equal(0, SignedIn.User.Check_LoginAck.Error);
+        Assert.True(GameServer.Ins.IsConnected());
+        Assert.False(CenterServer.Ins.IsConnected());
+        Assert.NotEqual(default, SignedIn.User.serverTime);
+
+        // The same device on a second link: the center finds the account instead of making another.
+        SignedIn.User.AccountID = -1;
+        town.FindAccount();
+        Assert.Equal(first, SignedIn.User.AccountID);
+    }
+
+    [Fact]
+    public void IsConnected_waits_for_the_join_and_turns_false_with_Disconect()
+    {
+        using var town = new SignedIn(signIn: false);
+        var center = CenterServer.Ins;
+        center.hostNameCS = town.Servers.Address.ToString();
+
+        Assert.False(center.IsConnected());
+        Assert.True(center.Connect());
+        Assert.False(center.IsConnected());
+        town.Game.Until(center.IsConnected);
+
+        center.Disconect();
+        Assert.False(center.IsConnected());
+        Assert.False(center.ConnectServerSuccess);
+    }
+
+    [Fact]
+    public void A_refused_account_is_not_used_and_the_waiting_sign_in_hears_the_error()
+    {
+        using var town = new SignedIn(signIn: false);
+        GFirebase.Ins.authInfo.deviceID = "";
+        var center = CenterServer.Ins;
+        center.hostNameCS = town.Servers.Address.ToString();
+        center.Connect();
+        town.Game.Until(center.IsConnected);
+
+        center.proxy.CreateAccountInfoReq(RmiContext.Reliable, "", (int)AuthType.GuestAuth);
+        town.Game.Until(() => SignedIn.User.Check_GetConnectGameServerInfoAck.IsSet);
+
+        Assert.NotEqual(0, SignedIn.User.Check_GetConnectGameServerInfoAck.Error);
+        Assert.True(SignedIn.User.AccountID <= 0);
+        Assert.Equal("", center.hostNameGS);
+        town.Game.TakeErrors();
+    }
+
+    [Fact]
+    public void A_failed_join_is_told_and_leaves_no_wait_that_a_later_join_would_answer()
+    {
+        using var town = new SignedIn(signIn: false);
+        var room = RoomServer.Ins;
+        var game = GameServer.Ins;
+        var stale = 0;
+        room.sOnJoinServerComplete.Subscribe(_ => stale++).AddTo(room.sOnJoinServerCompleteDisposable);
+        game.sOnJoinServerComplete.Where(result => result == ErrorType.ErrorType_Ok).Subscribe(_ => stale++).AddTo(game.sOnJoinServerCompleteDisposable);
+        var failures = new List<ErrorType>();
+        room.OnJoinServerFailed.Subscribe(failures.Add);
+
+        // Nothing listens on this address.
+        var nowhere = TestServers.UnusedLoopbackAddress().ToString();
+        room.Connect(nowhere, 21012);
+        game.Connect(nowhere, 21011);
+        town.Game.Until(() => failures.Count == 1 && game.netClient!.GetConnectedState() == IsConnectedState.SocketNone);
+        town.Game.Step(2);
+        town.Game.WaitFor(ErrorManager.Ins.getClientErrorString(ClientError.CenterUnreachable).Split('\n')[0]);
+        Assert.False(room.IsConnected());
+
+        // The game server is really there: joining it answers no wait of the failed attempt.
+        game.Connect(town.Servers.Address.ToString(), 21011);
+        town.Game.Until(game.IsConnected);
+        town.Game.Step(2);
+        Assert.Equal(0, stale);
+    }
+
+    [Fact]
+    public void The_lobby_recovers_its_link_after_the_game_server_restarts()
+    {
+        using var town = new SignedIn();
+        var account = SignedIn.User.AccountID;
+        SignedIn.User.Check_LoginAck.Clear();
+
+        town.Servers.Restart();
+        town.Game.Until(() => SignedIn.User.Check_LoginAck.IsSet, seconds: 120);
+
+        Assert.Equal(0, SignedIn.User.Check_LoginAck.Error);
+        Assert.Equal(account, SignedIn.User.AccountID);
+        Assert.True(GameServer.Ins.IsConnected());
+        Assert.False(GameServer.Ins.isReconnect);
+    }
+
+    [Fact]
+    public void No_recovery_starts_before_the_account_is_known_or_outside_the_lobby()
+    {
+        using var town = new SignedIn("Create");
+        town.Servers.Servers.Dispose();
+        town.Game.Pass(90);
+        Assert.False(GameServer.Ins.isReconnect);
+        Assert.False(CenterServer.Ins.IsConnected());
+        town.Game.TakeErrors();
+    }
+
+    [Fact]
+    public void In_a_match_a_lost_room_link_offers_once_to_sign_in_again()
+    {
+        using var town = new SignedIn("Game");
+        town.Game.Pass(4);
+        town.Game.WaitFor(Texts.Format(1133).Split('\n')[0]);
+        Assert.True(GameServer.Ins.isReconnect);
+        town.Game.Pass(4);
+        Assert.Single(PopupBox.Ins.activePopupboxs);
+
+        town.Game.Click("btYes");
+        Assert.False(GameServer.Ins.isReconnect);
+        Assert.True(SignedIn.User.isReConnectAndSceneMove);
+        Assert.False(GameServer.Ins.IsConnected());
+        town.Game.TakeErrors();
+    }
+
+    [Fact]
+    public void A_room_server_address_that_changes_closes_the_room_link()
+    {
+        using var town = new SignedIn();
+        var room = RoomServer.Ins;
+        var game = GameServer.Ins;
+        game.CheckRoomServerInfoAck(0, town.Servers.Address.ToString(), 21012);
+        room.Connect(game.roomServerHost, game.roomServerPort);
+        town.Game.Until(() => room.netClient!.IsConnected());
+
+        game.CheckRoomServerInfoAck(0, game.roomServerHost, game.roomServerPort);
+        Assert.True(room.netClient!.IsConnected());
+
+        game.CheckRoomServerInfoAck(0, IPAddress.Loopback.ToString(), 21012);
+        Assert.False(room.netClient.IsConnected());
+        Assert.Equal((IPAddress.Loopback.ToString(), 21012), (game.roomServerHost, game.roomServerPort));
+        town.Game.TakeErrors();
+    }
+}

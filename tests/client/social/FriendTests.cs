@@ -1,0 +1,69 @@
+using Duskvale.Client;
+using static NGNet.RmiContext;
+
+namespace Duskvale.Client.Tests;
+
+public sealed class FriendTests : IDisposable
+{
+    private readonly SocialGame game = new();
+
+    public void Dispose() => game.Dispose();
+
+    private TestClient Client => game.Client;
+
+    [Fact]
+    public void A_request_is_accepted_seen_in_the_search_and_deleted_and_the_chat_tab_stays_refused()
+    {
+        var other = game.Servers.NewPlayer("여우비");
+        other.Ask(server => server.ApplicationFriendReq(Reliable, (int)game.AccountId)).Ok();
+        game.Poll();
+        Assert.True(MUserInfo.Ins.alertvarInfo.Not_Friend);
+
+        game.Open(game.Friends);
+        Assert.False(MUserInfo.Ins.alertvarInfo.Not_Friend);
+        var friends = MUserInfo.Ins.logInAck.vecFriend.Count(friend => friend.FriendType == 3);
+        Assert.True(Client.Sees($"({friends}/50)"));
+
+        Client.Click(Texts.Get(8126));
+        Client.WaitFor(ErrorManager.Ins.getClientErrorString(23));
+        Client.Click("ErrorClose");
+        Assert.Equal(FriendPopup.FriendMenu.FriendMenu_List, game.Friends.currentMenuNum);
+
+        Client.Click(Texts.Get(8129));
+        Client.Click("FriendAccept", RowOf("여우비"));
+        game.Settle();
+        Assert.False(Client.Sees("여우비"));
+        Assert.True(Client.Sees($"({friends + 1}/50)"));
+
+        Client.Click(Texts.Get(8127));
+        Client.Fill("FriendSearchField", "여우");
+        Client.Click("FriendSearch");
+        game.Settle();
+        Assert.True(Client.Sees(Texts.Get(463)));
+        Assert.DoesNotContain(Client.FindAll("FriendRequest"), button => button.IsWithin(RowOf("여우비")));
+
+        Client.Click(Texts.Get(8128));
+        Client.Click("FriendDelete", RowOf("여우비"));
+        game.Settle();
+        Assert.False(Client.Sees("여우비"));
+        other.Poll();
+        Assert.DoesNotContain(other.State.vecFriend, friend => friend.AccountID == game.AccountId);
+
+        Client.Click(Texts.Get(8127));
+        Client.Fill("FriendSearchField", "여우비");
+        Client.Click("FriendSearch");
+        game.Settle();
+        Client.Click("FriendRequest", RowOf("여우비"));
+        Client.WaitFor(Texts.Get(461));
+        Client.Click(Texts.Get(8130));
+        Client.Click("FriendCancel", RowOf("여우비"));
+        game.Settle();
+        Assert.False(Client.Sees("여우비"));
+    }
+
+    private SceneObject RowOf(string nickname)
+    {
+        game.Settle();
+        return Client.All<FriendContent>().Single(row => row.friendInfo.NickName == nickname).Owner;
+    }
+}

@@ -1,0 +1,62 @@
+using Duskvale.Client;
+using Duskvale.Server;
+
+namespace Duskvale.Client.Tests;
+
+public sealed class MailTests : IDisposable
+{
+    private readonly SocialGame game = new();
+
+    public void Dispose() => game.Dispose();
+
+    private TestClient Client => game.Client;
+
+    private static List<NGPostInfo> Posts => MUserInfo.Ins.logInAck.vecPostInfo;
+
+    private static long Gold => MUserInfo.Ins.logInAck.vecResource.Find(held => held.Type1 == (int)ResourceType.ResourceType_Gold)?.Value1 ?? 0;
+
+    [Fact]
+    public void Mail_is_claimed_one_by_one_or_all_at_once_from_any_tab_and_claimed_mail_is_deleted()
+    {
+        game.Open(game.Mail);
+        var system = Posts.Where(post => post.Type != 2).ToList();
+        Assert.All(system, post => Assert.True(Client.Sees(post.Subjects)));
+        var fromUser = Posts.Single(post => post.Type == 2);
+        Assert.False(Client.Sees(fromUser.Subjects));
+
+        var (welcome, gold) = (system.First(post => post.vecRewardInfo.Any(reward => reward.Type1 == (int)ResourceType.ResourceType_Gold)), Gold);
+        Client.Click("MailButton", RowOf(welcome));
+        Client.Until(() => !Client.Sees(welcome.Subjects));
+        game.Settle();
+        Assert.Equal(gold + welcome.vecRewardInfo.Where(reward => reward.Type1 == 0).Sum(reward => reward.Value1), Gold);
+
+        // The user tab's button claims the mail of the other tabs too.
+        Client.Click(Texts.Get(8136));
+        Assert.True(Client.Sees(fromUser.Subjects));
+        Client.Click("ReceiveAll");
+        Client.WaitFor(Texts.Get(8139));
+        game.Settle();
+        Assert.All(Posts, post => Assert.True(post.ReceivedReward));
+
+        Client.Click("ReceiveAll");
+        Client.WaitFor(ErrorManager.Ins.getErrorString((int)ServerError.NoPostToReceive));
+        Client.Click("ErrorClose");
+
+        Client.Click(Texts.Get(8137));
+        game.Settle();
+        Assert.Empty(Client.FindAll("ReceiveAll"));
+        Assert.Equal(3, Client.All<MailList>().Count());
+        Client.Click("MailButton", RowOf(fromUser));
+        Client.Until(() => Client.All<MailList>().Count() == 2);
+        Assert.DoesNotContain(Posts, post => post.UID == fromUser.UID);
+
+        // The boxes' icons are drawn with the inventory's; until they are there, the slots say so.
+        Assert.All(Client.TakeErrors(), line => Assert.Matches(@"^The picture Etc/(RandomBox|SelectBox)_\d+ is missing\.\z", line));
+    }
+
+    private SceneObject RowOf(NGPostInfo post)
+    {
+        game.Settle();
+        return Client.All<MailList>().Single(row => row.postInfo.UID == post.UID).Owner;
+    }
+}

@@ -1,0 +1,112 @@
+using System.Text.Json;
+using static Duskvale.Client.Pieces;
+
+namespace Duskvale.Client.Tests;
+
+public sealed class AccountTests : IDisposable
+{
+    private readonly TestServers servers = new();
+    private readonly Startup start;
+    private readonly FixedGameServices games = new();
+
+    public AccountTests()
+    {
+        start = new Startup(servers, servers.Servers.ResourceUrl);
+        OutsideServices.GameServices = games;
+        start.SignInAsGuest();
+        start.Tap();
+        start.AcceptTerms();
+        start.UntilScene("Create");
+        Scene.Load(new Template("Main", () => new SceneObject { Layer(0, Embed(new AccountPopup())), new ErrorController().Build() }));
+        start.Step(2);
+    }
+
+    public void Dispose()
+    {
+        start.Dispose();
+        servers.Dispose();
+    }
+
+    [Fact]
+    public void A_refused_link_keeps_the_guest_sign_in_and_an_accepted_one_replaces_it_and_restarts()
+    {
+        var guest = Stored();
+        Assert.Contains(Duskvale.Client.Texts.Get(995), start.Texts);
+
+        // An id of the game services that another account already holds is refused by the server.
+        games.PlayerId = "taken-player";
+        using (new ScriptedPlayer(servers.Address, "taken-player", authType: 20))
+        {
+            start.Click("Google_Button");
+            start.Until(() => start.ShowsError, what: "the refusal");
+        }
+
+        Assert.Equal(guest, Stored());
+        Assert.Equal((AuthType.GuestAuth, guest.Id), (GFirebase.Ins.authInfo.authType, GFirebase.Ins.authInfo.deviceID));
+        start.Click("ErrorClose");
+
+        games.PlayerId = "free-player";
+        start.Click("Google_Button");
+        start.WaitFor("계정 연동을 마쳤습니다");
+        Assert.Equal((20, "free-player"), Stored());
+        start.Click("btYes");
+        Assert.True(start.HasQuit);
+    }
+
+    [Fact]
+    public void Deleting_asks_for_the_exact_phrase_and_then_forgets_the_sign_in()
+    {
+        start.Click("Withdraw");
+        foreach (var wrong in new[] { "계정 삭제 ", "계정삭제", "" })
+        {
+            start.Fill("checkInputField", wrong);
+            start.Click("WithDraw");
+            start.WaitFor("확인 문구가 맞지 않습니다");
+            start.Click("btYes");
+            Assert.Equal("", start.Find<PopupBoxWithdrawAccount>().Owner.GetInTree<InputField>().Single().Text);
+        }
+
+        start.Fill("checkInputField", "계정 삭제");
+        start.Click("WithDraw");
+        start.WaitFor("계정을 삭제했습니다");
+        Assert.Equal((0, "withdraw"), Stored());
+        start.Click("btYes");
+        Assert.True(start.HasQuit);
+    }
+
+    private (int Type, string Id) Stored()
+    {
+        var record = JsonDocument.Parse(File.ReadAllText(start.AuthFile)).RootElement;
+        return (record.GetProperty("authType").GetInt32(), record.GetProperty("deviceID").GetString()!);
+    }
+
+    /// <summary>Game services whose player the test chooses; a sign-in answers in the next frame.</summary>
+    private sealed class FixedGameServices : IGameServices
+    {
+        public bool IsSignedIn { get; private set; }
+
+        public string PlayerId { get; set => (field, IsSignedIn) = (value, false); } = "";
+
+        public void SignIn(Action<bool> done) => World.Current.Post(() =>
+        {
+            IsSignedIn = true;
+            done(true);
+        });
+
+        public void ReportProgress(string achievementId, double percent)
+        {
+        }
+
+        public void ReportScore(string leaderboardId, long score)
+        {
+        }
+
+        public void ShowAchievements()
+        {
+        }
+
+        public void ShowLeaderboards()
+        {
+        }
+    }
+}
