@@ -66,6 +66,7 @@ public sealed partial class MainController
                     Embed(out roomList).Covering().As(out RoomList_Popup).Hidden(),
                     Embed(out infoPopup).Covering().Hidden(),
                     Loading(out Busy))
+                .Holding(EventScreens())
                 .Covering()),
         };
 
@@ -99,6 +100,7 @@ public sealed partial class MainController
         Column(Space.M,
             MenuButton(Glyphs.Gear, LobbyText.Settings, OpenSettings, NotAlertType.Not_Info_System).Named("Settings"),
             MenuButton(Glyphs.Person, LobbyText.MyInfo, OpenInfo, NotAlertType.Not_Info).Named("MyInfo"),
+            Column(Space.M, EventMenuButtons()).Hug(),
 
             // Friends, mail, season pass, achievements, hot time and the notice board join here as their panels land.
             Pressable(MenuBtnOn, Stack(Symbol(MenuBtn_Sprite[1], 56).As(out MenuToggleIcon)).Sized(104).On(Skins.Disc))
