@@ -19,7 +19,7 @@ internal static class Clothes
         switch (mesh)
         {
             case "0001": // a plain tee with short sleeves
-                var tee = One(man ? 0xF3E6C8u : 0xF6B3C4u);
+                var tee = One(man ? 0x8FC7E8u : 0xF6B3C4u);
                 Body.Trunk(cloth, gender, 1.09f, Hem(tee, Shade(tee, 0.85f), 0.92f), hips: false);
                 Body.Arms(cloth, gender, 1.16f, 0.32f, Plain(tee), flare: man ? 1.1f : 1.35f);
                 break;

@@ -39,7 +39,7 @@ internal static class Icons
     {
         var (body, accent) = mesh switch
         {
-            "0001" => (0xF3E6C8u, 0xCFC0A0u),
+            "0001" => (0x8FC7E8u, 0x6AA3C6u),
             "0002" => (0x7FB69Au, 0x5E8F76u),
             "0003" => (0x2F3F73u, 0xF1E8D2u),
             "0004" => (0x7A4E2Du, 0xF7F3EAu),
