@@ -7,8 +7,8 @@ public sealed class ColorPickerScene : DevScene
     {
         var target = new SceneObject("Target") { TestShapes.Figure(Color.White) };
         var picker = new ColorSelect { gameobj = target };
-        var preview = Stack().High(640).On(Skins.Card);
-        var camera = new Camera { Background = Palette.Night, Within = preview };
+        var preview = Stack().High(640);
+        var camera = new Camera(order: 2) { Background = Palette.Night, Within = preview };
         return new SceneObject
         {
             target,

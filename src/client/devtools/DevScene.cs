@@ -23,6 +23,12 @@ public abstract class DevScene : View
 
     protected override void OnStart() => Run(Load());
 
+    /// <summary>What the scene loads besides the bundles and tables.</summary>
+    protected virtual IEnumerable<Wait> Prepare()
+    {
+        yield break;
+    }
+
     private IEnumerable<Wait> Load()
     {
         AssetBundleManager.SetSourceAssetBundleURL(BuiltContent.Find().Folder);
@@ -30,6 +36,7 @@ public abstract class DevScene : View
         yield return Wait.For(AssetBundleManager.CoLoadAllBundles());
         yield return Wait.For(JsonManager.Instance.LoadJson());
         AudioManager.Instance.Init();
+        yield return Wait.For(Prepare());
         loading.SetActive(false);
         Owner.Add(Tools());
     }

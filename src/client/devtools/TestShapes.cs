@@ -32,7 +32,7 @@ public static class TestShapes
             {
                 var a = (uint)(ring * (segments + 1) + segment);
                 var b = a + (uint)segments + 1;
-                indices.AddRange([a, a + 1, b, a + 1, b + 1, b]);
+                indices.AddRange([a, b, a + 1, a + 1, b, b + 1]);
             }
         }
 
@@ -56,7 +56,7 @@ public static class TestShapes
         var figure = new SceneObject("Figure");
         foreach (var (at, radius, scale) in parts)
         {
-            var material = new Material { Color = color, Outline = 1 };
+            var material = new Material { Color = color };
             figure.Add(new SceneObject { LocalPosition = at, LocalScale = scale }.With(new MeshRenderer([Ball(radius)], material)));
         }
 

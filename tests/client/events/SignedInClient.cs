@@ -75,7 +75,6 @@ internal sealed class SignedInClient : IDisposable
             Assert.Matches(@"^The picture Etc/(RandomBox|SelectBox)_\d+ is missing\.\z", line);
         }
 
-        GameServer.Ins.Disconect();
         Game.Dispose();
         Servers.Dispose();
     }

@@ -53,6 +53,7 @@ public sealed partial class PopupBoxNotice() : PopupBoxBase(PopupBoxType.PopupBo
 
     protected override void OnUpdate()
     {
+        pill.SetActive(noticeInfos.Count > 0);
         if (!isChangeNotice && !isStart)
         {
             NextNotice();

@@ -1,0 +1,69 @@
+namespace Duskvale.Client.Tests;
+
+public sealed class LobbyEventTests : IDisposable
+{
+    private readonly SignedInClient client = new();
+
+    public LobbyEventTests()
+    {
+        Scene.Load(new Template("Main", () => new MainController().Build()));
+        Game.Step(2);
+        Game.Find<MainController>();
+    }
+
+    public void Dispose() => client.Dispose();
+
+    private TestClient Game => client.Game;
+
+    [Fact]
+    public void The_lobby_opens_every_event_screen_from_its_menus()
+    {
+        // The pending attendance opens its board by itself once the server has answered.
+        Game.WaitFor(Texts.Get(EventTexts.AttendanceTaken));
+        Game.Click("Ok_Button");
+
+        Game.Click("Event");
+        Assert.Single(Game.All<EventPopup>());
+        Game.Click("Close");
+
+        Game.Click("MenuToggle");
+        Game.Click("HotTime");
+        Assert.Equal(3, Game.All<HotTimeItemContent>().Count());
+        Game.Click("Close");
+
+        Game.Click("Achievements");
+        Assert.NotEmpty(Game.All<AchiveContent>());
+        Game.Click("Close");
+
+        Game.Click("Notices");
+        Assert.NotEmpty(Game.All<Notice_Content>());
+        Game.Click("Close");
+        Assert.Empty(Game.All<Notice_Content>());
+    }
+
+    [Fact]
+    public void The_marquee_runs_the_servers_notices_and_follows_every_event_answer()
+    {
+        var marquee = Game.Find<PopupBoxNotice>();
+        var running = SignedInClient.User.eventInfo.Count(notice => notice.ID == PopupBoxNotice.MarqueeEvent);
+        Assert.Equal(running, marquee.noticeInfos.Count);
+
+        var extra = new NGEventInfo { ID = PopupBoxNotice.MarqueeEvent, Arg2 = "오늘 밤 특별 핫타임!", tmEnd = DateTime.MaxValue };
+        var notices = client.Servers.Servers.Game.Notices;
+        client.Servers.Servers.Call(() => notices.Extra.Add(extra));
+        client.Refresh();
+        Assert.Contains(marquee.noticeInfos, info => info.notice == "오늘 밤 특별 핫타임!");
+
+        client.Servers.Servers.Call(() => notices.Extra.Remove(extra));
+        client.Refresh();
+        Assert.DoesNotContain(marquee.noticeInfos, info => info.notice == "오늘 밤 특별 핫타임!");
+        Assert.Equal(running, marquee.noticeInfos.Count);
+    }
+
+    [Fact]
+    public void The_ticker_in_the_lobby_shows_a_system_notice()
+    {
+        client.Servers.Servers.Call(() => client.Servers.Servers.Game.Announce("새 길드 '달빛'의 문이 열렸습니다!"));
+        Game.WaitFor("새 길드 '달빛'의 문이 열렸습니다!");
+    }
+}
