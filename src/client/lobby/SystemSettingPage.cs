@@ -155,7 +155,10 @@ public sealed class SystemSettingPage : View
                             .Small().Led(Glyphs.Person).Named("Account")))
                 .Pad(0, Space.XS)).FillHeight(),
             Overlay(out JobInfo_Popup, LobbyText.JobInfo, Embed(new JobInfoPopup())),
-            Overlay(out Terms_Popup, LobbyText.Terms, Body(LobbyText.TermsText).Font(FontSize.Small)),
+            Overlay(out Terms_Popup, LobbyText.Terms,
+                Column(Space.M,
+                    Strong(LobbyText.GameTerms).Aligned(Anchor.Left), Body(ToSPopup.GameTerms).Font(FontSize.Small),
+                    Strong(LobbyText.PrivacyTerms).Aligned(Anchor.Left), Body(ToSPopup.PrivacyTerms).Font(FontSize.Small))),
             Overlay(out Account_Popup, LobbyText.Account,
                 Column(Space.M,
                     Text(out accountNumber).Aligned(Anchor.Left),
