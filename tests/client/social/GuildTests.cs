@@ -38,6 +38,7 @@ public sealed class GuildTests : IDisposable
         var other = game.Servers.NewPlayer("여우비");
         game.Servers.Change(other.AccountId, them => them.Grant(Amounts.Experience(100)));
         other.Ask(server => server.JoinGuildReq(NGNet.RmiContext.Reliable, open.GuildUID)).Ok();
+        Client.Until(() => MUserInfo.Ins.myGuild!.vecMember!.Exists(member => member.AccountID == other.AccountId));
         Client.Click(Texts.Get(8101));
         Client.Until(() => Client.All<ClanApplicantRow>().Any(row => row.guildMember.NickName == "여우비"));
         game.Settle();
@@ -52,7 +53,7 @@ public sealed class GuildTests : IDisposable
         var choosy = Client.All<ClanListContent>().First(row => row.guildBase.JoinType == 1);
         Client.Click("Join", choosy.Owner);
         game.Settle();
-        Assert.True(Client.Sees(Texts.Get(488)));
+        Assert.True(Client.Sees(Texts.Get(488)), string.Join(" | ", Client.Texts));
         game.Servers.Advance(Server.Town.CitizenReplyTime);
         OwnGuildShown();
         Assert.Equal(choosy.guildBase.GuildUID, MUserInfo.Ins.myGuild!.GuildUID);
