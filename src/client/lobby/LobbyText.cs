@@ -85,6 +85,5 @@ public static class LobbyText
     public const int PrivacyTerms = 12168;
     public const int Friend = 12164;
     public const int Account = 12165;
-    public const int AccountNumber = 12166;
     public const int GameStart = 12167;
 }
