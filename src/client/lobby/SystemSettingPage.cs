@@ -153,8 +153,14 @@ public sealed class SystemSettingPage : View
                             .Small().Led(Glyphs.Person).Named("Account")))
                 .Pad(0, Space.XS)).FillHeight(),
             Overlay(out JobInfo_Popup, LobbyText.JobInfo, Embed(new JobInfoPopup())),
-            Overlay(out Terms_Popup, LobbyText.Terms, Body(LobbyText.TermsText).Font(FontSize.Small)),
-            Overlay(out Account_Popup, LobbyText.Account, Embed(new AccountPopup())));
+            Overlay(out Terms_Popup, LobbyText.Terms,
+                Column(Space.M,
+                    Strong(LobbyText.GameTerms).Aligned(Anchor.Left), Body(ToSPopup.GameTerms).Font(FontSize.Small),
+                    Strong(LobbyText.PrivacyTerms).Aligned(Anchor.Left), Body(ToSPopup.PrivacyTerms).Font(FontSize.Small))),
+            Stack(
+                    new ScrollView(Embed(new AccountPopup())).FillHeight(),
+                    CloseButton(() => Account_Popup.SetActive(false)).At(Anchor.TopRight, -Space.M, -Space.M))
+                .Covering().On(Skins.Card).As(out Account_Popup).Hidden());
 
     private static Widget Overlay(out Widget panel, int title, Widget content)
     {
