@@ -1,22 +1,33 @@
 namespace Duskvale.Client;
 
-// The notices over the lobby: the marquee of the running notice events and the ticker of the server's messages.
+// The marquee of the running notice events over the lobby.
 public sealed partial class MainController
 {
+    /// <summary>
+    /// Opens the marquee while a notice event runs, and at every event answer hands it the running events, so that
+    /// ended notices stop and new ones start.
+    /// </summary>
     private void ShowMarquee()
     {
-        if (popupNotice.Exists() || !MUserInfo.Ins.HasNoticeEvent())
+        if (!popupNotice.Exists())
         {
-            return;
+            popupNotice = null;
+            if (!MUserInfo.Ins.HasNoticeEvent())
+            {
+                return;
+            }
+
+            var param = new PopupBoxNoticeParam { isNoTouch = false, isCloseToPopup = false, isAttackDefaultCanvas = false };
+            if (PopupBox.Ins.Show(PopupBoxType.PopupBoxNotice, param) is not { } marquee)
+            {
+                return;
+            }
+
+            popupNotice = marquee;
+            marquee.SetParent(SystemNotice_object);
+            ((Widget)marquee).Covering();
         }
 
-        var param = new PopupBoxNoticeParam { isNoTouch = false, isCloseToPopup = false, isAttackDefaultCanvas = false };
-        if ((popupNotice = PopupBox.Ins.Show(PopupBoxType.PopupBoxNotice, param)) is null)
-        {
-            return;
-        }
-
-        popupNotice.SetParent(SystemNotice_object);
-        popupNotice.Get<PopupBoxNotice>()?.CheckNotice(MUserInfo.Ins.eventInfo);
+        popupNotice.Require<PopupBoxNotice>().CheckNotice(MUserInfo.Ins.eventInfo);
     }
 }

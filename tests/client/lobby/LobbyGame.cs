@@ -17,6 +17,7 @@ internal sealed class LobbyGame : IDisposable
         }
 
         Client = TestClient.WithContent();
+        LoadManager.nextScene = "";
         GFirebase.Ins.authInfo = new AuthInfo { authType = AuthType.GuestAuth, deviceID = deviceId };
         (MUserInfo.Ins.AccountID, MUserInfo.Ins.ResourceVersion) = (accountId, Servers.Options.ResourceVersion);
         Assert.True(GameServer.Ins.Connect(Servers.Address.ToString(), Ports.Game));
@@ -26,18 +27,25 @@ internal sealed class LobbyGame : IDisposable
         Client.Finish(MUserInfo.Ins.CharSetting());
         Scene.Load(new Template("Main", () => new MainController().Build()));
         Client.Until(() => MUserInfo.Ins.Check_CheckServerInfoAck.IsSet);
+
+        // A new account has its first day of attendance waiting, whose board opens by itself.
+        Client.Click("Ok_Button");
     }
 
     public TestServers Servers { get; }
 
     public TestClient Client { get; }
 
-    /// <summary>Waits until the lobby has asked to move into the match scene, whose own loading is not part of these tests.</summary>
+    /// <summary>
+    /// Waits until the lobby has asked to move into the match scene, then leaves the loading scene for an empty one: the
+    /// match scene's own start is not part of these tests.
+    /// </summary>
     public void AwaitMatchScene()
     {
         Client.Until(() => LoadManager.nextScene == "Game", what: "the move into the match scene");
-        Client.Step(5);
-        Client.TakeErrors();
+        LoadManager.nextScene = "";
+        Client.OpenEmptyScene("Lobby");
+        Client.Step(3);
     }
 
     /// <summary>A neighbour in a room of their own, made over their own room link.</summary>

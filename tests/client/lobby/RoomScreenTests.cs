@@ -18,7 +18,6 @@ public sealed class RoomScreenTests
         game.Fill("PeopleCount", "12");
         game.Fill("RoomPassword", "1234");
         game.Click("Create");
-        game.Click("Create");
         lobby.AwaitMatchScene();
         Assert.Equal(12, MUserInfo.Ins.roomInfo.MaxUser);
 
@@ -26,6 +25,19 @@ public sealed class RoomScreenTests
         var listed = neighbour.Ask(server => server.GetRoomListReq(Reliable)).Ok().Get<List<NGSimpleRoomInfo>>();
         var room = Assert.Single(listed);
         Assert.Equal(("달밤의 추리", false, 1), (room.RoomName, room.Public, room.CurrentUser));
+    }
+
+    [Fact]
+    public void Two_quick_taps_on_create_ask_once()
+    {
+        using var lobby = new LobbyFixture();
+        lobby.Game.Click("CreateRoom");
+        lobby.Game.Fill("RoomName", "   ");
+        var form = lobby.Game.Find<RoomCreatePopup>();
+        form.RoomCreateBtnOn();
+        form.RoomCreateBtnOn();
+        Assert.Equal(1, lobby.Sent.Count(GameServerC2S.Common.Rmi_CheckRoomServerInfoReq));
+        Assert.True(form.isCreateRoomSuccess);
     }
 
     [Theory]
@@ -80,7 +92,7 @@ public sealed class RoomScreenTests
             game.Click("RoomList");
             game.WaitFor($"({room}) Moonlight C…");
             game.Click("Refresh");
-            Assert.True(game.Sees(Texts.Format(LobbyText.RefreshLater, 2.5f).Split('\n')[0][..4]));
+            Assert.True(game.Sees(Texts.Get(LobbyText.RefreshLater).Split('}')[1]));
             game.Click("btYes");
 
             game.Fill("Search", "moon");

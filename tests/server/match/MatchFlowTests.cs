@@ -108,6 +108,22 @@ public sealed class MatchFlowTests : RoomTest
         Assert.Equal(["둘째 말", "첫째 말"], rejoined.Get<List<NGGameChatInfo>>().Select(line => line.ChatMsg));
         Assert.NotEqual(-1, rejoined.Get<NGRoomInfo>().vecUser.Single(user => user.AccountID == leaver.Id).JobType);
         back.Ask(server => server.RoomChatReq(Reliable, leaver.Id, room, "돌아왔어요")).Ok();
+        // Rejoining during the trial opens its vote again.
+        while (people[0].Player.Ask(game => game.GetRoomListReq(Reliable)).Ok().Get<List<NGSimpleRoomInfo>>().Single().RoomState != 4)
+        {
+            Town.Advance(TimeSpan.FromSeconds(1));
+        }
+
+        foreach (var voter in people)
+        {
+            var link = voter == leaver ? back : voter.Room;
+            link.Ask(server => server.CitizenVoteReq(Reliable, voter.Id, room, people[1].Id)).Ok();
+        }
+
+        Town.Run(TimeSpan.FromSeconds(18));
+        Assert.Equal(7, back.Ask(server => server.ReconnectJoinRoomReq(Reliable, leaver.Id, room)).Ok().Get<NGRoomInfo>().RoomState);
+        Assert.Equal(people[1].Id, back.Await("CitizenVoteLiveOrDieNot").Get<NGRoomUserVoteResult>().AccountID);
+
         var stranger = Guest("구경꾼");
         Assert.Equal(ServerError.CannotRejoin, stranger.Room.Ask(server => server.ReconnectJoinRoomReq(Reliable, stranger.Id, room)).Error);
     }
