@@ -25,7 +25,12 @@ public sealed partial class MainController
     private Widget ClanPage = null!;
     private SceneObject Chars_Trans = null!;
     private Widget SystemNotice_object = null!;
-    private Widget? Notice_Popup { get; set; }
+    private Widget Notice_Popup = null!;
+    private NoticeBar noticeBar = null!;
+    private EventPopup eventPopup = null!;
+    private Widget friendPopup = null!;
+    private Widget mailPopup = null!;
+    private Widget achievePage = null!;
     private InfoPopup infoPopup = null!;
     private RoomCreatePopup roomCreate = null!;
     private RoomListPopup roomList = null!;
@@ -57,16 +62,20 @@ public sealed partial class MainController
                     // The other pages fill the room between the bars.
                     Stack().As(out CharPage).Hidden(),
                     Stack().As(out ShopPage).Hidden(),
-                    Stack().As(out ClanPage).Hidden(),
+                    Embed(new ClanPopup()).As(out ClanPage).Hidden(),
                     Embed(out topGroup).At(Anchor.Top).Wide(Extent.Fill),
                     Embed(out BottomBar).At(Anchor.Bottom).Wide(Extent.Fill),
                     Chip(out NoticeText).Font(FontSize.Normal).Pad(Space.L, Space.S).Named("Toast").As(out NoticeText_Object)
                         .At(Anchor.Bottom, 0, 620).Hidden().EasingIn(),
+                    Embed(new FriendPopup()).Covering().As(out friendPopup).Hidden(),
+                    Embed(new MailPopup()).Covering().As(out mailPopup).Hidden(),
+                    Embed(new AchivePage()).Covering().As(out achievePage).Hidden(),
+                    Embed(new NoticePopup()).Covering().As(out Notice_Popup).Hidden(),
+                    Embed(out eventPopup).Covering().Hidden(),
                     Embed(out roomCreate).Covering().As(out RoomCreate_Popup).Hidden(),
                     Embed(out roomList).Covering().As(out RoomList_Popup).Hidden(),
                     Embed(out infoPopup).Covering().Hidden(),
                     Loading(out Busy))
-                .Holding(EventScreens())
                 .Covering()),
         };
 
@@ -74,7 +83,9 @@ public sealed partial class MainController
         topGroup.CurrencyPressed = () => BottomBar.ButtonOn((int)BottomGroup.Menu.ShopDiaGold);
         BottomBar.mainController = this;
         BottomBar.RoomPopups = [RoomCreate_Popup, RoomList_Popup];
-        BottomBar.OffPopups = [infoPopup.Owner];
+        BottomBar.OffPopups = [infoPopup.Owner, eventPopup.Owner, friendPopup, mailPopup, achievePage, Notice_Popup];
+        leftMenu.Event_Popup = eventPopup.Owner;
+        eventPopup.OpenShop = () => BottomBar.ButtonOn((int)BottomGroup.Menu.ShopDiaGold);
         roomCreate._mainController = this;
         roomList._mainController = this;
         return root;
@@ -83,6 +94,7 @@ public sealed partial class MainController
     private Widget MainLayout() =>
         Stack(
             Stack().Sized(1032, 72).At(Anchor.Top, 0, -(Metrics.TopBar + Space.S)).As(out SystemNotice_object).PassThrough(),
+            Embed(out noticeBar).Wide(1032).At(Anchor.Top, 0, -(Metrics.TopBar + Space.S + 80)),
             Embed(out leftMenu).At(Anchor.TopLeft, Space.M, -(Metrics.TopBar + 104)),
             FoldOutMenu().At(Anchor.TopRight, -Space.M, -(Metrics.TopBar + 104)),
             Column(Space.M,
@@ -95,17 +107,35 @@ public sealed partial class MainController
         .Covering();
 
     // Child 0 stays, the entries between it and the last child fold away, and the last child is the toggle, which
-    // floats above them.
+    // floats above them. The entries lie on one plate, so the open menu stays clear of the stage.
     private Widget FoldOutMenu() =>
-        Column(Space.M,
-            MenuButton(Glyphs.Gear, LobbyText.Settings, OpenSettings, NotAlertType.Not_Info_System).Named("Settings"),
-            MenuButton(Glyphs.Person, LobbyText.MyInfo, OpenInfo, NotAlertType.Not_Info).Named("MyInfo"),
-            Column(Space.M, EventMenuButtons()).Hug(),
+        Column(Space.S,
+            MenuButton(Glyphs.Mail, LobbyText.Mail, () => Open(mailPopup), NotAlertType.Not_Mail).Named("Mail"),
+            Grid(3, Space.XS,
+                    MenuButton(Glyphs.Friends, LobbyText.Friends, () => Open(friendPopup), NotAlertType.Not_Friend).Named("Friends"),
+                    MenuButton(Glyphs.Trophy, LobbyText.Achievements, () => Open(achievePage), NotAlertType.Not_Info_Achieve).Named("Achievements"),
+                    MenuButton(Glyphs.Flame, LobbyText.HotTime, OpenHotTime).Named("HotTime"),
+                    MenuButton(Glyphs.Megaphone, LobbyText.Notices, NoticePopupOn).Named("Notices"),
+                    MenuButton(Glyphs.Person, LobbyText.MyInfo, OpenInfo, NotAlertType.Not_Info).Named("MyInfo"),
+                    MenuButton(Glyphs.Gear, LobbyText.Settings, OpenSettings, NotAlertType.Not_Info_System).Named("Settings"))
 
-            // Friends, mail, season pass, achievements, hot time and the notice board join here as their panels land.
+                // The season pass joins the plate once its popup has landed.
+                .Wide(3 * 144 + 2 * Space.XS + 2 * Space.S).Pad(Space.S).On(Skins.Card).EasingIn().Named("MenuEntries"),
             Pressable(MenuBtnOn, Stack(Symbol(MenuBtn_Sprite[1], 56).As(out MenuToggleIcon)).Sized(104).On(Skins.Disc))
-                .Named("MenuToggle").Sized(144, 104).At(Anchor.Top))
-        .Pad(new Edges(0, 104 + Space.M, 0, 0)).Hug().As(out Menu_Group);
+                .Named("MenuToggle").Sized(144, 104).At(Anchor.TopRight))
+        .Pad(new Edges(0, 104 + Space.S, 0, 0)).Aligned(Anchor.TopRight).Hug().As(out Menu_Group);
+
+    private static void Open(Widget panel)
+    {
+        Sounds.Click();
+        panel.SetActive(true);
+    }
+
+    private void OpenHotTime()
+    {
+        Sounds.Click();
+        eventPopup.OpenHotTime();
+    }
 
     private void OpenInfo()
     {

@@ -1,13 +1,13 @@
 namespace Duskvale.Client;
 
-// The marquee and the ticker of the lobby.
+// The marquee of the running notice events over the lobby.
 public sealed partial class MainController
 {
     /// <summary>
     /// Opens the marquee while a notice event runs, and at every event answer hands it the running events, so that
     /// ended notices stop and new ones start.
     /// </summary>
-    partial void ShowMarquee()
+    private void ShowMarquee()
     {
         if (!popupNotice.Exists())
         {

@@ -27,6 +27,9 @@ public sealed partial class MainController : View
         CharPage.SetActive(false);
         MainPage.SetActive(false);
         ShopPage.SetActive(false);
+
+        // The guild page has no way out of its own, so another page replaces it too.
+        ClanPage.SetActive(false);
     }
 
     public void MainPageOpen()
@@ -79,7 +82,7 @@ public sealed partial class MainController : View
     public void NoticePopupOn()
     {
         Sounds.Click();
-        Notice_Popup?.SetActive(true);
+        Notice_Popup.SetActive(true);
     }
 
     public void ErrorLater() => ErrorManager.Ins.ClientErrorPopupOn(LaterError);
@@ -140,6 +143,7 @@ public sealed partial class MainController : View
 
         GameServer.Ins.OnInviteRoomInfoNot.Subscribe(_ => OnInvited()).EndWith(this);
         GameServer.Ins.OnCheckEventInfoAck.Subscribe(_ => ShowMarquee()).EndWith(this);
+        GameServer.Ins.OnSystemNoticeInfoNot.Subscribe(noticeBar.InitData).EndWith(this);
         matchAnswers.EndWith(this);
         inviteAnswers.EndWith(this);
     }
@@ -185,6 +189,4 @@ public sealed partial class MainController : View
         }
     }
 
-    /// <summary>Opens the marquee notice while a notice event runs (MainController.Notices.cs, once its popup is there).</summary>
-    partial void ShowMarquee();
 }

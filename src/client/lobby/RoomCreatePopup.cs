@@ -254,11 +254,11 @@ public sealed class RoomCreatePopup : View
         return new(
             user.AccountID, user.Nickname, RoomName_InputField.Text, ModeNum,
             int.TryParse(PeopleCount_InputField.Text, CultureInfo.InvariantCulture, out var count) ? count : 0,
-            password.Length == 0, password, user.GetUnitInfo(), user.GetProfile(), user.GetFrame(),
+            password.Length > 0, password, user.GetUnitInfo(), user.GetProfile(), user.GetFrame(),
             mapDic.GetValueOrDefault(Map_DropDown.Index, -1), user.GetGuildname());
     }
 
-    // A room is public when it needs no password, as the room list reads the flag.
+    // The creation requests' flag says that the room has a password; the room list's flag says the opposite.
     private sealed record RoomForm(
         long AccountID, string NickName, string RoomName, int ModeID, int MaxUser, bool Public, string RoomPwd,
         NGUnitInfo UnitInfo, int Profile, int Frame, int MapID, string GuildName);

@@ -6,7 +6,7 @@ namespace Duskvale.Client;
 public static class RoomLink
 {
     /// <summary>How long a screen waits for the room server before it tells the player that the room cannot be reached.</summary>
-    public const float Patience = 15;
+    public const float Patience = 30;
 
     /// <param name="owner">The screen; its object keeps the deadline.</param>
     /// <param name="joined">Runs once the link is made.</param>

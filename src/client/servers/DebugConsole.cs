@@ -14,8 +14,8 @@ public sealed class DebugConsole : View
     protected override SceneObject Layout() =>
         Layer(Layers.System + 1,
             Column(Space.XS,
-                Secondary("Log", Toggle).Named("DebugConsoleToggle").Hug().At(Anchor.TopLeft),
-                Stack(Scroll(Text(out text).Font(FontSize.Small).Wrapping()).As(out scroll))
+                Row(Secondary("Log", Toggle).Named("DebugConsoleToggle").Hug(), Spacer()),
+                Stack(Scroll(Text(out text).Font(FontSize.Small).Wrapping().Aligned(Anchor.TopLeft)).As(out scroll).Do(view => view.FollowsEnd = true))
                     .Sized(Extent.Fill, 640).Pad(Space.S).On(Skins.Well).As(out panel).Hidden())
             .Wide(Extent.Fill).Pad(Space.S).At(Anchor.TopLeft).PassThrough());
 
@@ -32,16 +32,12 @@ public sealed class DebugConsole : View
     {
         lock (lines)
         {
-            if (!changed)
+            if (changed)
             {
-                return;
+                changed = false;
+                text.Text = string.Join('\n', lines);
             }
-
-            changed = false;
-            text.Text = string.Join('\n', lines);
         }
-
-        scroll.ScrollToEnd();
     }
 
     /// <summary>Lines may come from any thread.</summary>
@@ -59,5 +55,9 @@ public sealed class DebugConsole : View
         }
     }
 
-    private void Toggle() => panel.SetActive(!panel.IsActive);
+    private void Toggle()
+    {
+        panel.SetActive(!panel.IsActive);
+        scroll.ScrollToEnd();
+    }
 }

@@ -59,6 +59,7 @@ public sealed partial class ClanCreate : View
             if (error == 0)
             {
                 ClanName_InputField.Text = "";
+                TopBar.Redraw();
                 page.InInitData();
             }
         });

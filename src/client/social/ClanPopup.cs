@@ -12,6 +12,9 @@ public sealed partial class ClanPopup : View
 
     private IDisposable? withdrawals;
 
+    // The waits and list builds that hold the overlay up; it goes when the last of them ends.
+    private int busy;
+
     /// <summary>The own-guild tabs, numbered as the page's tab calls take them.</summary>
     public enum Guild_HaveMenu
     {
@@ -37,9 +40,6 @@ public sealed partial class ClanPopup : View
         Guild_MemberState_Withdraw = 5,
     }
 
-    /// <summary>The page's overlay, which its lists also show while they wait.</summary>
-    public LoadingOverlay Loading => Loading_Object;
-
     /// <summary>The own-guild tab shown last.</summary>
     public Guild_HaveMenu CurrentTab { get; private set; } = Guild_HaveMenu.List;
 
@@ -48,8 +48,6 @@ public sealed partial class ClanPopup : View
     {
         if (!Guilds.HasGuild)
         {
-            // The lists that this shows may begin to wait under the overlay at once.
-            Loading_Object.SetActive(false);
             Have_Clan_Group.SetActive(false);
             None_MenuBtnOn(0);
             None_Clan_Group.SetActive(true);
@@ -89,7 +87,7 @@ public sealed partial class ClanPopup : View
 
         CurrentTab = (Guild_HaveMenu)num;
         haveTabs.Selected = num - 1;
-        Run(MenuPageInit(CurrentTab));
+        Run(UnderOverlay(MenuPageInit(CurrentTab)));
     }
 
     public void WithDrawBtnOn()
@@ -131,6 +129,24 @@ public sealed partial class ClanPopup : View
     /// <summary>Waits on the page, which outlives the row or popup that asked.</summary>
     internal void Await(AnswerFlag answer, Action send, Action<int> then) => Run(AwaitSteps(answer, send, then));
 
+    /// <summary>Runs steps under the page's overlay, which stays up while any such steps run.</summary>
+    internal IEnumerable<Wait> UnderOverlay(IEnumerable<Wait> steps)
+    {
+        busy++;
+        Loading_Object.SetActive(true);
+        try
+        {
+            yield return Wait.For(steps);
+        }
+        finally
+        {
+            if (--busy == 0)
+            {
+                Loading_Object.SetActive(false);
+            }
+        }
+    }
+
     protected override void OnCreate() => withdrawals = GameServer.Ins.OnWithdrawGuildAck.Subscribe(_ => InitData());
 
     protected override void OnEnable() => InitData();
@@ -138,7 +154,7 @@ public sealed partial class ClanPopup : View
     /// <summary>Others' decisions change the face too: an application that a guild took in, or an exile.</summary>
     protected override void OnUpdate()
     {
-        if (!Loading_Object.ActiveSelf && Have_Clan_Group.ActiveSelf != Guilds.HasGuild)
+        if (busy == 0 && Have_Clan_Group.ActiveSelf != Guilds.HasGuild)
         {
             InitData();
         }
@@ -148,8 +164,13 @@ public sealed partial class ClanPopup : View
 
     private IEnumerable<Wait> AwaitSteps(AnswerFlag answer, Action send, Action<int> then)
     {
-        yield return Loading_Object.Ask(answer, send);
+        yield return Wait.For(UnderOverlay(Answer(answer, send)));
         then(answer.Error);
+    }
+
+    private static IEnumerable<Wait> Answer(AnswerFlag answer, Action send)
+    {
+        yield return answer.Ask(send);
     }
 
     private IEnumerable<Wait> Delayed()
@@ -161,7 +182,7 @@ public sealed partial class ClanPopup : View
     private IEnumerable<Wait> GuildInfoSteps()
     {
         var answer = MUserInfo.Ins.Check_GetGuildInfoAck;
-        yield return Loading_Object.Ask(answer, () => GameServer.Ins.proxy.GetGuildInfoReq(Reliable));
+        yield return Wait.For(UnderOverlay(Answer(answer, () => GameServer.Ins.proxy.GetGuildInfoReq(Reliable))));
         if (answer.Error != 0)
         {
             yield break;
@@ -212,11 +233,9 @@ public sealed partial class ClanPopup : View
         var showsMembers = tab == Guild_HaveMenu.List;
         memberList.SetActive(showsMembers);
         applicantList.SetActive(!showsMembers);
-        Loading_Object.SetActive(true);
         yield return Wait.For(showsMembers
             ? memberRows.BuildRows<ClanMemberRow, NGGuildMember>(members.Where(Guilds.IsMember), RowsPerFrame, Fill)
             : applicantRows.BuildRows<ClanApplicantRow, NGGuildMember>(members.Where(Guilds.IsApplicant), RowsPerFrame, Fill));
-        Loading_Object.SetActive(false);
 
         void Fill(MyClanListContent row, NGGuildMember member) => row.InitData(member, this);
     }

@@ -71,6 +71,7 @@ public sealed partial class MailPopup : View
         MUserInfo.Ins.SaveGameData();
         yield return Loading_Image.Ask(answer, send);
         MailTypeSelectBtnOn(OpenPageNumber);
+        TopBar.Redraw();
     }
 
     private IEnumerable<Wait> MailInit(List<NGPostInfo> postList)

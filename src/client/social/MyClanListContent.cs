@@ -14,6 +14,7 @@ public abstract class MyClanListContent : View
     protected Label? Class_Text;
     protected Button? Exile_Button;
     protected Label? ReqDate_Text;
+    protected Widget? Answer_Buttons;
 
     private ClanPopup clanPopup = null!;
 
@@ -37,6 +38,10 @@ public abstract class MyClanListContent : View
         Exile_Button?.SetActive(
             user.myGuildMember?.MemberState == (int)ClanPopup.MemberState.Guild_MemberState_Master && member.AccountID != user.AccountID);
         ReqDate_Text?.RichText = Texts.Format(SocialText.MonthDay, member.tmLastLogIn.Month, member.tmLastLogIn.Day);
+
+        // Only those who run the guild may answer an application.
+        Answer_Buttons?.SetActive((ClanPopup.MemberState?)user.myGuildMember?.MemberState is
+            ClanPopup.MemberState.Guild_MemberState_Master or ClanPopup.MemberState.Guild_MemberState_SubMaster);
     }
 
     public void MemberAcceptCancelBtnOn(bool value)
@@ -73,6 +78,8 @@ public sealed class ClanApplicantRow : MyClanListContent
         ListRow(
             Portrait(out portrait, 104),
             Who(Caption("").Do(it => ReqDate_Text = it).Aligned(Anchor.Left)),
-            Secondary(SocialText.Refuse, () => MemberAcceptCancelBtnOn(false)).Small().Named("Refuse"),
-            Secondary(SocialText.Accept, () => MemberAcceptCancelBtnOn(true)).Led(Glyphs.Check).Small().Named("Accept"));
+            Row(Space.S,
+                Secondary(SocialText.Refuse, () => MemberAcceptCancelBtnOn(false)).Small().Named("Refuse"),
+                Secondary(SocialText.Accept, () => MemberAcceptCancelBtnOn(true)).Led(Glyphs.Check).Small().Named("Accept"))
+            .Hug().Do(it => Answer_Buttons = it));
 }

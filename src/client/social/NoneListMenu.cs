@@ -25,8 +25,8 @@ public sealed class NoneListMenu : View
     protected override void OnEnable() => Run(InitData());
 
     /// <summary>Lists the stored recommendation, from a copy: a new answer replaces the list in place.</summary>
-    public IEnumerable<Wait> InitData() =>
-        Content.BuildRows<ClanListContent, NGGuildBase>(MUserInfo.Ins.RecommendGuild, RowsPerFrame, (row, guild) => row.InitData(guild, _clanPopup));
+    public IEnumerable<Wait> InitData() => _clanPopup.UnderOverlay(
+        Content.BuildRows<ClanListContent, NGGuildBase>(MUserInfo.Ins.RecommendGuild, RowsPerFrame, (row, guild) => row.InitData(guild, _clanPopup)));
 
     protected override SceneObject Layout() =>
         Column(Space.M,
@@ -81,7 +81,8 @@ public sealed class NoneSearchMenu : View
     {
         NoneClan_Object.SetActive(false);
         var found = MUserInfo.Ins.FindGuild.ToList();
-        yield return Wait.For(Content.BuildRows<ClanListContent, NGGuildBase>(found, RowsPerFrame, (row, guild) => row.InitData(guild, _clanPopup)));
+        yield return Wait.For(_clanPopup.UnderOverlay(
+            Content.BuildRows<ClanListContent, NGGuildBase>(found, RowsPerFrame, (row, guild) => row.InitData(guild, _clanPopup))));
         if (found.Count == 0)
         {
             ShowNote(SocialText.NoGuildFound);

@@ -21,19 +21,21 @@ public sealed partial class CharCreate
     protected override SceneObject Layout() => new SceneObject
     {
         new SceneObject("PreviewCamera") { (previewCamera = new Camera(order: 1) { FieldOfView = 24 }) }
-            .Do(camera => (camera.LocalPosition, camera.LocalAngles) = (new(0, 1.35f, -5.4f), new(5, 0, 0))),
+            .Do(camera => (camera.LocalPosition, camera.LocalAngles) = (new(0, 1.43f, -5.4f), new(5, 0, 0))),
         new SceneObject("Light") { new Light() }.Do(light => light.LocalAngles = new(40, 30, 0)),
         new SceneObject(nameof(CharObjectGroup)).As(out CharObjectGroup),
         Layer(0,
             StartupPieces.NightSky(),
-            StartupPieces.BuiltInPicture("Town").Covering().Do(town => (town.Fit, town.Alpha) = (ImageFit.Cover, 0.55f))),
+            StartupPieces.BuiltInPicture("Town").Covering().Do(town => (town.Fit, town.Alpha) = (ImageFit.Cover, 0.55f)),
+
+            // The stage lies under the figure, which the preview camera draws above this canvas and below the next.
+            new Image { Sprite = Shapes.Glow }.Sized(760, 300).Tinted(Palette.Crystal.WithAlpha(0.22f)).At(Anchor.Top, 0, -980).PassThrough(),
+            new Widget().Sized(620, 150).On(new(Palette.Raised.WithAlpha(0.92f), Skins.Round) { Border = Palette.Gold, BorderWidth = 5 })
+                .At(Anchor.Top, 0, -1030).PassThrough()),
         Layer(2,
             Column(Space.M,
                 Column(Space.XS, Heading(13310).Outlined(), Caption(13311).Outlined()).Aligned(Anchor.Center),
                 Stack(
-                    new Image { Sprite = Shapes.Glow }.Sized(720, 260).Tinted(Palette.Crystal.WithAlpha(0.25f)).At(Anchor.Bottom, 0, -40).PassThrough(),
-                    new Widget().Sized(620, 150).On(new(Palette.Raised.WithAlpha(0.9f), Skins.Round) { Border = Palette.Gold, BorderWidth = 5 })
-                        .At(Anchor.Bottom, 0, 24).PassThrough(),
                     Chip(13321).At(Anchor.Bottom, 0, 0),
                     Column(Space.XS,
                         Gender_Button[0] = GenderButton(13314, Glyphs.Heart, 0),

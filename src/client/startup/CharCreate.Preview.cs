@@ -36,7 +36,7 @@ public sealed partial class CharCreate
         }
 
         dragging &= Input.PointerHeld;
-        if (Input.PointerPressed && !Input.IsPointerOverWidget)
+        if (Input.PointerPressed && OnStage(Input.PointerPosition))
         {
             dragging = true;
             FirstPoint = Input.PointerPosition;
@@ -48,6 +48,10 @@ public sealed partial class CharCreate
             shown.LocalAngles = new(0, CharFirstRotationY + (FirstPoint.X - SecondPoint.X), 0);
         }
     }
+
+    /// <summary>Whether a press there lands on the stage rather than on a control or a popup.</summary>
+    private bool OnStage(Vector2 point) =>
+        stage.ScreenBounds.Contains(point) && !NickName_Popup.ActiveSelf && Input.WidgetAt(point)?.GetInParents<IPressHandler>() is null;
 
     /// <summary>Copies the two figure templates onto the stage: the man is child 0, the woman child 1.</summary>
     private void BuildModels()

@@ -139,7 +139,7 @@ public sealed partial class LoginManager
         GameServer.Ins.Disconect();
         MUserInfo.Ins.Check_GetConnectGameServerInfoAck.Clear();
         yield return Wait.Until(() => !World.Current.Root.GetInTree<ErrorPopup>().Any(popup => popup.Owner.IsActive));
-        ScreenTouchText_obj.SetActive(true);
+        ShowTapPrompt();
     }
 
     private void ShowVersionPopup(Widget popup, int body, bool withStoreLink)

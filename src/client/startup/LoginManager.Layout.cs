@@ -29,9 +29,10 @@ public sealed partial class LoginManager
             StartupPieces.NightSky(),
             StartupPieces.BuiltInPicture("Town").Covering().Do(town => town.Fit = ImageFit.Cover),
             StartupPieces.BuiltInPicture("Title").Sized(880, 478).At(Anchor.Top, 0, -150),
-            StartupPieces.BuiltInPicture("Townsfolk").Sized(780, 500).At(Anchor.Bottom, 0, 520),
+            StartupPieces.BuiltInPicture("Townsfolk").Sized(780, 500).At(Anchor.Bottom, 0, 560),
             Pressable(() => LoginModeSelect(0),
-                    Strong("화면을 터치해 주세요").Font(FontSize.Large).Outlined().Pulsing().At(Anchor.Bottom, 0, 300))
+                    Row(Space.S, Symbol(Glyphs.Star, 40), Strong("화면을 터치해 주세요").Font(FontSize.Large), Symbol(Glyphs.Star, 40))
+                        .Hug().Pad(Space.XL, Space.M).On(Skins.Pill).Pulsing().At(Anchor.Bottom, 0, 280))
                 .Covering().Do(screen => (screen.Dips, screen.Bleeds) = (false, true))
                 .As(out ScreenTouchText_obj).Named(nameof(ScreenTouchText_obj)),
             Column(Space.S,
@@ -47,7 +48,7 @@ public sealed partial class LoginManager
                     Secondary("게임 서비스 계정으로 로그인").Led(Glyphs.Trophy).As(out btAuthGoogle).Named(nameof(btAuthGoogle)),
                     Secondary("기기 계정으로 로그인").Led(Glyphs.Shield).As(out btAuthApple).Named(nameof(btAuthApple)),
                     Secondary("이메일 계정으로 로그인").Led(Glyphs.Mail).As(out btAuthEmail).Named(nameof(btAuthEmail)))
-                .Aligned(Anchor.Center).Pad(Space.L).Sized(880, Extent.Fit).At(Anchor.Bottom, 0, 120).EasingIn()
+                .Aligned(Anchor.Center).Pad(Space.L).Sized(880, Extent.Fit).At(Anchor.Bottom, 0, 96).EasingIn()
                 .As(out accountLinkingParent).Named(nameof(accountLinkingParent)),
             Caption(out Version_Text).Outlined().At(Anchor.BottomRight, -Space.M, Space.M),
             Embed(out ToS_Popup).Do(_ => ToS_Popup._loginManager = this).Named(nameof(ToS_Popup)),

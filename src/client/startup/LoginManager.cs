@@ -18,6 +18,12 @@ public sealed partial class LoginManager : View
     private const int EmptyNickname = 18;
     private const int LoginRefused = 29;
 
+    /// <summary>The log lines that say the screen waits for the player, which the start-up benchmark times.</summary>
+    public const string TapPromptLine = "Login : tap prompt shown";
+
+    /// <inheritdoc cref="TapPromptLine"/>
+    public const string SignInChoicesLine = "Login : sign-in choices shown";
+
     private readonly PatchInfo patchInfo = new();
     private readonly Patch patch = new();
 
@@ -66,7 +72,7 @@ public sealed partial class LoginManager : View
         {
             MUserInfo.Ins.LoadGameData();
             PatchLoading.SetActive(false);
-            ScreenTouchText_obj.SetActive(true);
+            ShowTapPrompt();
             return;
         }
 
@@ -132,6 +138,7 @@ public sealed partial class LoginManager : View
         }).EndWith(this);
         btAuthApple.SetActive(false);
         accountLinkingParent.SetActive(true);
+        Log.Info(SignInChoicesLine);
     }
 
     private void SignIn(AuthType type)
@@ -172,12 +179,18 @@ public sealed partial class LoginManager : View
         GFirebase.Ins.LinkingAppCenter(GFirebase.Ins.authInfo.authType);
     }
 
+    private void ShowTapPrompt()
+    {
+        ScreenTouchText_obj.SetActive(true);
+        Log.Info(TapPromptLine);
+    }
+
     private IEnumerable<Wait> JsonLoadWait()
     {
         PatchLoading.SetActive(true);
         patch.downloadResourceText?.Do(label => label.Text = "String Data Loading...");
         yield return Wait.For(JsonManager.Instance.LoadJson());
         PatchLoading.SetActive(false);
-        ScreenTouchText_obj.SetActive(true);
+        ShowTapPrompt();
     }
 }

@@ -15,6 +15,12 @@ public sealed partial class LogoManager : View
 
     public void GotoLoginScene() => Run(CallLoginScene());
 
+    /// <summary>The log lines around the animation, which the start-up benchmark leaves out of its time.</summary>
+    public const string AnimationStartLine = "Logo : animation start";
+
+    /// <inheritdoc cref="AnimationStartLine"/>
+    public const string AnimationEndLine = "Logo : animation end";
+
     protected override void OnStart() => Run(Animate());
 
     private IEnumerable<Wait> CallLoginScene()
@@ -32,6 +38,7 @@ public sealed partial class LogoManager : View
 
     private IEnumerable<Wait> Animate()
     {
+        Log.Info(AnimationStartLine);
         foreach (var t in Over(FadeIn))
         {
             Show(Ease.Out(t), 0.94f + 0.06f * Ease.Out(t));
@@ -46,6 +53,7 @@ public sealed partial class LogoManager : View
         }
 
         Show(0, 1);
+        Log.Info(AnimationEndLine);
         LogoAnimEnd();
     }
 

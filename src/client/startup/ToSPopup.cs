@@ -49,5 +49,5 @@ public sealed class ToSPopup : View
     private Widget Terms(out Toggle toggle, string title, string text, string name) =>
         Column(Space.S,
             CheckBox(out toggle, title).Named(name).Do(box => box.Changed += _ => TosToggleChanged()),
-            Well(Body(text).Font(FontSize.Small).Tinted(Palette.Muted)));
+            Well(Body(text).Font(FontSize.Small).Tinted(Palette.Muted).Aligned(Anchor.Left)));
 }

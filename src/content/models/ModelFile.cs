@@ -30,14 +30,14 @@ internal sealed class ModelFile
     }
 
     /// <summary>A material by its name and colour; its outline in model units.</summary>
-    public Gltf.Material Material(string name, Vector4 color, float outline = Outlines.Figure, bool transparent = false)
+    public Gltf.Material Material(string name, Vector4 color, float outline = Outlines.Figure, bool transparent = false, float glow = 0)
     {
         var material = file.CreateMaterial(name);
         material.InitializePBRMetallicRoughness();
         var baseColor = material.FindChannel("BaseColor")!.Value;
         baseColor.Color = color;
         material.Alpha = transparent ? Gltf.AlphaMode.BLEND : Gltf.AlphaMode.OPAQUE;
-        material.Extras = new JsonObject { ["outline"] = outline };
+        material.Extras = new JsonObject { ["outline"] = outline, ["glow"] = glow };
         return material;
     }
 
@@ -58,6 +58,11 @@ internal sealed class ModelFile
             Vertices(primitive, "NORMAL", DimensionlessFloats(surface.Normals), 3);
             Vertices(primitive, "TEXCOORD_0", [.. surface.Uvs.SelectMany(uv => new[] { uv.X, uv.Y })], 2);
             Vertices(primitive, "COLOR_0", [.. surface.Colors.SelectMany(c => new[] { c.X, c.Y, c.Z, c.W })], 4);
+            if (surface.NightColors.Zip(surface.Colors).Any(pair => pair.First != pair.Second))
+            {
+                Vertices(primitive, "COLOR_1", [.. surface.NightColors.SelectMany(c => new[] { c.X, c.Y, c.Z, c.W })], 4);
+            }
+
             if (joints is not null)
             {
                 var indexes = surface.Joints.SelectMany(joint => new[] { (byte)joint, (byte)0, (byte)0, (byte)0 }).ToArray();

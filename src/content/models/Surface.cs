@@ -9,6 +9,7 @@ internal sealed class Surface
     private readonly List<Vector3> positions = [];
     private readonly List<Vector3> normals = [];
     private readonly List<Vector4> colors = [];
+    private readonly List<Vector4> nightColors = [];
     private readonly List<Vector2> uvs = [];
     private readonly List<int> joints = [];
     private readonly List<int> indices = [];
@@ -16,6 +17,12 @@ internal sealed class Surface
     public IReadOnlyList<Vector3> Positions => positions;
     public IReadOnlyList<Vector3> Normals => normals;
     public IReadOnlyList<Vector4> Colors => colors;
+
+    /// <summary>The colours by night, which the material's night float blends to.</summary>
+    public IReadOnlyList<Vector4> NightColors => nightColors;
+
+    /// <summary>How the shapes added from now on look by night, from their day colour; unchanged when none.</summary>
+    public Func<Vector4, Vector4>? Night { get; set; }
     public IReadOnlyList<Vector2> Uvs => uvs;
     public IReadOnlyList<int> Joints => joints;
     public IReadOnlyList<int> Indices => indices;
@@ -62,7 +69,9 @@ internal sealed class Surface
 
                 positions.Add(point);
                 normals.Add(normal.LengthSquared() > 0 ? Vector3.Normalize(normal) : Vector3.UnitY);
-                colors.Add(color?.Invoke(u, v) ?? Vector4.One);
+                var day = color?.Invoke(u, v) ?? Vector4.One;
+                colors.Add(day);
+                nightColors.Add(Night?.Invoke(day) ?? day);
                 uvs.Add(uv?.Invoke(point) ?? new(u, v));
                 joints.Add(joint);
             }

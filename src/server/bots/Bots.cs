@@ -18,7 +18,7 @@ public sealed class Bots
         ("초보 환영! 같이 해요", 8, "", 0, 3),
         ("밤샘 마피아 한 판", 10, "", 1, 4),
         ("조용히 추리하실 분", 6, "", 0, 2),
-        ("단골손님 방 (암호 1234)", 8, "1234", 1, 3),
+        ("암호 1234 · 단골손님 방", 8, "1234", 1, 3),
     ];
 
     private static readonly Dictionary<JobType, int> JobNames = new()

@@ -145,16 +145,32 @@ public sealed partial class Room
         }
     }
 
+    /// <summary>A match whose room closes under it counts for the people who left it: as a loss, as any leaving does.</summary>
+    internal void Abandon()
+    {
+        if (Match is { } match)
+        {
+            Match = null;
+            service.Game.Settle(Outcome(match, mafiaWon: false));
+        }
+    }
+
+    private MatchOutcome Outcome(Match match, bool mafiaWon) => new(
+        Settings.ModeId,
+        IsRanked,
+        [
+            .. match.Players.Select(player => new SeatOutcome(
+                player.Seat, player.AccountId, (int)player.Job, player.IsMafiaSide, player.IsMafiaSide == mafiaWon, player.HasLeft)),
+        ],
+        ViewFor);
+
     private string NicknameOf(MatchPlayer player) => Find(player.AccountId)?.Card.Nickname ?? "";
 
     /// <summary>The room waits again; the game server pays and tells each person, and a ranked room closes.</summary>
     private void Finish(Match match)
     {
         var mafiaWon = match.MafiaWon ?? false;
-        var seats = match.Players
-            .Select(player => new SeatOutcome(
-                player.Seat, player.AccountId, (int)player.Job, player.IsMafiaSide, player.IsMafiaSide == mafiaWon, player.HasLeft))
-            .ToList();
+        var outcome = Outcome(match, mafiaWon);
         Match = null;
         foreach (var member in members)
         {
@@ -167,7 +183,7 @@ public sealed partial class Room
             Remove(absent);
         }
 
-        service.OnMatchEnded(this, new MatchOutcome(Settings.ModeId, IsRanked, seats, ViewFor), mafiaWon);
+        service.OnMatchEnded(this, outcome, mafiaWon);
         if (IsRanked)
         {
             TellAll((to, _) => to.MatchEndGameRoomNot(Reliable));

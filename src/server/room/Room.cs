@@ -159,6 +159,7 @@ public sealed partial class Room
     {
         IsClosed = true;
         matchTimer?.Dispose();
+        Abandon();
         rankedTimer?.Dispose();
         members.RemoveAll(member => member.IsBot);
     }

@@ -34,6 +34,16 @@ public sealed class GuildTests : IDisposable
         Assert.True(Client.Sees(open.GuildName) && Client.Sees(Texts.Format(8141, open.MemberCount + 1, CapacityOf(open))));
         Assert.Empty(Client.FindAll("Exile"));
 
+        // A plain member sees who applies but cannot answer.
+        var other = game.Servers.NewPlayer("여우비");
+        game.Servers.Change(other.AccountId, them => them.Grant(Amounts.Experience(100)));
+        other.Ask(server => server.JoinGuildReq(NGNet.RmiContext.Reliable, open.GuildUID)).Ok();
+        Client.Until(() => MUserInfo.Ins.myGuild!.vecMember!.Exists(member => member.AccountID == other.AccountId));
+        Client.Click(Texts.Get(8101));
+        Client.Until(() => Client.All<ClanApplicantRow>().Any(row => row.guildMember.NickName == "여우비"));
+        game.Settle();
+        Assert.Empty(Client.FindAll("Accept"));
+
         Client.Click("Withdraw");
         Client.Click("btYes");
         Client.Until(() => MUserInfo.Ins.myGuild?.GuildUID == -1 && Client.Sees(Texts.Get(8102)));
@@ -43,7 +53,7 @@ public sealed class GuildTests : IDisposable
         var choosy = Client.All<ClanListContent>().First(row => row.guildBase.JoinType == 1);
         Client.Click("Join", choosy.Owner);
         game.Settle();
-        Assert.True(Client.Sees(Texts.Get(488)));
+        Assert.True(Client.Sees(Texts.Get(488)), string.Join(" | ", Client.Texts));
         game.Servers.Advance(Server.Town.CitizenReplyTime);
         OwnGuildShown();
         Assert.Equal(choosy.guildBase.GuildUID, MUserInfo.Ins.myGuild!.GuildUID);

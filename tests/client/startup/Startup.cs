@@ -61,16 +61,7 @@ internal sealed class Startup : TestClient
         Click("Create_Button");
     }
 
-    /// <summary>Until the lobby opens, or, while there is no lobby scene yet, until the loading scene says it has none.</summary>
-    public void UntilLobby()
-    {
-        Until(() => Scene.ActiveName == "Main" || (Scene.ActiveName == "Loading" && ShowsError), what: "the lobby");
-        if (Scene.ActiveName == "Loading")
-        {
-            Assert.Equal("Main", LoadManager.nextScene);
-            Assert.Contains(TakeErrors(), line => line.Contains("(sceneName:Main)", StringComparison.Ordinal));
-        }
-    }
+    public void UntilLobby() => UntilScene("Main");
 
     public bool ShowsError => Widgets.Any(widget => widget.Name == "ErrorClose");
 

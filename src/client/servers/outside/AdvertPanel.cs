@@ -9,6 +9,7 @@ public sealed class AdvertPanel : View
     public const float WatchSeconds = 5;
 
     private Label countdown = null!;
+    private Label hint = null!;
     private Slider progress = null!;
     private TextButton close = null!;
     private double started;
@@ -20,17 +21,18 @@ public sealed class AdvertPanel : View
 
     protected override SceneObject Layout() =>
         Layer(Layers.System,
-            Modal(
+            Stack(
                 Column(Space.L,
                     Caption(14700).Named("AdvertTag"),
-                    Symbol(Glyphs.Star, 160),
+                    Symbol(Glyphs.Star, 160).Pulsing(),
                     Heading(14706),
                     Body(14707).Aligned(Anchor.Center),
                     Gauge(out progress),
                     Text(out countdown).Named("Countdown"),
-                    Caption(14701),
+                    Caption(14701).As(out hint),
                     Secondary(14705, Close).As(out close).Named("AdvertClose"))
-                .Sized(904, Extent.Fit).Pad(Space.XL).On(Skins.Panel).At(Anchor.Center)))
+                .Sized(904, Extent.Fit).Pad(Space.XL).On(Skins.Panel).At(Anchor.Center))
+            .Covering().On(Skins.Page).Do(cover => cover.Bleeds = true))
         .Named(nameof(AdvertPanel));
 
     protected override void OnStart()
@@ -45,6 +47,7 @@ public sealed class AdvertPanel : View
         {
             earned = true;
             close.Caption.RichText = Texts.Get(14704);
+            hint.SetActive(false);
             Earned?.Invoke();
         }
 
@@ -58,10 +61,20 @@ public sealed class AdvertPanel : View
         countdown.RichText = earned ? Texts.Get(14703) : Texts.Format(14702, Math.Ceiling(left));
     }
 
+    /// <summary>A panel that goes with its scene is closed all the same, so that the next advert is loaded.</summary>
+    protected override void OnDestroy() => Dismiss();
+
     private void Close()
     {
         Sounds.Click();
         Owner.Destroy();
-        Dismissed?.Invoke();
+        Dismiss();
+    }
+
+    private void Dismiss()
+    {
+        var dismissed = Dismissed;
+        Dismissed = null;
+        dismissed?.Invoke();
     }
 }

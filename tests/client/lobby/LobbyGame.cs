@@ -1,0 +1,72 @@
+using Duskvale.Client;
+using Duskvale.Server;
+
+namespace Duskvale.Client.Tests;
+
+/// <summary>A signed-in client in the lobby, against local servers that a scripted neighbour shares.</summary>
+internal sealed class LobbyGame : IDisposable
+{
+    public LobbyGame(string nickname = "달빛탐정")
+    {
+        Servers = new TestServers();
+        long accountId;
+        string deviceId;
+        using (var me = ScriptedPlayer.Create(Servers.Address, nickname))
+        {
+            (accountId, deviceId) = (me.AccountId, me.DeviceId);
+        }
+
+        Client = TestClient.WithContent();
+        LoadManager.nextScene = "";
+        GFirebase.Ins.authInfo = new AuthInfo { authType = AuthType.GuestAuth, deviceID = deviceId };
+        (MUserInfo.Ins.AccountID, MUserInfo.Ins.ResourceVersion) = (accountId, Servers.Options.ResourceVersion);
+        Assert.True(GameServer.Ins.Connect(Servers.Address.ToString(), Ports.Game));
+        Client.Until(() => GameServer.Ins.IsConnected());
+        GameServer.Ins.SendLogIn();
+        Client.Until(() => MUserInfo.Ins.Check_LoginAck.IsSet);
+        Client.Finish(MUserInfo.Ins.CharSetting());
+        Scene.Load(new Template("Main", () => new MainController().Build()));
+        Client.Until(() => MUserInfo.Ins.Check_CheckServerInfoAck.IsSet);
+
+        // A new account has its first day of attendance waiting, whose board opens by itself.
+        Client.Click("Ok_Button");
+    }
+
+    public TestServers Servers { get; }
+
+    public TestClient Client { get; }
+
+    /// <summary>
+    /// Waits until the lobby has asked to move into the match scene, then leaves the loading scene for an empty one: the
+    /// match scene's own start is not part of these tests.
+    /// </summary>
+    public void AwaitMatchScene()
+    {
+        Client.Until(() => LoadManager.nextScene == "Game", what: "the move into the match scene");
+        LoadManager.nextScene = "";
+        Client.OpenEmptyScene("Lobby");
+        Client.Step(3);
+    }
+
+    /// <summary>A neighbour in a room of their own, made over their own room link.</summary>
+    public (ScriptedPlayer Host, ScriptedLink<RoomServerC2S.Proxy> Link, long Room) Neighbour(string name, string password = "")
+    {
+        var host = Servers.NewPlayer("여우비");
+        var link = host.JoinRoomServer();
+        var room = link.Ask(server => server.CreateRoomReq(NGNet.RmiContext.Reliable, host.AccountId, host.Nickname, name, 0, 8,
+            password.Length > 0, password, host.State.vecUnitInfo[0], 0, 0, 0, "")).Ok().Get<NGRoomInfo>().RoomIndex;
+        return (host, link, room);
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            Client.Dispose();
+        }
+        finally
+        {
+            Servers.Dispose();
+        }
+    }
+}

@@ -1,0 +1,110 @@
+using Duskvale.Client;
+using static NGNet.RmiContext;
+
+namespace Duskvale.Client.Tests;
+
+public sealed class RoomScreenTests
+{
+    [Fact]
+    public void A_host_creates_a_locked_room_of_twelve_that_the_list_shows_locked()
+    {
+        using var lobby = new LobbyGame();
+        var game = lobby.Client;
+        game.Click("CreateRoom");
+        game.Click("Create");
+        Assert.True(game.Sees(Texts.Get(LobbyText.EnterRoomName)));
+
+        game.Fill("RoomName", "달밤의 추리");
+        game.Fill("PeopleCount", "12");
+        game.Fill("RoomPassword", "1234");
+        game.Click("Create");
+        lobby.AwaitMatchScene();
+        Assert.Equal(12, MUserInfo.Ins.roomInfo.MaxUser);
+
+        var neighbour = lobby.Servers.NewPlayer("밤안개");
+        var listed = neighbour.Ask(server => server.GetRoomListReq(Reliable)).Ok().Get<List<NGSimpleRoomInfo>>();
+        var room = Assert.Single(listed);
+        Assert.Equal(("달밤의 추리", false, 1), (room.RoomName, room.Public, room.CurrentUser));
+    }
+
+    [Fact]
+    public void Two_quick_taps_on_create_ask_once()
+    {
+        using var lobby = new LobbyFixture();
+        lobby.Game.Click("CreateRoom");
+        lobby.Game.Fill("RoomName", "   ");
+        var form = lobby.Game.Find<RoomCreatePopup>();
+        form.RoomCreateBtnOn();
+        form.RoomCreateBtnOn();
+        Assert.Equal(1, lobby.Sent.Count(GameServerC2S.Common.Rmi_CheckRoomServerInfoReq));
+        Assert.True(form.isCreateRoomSuccess);
+    }
+
+    [Theory]
+    [InlineData("abc", 4)]
+    [InlineData("0", 4)]
+    [InlineData("13", 12)]
+    [InlineData("10", 10)]
+    public void The_player_count_is_kept_within_bounds_when_editing_ends(string typed, int kept)
+    {
+        using var lobby = new LobbyFixture();
+        var game = lobby.Game;
+        game.Click("CreateRoom");
+        game.Fill("PeopleCount", typed);
+        game.Click("RoomName");
+        Assert.Equal(kept.ToString(System.Globalization.CultureInfo.InvariantCulture), game.FindAll("PeopleCount").OfType<InputField>().Single().Text);
+    }
+
+    [Fact]
+    public void A_locked_row_asks_for_the_password_and_stays_tappable_after_a_refusal()
+    {
+        using var lobby = new LobbyGame();
+        var game = lobby.Client;
+        var (_, link, room) = lobby.Neighbour("비밀 추리단", password: "7777");
+        using (link)
+        {
+            game.Click("RoomList");
+            var row = $"({room}) 비밀 추리단";
+            game.Click(row);
+            game.Fill("Password", "1111");
+            game.Click("JoinPassword");
+            game.Until(() => game.FindAll("ErrorClose").Any());
+            game.Click("ErrorClose");
+            Assert.Empty(game.FindAll(nameof(LoadingOverlay)));
+
+            game.Click(row);
+            Assert.Equal("", game.FindAll("Password").OfType<InputField>().Single().Text);
+            game.Fill("Password", "7777");
+            game.Click("JoinPassword");
+            lobby.AwaitMatchScene();
+            Assert.Equal(room, MUserInfo.Ins.roomInfo.RoomIndex);
+        }
+    }
+
+    [Fact]
+    public void The_list_refuses_a_refresh_during_its_cool_down_and_searches_by_exact_letters()
+    {
+        using var lobby = new LobbyGame();
+        var game = lobby.Client;
+        var (_, link, room) = lobby.Neighbour("Moonlight Club");
+        using (link)
+        {
+            game.Click("RoomList");
+            game.WaitFor($"({room}) Moonlight C…");
+            game.Click("Refresh");
+            Assert.True(game.Sees(Texts.Get(LobbyText.RefreshLater).Split('}')[1]));
+            game.Click("btYes");
+
+            game.Fill("Search", "moon");
+            game.Click("SearchButton");
+            Assert.False(game.Sees("Moonlight"));
+            game.Fill("Search", "Moon");
+            game.Click("SearchButton");
+            Assert.True(game.Sees("Moonlight"));
+
+            game.Pass(3.1);
+            game.Click("Refresh");
+            game.WaitFor($"({room}) Moonlight C…");
+        }
+    }
+}

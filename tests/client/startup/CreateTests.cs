@@ -1,0 +1,82 @@
+namespace Duskvale.Client.Tests;
+
+public sealed class CreateTests : IDisposable
+{
+    private readonly TestServers servers = new();
+    private readonly Startup start;
+    private readonly CharCreate screen;
+
+    public CreateTests()
+    {
+        start = new Startup(servers, servers.Servers.ResourceUrl);
+        start.SignInAsGuest();
+        start.Tap();
+        start.AcceptTerms();
+        start.UntilScene("Create");
+        screen = start.Find<CharCreate>();
+    }
+
+    public void Dispose()
+    {
+        start.Dispose();
+        servers.Dispose();
+    }
+
+    [Theory]
+    [InlineData("", 143)]
+    [InlineData("달빛 탐정", 144)]
+    [InlineData("탐정!", 144)]
+    [InlineData("abcdefghijkl", null)]
+    [InlineData("abcdefghijklm", 145)]
+    [InlineData("가나다라마바사아", null)]
+    [InlineData("가나다라마바사아자", 145)]
+    [InlineData("달빛abcdefghi", null)]
+    [InlineData("달빛abcdefghij", 145)]
+    [InlineData("shitty", 670)]
+    public void A_nickname_is_checked_for_its_letters_its_weighted_length_and_its_words_before_the_server(string nickname, int? problem) =>
+        Assert.Equal(problem, screen.NicknameProblem(nickname));
+
+    [Fact]
+    public void A_check_answer_for_a_nickname_that_was_edited_since_leaves_create_disabled()
+    {
+        start.Click("CharDataSave");
+        start.Fill("Nickname_InputField", "새벽별");
+        var field = (InputField)start.FindAll("Nickname_InputField").First();
+        var create = (Button)start.FindAll("Create_Button").First();
+
+        screen.NicknameCheck();
+        field.Text = "새벽별빛";
+        start.Until(() => MUserInfo.Ins.Check_NickNameOverlapAck.IsSet);
+        start.Step(3);
+        Assert.False(create.Interactable);
+        Assert.True(start.Sees(Duskvale.Client.Texts.Get(142)));
+
+        start.Click("NicknameCheck");
+        start.WaitFor(Duskvale.Client.Texts.Get(146));
+        Assert.True(create.Interactable);
+    }
+
+    [Fact]
+    public void The_character_goes_out_part_by_part_once_however_often_create_is_tapped()
+    {
+        start.Click("Gender_Button0");
+        start.Click(Duskvale.Client.Texts.Get(159));
+        var top = JsonManager.Instance.CreateUnitItemJson.Select(row => row.Type2).Where(id => id / 100 == 3).Last();
+        start.Click(start.All<CharPartButton>().Single(button => button.ItemID == top).Owner.Name);
+        start.Click("CharDataSave");
+        start.Fill("Nickname_InputField", "새벽별");
+        start.Click("NicknameCheck");
+        start.WaitFor(Duskvale.Client.Texts.Get(146));
+
+        screen.NickNameCreate();
+        screen.NickNameCreate();
+        start.UntilLobby();
+        Assert.Single(start.Lines, line => line.StartsWith("vecEquipInfo(2) : First : 2", StringComparison.Ordinal));
+        Assert.Contains($"vecEquipInfo(2) : First : 2, Second : {top}", start.Lines);
+
+        var unit = MUserInfo.Ins.GetUnitInfo();
+        Assert.Equal(1, unit.Gender);
+        Assert.Equal(top, unit.DefaultBodyUp);
+        Assert.Equal("새벽별", MUserInfo.Ins.Nickname);
+    }
+}
