@@ -39,9 +39,22 @@ public static class EventMissions
     /// <summary>The mission type that an event's first argument names.</summary>
     public static int? TypeOf(NGEventInfo? running) => running is not null && int.TryParse(running.Arg1, out var type) ? type : null;
 
-    /// <summary>The toast that follows a reward that was paid.</summary>
-    public static void ToastReward(int text = EventTexts.RewardTaken, int seconds = 2, bool blocksTouches = false) =>
+    /// <summary>The toast that follows a reward that was paid, and the top bar with the new amounts.</summary>
+    public static void ToastReward(int text = EventTexts.RewardTaken, int seconds = 2, bool blocksTouches = false)
+    {
         Popups.Toast(Texts.Get(text), seconds, blocksTouches);
+        RedrawTopBar();
+    }
+
+    /// <summary>Shows the gold and diamonds that a reward has changed in the lobby's top bar.</summary>
+    public static void RedrawTopBar()
+    {
+        foreach (var bar in World.Current.Root.GetInTree<TopGroup>())
+        {
+            bar.GoldTextInit();
+            bar.DiaTextInit();
+        }
+    }
 
     /// <summary>Makes a button usable or not, and shows which.</summary>
     public static void Enable(Button button, bool enabled)

@@ -51,7 +51,9 @@ public sealed partial class EventPopup : View
                 EventBanner[slot].SetActive(running.tmEnd >= MUserInfo.Ins.serverTime);
                 if (slot != HotTime)
                 {
-                    BannerTimes[slot].Text = EventMissions.TimeLeft(running.tmEnd);
+                    // The seven days count from the player's own first visit, as their page says.
+                    var end = slot == 3 && MUserInfo.Ins.AttendanceEvent7Day is { EndEventDate: var own } && own != default ? own : running.tmEnd;
+                    BannerTimes[slot].Text = EventMissions.TimeLeft(end);
                 }
             }
         }

@@ -21,6 +21,7 @@ public sealed class LobbyEventTests : IDisposable
         // The pending attendance opens its board by itself once the server has answered.
         Game.WaitFor(Texts.Get(EventTexts.AttendanceTaken));
         Game.Click("Ok_Button");
+        Assert.True(Game.Sees(Texts.Grouped(client.Gold)), "The top bar shows the gold that the board paid.");
 
         Game.Click("Event");
         Assert.Single(Game.All<EventPopup>());

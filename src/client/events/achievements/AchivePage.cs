@@ -58,6 +58,11 @@ public sealed partial class AchivePage : View
         yield return Loading_Object.Ask(answer, () => GameServerLink.ClaimAchievement(achievementId));
         answer.Clear();
         MUserInfo.Ins.SaveGameData();
+        if (answer.Error == 0)
+        {
+            EventMissions.RedrawTopBar();
+        }
+
         yield return Wait.For(InitData());
     }
 }

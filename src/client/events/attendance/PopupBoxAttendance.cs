@@ -38,7 +38,7 @@ public sealed partial class PopupBoxAttendance() : PopupBoxBase(PopupBoxType.Pop
             return;
         }
 
-        Popups.Toast(Texts.Get(EventTexts.AttendanceTaken), seconds: 1, blocksTouches: false);
+        EventMissions.ToastReward(EventTexts.AttendanceTaken, seconds: 1);
         AttendceInit();
     }
 }

@@ -42,6 +42,11 @@ public sealed partial class GrowPage : View
         yield return Loading_Object.Ask(answer, () => GameServerLink.ClaimMission(missionId));
         answer.Clear();
         MUserInfo.Ins.SaveGameData();
+        if (answer.Error == 0)
+        {
+            EventMissions.RedrawTopBar();
+        }
+
         GrowGoodsUID_Init(GoodsUID, true);
     }
 
