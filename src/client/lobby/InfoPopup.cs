@@ -19,6 +19,7 @@ public sealed class InfoPopup : View
     private Widget Error_Popup = null!;
     private Label Msg_Text = null!;
     private bool FirstSoundCheck;
+    private Widget editProfile = null!;
 
     private Sprite?[] Result_Sprite = [];
 
@@ -112,7 +113,7 @@ public sealed class InfoPopup : View
                         Text(out Clan_Text).Tinted(Palette.Muted).Aligned(Anchor.Left),
                         Strong(out History_Text).Tinted(Palette.Gold).Aligned(Anchor.Left))
                     .FillWidth(),
-                    IconButton(Glyphs.Pencil, () => EditProfile?.Invoke()).Named("EditProfile"))),
+                    IconButton(Glyphs.Pencil, () => EditProfile?.Invoke()).Named("EditProfile").As(out editProfile))),
             Strong(LobbyText.RecentGames).Aligned(Anchor.Left),
             Stack(
                 Column(Space.S, Copies<InfoHistoryContent>(RecentGameRows)).As(out NewHistory_Content).Aligned(Anchor.Top),
@@ -122,6 +123,7 @@ public sealed class InfoPopup : View
     private void FillProfile()
     {
         var user = MUserInfo.Ins;
+        editProfile.SetActive(EditProfile is not null);
         ProfileFrameInit();
         Nickname_Text.Text = user.Nickname;
         Clan_Text.RichText = user.myGuild is null or { GuildUID: -1 }

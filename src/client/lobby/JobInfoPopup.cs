@@ -33,7 +33,7 @@ public sealed class JobInfoPopup : View
             Grid(6, Space.S, Enumerable.Range(1, JobCount).Select(JobButton)),
             Well(
                 Row(Space.M, Picture(out Icon_Image, 120), Heading(out Job_Text).Aligned(Anchor.Left).FillWidth()),
-                Body(out JobExplan_Text).Font(FontSize.Normal)))
+                Body(out JobExplan_Text).Font(FontSize.Normal).Aligned(Anchor.Left)))
         .With(new InfoJobPopupInit());
 
     private Widget JobButton(int jobType) =>

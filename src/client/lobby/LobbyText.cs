@@ -81,9 +81,9 @@ public static class LobbyText
     public const int Off = 12158;
     public const int RoomUnreachable = 12160;
     public const int RoomPrivate = 12161;
-    public const int TermsText = 12162;
+    public const int GameTerms = 12162;
+    public const int PrivacyTerms = 12168;
     public const int Friend = 12164;
     public const int Account = 12165;
-    public const int AccountNumber = 12166;
     public const int GameStart = 12167;
 }

@@ -6,6 +6,9 @@ public sealed partial class MainController
     private static readonly Vector3 CameraPosition = new(0, 1.5f, -7.6f);
     private static readonly Vector3 CameraTarget = new(0, 0.64f, 0);
 
+    // The side menus start below the two notice lines.
+    private const float MenuTop = Metrics.TopBar + 168;
+
     /// <summary>[0] the toggle's icon while the menu is open, [1] while it is shut.</summary>
     private static readonly Glyph[] MenuBtn_Sprite = [Glyphs.Close, Glyphs.Menu];
 
@@ -93,10 +96,10 @@ public sealed partial class MainController
 
     private Widget MainLayout() =>
         Stack(
-            Stack().Sized(1032, 72).At(Anchor.Top, 0, -(Metrics.TopBar + Space.S)).As(out SystemNotice_object).PassThrough(),
-            Embed(out noticeBar).Wide(1032).At(Anchor.Top, 0, -(Metrics.TopBar + Space.S + 80)),
-            Embed(out leftMenu).At(Anchor.TopLeft, Space.M, -(Metrics.TopBar + 104)),
-            FoldOutMenu().At(Anchor.TopRight, -Space.M, -(Metrics.TopBar + 104)),
+            Stack().Sized(1032, 64).At(Anchor.Top, 0, -(Metrics.TopBar + Space.S)).As(out SystemNotice_object).PassThrough(),
+            Embed(out noticeBar).Wide(1032).At(Anchor.Top, 0, -(Metrics.TopBar + Space.S + 72)),
+            Embed(out leftMenu).At(Anchor.TopLeft, Space.M, -MenuTop),
+            FoldOutMenu().At(Anchor.TopRight, -Space.M, -MenuTop),
             Column(Space.M,
                 Primary(LobbyText.RankGame, RankGameStartBtnOn).Led(Glyphs.Trophy).High(144).Named("RankGame").Bouncing()
                     .Do(button => RankMatch_Text = button.Caption.Font(FontSize.Heading)),

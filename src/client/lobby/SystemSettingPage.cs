@@ -12,7 +12,6 @@ public sealed class SystemSettingPage : View
     private Widget JobInfo_Popup = null!;
     private Widget Terms_Popup = null!;
     private Widget Account_Popup = null!;
-    private Label accountNumber = null!;
     private bool filling;
 
     private static UserSaveInfo Saved => MUserInfo.Ins.saveInfo;
@@ -107,7 +106,6 @@ public sealed class SystemSettingPage : View
         JobInfo_Popup.SetActive(false);
         Terms_Popup.SetActive(false);
         Account_Popup.SetActive(false);
-        accountNumber.Text = Texts.Format(LobbyText.AccountNumber, MUserInfo.Ins.AccountID);
         if (Voice_Group.Children.ElementAtOrDefault(Saved.Client_Voice_Gender) is Toggle voice)
         {
             voice.IsOn = true;
@@ -155,11 +153,14 @@ public sealed class SystemSettingPage : View
                             .Small().Led(Glyphs.Person).Named("Account")))
                 .Pad(0, Space.XS)).FillHeight(),
             Overlay(out JobInfo_Popup, LobbyText.JobInfo, Embed(new JobInfoPopup())),
-            Overlay(out Terms_Popup, LobbyText.Terms, Body(LobbyText.TermsText).Font(FontSize.Small)),
-            Overlay(out Account_Popup, LobbyText.Account,
+            Overlay(out Terms_Popup, LobbyText.Terms,
                 Column(Space.M,
-                    Text(out accountNumber).Aligned(Anchor.Left),
-                    Destructive(LobbyText.DeleteAccount, AccountOut).Named("AccountOut"))));
+                    Strong(LobbyText.GameTerms).Aligned(Anchor.Left), Body(ToSPopup.GameTerms).Font(FontSize.Small),
+                    Strong(LobbyText.PrivacyTerms).Aligned(Anchor.Left), Body(ToSPopup.PrivacyTerms).Font(FontSize.Small))),
+            Stack(
+                    new ScrollView(Embed(new AccountPopup())).FillHeight(),
+                    CloseButton(() => Account_Popup.SetActive(false)).At(Anchor.TopRight, -Space.M, -Space.M))
+                .Covering().On(Skins.Card).As(out Account_Popup).Hidden());
 
     private static Widget Overlay(out Widget panel, int title, Widget content)
     {

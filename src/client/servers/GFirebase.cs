@@ -172,15 +172,15 @@ public sealed class GFirebase : Singleton<GFirebase>
             switch (created.Outcome)
             {
                 case CloudOutcome.Succeeded:
-                    Log.Info($"Firebase user created successfully: {created.DisplayName}");
+                    Log.Info($"E-mail account created: {created.DisplayName}");
                     Record(AuthType.EmailAuth, created.UserId);
                     break;
                 case CloudOutcome.Cancelled:
-                    Log.Warning("CreateUserWithEmailAndPasswordAsync was canceled.");
+                    Log.Warning("E-mail account creation was cancelled.");
                     OnLinkingAppCenter.OnNext(false);
                     break;
                 default:
-                    Log.Warning("CreateUserWithEmailAndPasswordAsync encountered an error: " + created.Error);
+                    Log.Warning("E-mail account creation failed: " + created.Error);
                     SignInToSharedAccount(address, password);
                     break;
             }
@@ -196,7 +196,7 @@ public sealed class GFirebase : Singleton<GFirebase>
         }
         else
         {
-            Log.Warning($"SignInWithCredentialAsync {answer.Outcome}: {answer.Error}");
+            Log.Warning($"E-mail sign-in {answer.Outcome}: {answer.Error}");
             OnLinkingAppCenter.OnNext(false);
         }
     });

@@ -66,7 +66,8 @@ public sealed class MScreenKeyboard
     public void Open(string text)
     {
         Close();
-        var field = new InputField(new Label(), new Label()) { Alpha = 0, Text = text };
+        // Unseen and out of the pointer's way: only the keyboard reaches it.
+        var field = new InputField(new Label(), new Label()) { Alpha = 0, Text = text }.Sized(1).At(Anchor.BottomLeft).PassThrough();
         field.Submitted += _ => _OnReturnKey = true;
         Scene.Add(new Canvas(0) { field }.Named(nameof(MScreenKeyboard)));
         keyboard = field;

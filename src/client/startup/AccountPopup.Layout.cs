@@ -9,9 +9,9 @@ public sealed partial class AccountPopup
     private TextButton Apple_Button = null!;
     private Label AppleButton_Text = null!;
 
+    // The settings page gives it a title and a close button.
     protected override SceneObject Layout() =>
-        Card(
-            Heading(13322),
+        Column(Space.M,
             Well(
                 Row(Space.M, Caption(13323).Hug(), Spacer(), Amount(out AccountID_Text).Named(nameof(AccountID_Text)).Hug()),
                 Divider(),
@@ -21,6 +21,5 @@ public sealed partial class AccountPopup
                 .Do(button => GoogleButton_Text = button.Caption),
             Secondary(13331, () => AuthChange("apple")).Led(Glyphs.Link).As(out Apple_Button).Named(nameof(Apple_Button))
                 .Do(button => AppleButton_Text = button.Caption),
-            Destructive(13326, WithdrawBtnOn).Small().Led(Glyphs.Trash).Named("Withdraw"))
-        .Pad(Space.L);
+            Destructive(13326, WithdrawBtnOn).Small().Led(Glyphs.Trash).Named("Withdraw"));
 }

@@ -73,6 +73,12 @@ public sealed partial class AccountPopup : View
     public void WithdrawBtnOn()
     {
         Sounds.Click();
+        if (MUserInfo.Ins.IsInRoom)
+        {
+            Popups.Message(Texts.Get(InRoom), Close, title: Notice);
+            return;
+        }
+
         PopupBox.Ins.Show(PopupBoxType.PopupBoxWithdrawAccount, new PopupBoxBaseParam());
     }
 

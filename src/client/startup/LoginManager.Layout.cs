@@ -36,9 +36,10 @@ public sealed partial class LoginManager
                 .Covering().Do(screen => (screen.Dips, screen.Bleeds) = (false, true))
                 .As(out ScreenTouchText_obj).Named(nameof(ScreenTouchText_obj)),
             Column(Space.S,
-                    Strong(out var status).Outlined().Named("downloadResourceText"),
+                    Row(Space.S, Spinner(40), Strong(out var status).Named("downloadResourceText").Hug()).Hug(),
                     Gauge(out var gauge, 28).Named("progressGauge"),
-                    Caption(out var progress).Outlined().Named("progressText"))
+                    Caption(out var progress).Named("progressText"))
+                .Aligned(Anchor.Center).Pad(Space.L, Space.M).On(Skins.Pill with { Radius = 48 })
                 .Sized(880, Extent.Fit).At(Anchor.Bottom, 0, 220)
                 .As(out PatchLoading).Named(nameof(PatchLoading)),
             Card(
@@ -71,6 +72,7 @@ public sealed partial class LoginManager
     private Patch PatchShowingOn(Label status, Slider gauge, Label progress)
     {
         (patch.downloadResourceText, patch.progressGauge, patch.progressText, patch.patchinfoBoard) = (status, gauge, progress, patchInfo);
+        patchInfo.Version_Text = Version_Text;
         return patch;
     }
 }

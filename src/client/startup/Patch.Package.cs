@@ -14,7 +14,7 @@ public sealed partial class Patch
             yield break;
         }
 
-        var version = "V2" + AppVersion.Text;
+        var version = "V2" + BuildInfo.Version;
         var versionFile = assetBundleSaveDirectory + VersionFile;
         var existed = File.Exists(versionFile);
         if (existed && File.ReadAllText(versionFile) == version)
@@ -22,7 +22,7 @@ public sealed partial class Patch
             yield break;
         }
 
-        Log.Info("Copy... Package Bundle Current Version : " + AppVersion.Text);
+        Log.Info("Copy... Package Bundle Current Version : " + BuildInfo.Version);
         yield return Wait.Frame;
         bundleCopyCompleted = false;
         var worker = new Thread(FileCopy) { IsBackground = true, Name = "Bundle copy" };

@@ -3,13 +3,13 @@ namespace Duskvale.Client;
 /// <summary>The terms, which a player accepts once before the first connection. Refusing them quits the game.</summary>
 public sealed class ToSPopup : View
 {
-    private const string GameTerms =
+    public const string GameTerms =
         "더스크베일은 누구나 즐겁게 어울리는 마을을 만들기 위해 몇 가지 약속을 부탁드립니다.\n" +
         "· 다른 플레이어를 욕하거나 괴롭히지 않습니다.\n" +
         "· 게임 밖에서 역할을 알려 주는 등 공정한 진행을 해치지 않습니다.\n" +
         "· 약속을 어긴 계정은 이용이 제한될 수 있습니다.";
 
-    private const string PrivacyTerms =
+    public const string PrivacyTerms =
         "원활한 접속을 위해 기기 식별 정보, 닉네임, 게임 기록을 수집합니다.\n" +
         "수집한 정보는 게임 운영에만 쓰이며, 계정을 삭제하면 함께 지워집니다.";
 

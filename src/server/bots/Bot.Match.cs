@@ -49,6 +49,8 @@ public sealed partial class Bot
     private void EnterPhase()
     {
         CancelPlans();
+        hasDefended = false;
+        mentioned.Clear();
         if (room.DayCount == 1 && Me is { JobType: > 0 } me && job < 0)
         {
             job = me.JobType;

@@ -10,6 +10,12 @@ public sealed partial class Bot
     /// <summary>Seat numbers as players write them: "3번".</summary>
     private static readonly Regex SeatMention = new(@"(\d{1,2})번", RegexOptions.CultureInvariant);
 
+    /// <summary>A bot answers an accusation once a phase, not to every line.</summary>
+    private bool hasDefended;
+
+    /// <summary>Players named in what was said this phase.</summary>
+    private readonly HashSet<long> mentioned = [];
+
     /// <summary>By day a bot shares what it found, points at whom it doubts, and now and then changes the day's length.</summary>
     private void PlanDay()
     {
@@ -18,9 +24,16 @@ public sealed partial class Bot
         {
             lines.Add(town.Lines.Pick("quietNight", Chance));
         }
-        else if (diedLastNight.FirstOrDefault() is var victim and > 0 && Chance.NextDouble() < 0.4)
+        else if (diedLastNight.FirstOrDefault() is var victim and > 0 && Chance.NextDouble() < 0.5)
         {
-            lines.Add(town.Lines.Pick("victim", Chance, SeatOf(victim)));
+            // One remark on the night's victim is enough for the table.
+            Later(Within(0.02, 0.2), () =>
+            {
+                if (!mentioned.Contains(victim))
+                {
+                    server.RoomChatReq(Reliable, AccountId, RoomIndex, town.Lines.Pick("victim", Chance, SeatOf(victim)));
+                }
+            });
         }
 
         if (IsMafia)
@@ -90,6 +103,11 @@ public sealed partial class Bot
             return;
         }
 
+        foreach (var victim in diedLastNight.Where(victim => text.Contains($"{SeatOf(victim)}번", StringComparison.Ordinal)))
+        {
+            mentioned.Add(victim);
+        }
+
         var trust = knownMafia.Contains(speaker.AccountID) ? -1.0 : cleared.Contains(speaker.AccountID) ? 2.0 : 1.0;
         var vouches = text.Contains("아니에요") || text.Contains("시민이에요") || text.Contains("믿어도");
         var claimsPolice = text.Contains("경찰");
@@ -100,6 +118,8 @@ public sealed partial class Bot
             {
                 continue;
             }
+
+            mentioned.Add(named.AccountID);
 
             var weight = (claimsPolice ? 2.5 : 0.6) * trust;
             if (named.AccountID == AccountId)
@@ -112,7 +132,11 @@ public sealed partial class Bot
                         Suspect(speaker.AccountID, 3);
                     }
 
-                    Say(town.Lines.Pick("defend", Chance), TimeSpan.FromSeconds(1.5 + Chance.NextDouble() * 3));
+                    if (!hasDefended)
+                    {
+                        hasDefended = true;
+                        Say(town.Lines.Pick("defend", Chance), TimeSpan.FromSeconds(1.5 + Chance.NextDouble() * 3));
+                    }
                 }
 
                 continue;

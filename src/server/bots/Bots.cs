@@ -173,8 +173,9 @@ public sealed class Bots
         var tooMany = !room.HasPeople && room.Members.Count > resting.GetValueOrDefault(room.Index, int.MaxValue);
         if ((wantsBots || tooMany) && !filling.ContainsKey(room.Index))
         {
-            var first = room.Members.Count <= 1 ? 1.0 : 0.4;
-            filling[room.Index] = Loop.After(TimeSpan.FromSeconds(first + Random.NextDouble() * 0.5), () => Fill(room));
+            // Quick enough that eleven bots are seated within ten seconds.
+            var wait = room.Members.Count <= 1 ? 1 + (Random.NextDouble() * 0.5) : 0.3 + (Random.NextDouble() * 0.4);
+            filling[room.Index] = Loop.After(TimeSpan.FromSeconds(wait), () => Fill(room));
         }
 
         var hostIsBot = room.Find(room.HostId) is { IsBot: true };

@@ -18,7 +18,7 @@ public sealed partial class Match
         var voter = Actor(accountId);
         Refuse.Unless(step == Step.Vote, ServerError.WrongPhase);
         Refuse.If(citizenVotes.ContainsKey(voter.AccountId), ServerError.AlreadyVoted);
-        var target = Living(targetId, ServerError.TargetDead);
+        var target = Living(targetId);
         citizenVotes[voter.AccountId] = target.AccountId;
         events.Add(new CitizenVoted());
         if (EveryoneVoted())

@@ -198,8 +198,12 @@ public sealed partial class Match
     /// <summary>The result waits for the last death to be shown.</summary>
     private void Close(DateTime now) => Pause(Step.Closing, now + times.Death);
 
-    private MatchPlayer Living(long accountId, ServerError otherwise = ServerError.InvalidTarget) =>
-        Find(accountId) is { IsAlive: true } player ? player : throw new RefusedException(otherwise);
+    private MatchPlayer Living(long accountId) => Find(accountId) switch
+    {
+        null => throw new RefusedException(ServerError.InvalidTarget),
+        { IsAlive: false } => throw new RefusedException(ServerError.TargetDead),
+        var player => player,
+    };
 
     private MatchPlayer Actor(long accountId)
     {

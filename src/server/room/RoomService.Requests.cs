@@ -57,9 +57,18 @@ public sealed partial class RoomService
                 return TakeSeat(room, card, client, password, viaInvitation: true).Room;
             },
             (error, room) => to.InviteJoinRoomAck(Reliable, error, View(room, accountId)));
-        stub.MatchJoinRoomReq = (accountId, _, waitRoomIndex, _, _, _, _, _) => Serve(
+        stub.MatchJoinRoomReq = (accountId, _, waitRoomIndex, _, _, _, _, _) => Serve<Room>(
             () =>
             {
+                Speak(client, accountId);
+                if (Find(waitRoomIndex) is { IsRanked: true, Match: not null } running && running.Find(accountId)?.Client == client)
+                {
+                    // A rejoined player's match screen joins again: it is in, and its waiting board may close.
+                    to.MatchJoinRoomAck(Reliable, 0, running.ViewFor(accountId));
+                    to.MatchRoomStartSendHostNot(Reliable, running.ViewFor(accountId));
+                    return null;
+                }
+
                 var card = Newcomer(client, accountId);
                 var room = Find(waitRoomIndex).OrRefuse(ServerError.MatchNotFound);
                 Refuse.Unless(room.IsRanked && room.IsExpected(accountId), ServerError.MatchNotFound);
@@ -67,7 +76,13 @@ public sealed partial class RoomService
                 seated.OnMatchedJoin();
                 return seated;
             },
-            (error, room) => to.MatchJoinRoomAck(Reliable, error, View(room, accountId)));
+            (error, room) =>
+            {
+                if (room is not null || error != 0)
+                {
+                    to.MatchJoinRoomAck(Reliable, error, View(room, accountId));
+                }
+            });
         stub.ReconnectJoinRoomReq = (accountId, roomIndex) => Serve(
             () =>
             {
@@ -172,7 +187,7 @@ public sealed partial class RoomService
     }
 
     /// <summary>Runs a request and answers it; a refused request changes nothing and is answered with its error.</summary>
-    private bool Serve<T>(Func<T> request, Action<int, T?> answer)
+    private bool Serve<T>(Func<T?> request, Action<int, T?> answer)
         where T : class
     {
         T? result = null;

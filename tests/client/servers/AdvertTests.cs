@@ -67,4 +67,79 @@ public sealed class AdvertTests : IDisposable
         Assert.True(Adverts.rewardedAd is { IsLoaded: true });
         Assert.Empty(rewards);
     }
+
+    [Fact]
+    public void An_advert_that_failed_to_load_is_loaded_again_at_the_next_watch()
+    {
+        var service = new FlakyAdverts { FailuresLeft = 1 };
+        OutsideServices.Adverts = service;
+
+        // Closing the advert makes the next one, which fails to load.
+        Adverts.WatchAdsShow(GoogleAdsManager.AdvertType.AdvertType_Shop, 0);
+        town.Game.Until(() => town.Game.Find<AdvertPanel>() is not null);
+        town.Game.Click("AdvertClose");
+        town.Game.Step(3);
+        Assert.Equal(1, service.Made);
+        Assert.False(Adverts.rewardedAd?.IsLoaded);
+
+        Adverts.WatchAdsShow(GoogleAdsManager.AdvertType.AdvertType_Shop, 0);
+        town.Game.Until(() => town.Game.Find<AdvertPanel>() is not null);
+        Assert.Equal(2, service.Made);
+        town.Game.TakeErrors();
+    }
+
+    /// <summary>Adverts whose first loads fail.</summary>
+    private sealed class FlakyAdverts : IRewardedAdverts
+    {
+        public int FailuresLeft { get; set; }
+
+        public int Made { get; private set; }
+
+        public IRewardedAdvert Create(string unitId)
+        {
+            Made++;
+            return FailuresLeft-- > 0 ? new Failing() : new LocalRewardedAdvert();
+        }
+
+        private sealed class Failing : IRewardedAdvert
+        {
+            public event Action? Loaded
+            {
+                add { }
+                remove { }
+            }
+
+            public event Action<string>? FailedToLoad;
+
+            public event Action? Opening
+            {
+                add { }
+                remove { }
+            }
+
+            public event Action<string>? FailedToShow
+            {
+                add { }
+                remove { }
+            }
+
+            public event Action? EarnedReward
+            {
+                add { }
+                remove { }
+            }
+
+            public event Action? Closed
+            {
+                add { }
+                remove { }
+            }
+
+            public bool IsLoaded => false;
+
+            public void Load() => World.Current.Post(() => FailedToLoad?.Invoke("No fill."));
+
+            public void Show() => throw new InvalidOperationException("Not loaded.");
+        }
+    }
 }

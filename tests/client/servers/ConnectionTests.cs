@@ -149,4 +149,26 @@ public sealed class ConnectionTests
         Assert.Equal((IPAddress.Loopback.ToString(), 21012), (game.roomServerHost, game.roomServerPort));
         town.Game.TakeErrors();
     }
+
+    [Fact]
+    public void The_rejoin_offer_asks_the_room_server_and_a_refusal_leaves_the_player_in_the_lobby()
+    {
+        using var town = new SignedIn();
+        var answers = new List<int>();
+        RoomServer.Ins.OnReconnectJoinRoomAck.Subscribe(answers.Add);
+        SignedIn.User.logInAck.ngPlayState = new() { PlayState = 0, RoomServerIp = town.Servers.Address.ToString(), RoomServerPort = 21012, RoomIndex = 999 };
+        GameServer.Ins.isReconnectPopup = true;
+
+        town.Game.WaitFor(Texts.Format(932).Split('\n')[0]);
+        Assert.False(GameServer.Ins.isReconnectPopup);
+        town.Game.Click("btYes");
+        town.Game.Until(() => answers.Count == 1);
+
+        Assert.NotEqual(0, answers[0]);
+        Assert.True(RoomServer.Ins.IsConnected());
+        Assert.False(SignedIn.User.isReconnectRoomJoin);
+        Assert.Equal("Main", Scene.ActiveName);
+        Assert.Empty(RoomServer.Ins.OnReconnectJoinRoomAckDisposable);
+        town.Game.TakeErrors();
+    }
 }

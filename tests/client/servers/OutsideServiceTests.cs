@@ -136,6 +136,8 @@ public sealed class OutsideServiceTests : IDisposable
         Assert.Equal((false, false, 0, ""), (keyboard.active, keyboard.OnReturnKey, keyboard.Height, keyboard.text));
 
         keyboard.Open("밤");
+        game.Step();
+        Assert.False(Input.WidgetAt(World.Current.ScreenSize / 2) is InputField, "The keyboard's field must not take presses.");
         game.Type("하늘");
         game.Step();
         Assert.Equal(("밤하늘", true), (keyboard.text, keyboard.active));

@@ -9,7 +9,8 @@ namespace Duskvale.Client.Tests;
 /// </summary>
 internal sealed class SocialGame : IDisposable
 {
-    public SocialGame(string nickname = "달빛탐정", Action<Resident>? arrange = null)
+    /// <param name="inLobby">Opens the real lobby, where the screens are reached through its buttons.</param>
+    public SocialGame(string nickname = "달빛탐정", Action<Resident>? arrange = null, bool inLobby = false)
     {
         Servers = new TestServers();
         long accountId;
@@ -27,6 +28,14 @@ internal sealed class SocialGame : IDisposable
         Client = TestClient.WithContent("Login");
         SignIn(accountId, deviceId);
         Client.Until(() => MUserInfo.Ins.Check_CheckServerInfoAck.IsSet);
+        if (inLobby)
+        {
+            Scene.Load(new Template("Main", () => new MainController().Build()));
+            Client.Step(2);
+            (Page, Friends, Mail) = (Only<ClanPopup>(), Only<FriendPopup>(), Only<MailPopup>());
+            return;
+        }
+
         (Page, Friends, Mail) = (new ClanPopup(), new FriendPopup(), new MailPopup());
         Scene.Load(new Template("Main", () => new SceneObject
         {
@@ -78,6 +87,8 @@ internal sealed class SocialGame : IDisposable
             Servers.Dispose();
         }
     }
+
+    private static T Only<T>() where T : View => World.Current.Root.GetInTree<T>().Single();
 
     private void SignIn(long accountId, string deviceId)
     {

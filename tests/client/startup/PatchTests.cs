@@ -84,6 +84,29 @@ public sealed class PatchTests : IDisposable
         Assert.DoesNotContain(start.FindAll("btAuthGuest"), start.CanPress);
     }
 
+    [Fact]
+    public void The_sign_in_scene_opened_again_after_a_lost_match_skips_patching_and_keeps_the_patched_center_server()
+    {
+        using var start = Start();
+        start.SignInAsGuest();
+        start.Tap();
+        start.AcceptTerms();
+        start.UntilScene("Create");
+        var requests = site.Requests.Count;
+
+        // What the in-match reconnect popup does: every link closed, and the sign-in scene opened directly.
+        MUserInfo.Ins.isReConnectAndSceneMove = true;
+        GameServer.Ins.Disconect();
+        Scene.Load(Resources.FindScene("Login")!);
+        start.WaitForTapPrompt();
+        start.Tap();
+        start.UntilScene("Create");
+
+        Assert.Equal(requests, site.Requests.Count);
+        Assert.Equal(servers.Address.ToString(), CenterServer.Ins.hostNameCS);
+        Assert.NotEqual(new Uri(site.Url).Host, servers.Address.ToString());
+    }
+
     [Theory]
     [InlineData("CRC: 123\r\nSources: x\n", 123u)]
     [InlineData("ManifestFileVersion: 0\nCRC: 4294967295\n", 4294967295u)]

@@ -44,8 +44,9 @@ public sealed class BotMatchTests
         var faults = witnesses.Values.SelectMany(witness => witness.Faults).Distinct().ToList();
         Assert.True(faults.Count == 0, string.Join("\n", faults.Take(20)));
 
-        // Every role's result came up somewhere: the bots use every skill.
-        foreach (var notice in new[] { RoomServerS2C.Common.Rmi_JobSkillUseAck, RoomServerS2C.Common.Rmi_MafiaVoteKillUserNot, RoomServerS2C.Common.Rmi_CitizenVoteKillUserNot, RoomServerS2C.Common.Rmi_RoomChatNot })
+        // The bots use every skill, and kill and execute and talk.
+        Assert.Equal([1, 2, 3, 4, 7, 8, 10], witnesses.Values.SelectMany(witness => witness.SkillsUsed).Distinct().Order());
+        foreach (var notice in new[] { RoomServerS2C.Common.Rmi_MafiaVoteKillUserNot, RoomServerS2C.Common.Rmi_CitizenVoteKillUserNot, RoomServerS2C.Common.Rmi_RoomChatNot, RoomServerS2C.Common.Rmi_ReporterFindUserJobTypeNot, RoomServerS2C.Common.Rmi_DetectiveSkillUseResultNot })
         {
             Assert.True(told.ContainsKey(notice), $"No seat was ever told {notice}.");
         }

@@ -19,6 +19,9 @@ public sealed class Witness(long viewer)
 
     public List<string> Faults { get; } = [];
 
+    /// <summary>The roles in which this seat used a skill successfully.</summary>
+    public HashSet<int> SkillsUsed { get; } = [];
+
     public void See(Received message)
     {
         if (message.Name is "GameStartAck" or "GameStartNot")
@@ -31,6 +34,9 @@ public sealed class Witness(long viewer)
         // What a message teaches comes with it: its own room may show it.
         switch (message.Name)
         {
+            case "MafiaVoteAck" when message.Error == ServerError.None:
+                SkillsUsed.Add(job);
+                break;
             case "MafiaVoteNot":
                 Check(job == (int)JobType_Mafia, message, "the Mafia's votes");
                 break;
@@ -45,6 +51,7 @@ public sealed class Witness(long viewer)
             case "JobSkillUseAck" when message.Error == ServerError.None:
                 Check(job is (int)JobType_Police or (int)JobType_Spy or (int)JobType_Psychic or (int)JobType_Doctor
                     or (int)JobType_Detective or (int)JobType_Reporter, message, "a skill's answer");
+                SkillsUsed.Add(job);
                 if (job == (int)JobType_Psychic || message.Get<bool>("_FindMafia"))
                 {
                     mayKnow.Add(message.Get<NGRoomUserInfo>().AccountID);

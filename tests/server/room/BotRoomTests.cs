@@ -31,12 +31,12 @@ public sealed class BotRoomTests : IDisposable
     {
         var (host, friend) = (Guest("방장"), Guest("친구"));
         var room = host.Room.Ask(server => server.CreateRoomReq(
-            Reliable, host.Id, "", "같이 해요", 0, 6, false, "", new NGUnitInfo(), 0, 0, 0, "")).Ok().Get<NGRoomInfo>().RoomIndex;
+            Reliable, host.Id, "", "같이 해요", 0, 12, false, "", new NGUnitInfo(), 0, 0, 0, "")).Ok().Get<NGRoomInfo>().RoomIndex;
         town.Run(TimeSpan.FromSeconds(10));
-        Assert.Equal(6, Listed(host, room).CurrentUser);
+        Assert.Equal(12, Listed(host, room).CurrentUser);
 
         var joined = friend.Room.Ask(server => server.JoinRoomReq(Reliable, friend.Id, "", room, "", new NGUnitInfo(), 0, 0, "")).Ok();
-        Assert.Equal(6, joined.Get<NGRoomInfo>().vecUser.Count);
+        Assert.Equal(12, joined.Get<NGRoomInfo>().vecUser.Count);
         Assert.Contains(joined.Get<NGRoomInfo>().vecUser, user => user.AccountID == friend.Id);
 
         // The person who hosts starts; the bots wait for that.

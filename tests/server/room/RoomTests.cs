@@ -85,8 +85,11 @@ public sealed class RoomTests : RoomTest
     [Fact]
     public void ChatReachesTheRoomAndAFloodIsHeldBack()
     {
-        var (host, guest) = (Guest("방장"), Guest("손님"));
-        var room = Gather(host, guest);
+        var (host, guest, sleeper) = (Guest("방장"), Guest("손님"), Guest("잠꾸러기"));
+        var room = Gather(host, guest, sleeper);
+
+        // A client that stops reading holds up nobody.
+        sleeper.Room.Deaf = true;
         var rules = TestServers.Tables.Const;
         for (var line = 0; line < rules.CHAT_BLOCK_CHECK_COUNT; line++)
         {

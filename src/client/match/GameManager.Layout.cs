@@ -1,0 +1,169 @@
+namespace Duskvale.Client;
+
+public sealed partial class GameManager
+{
+    // The camera looks down on the ring from the front; the chat takes the bottom of the screen, so the ring sits high.
+    private static readonly Vector3 CameraPosition = new(0, 10.5f, -12);
+    private static readonly Vector3 CameraTarget = new(0, 0.27f, -1);
+
+    /// <summary>The crown over the host's seat while the room waits.</summary>
+    private static readonly Template Crown = new("Crown", () => new SceneObject("Crown")
+    {
+        new SpriteRenderer(Sprites.Load("Etc/Crown"), 0.55f),
+    });
+
+    private Camera GameCamera = null!;
+    private Light MainLight = null!;
+    private SceneObject Ring = null!;
+    private MapManager mapManager = null!;
+    private Widget NickName_Canvas = null!;
+    private Template Nickname_TextMesh = Template.Of<NicknameTextPro>();
+    private Label Day_Text = null!;
+    private Label Time_Text = null!;
+    private Label Hint_Text = null!;
+    private Widget Notice_Image = null!;
+    private Label Notice_Text = null!;
+    private Widget Menu_List = null!;
+    private Widget Menu_GameButton_obj = null!;
+    private Widget Time_Image = null!;
+    private Widget Job_Button = null!;
+    private Image JobIcon = null!;
+    private Label JobName = null!;
+    private Widget Job_Popup = null!;
+    private JobInfoPopup jobInfo = null!;
+    private Widget Vote_Popup = null!;
+    private Label VoteTitle_Text = null!;
+    private Widget VoteLiveorDie_Popup = null!;
+    private Label VoteLiveorDieTitle_Text = null!;
+    private Widget MemoPopup = null!;
+    private Widget MemoButton_Content = null!;
+    private Widget Joblist_Popup = null!;
+    private Widget BackTouch_Button = null!;
+    private ChatManager _chatManger = null!;
+    private ResultPopup Result_Popup = null!;
+    private RoomManager roomManager = null!;
+    private Label Players_Text = null!;
+
+    /// <summary>Clears the seat markers at once; the host's popup calls it when it closes.</summary>
+    public void ReleaseSeatEffects()
+    {
+        JobSkillEffectCheck = false;
+        Run(DestoryVoteEffect());
+    }
+
+    protected override SceneObject Layout()
+    {
+        var root = new SceneObject("Game")
+        {
+            new ErrorController().Build(),
+            new SceneObject("Main Camera") { (GameCamera = new Camera(-1) { FieldOfView = 50, Background = Palette.Night }) }.Tagged(Camera.MainTag).Do(camera =>
+            {
+                camera.LocalPosition = CameraPosition;
+                camera.LookAt(CameraTarget);
+            }),
+            new SceneObject("MainLight") { (MainLight = new Light { Color = Color.Hex(0xFFE9D2), Ambient = Color.Hex(0x9C8CD8), Intensity = Daylight_value }) }
+                .Do(light => light.LocalAngles = new(50, 20, 0)),
+            new SceneObject("Map").Do(map => mapManager = map.Attach(new MapManager())),
+            new SceneObject("Ring").As(out Ring),
+            Layer(0, Stack().Covering().PassThrough().As(out NickName_Canvas)),
+            Layer(1,
+                Stack(
+                    TopBar().At(Anchor.Top, 0, -Space.M),
+                    NoticeStrip().At(Anchor.Top, 0, -(Space.M + 128 + Space.S)),
+                    Chip(out Hint_Text).Font(FontSize.Normal).Pad(Space.L, Space.S).At(Anchor.Top, 0, -(Space.M + 128 + Space.S + 112)).Named("Hint"),
+                    MenuList().At(Anchor.TopLeft, Space.M, -(Space.M + 128 + Space.S)).Hidden(),
+                    TimePanel().At(Anchor.TopLeft, Space.M + 400, -(Space.M + 128 + Space.S)).Hidden(),
+                    Primary(MatchText.Start, StartBtnOn).Named("GameStart").Wide(560).At(Anchor.Bottom, 0, 640 + Space.M).As(out Menu_GameButton_obj).Hidden(),
+                    Embed(out _chatManger).Sized(1048, 620).At(Anchor.Bottom, 0, Space.M),
+                    TargetPopup().At(Anchor.Center, 0, 80).Hidden(),
+                    LiveOrDiePopup().At(Anchor.Center, 0, 80).Hidden(),
+                    MemoPanel().Covering().Hidden(),
+                    JobPanel().Covering().Hidden(),
+                    Embed(out roomManager).Covering(),
+                    Embed(out Result_Popup).Covering().Hidden())
+                .Covering()),
+        };
+
+        _chatManger._gManger = this;
+        _chatManger.mapManager = mapManager;
+        Result_Popup.gameManager = this;
+        roomManager._gameManager = this;
+        return root;
+    }
+
+    private Widget TopBar() =>
+        Row(Space.S,
+            IconButton(Glyphs.Menu, Menu_Button).Named("Menu").On(Skins.Disc),
+            Column(2, Strong(out Day_Text).Font(FontSize.Heading), Row(Space.XS, Symbol(Glyphs.Clock, 36), Strong(out Time_Text).Tinted(Palette.Crystal)).Hug())
+                .Hug().Pad(Space.L, Space.XS).On(Skins.Pill).Named("Phase"),
+            Spacer(),
+            Row(Space.XS, Symbol(Glyphs.Person, 36), Text(out Players_Text)).Hug().Pad(Space.M, Space.XS).On(Skins.Pill),
+            Pressable(JobButtonOn, Row(Space.XS, Picture(out JobIcon, 72), Strong(out JobName)).Hug())
+                .Named("Job").Pad(Space.M, Space.XS).On(Skins.Pill).Hug().As(out Job_Button).Hidden())
+        .Wide(1048).High(128);
+
+    private Widget NoticeStrip() =>
+        Stack(Body(out Notice_Text).Font(FontSize.Normal).Aligned(Anchor.Center).Pad(Space.L, Space.S))
+            .Wide(1000).Hug().On(new(Palette.Ink.WithAlpha(0.86f), 28) { Border = Palette.Gold, BorderWidth = 3 })
+            .PassThrough().EasingIn().As(out Notice_Image).Hidden();
+
+    private Widget MenuList() =>
+        Column(Space.S,
+            MenuButton(Glyphs.Exit, MatchText.Leave, LeaveRoom).Named("Leave"),
+            MenuButton(Glyphs.Note, MatchText.Memo, MemoBtnOn).Named("MemoOpen"),
+            MenuButton(Glyphs.Clock, MatchText.DayLength, TimeBtnOn).Named("TimeOpen"))
+        .Pad(Space.S).On(Skins.Card).Hug().EasingIn().As(out Menu_List);
+
+    private Widget TimePanel() =>
+        Column(Space.S,
+            Secondary(MatchText.Longer, () => TimeChangeBtnOn(true)).Named("Longer"),
+            Secondary(MatchText.Shorter, () => TimeChangeBtnOn(false)).Named("Shorter"))
+        .Wide(400).Pad(Space.M).On(Skins.Card).EasingIn().As(out Time_Image);
+
+    private Widget TargetPopup() =>
+        Column(Space.M,
+            Caption(MatchText.Target),
+            Heading(out VoteTitle_Text).Wrapping(),
+            EvenRow(Secondary(MatchText.No, () => VoteYesBtn(false)).Named("VoteNo"), Primary(MatchText.Yes, () => VoteYesBtn(true)).Named("VoteYes")))
+        .Wide(760).Pad(Space.L).On(Skins.Card).EasingIn().As(out Vote_Popup);
+
+    private Widget LiveOrDiePopup() =>
+        Column(Space.M,
+            Caption(MatchText.LiveOrDie),
+            Heading(out VoteLiveorDieTitle_Text).Wrapping(),
+            EvenRow(Primary(MatchText.Live, () => CitizenVoteLiveOrDieBtnOn(true)).Named("Live"), Destructive(MatchText.Die, () => CitizenVoteLiveOrDieBtnOn(false)).Named("Die")))
+        .Wide(760).Pad(Space.L).On(Skins.Card).EasingIn().As(out VoteLiveorDie_Popup);
+
+    private Widget JobPanel() =>
+        Stack(
+            Pressable(JobButtonOn).Covering().On(new(Palette.Ink.WithAlpha(0.5f))),
+            Dialog(MatchText.MyJob, JobButtonOn, Embed(out jobInfo)).Wide(960).At(Anchor.Center))
+        .As(out Job_Popup);
+
+    /// <summary>Says in words what the player may do now.</summary>
+    private void PhaseHint()
+    {
+        var hint = Room.RoomState switch
+        {
+            RoomState_Wait => roomHostCheck ? MatchText.WaitingHost : MatchText.Waiting,
+            _ when inGameData.DieCheck => MatchText.HintDead,
+            RoomState_CitizenVote => voteReqCheck ? MatchText.HintVote : MatchText.Voted,
+            RoomState_Night => voteReqCheck ? MatchText.HintNight : MatchText.HintSleep,
+            6 => MatchText.HintTrial,
+            7 => MatchText.HintLiveOrDie,
+            _ => MatchText.HintDay,
+        };
+        Hint_Text.RichText = Texts.Get(hint);
+        Players_Text.Text = Texts.Format(MatchText.Players, Room.vecUser.Count(user => Room.RoomState == RoomState_Wait || user.IsAlive), Room.MaxUser);
+    }
+
+    /// <summary>The player's own job, always in sight at the top.</summary>
+    private void ShowJob()
+    {
+        if (inGameData.JobCode is >= 1 and <= 11)
+        {
+            JobIcon.Sprite = Sprites.Load($"Job/{inGameData.JobCode}");
+            JobName.RichText = InGameData.getKoreanJobType(inGameData.JobCode);
+        }
+    }
+}

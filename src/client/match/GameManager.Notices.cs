@@ -1,0 +1,471 @@
+namespace Duskvale.Client;
+
+// The notice pass: each notice that the room server told is consumed once, as chat lines, notices, voices, effects and deaths.
+public sealed partial class GameManager
+{
+    private const int NightDeath = 1, Execution = 2;
+
+    private static string Seat(int seat) => (seat + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    private static string Cyan(string text) => Texts.Fill("<color=#58F8FF>{0}</color>", text);
+
+    public IEnumerable<Wait> GameNoticeCheck()
+    {
+        for (var turn = 0; turn < 10; turn++)
+        {
+            MafiaVoteKillUserNot();
+            SkillNot();
+            GameDayTimeNot();
+            Check_CitizenVoteKillUserNot();
+            Check_CitizenVoteNotDeadUserNot();
+            JobSkillUseAck();
+            MafiaVoteNot();
+            SpyFindMafiaNot();
+            CitizenVoteNot();
+            CitizenVoteResultNot();
+            CitizenLastArgumentNot();
+            CitizenVoteLiveOrDieNot();
+            if (EndGameNotCheck())
+            {
+                AudioManager.Instance.PlayBGM("");
+                yield return Wait.Seconds(3.2f);
+                EndOfMatch();
+                yield return Wait.Seconds(0.1f);
+            }
+
+            yield return Wait.Seconds(0.1f);
+        }
+    }
+
+    private static bool Take(AnswerFlag flag)
+    {
+        if (!flag.Take())
+        {
+            return false;
+        }
+
+        User.SaveGameData();
+        return true;
+    }
+
+    private void MafiaVoteKillUserNot()
+    {
+        if (Take(User.Check_MafiaVoteKillUserNot))
+        {
+            Run(outUserDisplay(NightDeath, User.roomUserVoteResult.AccountID));
+        }
+    }
+
+    private void SkillNot()
+    {
+        if (Take(User.Check_DetectiveSkillUseResultNot))
+        {
+            JobSkillEffectCheck = true;
+            VoiceManager.VoiceOn(VoiceManager.VoiceName.DetectiveS);
+            _chatManger.SystemChatSend(Texts.Format(285, Seat(AccountIDtoIndex(User.Detective_SelectAccountID)), Seat(AccountIDtoIndex(User.Detective_UseSkillAccountID))));
+            ShowEffect(Effects.Detective, AccountIDtoIndex(User.Detective_UseSkillAccountID));
+        }
+
+        if (Take(User.Check_SoldierMafiaAttackDefenseNot))
+        {
+            Hold();
+            VoiceManager.VoiceOn(VoiceManager.VoiceName.ReserveS);
+            _chatManger.SystemChatSend(Texts.Format(167, Seat(AccountIDtoIndex(User.Soldier_AccountID))));
+            ShowEffect(Effects.Soldier, AccountIDtoIndex(User.Soldier_AccountID));
+        }
+
+        if (Take(User.Check_DoctorMafiaAttackDefenseNot))
+        {
+            Hold();
+            VoiceManager.VoiceOn(VoiceManager.VoiceName.DoctorS);
+            _chatManger.SystemChatSend(Texts.Format(166, Seat(AccountIDtoIndex(User.Doctor_AccountID))));
+            ShowEffect(Effects.DoctorTarget, AccountIDtoIndex(User.Doctor_AccountID));
+        }
+
+        if (Take(User.Check_ReporterFindUserJobTypeNot))
+        {
+            Hold();
+            VoiceManager.VoiceOn(VoiceManager.VoiceName.ReporterS);
+            var seat = AccountIDtoIndex(User.Reporter_AccountID);
+            _chatManger.SystemChatSend(Texts.Format(169, Seat(seat), InGameData.getKoreanJobType(User.Reporter_JobType)));
+            if (User.Reporter_JobType == InGameData.Mafia)
+            {
+                inGameData.FindMafia_Index.Add(seat);
+                NickNameColorInit();
+            }
+
+            ShowEffect(Effects.Reporter, seat);
+        }
+
+        if (Take(User.Check_CoupleDieNot))
+        {
+            Hold();
+            var (a, b, dies) = (User.Couple_AccountIDCoupleA, User.Couple_AccountIDCoupleB, User.Couple_DieAccountID);
+            if (User.AccountID == a || User.AccountID == b)
+            {
+                VoiceManager.VoiceOn(VoiceManager.VoiceName.CoupleS);
+            }
+
+            _chatManger.SystemChatSend(Texts.Format(168, Seat(AccountIDtoIndex(dies)), Seat(AccountIDtoIndex(dies == a ? b : a))));
+            var effect = Place(Effects.Lovers, AccountIDtoIndex(b));
+            Run(outUserDisplay(NightDeath, b));
+            if (effect is not null)
+            {
+                Run(SkillDelayPlay(effect));
+            }
+        }
+
+        if (Take(User.Check_PoliticianVoteKillDefenseNot))
+        {
+            VoiceManager.VoiceOn(VoiceManager.VoiceName.CongS);
+            _chatManger.SystemChatSend(Texts.Get(923));
+        }
+    }
+
+    private void GameDayTimeNot()
+    {
+        if (Take(User.Check_GameDayTimeIncreaseNot))
+        {
+            AtCrystal(Effects.ClockIncrease);
+            NoticeMsg(Texts.Get(181));
+        }
+
+        if (Take(User.Check_GameDayTimeDecreaseNot))
+        {
+            AtCrystal(Effects.ClockDecrease);
+            NoticeMsg(Texts.Get(182));
+        }
+    }
+
+    private void Check_CitizenVoteKillUserNot()
+    {
+        if (Take(User.Check_CitizenVoteKillUserNot))
+        {
+            _chatManger.SystemChatSend(Tally());
+            NightVoteWait = true;
+            Run(outUserDisplay(Execution, User.roomUserVoteResult.AccountID));
+        }
+    }
+
+    private void Check_CitizenVoteNotDeadUserNot()
+    {
+        if (Take(User.Check_CitizenVoteNotDeadUserNot))
+        {
+            _chatManger.SystemChatSend(Tally());
+        }
+    }
+
+    private void JobSkillUseAck()
+    {
+        if (!Take(User.Check_JobSkillUseAck) || User.JobSkill_Error != 0)
+        {
+            return;
+        }
+
+        switch (inGameData.JobCode)
+        {
+            case InGameData.Spy:
+                var found = User.JobSkill_FindMafia;
+                _chatManger.SystemChatSend(Texts.Get(found ? 260 : 259));
+                VoiceManager.VoiceOn(found ? "SpyS_02" : "SpyS_01");
+                if (Place(found ? Effects.SpyYes : Effects.SpyNo, User.JobSkill_UserInfo?.Index ?? -1) is { } effect)
+                {
+                    Run(SkillDelayPlay(effect));
+                }
+
+                if (found)
+                {
+                    foreach (var mafia in Room.vecUser.Where(user => user.JobType == InGameData.Mafia))
+                    {
+                        inGameData.FindMafia_Index.Add(mafia.Index);
+                        inGameData.Spy_Tangent_Check = true;
+                    }
+                }
+
+                NickNameColorInit();
+                Run(DestoryVoteEffect());
+                break;
+            case InGameData.Psychic:
+                _chatManger.SystemChatSend(Texts.Format(170, InGameData.getKoreanJobType(User.JobSkill_FindJobType)));
+                Run(DestoryVoteEffect());
+                break;
+            case InGameData.Police:
+                if (User.JobSkill_FindMafia)
+                {
+                    _chatManger.SystemChatSend(Texts.Get(258));
+                    inGameData.FindMafia_Index.Add(AccountIDtoIndex(User.JobSkill_UserInfo?.SelectUser ?? -1));
+                    VoiceManager.VoiceOn("PoliceS_01");
+                    NickNameColorInit();
+                }
+                else
+                {
+                    _chatManger.SystemChatSend(Texts.Get(259));
+                    VoiceManager.VoiceOn("PoliceS_02");
+                }
+
+                JobSkillEffectCheck = false;
+                Run(DestoryVoteEffect());
+                break;
+        }
+    }
+
+    private void MafiaVoteNot()
+    {
+        if (!User.Check_MafiaVoteNot.IsSet)
+        {
+            return;
+        }
+
+        JobSkillEffectCheck = false;
+        Run(DestoryVoteEffect());
+        foreach (var result in Room.vecRoomUserVoteResult ?? [])
+        {
+            for (var i = 0; i < result.RecvCount; i++)
+            {
+                Place(Effects.MafiaTarget, result.Index);
+            }
+        }
+
+        Take(User.Check_MafiaVoteNot);
+    }
+
+    private void SpyFindMafiaNot()
+    {
+        if (Take(User.Check_SpyFindMafiaNot) && inGameData.JobCode == InGameData.Mafia)
+        {
+            VoiceManager.VoiceOn("SpyS_02");
+            _chatManger.SystemChatSend(Texts.Get(289));
+            inGameData.FindMafia_Index.Add(AccountIDtoIndex(User.Spy_AccountID));
+            NickNameColorInit();
+        }
+    }
+
+    private void CitizenVoteNot()
+    {
+        if (Take(User.Check_CitizenVoteNot))
+        {
+            Run(DestoryVoteEffect());
+            ShowVoteCounts();
+        }
+    }
+
+    private void CitizenVoteResultNot()
+    {
+        if (!Take(User.Check_CitizenVoteResultNot))
+        {
+            return;
+        }
+
+        AudioManager.Instance.PlayBGM("");
+        var tally = new System.Text.StringBuilder(Texts.Get(291));
+        foreach (var result in Room.vecRoomUserVoteResult ?? [])
+        {
+            tally.Append(Texts.Fill("\n{0}번 유저: {1}", Seat(result.Index), result.RecvCount));
+        }
+
+        _chatManger.SystemChatSend(Cyan(tally.Append("\n===========").ToString()));
+    }
+
+    private void CitizenLastArgumentNot()
+    {
+        if (!Take(User.Check_CitizenLastArgumentNot))
+        {
+            return;
+        }
+
+        AudioManager.Instance.PlayBGM("Excuse01");
+        _chatManger.SystemChatSend(Cyan(Texts.Get(290)));
+        var accused = Room.CitizenVoteResult.Index;
+        NoticeMsg(Texts.Format(178, Seat(accused)));
+        foreach (var (seat, anchor) in effect_obj)
+        {
+            if (anchor.ActiveSelf && seat != accused)
+            {
+                anchor.DestroyChildren();
+            }
+        }
+    }
+
+    private void CitizenVoteLiveOrDieNot()
+    {
+        if (!Take(User.Check_CitizenVoteLiveOrDieNot))
+        {
+            return;
+        }
+
+        AudioManager.Instance.PlayBGM("FinalVoting01");
+        if (!inGameData.DieCheck)
+        {
+            VoteLiveorDie_Popup.SetActive(true);
+            VoteLiveorDieTitle_Text.RichText = Texts.Format(179, Seat(User.roomUserVoteResult.Index));
+        }
+    }
+
+    private bool EndGameNotCheck()
+    {
+        if (!Take(User.Check_EndGameNot))
+        {
+            return false;
+        }
+
+        Log.Info("Game End!!");
+        NoticeMsg(Texts.Get(173));
+        return true;
+    }
+
+    private void EndOfMatch()
+    {
+        Result_Popup.Owner.SetActive(true);
+        Result_Popup.InitData(User.gameEndInfo, inGameData);
+        GameCheckDataInit();
+        RoomClear();
+        AudioManager.Instance.PlayBGM("Lobby01");
+        _chatManger.ChatInputEnd();
+        _chatManger.ChatClear();
+        Job_Popup.SetActive(false);
+        Job_Button.SetActive(false);
+        User.roomInfo = User.endRoomInfo;
+        JobSkillEffectCheck = false;
+        RoomClear();
+    }
+
+    /// <summary>The tally of a live-or-die vote, as a chat line.</summary>
+    private static string Tally() =>
+        Cyan("\n===========\n" + Texts.Get(381) + "\n" + Texts.Format(382, User.roomUserVoteResult.DieVoteCount, User.roomUserVoteResult.AliveVoteCount));
+
+    /// <summary>A Mafia or Spy keeps the seat effects that it sees until this one has been shown.</summary>
+    private void Hold()
+    {
+        if (inGameData.JobCode is InGameData.Mafia or InGameData.Spy)
+        {
+            DestoryVoteEffectFast();
+            JobSkillEffectCheck = true;
+        }
+    }
+
+    private void ShowEffect(Template effect, int seat)
+    {
+        if (Place(effect, seat) is { } shown)
+        {
+            Run(SkillDelayPlay(shown));
+        }
+    }
+
+    private SceneObject? Place(Template effect, int seat)
+    {
+        if (!effect_obj.TryGetValue(seat, out var anchor))
+        {
+            return null;
+        }
+
+        var shown = anchor.Add(effect.Build());
+        shown.LocalPosition = Vector3.Zero;
+        return shown;
+    }
+
+    private void AtCrystal(Template effect)
+    {
+        if (mapManager.FxModelRotate?.Owner is { } crystal)
+        {
+            crystal.Add(effect.Build());
+        }
+    }
+
+    private IEnumerable<Wait> SkillDelayPlay(SceneObject effect)
+    {
+        JobSkillEffectCheck = true;
+        yield return Wait.Seconds(1);
+        Run(SkillOffCour(effect));
+    }
+
+    private IEnumerable<Wait> SkillOffCour(SceneObject effect)
+    {
+        yield return Wait.Seconds(5);
+        if (effect.Exists())
+        {
+            effect.SetActive(false);
+            effect.Destroy();
+        }
+
+        JobSkillEffectCheck = false;
+        Run(DestoryVoteEffect());
+    }
+
+    /// <summary>A player dies: the crystal spins up and fires at the figure, which then vanishes.</summary>
+    public IEnumerable<Wait> outUserDisplay(int type, long outAccountID)
+    {
+        var seat = AccountIDtoIndex(outAccountID);
+        initCheck = true;
+        inGameData.OutChar_Number.Add(seat);
+        if (type == Execution)
+        {
+            NoticeMsg(Texts.Format(175, Seat(seat)));
+        }
+        else
+        {
+            NoticeMsg(Texts.Format(165, Seat(seat)));
+            if (inGameData.JobCode == InGameData.Mafia)
+            {
+                VoiceManager.VoiceOn(VoiceManager.VoiceName.MafiaS);
+            }
+        }
+
+        if (outAccountID == User.AccountID)
+        {
+            if (type == Execution)
+            {
+                _chatManger.SystemChatSend(Texts.Get(177));
+            }
+            else
+            {
+                VoiceManager.VoiceOn(VoiceManager.VoiceName.MafiaS);
+                _chatManger.SystemChatSend(Texts.Get(176));
+            }
+
+            inGameData.DieCheck = true;
+            PhaseHint();
+        }
+
+        yield return Wait.Seconds(0.3f);
+        var crystal = mapManager.FxModelRotate;
+        if (!avatar_obj.TryGetValue(seat, out var avatar) || !avatar.Exists() || crystal is null)
+        {
+            EndDeath();
+            yield break;
+        }
+
+        avatar.Require<CharPrefabManager>().ColliderOnOff(true);
+        AudioManager.Instance.PlaySFX("InGame_Crystal_Rotate");
+        crystal.BeforLager_SpeedChange(2, 2);
+        yield return Wait.Until(() => crystal.SpeedUpCheck);
+
+        crystal.RotateStop();
+        var aim = avatar.Position + new Vector3(0, 1, 0);
+        var laser = crystal.Owner.Require<Fx_LaserSensor>().LaserObjectCreate();
+        laser.Require<CtrlProjectile>().Aim(aim);
+        yield return Wait.Until(() => !laser.Exists() || !avatar.Exists() || !avatar.ActiveSelf);
+        yield return Wait.Until(() => !laser.Exists());
+
+        crystal.RotateRestart();
+        if (nicknames.TryGetValue(seat, out var label))
+        {
+            label.Owner.SetActive(false);
+        }
+
+        avatar.SetActive(false);
+        if (pets.TryGetValue(seat, out var pet))
+        {
+            pet.SetActive(false);
+        }
+
+        MainLight.Intensity = Room.RoomState == RoomState_Night ? Nightlight_value : Daylight_value;
+        EndDeath();
+    }
+
+    private void EndDeath()
+    {
+        Run(DestoryVoteEffect());
+        NightVoteWait = false;
+        initCheck = false;
+    }
+}

@@ -1,0 +1,190 @@
+namespace Duskvale.Client;
+
+// The ring of seats: a board, a tile and an effect anchor for each seat, and a figure, pet and label for each player.
+public sealed partial class GameManager
+{
+    public const string TileTag = "Tile";
+
+    private static readonly Color KnownMafia = new(1, 0.4705882f, 0.4745098f, 1);
+
+    private readonly Dictionary<int, SceneObject> bottomBoards = [];
+    private readonly Dictionary<int, SceneObject> bottomTiles = [];
+    private readonly Dictionary<int, SceneObject> effect_obj = [];
+    private readonly Dictionary<int, SceneObject> avatar_obj = [];
+    private readonly Dictionary<int, NicknameTextPro> nicknames = [];
+    private readonly Dictionary<int, SceneObject> pets = [];
+
+    public void CharBatch() => Run(CharBatchCour());
+
+    public IEnumerable<Wait> CharBatchCour()
+    {
+        while (initCheck)
+        {
+            yield return Wait.Seconds(waitTime);
+        }
+
+        InitChar();
+        if (mapManager.BottomBoard is not { } tile)
+        {
+            yield break;
+        }
+
+        var step = bottomBoardCount > 0 ? 360 / bottomBoardCount : 0;
+        for (var k = 0; k < bottomBoardCount; k++)
+        {
+            var board = Ring.Add(new SceneObject($"Board {k}"));
+            board.LocalAngles = new(0, (k * step) - 180, 0);
+            bottomBoards[k] = board;
+            var floor = board.Add(tile.Build());
+            floor.LocalPosition = new(0, 0, -distance);
+            bottomTiles[k] = floor;
+            var anchor = board.Add(new SceneObject($"Effects {k}"));
+            anchor.LocalPosition = new(0, 0, -distance);
+            effect_obj[k] = anchor;
+        }
+
+        AvatarBatch();
+    }
+
+    public void AvatarBatch()
+    {
+        foreach (var user in Room.vecUser ?? [])
+        {
+            var seat = user.Index;
+            if (!bottomBoards.TryGetValue(seat, out var board) || User.CharObjectOf(user.UnitInfo.Gender) is not { } figure)
+            {
+                continue;
+            }
+
+            var avatar = board.Add(figure.Build());
+            avatar.Require<CharPrefabManager>().ColliderValueInit();
+            if (user.IsHost && Room.RoomState == RoomState_Wait)
+            {
+                _hostObject?.Destroy();
+                _hostObject = board.Add(Crown.Build());
+                _hostObject.LocalPosition = new(0, 2.25f, -distance);
+            }
+
+            // The figure stands on its tile and turns to the camera, so that every face can be read.
+            avatar.LocalPosition = new(0, 0.13f, -distance);
+            avatar.Rotation = Quaternion.Identity;
+
+            var label = (Widget)Nickname_TextMesh.Build();
+            NickName_Canvas.Add(label);
+            var name = label.Require<NicknameTextPro>();
+            name.InitData(user.Nickname, seat, user.AccountID == User.AccountID);
+            Place(label, avatar.Position + new Vector3(0, 2.05f, 0));
+
+            Dress(avatar, user.UnitInfo);
+            avatar.Get<Animator>()?.Play("Idle");
+            var figureParts = avatar.Require<CharPrefabManager>();
+            figureParts.IdleRandomMotion();
+            avatar_obj[seat] = avatar;
+            nicknames[seat] = name;
+            figureParts.ColliderOnOff(false);
+
+            var pet = _petManager.getPetObject(user.UnitInfo) ?? new SceneObject("No Pet");
+            pet.SetParent(bottomTiles[seat]);
+            (pet.LocalPosition, pet.LocalRotation) = (new(0.78f, 0, 0.64f), Quaternion.Identity);
+            pet.Rotation = Quaternion.Identity;
+            pets[seat] = pet;
+
+            if (Room.RoomState != RoomState_Wait && !user.IsAlive)
+            {
+                avatar.SetActive(false);
+                pet.SetActive(false);
+                label.SetActive(false);
+                effect_obj[seat].DestroyChildren();
+            }
+        }
+
+        if (Room.RoomState != RoomState_Wait)
+        {
+            NickNameColorInit();
+        }
+    }
+
+    public void InitChar()
+    {
+        try
+        {
+            foreach (var map in new[] { avatar_obj, bottomBoards, bottomTiles, pets })
+            {
+                foreach (var item in map.Values)
+                {
+                    item.SetActive(false);
+                    item.Destroy();
+                }
+
+                map.Clear();
+            }
+
+            foreach (var anchor in effect_obj.Values)
+            {
+                anchor.DestroyChildren();
+            }
+
+            effect_obj.Clear();
+            foreach (var label in nicknames.Values)
+            {
+                label.Owner.SetActive(false);
+                label.Owner.Destroy();
+            }
+
+            nicknames.Clear();
+        }
+        catch (InvalidOperationException)
+        {
+            Log.Error("InitChar error");
+        }
+    }
+
+    public void NickNameColorInit()
+    {
+        foreach (var seat in inGameData.FindMafia_Index)
+        {
+            if (nicknames.TryGetValue(seat, out var label) && label.Owner.ActiveSelf)
+            {
+                label.Name.Tint = KnownMafia;
+            }
+        }
+    }
+
+    /// <summary>Dresses a figure part by part, leaving out what the part above it does not go with.</summary>
+    private void Dress(SceneObject avatar, NGUnitInfo unit)
+    {
+        for (var part = 0; part <= (int)Parts.ItemType_acc; part++)
+        {
+            var item = (int)charController.getEquipItemID(part, unit);
+            if (part == (int)Parts.ItemType_bodydown && !HasSet(unit, Parts.ItemType_bodyup))
+            {
+                charController.BodyDownClear(avatar);
+                continue;
+            }
+
+            if (part == (int)Parts.ItemType_shoes && !HasSet(unit, Parts.ItemType_bodydown))
+            {
+                charController.ShoesClear(avatar);
+                continue;
+            }
+
+            var name = charController.getItemStringName(item, part, out var material, unit.Gender);
+            charController.ItemResourcePath(avatar, item, part, material, name, unit.Gender, unit.Skin);
+        }
+    }
+
+    /// <summary>Whether the item worn in a part goes with the part below it (a one-piece top has no bottom).</summary>
+    private bool HasSet(NGUnitInfo unit, Parts part)
+    {
+        var worn = (int)charController.getEquipItemID((int)part, unit);
+        return JsonManager.Instance.ItemJson.FirstOrDefault(row => row.ItemID == worn)?.Set != 0;
+    }
+
+    /// <summary>Puts a label over a point of the world, then keeps it inside the screen.</summary>
+    private void Place(Widget label, Vector3 point)
+    {
+        label.At(Anchor.Center);
+        label.MoveTo(GameCamera.WorldToScreen(point));
+        label.Require<NicknameTextPro>().KeepInside();
+    }
+}

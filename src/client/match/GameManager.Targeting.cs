@@ -1,0 +1,295 @@
+using NGNet;
+
+namespace Duskvale.Client;
+
+// A touch on a seat becomes a vote, a skill or a question, by phase and job; and the buttons of the match.
+public sealed partial class GameManager
+{
+    private const int AskVote = 171, NotYet = 293;
+
+    protected override void OnUpdate()
+    {
+        if (!Input.PointerPressed || Input.IsPointerOverWidget || Camera.Main is not { } eye)
+        {
+            return;
+        }
+
+        if (Physics.Raycast(eye.ScreenToRay(Input.PointerPosition)) is not { } hit)
+        {
+            return;
+        }
+
+        Log.Info(hit.Target.Name);
+        var target = hit.Target;
+        if (target.Tag == TileTag || target.GetInParents<CharPrefabManager>() is not null)
+        {
+            FindTiles(target);
+        }
+    }
+
+    private void FindTiles(SceneObject target)
+    {
+        if (FindTilesCheck)
+        {
+            return;
+        }
+
+        FindTilesCheck = true;
+        if (!Vote_Popup.ActiveSelf && !VoteLiveorDie_Popup.ActiveSelf && !MemoPopup.ActiveSelf && !Time_Image.ActiveSelf && !Menu_List.ActiveSelf)
+        {
+            foreach (var (seat, tile) in bottomTiles)
+            {
+                if (target == tile || (avatar_obj.TryGetValue(seat, out var avatar) && target.IsWithin(avatar)))
+                {
+                    CharTouch(seat);
+                    if (roomHostCheck)
+                    {
+                        roomManager.CharTouch(seat);
+                    }
+
+                    break;
+                }
+            }
+        }
+
+        FindTilesCheck = false;
+    }
+
+    public void CharTouch(int charNum)
+    {
+        Log.Info("CharTouch! CharNum : " + charNum);
+        if (Room.RoomState == RoomState_Wait || !voteReqCheck || inGameData.DieCheck)
+        {
+            return;
+        }
+
+        Sounds.Click();
+        var dead = inGameData.OutChar_Number.Contains(charNum);
+        if (Room.RoomState == RoomState_Night)
+        {
+            var account = Room.vecUser?.LastOrDefault(user => user.Index == charNum)?.AccountID ?? -1;
+            if (account == -1)
+            {
+                Log.Error("CharTouch - TouchAccountID error.\n AccountID None. charNum : " + charNum);
+            }
+
+            switch (inGameData.JobCode)
+            {
+                case InGameData.Mafia:
+                    Send.MafiaVoteReq(RmiContext.Reliable, User.AccountID, Room.RoomIndex, account);
+                    break;
+                case InGameData.Psychic when dead:
+                    ClearShownPopup();
+                    Offer(charNum, 196);
+                    break;
+                case InGameData.Doctor or InGameData.Detective when !dead:
+                    Send.JobSkillUseReq(RmiContext.Reliable, User.AccountID, Room.RoomIndex, account);
+                    JobSkillEffectCheck = false;
+                    Run(DestoryVoteEffect());
+                    selectCharEffect(charNum, false);
+                    break;
+                case InGameData.Spy when !dead:
+                    ClearShownPopup();
+                    if (!inGameData.Spy_Tangent_Check)
+                    {
+                        Offer(charNum, 195);
+                    }
+
+                    break;
+                case InGameData.Police when !dead:
+                    ClearShownPopup();
+                    Offer(charNum, 192);
+                    break;
+                case InGameData.Reporter when !dead:
+                    ClearShownPopup();
+                    Offer(charNum, 194);
+                    break;
+            }
+
+            return;
+        }
+
+        if (Room.vecUserVoteInfo.Any(vote => vote.first == User.AccountID) || dead)
+        {
+            return;
+        }
+
+        TouchCharindex = charNum;
+        ClearShownPopup();
+        Offer(charNum, AskVote);
+    }
+
+    public void selectCharEffect(int index, bool mafia)
+    {
+        if (Room.RoomState != RoomState_CitizenVote)
+        {
+            JobSkillEffectCheck = false;
+            Run(DestoryVoteEffect());
+        }
+
+        if (effect_obj.TryGetValue(index, out var anchor))
+        {
+            anchor.Add((mafia ? Effects.MafiaTarget : Effects.Selection).Build()).LocalPosition = Vector3.Zero;
+        }
+    }
+
+    public void VoteYesBtn(bool Yes)
+    {
+        Sounds.Click();
+        if (Yes)
+        {
+            var account = Room.vecUser?.LastOrDefault(user => user.Index == TouchCharindex)?.AccountID ?? -1;
+            if (Room.RoomState == RoomState_CitizenVote)
+            {
+                Send.CitizenVoteReq(RmiContext.Reliable, User.AccountID, Room.RoomIndex, account);
+                voteReqCheck = false;
+                PhaseHint();
+            }
+            else if (Room.RoomState == RoomState_Night)
+            {
+                if (inGameData.JobCode == InGameData.Reporter && Room.DayCount <= 1)
+                {
+                    _chatManger.SystemChatSend(Texts.Get(NotYet));
+                }
+                else
+                {
+                    Send.JobSkillUseReq(RmiContext.Reliable, User.AccountID, Room.RoomIndex, account);
+                }
+            }
+        }
+        else
+        {
+            JobSkillEffectCheck = false;
+            Run(DestoryVoteEffect());
+            Run(PutVoteCountsBack());
+        }
+
+        Vote_Popup.SetActive(false);
+    }
+
+    public void CitizenVoteLiveOrDieBtnOn(bool voteResult)
+    {
+        Sounds.Click();
+        Send.CitizenLiveOrDieReq(RmiContext.Reliable, User.AccountID, Room.RoomIndex, voteResult);
+        VoteLiveorDie_Popup.SetActive(false);
+        Hint_Text.RichText = Texts.Get(MatchText.Voted);
+    }
+
+    public void TimeBtnOn()
+    {
+        if (Room.RoomState == RoomState_Wait)
+        {
+            return;
+        }
+
+        if (inGameData.DieCheck || OwnEntry()?.ChangeTimeCnt > 0)
+        {
+            Sounds.Refused();
+            return;
+        }
+
+        Sounds.Click();
+        Time_Image.SetActive(!Time_Image.ActiveSelf);
+    }
+
+    public void TimeChangeBtnOn(bool updown)
+    {
+        Sounds.Click();
+        if (OwnEntry()?.ChangeTimeCnt >= 1)
+        {
+            return;
+        }
+
+        Time_Image.SetActive(false);
+        if (updown)
+        {
+            Send.GameDayTimeIncreaseReq(RmiContext.Reliable, User.AccountID, Room.RoomIndex);
+        }
+        else
+        {
+            Send.GameDayTimeDecreaseReq(RmiContext.Reliable, User.AccountID, Room.RoomIndex);
+        }
+    }
+
+    public void JobButtonOn()
+    {
+        Job_Popup.SetActive(!Job_Popup.ActiveSelf);
+        if (Job_Popup.ActiveSelf && inGameData.JobCode > 0)
+        {
+            jobInfo.InitData(inGameData.JobCode);
+        }
+    }
+
+    public void Menu_Button()
+    {
+        Sounds.Click();
+        Menu_List.SetActive(!Menu_List.ActiveSelf);
+    }
+
+    public void StartBtnOn()
+    {
+        Sounds.Click();
+        Menu_List.SetActive(false);
+        Menu_GameButton_obj.SetActive(false);
+        if (roomHostCheck)
+        {
+            Send.GameStartReq(RmiContext.Reliable, User.AccountID, Room.RoomIndex);
+        }
+    }
+
+    public void LeaveRoomData()
+    {
+        Sounds.Click();
+        _chatManger.ChatInputEnd();
+        Run(Leave());
+
+        static IEnumerable<Wait> Leave()
+        {
+            yield return Wait.Seconds(waitTime);
+            LoadManager.LoadScene("Main", "Game");
+        }
+    }
+
+    public void LeaveRoom()
+    {
+        LeaveRoomData();
+        Send.LeaveRoomReq(RmiContext.Reliable, User.AccountID, Room.RoomIndex);
+    }
+
+    private NGRoomUserInfo? OwnEntry() => Room.vecUser?.FirstOrDefault(user => user.AccountID == User.AccountID);
+
+    private void ClearShownPopup()
+    {
+        if (Vote_Popup.ActiveSelf)
+        {
+            JobSkillEffectCheck = false;
+            Run(DestoryVoteEffect());
+        }
+    }
+
+    private void Offer(int charNum, int text)
+    {
+        TouchCharindex = charNum;
+        selectCharEffect(charNum, false);
+        Vote_Popup.SetActive(true);
+        VoteTitle_Text.RichText = Texts.Format(text, charNum + 1);
+    }
+
+    /// <summary>Puts the vote counts back once the cleared effects are gone.</summary>
+    private IEnumerable<Wait> PutVoteCountsBack()
+    {
+        yield return Wait.Frame;
+        ShowVoteCounts();
+    }
+
+    private void ShowVoteCounts()
+    {
+        foreach (var result in Room.vecRoomUserVoteResult ?? [])
+        {
+            if (result.RecvCount is >= 1 and <= 12 && effect_obj.TryGetValue(result.Index, out var anchor))
+            {
+                anchor.Add(Effects.VoteCount(result.RecvCount).Build()).LocalPosition = Vector3.Zero;
+            }
+        }
+    }
+}

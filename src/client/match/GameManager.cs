@@ -1,0 +1,452 @@
+using NGNet;
+
+namespace Duskvale.Client;
+
+/// <summary>
+/// The controller of the match scene: a room waits for its players on a ring of seats, then plays through nights, days
+/// and votes. It follows the room server's subjects, enters each phase, counts the time down and queues the notices.
+/// </summary>
+public sealed partial class GameManager : View
+{
+    public const int RoomState_Wait = 0, RoomState_Day = 2, RoomState_Night = 3, RoomState_CitizenVote = 4;
+
+    private const float distance = 3;
+    private const float Daylight_value = 0.9f;
+    private const float Nightlight_value = 0.35f;
+    private const float waitTime = 0.01f;
+
+    // Strings of the phases and the notices.
+    private const int DayTitle = 149, NightWord = 190, DayWord = 191, YourJob = 172, VoteNow = 174, NightFalls = 198, LastNight = 929;
+    private const int MorningComes = 197, SystemNoticeTitle = 1104;
+
+    public InGameData inGameData = new();
+    public int TouchCharindex = -1;
+    public int memoIndex = -1;
+    public bool MatchEndGameRoomNot;
+
+    private readonly CharController charController = new();
+    private readonly PetManager _petManager = new();
+    private readonly List<string> noticeMsg = [];
+
+    private bool voteReqCheck;
+    private bool roomHostCheck;
+    private bool JobSkillEffectCheck;
+    private bool NightVoteWait;
+    private bool initCheck;
+    private bool GameStartNewCheck;
+    private bool FindTilesCheck;
+    private SceneObject? popupBoxMatch;
+    private SceneObject? _hostObject;
+    private int bottomBoardCount;
+
+    private static MUserInfo User => MUserInfo.Ins;
+
+    private static NGRoomInfo Room => User.roomInfo;
+
+    private static RoomServerC2S.Proxy Send => RoomServer.Ins.proxy;
+
+    public bool getGameStartCheck() => Room.RoomState != RoomState_Wait;
+
+    public int AccountIDtoIndex(long accountID) => Room.vecUser?.FirstOrDefault(user => user.AccountID == accountID)?.Index ?? -1;
+
+    public void NoticeMsg(string msg) => noticeMsg.Add(msg);
+
+    /// <summary>Forgets the notices of the last match.</summary>
+    public void GameCheckDataInit()
+    {
+        User.gameEndInfo = [];
+        foreach (var flag in new[]
+        {
+            User.Check_MafiaVoteNot, User.Check_CitizenVoteLiveOrDieNot, User.Check_MafiaVoteKillUserNot, User.Check_CitizenVoteNot,
+            User.Check_EndGameNot, User.Check_CitizenVoteKillUserNot, User.Check_GameDayTimeDecreaseNot, User.Check_GameDayTimeIncreaseNot,
+            User.Check_DetectiveSkillUseResultNot, User.Check_SoldierMafiaAttackDefenseNot, User.Check_DoctorMafiaAttackDefenseNot,
+            User.Check_ReporterFindUserJobTypeNot, User.Check_CoupleDieNot, User.Check_JobSkillUseAck, User.Check_CitizenLastArgumentNot,
+            User.Check_SpyFindMafiaNot, User.Check_PoliticianVoteKillDefenseNot,
+        })
+        {
+            flag.Clear();
+        }
+
+        User.SaveGameData();
+    }
+
+    public void HostCheck()
+    {
+        if (Room.vecUser?.FirstOrDefault(user => user.AccountID == User.AccountID) is { } own)
+        {
+            roomHostCheck = own.IsHost;
+        }
+
+        Menu_GameButton_obj.SetActive(roomHostCheck && Room.RoomState == RoomState_Wait);
+    }
+
+    public void RoomInfoInits()
+    {
+        GameStartNewCheck = true;
+        CharBatch();
+        HostCheck();
+    }
+
+    /// <summary>Prepares a match that starts.</summary>
+    public void GameStartInit()
+    {
+        RoomClear();
+        GameCheckDataInit();
+        GameStartNewCheck = true;
+        (JobSkillEffectCheck, NightVoteWait, MatchEndGameRoomNot) = (false, false, false);
+        inGameData.InitData();
+        Run(GameTimeCour());
+        Run(NoticeDisplayQueue());
+        Result_Popup.Owner.SetActive(false);
+        Menu_GameButton_obj.SetActive(false);
+        _hostObject?.Destroy();
+        _hostObject = null;
+    }
+
+    /// <summary>Back to the look of the waiting room.</summary>
+    public void RoomClear()
+    {
+        MainLight.Intensity = Daylight_value;
+        Day_Text.Text = "";
+        Time_Text.Text = "";
+        voteReqCheck = false;
+        bottomBoardCount = Room.MaxUser;
+        CharBatch();
+        inGameData.InitData();
+        HostCheck();
+        Job_Button.SetActive(false);
+    }
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        GameCheckDataInit();
+        Result_Popup.Owner.SetActive(false);
+        voteReqCheck = false;
+        bottomBoardCount = Room.MaxUser;
+        CharBatch();
+        inGameData.InitData();
+        GameStartNewCheck = true;
+        HostCheck();
+        JobSkillEffectCheck = false;
+
+        var room = RoomServer.Ins;
+        room.OnChangeRoomInfoNot.Subscribe(_ => RoomInfoInits()).EndWith(this);
+        room.OnGameStart.Subscribe(error =>
+        {
+            if (error == 0)
+            {
+                noticeMsg.Clear();
+                GameStartInit();
+            }
+            else
+            {
+                HostCheck();
+            }
+        }).EndWith(this);
+        room.OnChangeRoomStateNot.Where(value => value == 0).Subscribe(_ => Run(ChangeRoomStateNot())).EndWith(this);
+        room.OnGameNoticeCheck.Where(value => value == 0).Subscribe(_ => Run(GameNoticeCheck())).EndWith(this);
+        room.OnMatchEndGameRoomNot.Subscribe(value => MatchEndGameRoomNot = value).EndWith(this);
+
+        if (User.isReconnectRoomJoin)
+        {
+            RebuildAfterReconnect();
+        }
+
+        Job_Button.SetActive(false);
+        if (Room.ModeID == 1)
+        {
+            EnterRankedMatch();
+        }
+        else
+        {
+            Send.GameSceneLoadCompleteReq(RmiContext.Reliable, User.AccountID, Room.RoomIndex);
+        }
+
+        GameServer.Ins.OnSystemNoticeInfoNot.Subscribe(text => _chatManger.NoticeChatSend(Texts.Fill("[{0}]: {1}", Texts.Get(SystemNoticeTitle), text))).EndWith(this);
+        AudioManager.Instance.PlayBGM(Room.RoomState == RoomState_Night ? "NightBGM01" : "Lobby01");
+    }
+
+    protected override void OnDestroy()
+    {
+        if (popupBoxMatch.Exists())
+        {
+            PopupBox.Ins.Close(popupBoxMatch);
+        }
+
+        base.OnDestroy();
+    }
+
+    private void EnterRankedMatch()
+    {
+        popupBoxMatch = PopupBox.Ins.Show(PopupBoxType.PopupBoxMatchWait, new PopupBoxMatchWaitParam { waitUsers = User.matchWaitUsers });
+        var waitRoom = User.matchWaitUsers.FirstOrDefault()?.WaitRoomIndex ?? 0;
+        Send.MatchJoinRoomReq(RmiContext.Reliable, User.AccountID, User.logInAck.userInfo.NickName, waitRoom, User.GetUnitInfo(), User.GetProfile(),
+            User.GetFrame(), User.logInAck.ngMatchUserInfo.MatchPoint, User.GetGuildname());
+        var room = RoomServer.Ins;
+        room.OnMatchJoinRoomAck.Subscribe(error =>
+        {
+            if (error != 0)
+            {
+                ErrorManager.Ins.errorPopupOn(error);
+                return;
+            }
+
+            Send.GameSceneLoadCompleteReq(RmiContext.Reliable, User.AccountID, Room.RoomIndex);
+            if (popupBoxMatch.Exists() && User.logInAck.userInfo.NickName is { } own)
+            {
+                popupBoxMatch.Get<PopupBoxMatchWait>()?.OnUserConnect(own);
+            }
+        }).EndWith(this);
+        room.OnMatchJoinRoomNot.Subscribe(_ =>
+        {
+            foreach (var user in Room.vecUser ?? [])
+            {
+                if (popupBoxMatch.Exists() && user.Nickname is { } name)
+                {
+                    popupBoxMatch.Get<PopupBoxMatchWait>()?.OnUserConnect(name);
+                }
+            }
+        }).EndWith(this);
+        room.OnMatchRoomStartSendHostNot.Subscribe(_ =>
+        {
+            if (!popupBoxMatch.Exists())
+            {
+                return;
+            }
+
+            PopupBox.Ins.Close(popupBoxMatch);
+            popupBoxMatch = null;
+            var count = new PopupBoxMatchCountParam();
+            count.subjectCountComplete.Subscribe(_ =>
+            {
+                if (Room.vecUser?.FirstOrDefault(user => user.IsHost) is { } host && host.AccountID == User.AccountID)
+                {
+                    Send.GameStartReq(RmiContext.Reliable, User.AccountID, Room.RoomIndex);
+                }
+            });
+            PopupBox.Ins.Show(PopupBoxType.PopupBoxMatchCount, count);
+        }).EndWith(this);
+    }
+
+    private void RebuildAfterReconnect()
+    {
+        User.isReconnectRoomJoin = false;
+        if (Room.RoomState != RoomState_Wait)
+        {
+            GameStartInit();
+        }
+
+        inGameData.OutChar_Number.Clear();
+        foreach (var user in Room.vecUser ?? [])
+        {
+            if (user.AccountID == User.AccountID)
+            {
+                inGameData.JobCode = user.JobType;
+                inGameData.DieCheck = !user.IsAlive;
+                foreach (var known in user.vecFindMafia ?? [])
+                {
+                    inGameData.FindMafia_Index.Add(AccountIDtoIndex(known));
+                }
+
+                inGameData.Spy_Tangent_Check |= user.JobType == InGameData.Spy && !user.UseSkillEnable;
+            }
+
+            if (!user.IsAlive)
+            {
+                inGameData.OutChar_Number.Add(user.Index);
+            }
+        }
+
+        LearnFellowMafia();
+        NickNameColorInit();
+        Run(ChangeRoomStateNot());
+    }
+
+    /// <summary>A Mafia knows the others; a Spy knows only itself as one of them.</summary>
+    private void LearnFellowMafia()
+    {
+        if (inGameData.JobCode == InGameData.Mafia)
+        {
+            inGameData.FindMafia_Index.AddRange(Room.vecUser!.Where(user => user.JobType == InGameData.Mafia).Select(user => user.Index));
+        }
+        else if (inGameData.JobCode == InGameData.Spy)
+        {
+            inGameData.FindMafia_Index.Add(AccountIDtoIndex(User.AccountID));
+        }
+    }
+
+    /// <summary>Entering the phase that the room has just moved to.</summary>
+    private IEnumerable<Wait> ChangeRoomStateNot()
+    {
+        Job_Button.SetActive(true);
+        if (Room.DayCount == 1 && Room.vecUser?.FirstOrDefault(user => user.AccountID == User.AccountID) is { } own)
+        {
+            inGameData.JobCode = own.JobType;
+            _chatManger.SystemChatSend(Texts.Format(YourJob, InGameData.getKoreanJobType(inGameData.JobCode)));
+            VoiceManager.VoiceOn(VoiceManager.getJobVoice(inGameData.JobCode));
+            if (inGameData.JobCode == InGameData.Mafia)
+            {
+                voteReqCheck = true;
+            }
+
+            LearnFellowMafia();
+            NickNameColorInit();
+            ShowJob();
+        }
+
+        var night = Room.RoomState == RoomState_Night;
+        Day_Text.RichText = Texts.Format(DayTitle, Room.DayCount, Texts.Get(night ? NightWord : DayWord));
+        if (!night)
+        {
+            MainLight.Intensity = Daylight_value;
+        }
+        else if (!NightVoteWait)
+        {
+            MainLight.Intensity = Nightlight_value;
+        }
+
+        VoteLiveorDie_Popup.SetActive(false);
+        Vote_Popup.SetActive(false);
+        PhaseHint();
+        switch (Room.RoomState)
+        {
+            case RoomState_CitizenVote:
+                JobSkillEffectCheck = false;
+                Run(DestoryVoteEffect());
+                if (!inGameData.DieCheck)
+                {
+                    voteReqCheck = true;
+                    NoticeMsg(Texts.Get(VoteNow));
+                }
+
+                AudioManager.Instance.PlayBGM("Vote01");
+                break;
+            case RoomState_Night:
+                Run(DestoryVoteEffect());
+                NoticeMsg(Texts.Get(Room.DayCount < JsonManager.Instance.Const.GAME_PLAY_MAX_DAY ? NightFalls : LastNight));
+                voteReqCheck = false;
+                AudioManager.Instance.PlaySFX("InGame_Afternoon_Evening");
+                AudioManager.Instance.PlayBGM("NightBGM01");
+                yield return Wait.Seconds(waitTime);
+                NightPrompt();
+                PhaseHint();
+                Run(DestoryVoteEffect());
+                break;
+            case RoomState_Day:
+                NoticeMsg(Texts.Get(MorningComes));
+                voteReqCheck = false;
+                AudioManager.Instance.PlaySFX("InGame_Evening_Afternoon");
+                AudioManager.Instance.PlayBGM("DayBGM01");
+                Run(DestoryVoteEffect());
+                break;
+        }
+    }
+
+    private void NightPrompt()
+    {
+        if (inGameData.DieCheck)
+        {
+            return;
+        }
+
+        void Prompt(int text)
+        {
+            NoticeMsg(Texts.Get(text));
+            voteReqCheck = true;
+        }
+
+        switch (inGameData.JobCode)
+        {
+            case InGameData.Mafia:
+                Prompt(183);
+                break;
+            case InGameData.Spy when !inGameData.Spy_Tangent_Check:
+                Prompt(188);
+                break;
+            case InGameData.Police:
+                Prompt(187);
+                break;
+            case InGameData.Doctor:
+                Prompt(185);
+                break;
+            case InGameData.Reporter:
+                if (Room.vecUser?.FirstOrDefault(user => user.AccountID == User.AccountID)?.UseSkillEnable == true)
+                {
+                    NoticeMsg(Texts.Get(186));
+                }
+
+                voteReqCheck = true;
+                break;
+            case InGameData.Detective:
+                Prompt(184);
+                break;
+            case InGameData.Psychic when inGameData.OutChar_Number.Count > 0:
+                Prompt(189);
+                break;
+        }
+    }
+
+    /// <summary>The phase countdown, refreshed five times a second of real time.</summary>
+    private IEnumerable<Wait> GameTimeCour()
+    {
+        while (Room.RoomState != RoomState_Wait)
+        {
+            var left = Room.StateEndTime - User.ServerNow;
+            Time_Text.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0:D2}:{1:D2}", left.Minutes, Math.Max(0, left.Seconds));
+            yield return Wait.RealSeconds(0.21f);
+        }
+    }
+
+    private IEnumerable<Wait> NoticeDisplayQueue()
+    {
+        while (Room.RoomState != RoomState_Wait)
+        {
+            if (noticeMsg.Count == 0)
+            {
+                yield return Wait.Seconds(waitTime);
+                continue;
+            }
+
+            Notice_Image.SetActive(true);
+            Notice_Text.RichText = noticeMsg[0];
+            Run(NoticeMessageClose());
+            yield return Wait.Until(() => !Notice_Image.ActiveSelf);
+            yield return Wait.Seconds(waitTime);
+            yield return Wait.Seconds(waitTime);
+        }
+    }
+
+    private IEnumerable<Wait> NoticeMessageClose()
+    {
+        yield return Wait.Seconds(3);
+        if (noticeMsg.Count > 0)
+        {
+            noticeMsg.RemoveAt(0);
+        }
+
+        Notice_Image.SetActive(false);
+    }
+
+    /// <summary>Clears every seat effect once no skill effect holds them.</summary>
+    public IEnumerable<Wait> DestoryVoteEffect()
+    {
+        while (JobSkillEffectCheck)
+        {
+            yield return Wait.Seconds(waitTime);
+        }
+
+        DestoryVoteEffectFast();
+    }
+
+    public void DestoryVoteEffectFast()
+    {
+        foreach (var anchor in effect_obj.Values)
+        {
+            if (anchor.Exists())
+            {
+                anchor.DestroyChildren();
+            }
+        }
+    }
+}

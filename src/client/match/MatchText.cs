@@ -1,0 +1,12 @@
+namespace Duskvale.Client;
+
+/// <summary>The match screen's own texts.</summary>
+public static class MatchText
+{
+    public const int Leave = 9600, Memo = 9601, DayLength = 9602, Longer = 9603, Shorter = 9604, Start = 9605;
+    public const int Yes = 9606, No = 9607, Live = 9608, Die = 9609, LiveOrDie = 9610, ChatHint = 9611, ChatLoading = 9612;
+    public const int CitizensWin = 9613, MafiaWins = 9614, Confirm = 9615, MakeHost = 9616, Kick = 9617, Invite = 9618;
+    public const int Cancel = 9619, EmptySeat = 9620, Waiting = 9621, WaitingHost = 9622, HintVote = 9623, HintNight = 9624;
+    public const int HintDay = 9625, HintDead = 9626, HintSleep = 9627, Voted = 9628, MemoTitle = 9629, NoGuess = 9630;
+    public const int MyJob = 9631, Target = 9632, HintTrial = 9633, HintLiveOrDie = 9634, Players = 9635;
+}

@@ -1,0 +1,54 @@
+using Duskvale.Client;
+using Duskvale.Server;
+
+namespace Duskvale.Client.Tests;
+
+public sealed class LobbyRoadTests : IDisposable
+{
+    private readonly SocialGame game = new(arrange: me => me.Grant(Amounts.Experience(100)), inLobby: true);
+
+    public void Dispose() => game.Dispose();
+
+    private TestClient Client => game.Client;
+
+    [Fact]
+    public void The_lobby_opens_mail_friends_and_the_guild_and_a_claim_shows_in_its_top_bar()
+    {
+        var bar = Client.Find<TopGroup>();
+        DismissPopups();
+
+        Client.Click("Mail");
+        game.Settle();
+        var welcome = MUserInfo.Ins.logInAck.vecPostInfo.First(post => post.vecRewardInfo.Any(reward => reward.Type1 == (int)ResourceType.ResourceType_Gold) && post.Type == 0);
+        var before = Gold;
+        Client.Click(Client.FindAll("MailButton").First(button => button.GetInParents<MailList>()!.postInfo.UID == welcome.UID));
+        game.Settle();
+        Assert.Equal(before + welcome.vecRewardInfo.Where(reward => reward.Type1 == 0).Sum(reward => reward.Value1), Gold);
+        Assert.Equal(Gold, bar.GoldValue);
+        Client.Click("Close", game.Mail.Owner);
+
+        Client.Click("MenuToggle");
+        Client.Click("Friends");
+        game.Settle();
+        Assert.True(game.Friends.Owner.IsActive);
+        Client.Click("Close", game.Friends.Owner);
+
+        Client.Click("MenuClan");
+        game.Settle();
+        Assert.True(game.Page.Owner.IsActive);
+        Client.WaitFor(MUserInfo.Ins.RecommendGuild[0].GuildName);
+    }
+
+    private static long Gold => MUserInfo.Ins.logInAck.vecResource.Find(held => held.Type1 == (int)ResourceType.ResourceType_Gold)?.Value1 ?? 0;
+
+    /// <summary>What the lobby opens by itself at the first login, such as the attendance board.</summary>
+    private void DismissPopups()
+    {
+        game.Settle();
+        while (PopupBox.Ins.activePopupboxs is [var popup, ..])
+        {
+            PopupBox.Ins.Close(popup);
+            Client.Step(2);
+        }
+    }
+}
