@@ -29,9 +29,10 @@ public class TestClient : TestWorld, IPlatform
     public bool HasQuit { get; private set; }
 
     /// <summary>A client with the bundles, tables and sound ready and an empty scene open, without any server.</summary>
-    public static TestClient WithContent(string scene = "Main")
+    /// <param name="clock">Shared with the servers, when a test plays in step with them.</param>
+    public static TestClient WithContent(string scene = "Main", ManualClock? clock = null)
     {
-        var client = new TestClient();
+        var client = new TestClient(clock);
         AssetBundleManager.SetSourceAssetBundleURL(BuiltContent.Find().Folder);
         client.Finish(Load());
         client.OpenEmptyScene(scene);

@@ -97,7 +97,7 @@ public sealed class ChatManager : View
                 ScrollList(out Chat_Content).As(out scroll).Pad(Space.S, Space.XS),
                 Row(Space.S, Spinner(48), Caption(MatchText.ChatLoading)).At(Anchor.Top).Hug().As(out ChatLoading_Object).Hidden()).FillHeight(),
             Row(Space.S,
-                Field(out Chat_sendText, MatchText.ChatHint, 60).FillWidth().Do(field => field.Submitted += _ => Chat_Send()),
+                Field(out Chat_sendText, MatchText.ChatHint, 60).Named("ChatInput").FillWidth().Do(field => field.Submitted += _ => Chat_Send()),
                 IconButton(Glyphs.Right, Chat_Send).Named("Send"),
                 IconButton(Glyphs.Down, ChatInputEnd).Named("ChatOff").As(out ChatOff_Button).Hidden()))
         .Pad(Space.M).On(Skins.Card with { Fill = Palette.Ink.WithAlpha(0.78f) }).As(out panel);
@@ -142,7 +142,7 @@ public sealed class ChatManager : View
         var index = line.ChatUser.Index;
         var badge = Picture("Chat/1", 40);
         var text = Body("").Font(FontSize.Small).FillWidth().Aligned(Anchor.Left);
-        var row = Row(Space.S, badge, text).Pad(Space.XS, 2);
+        var row = Row(Space.S, badge, text).Pad(Space.XS, 2).Named("ChatLine");
         string Spaced(string markup) => markup.Replace(' ', Blank);
 
         if (line.Reconnect)

@@ -6,9 +6,11 @@ namespace Duskvale.Client.Tests;
 /// <summary>A signed-in client in the lobby, against local servers that a scripted neighbour shares.</summary>
 internal sealed class LobbyGame : IDisposable
 {
-    public LobbyGame(string nickname = "달빛탐정")
+    /// <param name="bots">Whether bots keep rooms and take seats.</param>
+    /// <param name="clock">Shared by client and servers, so that a whole match can be played on it.</param>
+    public LobbyGame(string nickname = "달빛탐정", bool bots = false, ManualClock? clock = null)
     {
-        Servers = new TestServers();
+        Servers = new TestServers(options => options with { Bots = bots }, clock);
         long accountId;
         string deviceId;
         using (var me = ScriptedPlayer.Create(Servers.Address, nickname))
@@ -16,7 +18,7 @@ internal sealed class LobbyGame : IDisposable
             (accountId, deviceId) = (me.AccountId, me.DeviceId);
         }
 
-        Client = TestClient.WithContent();
+        Client = TestClient.WithContent(clock: clock);
         LoadManager.nextScene = "";
         GFirebase.Ins.authInfo = new AuthInfo { authType = AuthType.GuestAuth, deviceID = deviceId };
         (MUserInfo.Ins.AccountID, MUserInfo.Ins.ResourceVersion) = (accountId, Servers.Options.ResourceVersion);

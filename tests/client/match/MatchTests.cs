@@ -1,0 +1,68 @@
+using Duskvale.Client;
+
+namespace Duskvale.Client.Tests;
+
+public sealed class MatchTests : IDisposable
+{
+    private readonly LobbyGame lobby = new("노을탐정", bots: true, clock: new ManualClock());
+
+    private TestClient Game => lobby.Client;
+
+    private static NGRoomInfo Room => MUserInfo.Ins.roomInfo;
+
+    public void Dispose() => lobby.Dispose();
+
+    [Fact]
+    public void A_room_filled_by_bots_plays_a_whole_match_to_its_result_and_waits_again()
+    {
+        var manager = EnterOwnRoom();
+        Game.Until(() => Room.vecUser.Count == 4, seconds: 30, what: "bots taking the empty seats");
+        Game.Step(3);
+        Assert.Equal(4, Game.FindAll(nameof(NicknameTextPro)).Count());
+        Assert.Contains("노을탐정", Game.Texts);
+
+        Game.Click("GameStart");
+        Game.Until(() => manager.inGameData.JobCode > 0, seconds: 60, what: "learning the own job");
+        var job = InGameData.getKoreanJobType(manager.inGameData.JobCode);
+        Game.Until(() => Game.Texts.Any(text => text.Contains(job, StringComparison.Ordinal)), what: "the job in sight");
+
+        Game.FrameSeconds = 0.1;
+        Game.Until(() => Game.FindAll("ResultClose").Any(), seconds: 1800, what: "the end of the match");
+        Assert.Contains(Texts.Get(MatchText.Confirm), Game.Texts);
+        Assert.Equal(0, Room.RoomState);
+
+        Game.Click("ResultClose");
+        Game.Step(3);
+        Assert.Empty(Game.FindAll("ResultClose"));
+        Assert.NotNull(Game.World.Root.Find("Crown"));
+    }
+
+    [Fact]
+    public void Player_lines_are_shown_as_typed_and_a_line_of_only_breaks_is_not_sent()
+    {
+        EnterOwnRoom();
+        Game.Fill("ChatInput", "<color=#FF0000>가짜</color> 공지");
+        Game.Click("Send");
+        Game.Until(() => Game.Texts.Any(text => text.Contains("<color=#FF0000>가짜</color>", StringComparison.Ordinal)), what: "the line as it was typed");
+
+        var before = MUserInfo.Ins.ChatList.Count + Game.FindAll("ChatLine").Count();
+        Game.Fill("ChatInput", "\n\n");
+        Game.Click("Send");
+        Game.Pass(1);
+        Assert.Equal(before, MUserInfo.Ins.ChatList.Count + Game.FindAll("ChatLine").Count());
+    }
+
+    private GameManager EnterOwnRoom()
+    {
+        Game.Click("CreateRoom");
+        Game.Fill("RoomName", "한밤의 추리");
+        Game.Fill("PeopleCount", "4");
+        Game.Click("Create");
+        Game.Until(() => LoadManager.nextScene == "Game", what: "the move into the match scene");
+        LoadManager.nextScene = "";
+        var manager = new GameManager();
+        Scene.Load(new Template("Game", manager.Build));
+        Game.Step(3);
+        return manager;
+    }
+}
