@@ -208,6 +208,7 @@ public sealed class Fx_LaserSensor : Component
 
     public SceneObject LaserObjectCreate()
     {
+        AudioManager.Instance.PlaySFX("InGame_Laser");
         var laser = World.Current.Root.Add(Effects.Laser.Build());
         (laser.Position, laser.Rotation) = (objectBody.Position, objectBody.Rotation);
         return laser;
@@ -253,6 +254,7 @@ public sealed class CtrlProjectile : Component, ITriggerHandler, ILaserProjectil
         }
 
         other.Owner.Get<Animator>()?.SetTrigger("Damage");
+        AudioManager.Instance.PlaySFX("InGame_Hit");
         var impact = other.Owner.Add(impactFx.Build());
         impact.SetParent(other.Owner.Parent ?? World.Current.Root, keepWorldTransform: true);
         impact.Destroy(delTime);
