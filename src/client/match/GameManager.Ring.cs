@@ -62,7 +62,7 @@ public sealed partial class GameManager
             {
                 _hostObject?.Destroy();
                 _hostObject = board.Add(Crown.Build());
-                _hostObject.LocalPosition = new(0, 2.25f, -distance);
+                _hostObject.LocalPosition = new(0, 2.75f, -distance);
             }
 
             // The figure stands on its tile and turns to the camera, so that every face can be read.
@@ -102,6 +102,8 @@ public sealed partial class GameManager
         {
             NickNameColorInit();
         }
+
+        PhaseHint();
     }
 
     public void InitChar()

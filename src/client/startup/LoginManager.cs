@@ -156,6 +156,7 @@ public sealed partial class LoginManager : View
         {
             if (signedIn)
             {
+                SigningIn.SetActive(false);
                 accountLinkingParent.SetActive(false);
                 Run(JsonLoadWait());
             }

@@ -92,6 +92,13 @@ public sealed class GuildTests : IDisposable
         Client.Click(Texts.Get(8101));
         Client.Click("Accept");
         Client.WaitFor(Texts.Format(8141, 2, CapacityOf(guild)));
+
+        // A refused applicant counts nowhere.
+        game.Settle();
+        var applicants = Client.All<ClanApplicantRow>().Count();
+        Client.Click("Refuse");
+        Client.Until(() => Client.All<ClanApplicantRow>().Count() == applicants - 1);
+        Assert.True(Client.Sees(Texts.Format(8141, 2, CapacityOf(guild))));
         Client.Click(Texts.Get(8100));
         game.Settle();
         Client.Click("Exile");

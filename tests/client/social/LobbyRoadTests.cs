@@ -17,8 +17,10 @@ public sealed class LobbyRoadTests : IDisposable
         var bar = Client.Find<TopGroup>();
         DismissPopups();
 
+        Assert.True(BadgeShown("Mail"));
         Client.Click("Mail");
         game.Settle();
+        Assert.False(BadgeShown("Mail"));
         var welcome = MUserInfo.Ins.logInAck.vecPostInfo.First(post => post.vecRewardInfo.Any(reward => reward.Type1 == (int)ResourceType.ResourceType_Gold) && post.Type == 0);
         var before = Gold;
         Client.Click(Client.FindAll("MailButton").First(button => button.GetInParents<MailList>()!.postInfo.UID == welcome.UID));
@@ -28,6 +30,7 @@ public sealed class LobbyRoadTests : IDisposable
         Client.Click("Close", game.Mail.Owner);
 
         Client.Click("MenuToggle");
+        Assert.True(BadgeShown("Friends"));
         Client.Click("Friends");
         game.Settle();
         Assert.True(game.Friends.Owner.IsActive);
@@ -38,6 +41,8 @@ public sealed class LobbyRoadTests : IDisposable
         Assert.True(game.Page.Owner.IsActive);
         Client.WaitFor(MUserInfo.Ins.RecommendGuild[0].GuildName);
     }
+
+    private bool BadgeShown(string menu) => Client.FindAll("Badge").Any(badge => badge.IsWithin(Client.FindAll(menu).Single()));
 
     private static long Gold => MUserInfo.Ins.logInAck.vecResource.Find(held => held.Type1 == (int)ResourceType.ResourceType_Gold)?.Value1 ?? 0;
 
