@@ -25,6 +25,7 @@ public sealed partial class MainController
     private Widget CharPage = null!;
     private Widget MainPage = null!;
     private Widget ShopPage = null!;
+    private readonly Duskvale.Client.ShopPage shopPageView = new();
     private Widget ClanPage = null!;
     private SceneObject Chars_Trans = null!;
     private Widget SystemNotice_object = null!;
@@ -64,7 +65,7 @@ public sealed partial class MainController
 
                     // The other pages fill the room between the bars.
                     Stack().As(out CharPage).Hidden(),
-                    Stack().As(out ShopPage).Hidden(),
+                    Embed(shopPageView).As(out ShopPage).Hidden(),
                     Embed(new ClanPopup()).As(out ClanPage).Hidden(),
                     Embed(out topGroup).At(Anchor.Top).Wide(Extent.Fill),
                     Embed(out BottomBar).At(Anchor.Bottom).Wide(Extent.Fill),
@@ -154,7 +155,7 @@ public sealed partial class MainController
 
     private void OpenShopTab(int tab)
     {
-        // The shop opens on its tab here once its page has landed.
-        _ = tab;
+        shopPageView._topGroup = topGroup;
+        shopPageView.MenuBtnOn(tab);
     }
 }
