@@ -208,7 +208,7 @@ public sealed class ShopItemObject : View
         Stack(
             Picture(out BackGround_Image).Covering().Do(image => image.Fit = ImageFit.Cover).PassThrough(),
             Column(Space.XS,
-                Strong(out Title_Text).Font(FontSize.Normal).Wrapping(),
+                Strong(out Title_Text).Font(compact ? FontSize.Small : FontSize.Normal).Wrapping().Pad(new Edges(Space.S, 0, 64, 0)),
                 Stack(Picture(out IconImage_BackGround).Covering(), Picture(out Item_Image).Sized(compact ? 132 : 156).At(Anchor.Center)).Sized(compact ? 148 : 176),
                 Caption(out SubTitle_Text).Wrapping(),
                 Caption(out Date_Text),
@@ -219,12 +219,12 @@ public sealed class ShopItemObject : View
                     .Named("Buy").High(Metrics.Touch).Wide(Extent.Fill).On(Skins.Gold).Bouncing())
             .Pad(Space.S),
             IconButton(Glyphs.Play, WatchAdsBtnOn, 72).Named("AdsWatch").On(Skins.Disc).At(Anchor.TopLeft, Space.XS, -Space.XS).As(out AdsWatchbutton_Object).Hidden(),
-            IconButton(Glyphs.Info, ItemsViewBtnOn, 72).Named("Contents").At(Anchor.TopRight, -Space.XS, -Space.XS),
+            IconButton(Glyphs.Info, ItemsViewBtnOn, compact ? 60 : 72).Named("Contents").At(Anchor.TopRight, -Space.XS, -Space.XS),
             Stack(
                     Pressable(ItemViewCloseBtnOn).Covering().On(new(Palette.Ink.WithAlpha(0.9f), 24)),
                     ScrollList(out Items_Content).Pad(Space.S).PassThrough())
                 .Covering().As(out Items_Image).Hidden())
-        .Sized(compact ? 320 : 480, compact ? 470 : 620).On(Skins.Card).Clipped();
+        .Sized(compact ? 320 : 480, compact ? 400 : 620).On(Skins.Card).Clipped();
 
     private static Widget PackRow(float size) =>
         Picture("Grade/5").Sized(size).Holding(Picture("Etc/None").Sized(size * 0.8f).At(Anchor.Center), Chip("").Font(FontSize.Small).At(Anchor.Bottom)).Hidden();
