@@ -113,6 +113,13 @@ public sealed class GuildTests : IDisposable
         Client.WaitFor(Texts.Format(8141, 1, CapacityOf(guild)));
         game.Settle();
         Assert.Empty(Client.FindAll("Exile"));
+
+        // A refused guild answer leaves no overlay behind.
+        game.Servers.Servers.Call(() => game.Servers.Servers.Game.Notices.Extra.Add(new NGEventInfo { ID = NoticeBoard.GuildsBlocked }));
+        game.Page.SetActive(false);
+        game.Open(game.Page);
+        Client.WaitFor(ErrorManager.Ins.getErrorString((int)ServerError.FeatureBlocked));
+        Client.Click("ErrorClose");
     }
 
     private void OwnGuildShown()
