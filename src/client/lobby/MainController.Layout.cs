@@ -23,6 +23,8 @@ public sealed partial class MainController
     private TopGroup topGroup = null!;
     private LeftMenuGroup leftMenu = null!;
     private Widget CharPage = null!;
+    private CharPage charPage = null!;
+    private CustomPopup profilePopup = null!;
     private Widget MainPage = null!;
     private Widget ShopPage = null!;
     private readonly Duskvale.Client.ShopPage shopPageView = new();
@@ -36,6 +38,7 @@ public sealed partial class MainController
     private Widget mailPopup = null!;
     private Widget achievePage = null!;
     private InfoPopup infoPopup = null!;
+    private SeasonPassPopup seasonPass = null!;
     private RoomCreatePopup roomCreate = null!;
     private RoomListPopup roomList = null!;
     private LoadingOverlay Busy = null!;
@@ -64,7 +67,7 @@ public sealed partial class MainController
                     MainLayout().As(out MainPage),
 
                     // The other pages fill the room between the bars.
-                    Stack().As(out CharPage).Hidden(),
+                    Embed(out charPage).As(out CharPage).Hidden(),
                     Embed(shopPageView).As(out ShopPage).Hidden(),
                     Embed(new ClanPopup()).As(out ClanPage).Hidden(),
                     Embed(out topGroup).At(Anchor.Top).Wide(Extent.Fill),
@@ -79,6 +82,8 @@ public sealed partial class MainController
                     Embed(out roomCreate).Covering().As(out RoomCreate_Popup).Hidden(),
                     Embed(out roomList).Covering().As(out RoomList_Popup).Hidden(),
                     Embed(out infoPopup).Covering().Hidden(),
+                    Embed(out profilePopup).Covering().Hidden(),
+                    Embed(out seasonPass).Covering().Hidden(),
                     Loading(out Busy))
                 .Covering()),
         };
@@ -87,9 +92,17 @@ public sealed partial class MainController
         topGroup.CurrencyPressed = () => BottomBar.ButtonOn((int)BottomGroup.Menu.ShopDiaGold);
         BottomBar.mainController = this;
         BottomBar.RoomPopups = [RoomCreate_Popup, RoomList_Popup];
-        BottomBar.OffPopups = [infoPopup.Owner, eventPopup.Owner, friendPopup, mailPopup, achievePage, Notice_Popup];
+        BottomBar.OffPopups = [infoPopup.Owner, seasonPass.Owner, eventPopup.Owner, friendPopup, mailPopup, achievePage, Notice_Popup];
         leftMenu.Event_Popup = eventPopup.Owner;
         eventPopup.OpenShop = () => BottomBar.ButtonOn((int)BottomGroup.Menu.ShopDiaGold);
+        (charPage.mainController, charPage.Char_Trans, charPage.topGroup) = (this, Chars_Trans, topGroup);
+        (profilePopup._topGroup, profilePopup._infoPopup) = (topGroup, infoPopup);
+        infoPopup.EditProfile = () =>
+        {
+            Sounds.Click();
+            profilePopup.SetActive(true);
+        };
+        seasonPass.OpenPassShop = () => BottomBar.ButtonOn((int)BottomGroup.Menu.Shop);
         roomCreate._mainController = this;
         roomList._mainController = this;
         return root;
@@ -121,9 +134,8 @@ public sealed partial class MainController
                     MenuButton(Glyphs.Flame, LobbyText.HotTime, OpenHotTime).Named("HotTime"),
                     MenuButton(Glyphs.Megaphone, LobbyText.Notices, NoticePopupOn).Named("Notices"),
                     MenuButton(Glyphs.Person, LobbyText.MyInfo, OpenInfo, NotAlertType.Not_Info).Named("MyInfo"),
-                    MenuButton(Glyphs.Gear, LobbyText.Settings, OpenSettings, NotAlertType.Not_Info_System).Named("Settings"))
-
-                // The season pass joins the plate once its popup has landed.
+                    MenuButton(Glyphs.Gear, LobbyText.Settings, OpenSettings, NotAlertType.Not_Info_System).Named("Settings"),
+                    MenuButton(Glyphs.Ticket, LobbyText.SeasonPass, () => Open((Widget)seasonPass.Owner)).Named("SeasonPass"))
                 .Wide(3 * 144 + 2 * Space.XS + 2 * Space.S).Pad(Space.S).On(Skins.Card).EasingIn().Named("MenuEntries"),
             Pressable(MenuBtnOn, Stack(Symbol(MenuBtn_Sprite[1], 56).As(out MenuToggleIcon)).Sized(104).On(Skins.Disc))
                 .Named("MenuToggle").Sized(144, 104).At(Anchor.TopRight))
