@@ -5,9 +5,6 @@ public sealed class JobInfoPopup : View
 {
     public const int JobCount = 11;
 
-    // The name of job n is string NameIds[n]; its explanation is the string after it.
-    private static readonly int[] NameIds = [0, 263, 269, 265, 267, 271, 275, 277, 279, 283, 273, 281];
-
     private readonly Button[] jobButtons = new Button[JobCount];
     private Image Icon_Image = null!;
     private Label Job_Text = null!;
@@ -20,8 +17,8 @@ public sealed class JobInfoPopup : View
     {
         Shown = jobType;
         Icon_Image.Sprite = Sprites.Load($"Job/{jobType}");
-        Job_Text.RichText = Texts.Get(NameIds[jobType]);
-        JobExplan_Text.RichText = Texts.Get(NameIds[jobType] + 1);
+        Job_Text.RichText = InGameData.getKoreanJobType(jobType);
+        JobExplan_Text.RichText = InGameData.getJobExplain(jobType);
         foreach (var (index, button) in jobButtons.Index())
         {
             button.Skin = index + 1 == jobType ? Skins.Chosen with { Radius = Skins.Round } : Skins.Disc;

@@ -27,6 +27,7 @@ public sealed partial class MainController
     private CustomPopup profilePopup = null!;
     private Widget MainPage = null!;
     private Widget ShopPage = null!;
+    private readonly Duskvale.Client.ShopPage shopPageView = new();
     private Widget ClanPage = null!;
     private SceneObject Chars_Trans = null!;
     private Widget SystemNotice_object = null!;
@@ -66,7 +67,7 @@ public sealed partial class MainController
 
                     // The other pages fill the room between the bars.
                     Embed(out charPage).As(out CharPage).Hidden(),
-                    Stack().As(out ShopPage).Hidden(),
+                    Embed(shopPageView).As(out ShopPage).Hidden(),
                     Embed(new ClanPopup()).As(out ClanPage).Hidden(),
                     Embed(out topGroup).At(Anchor.Top).Wide(Extent.Fill),
                     Embed(out BottomBar).At(Anchor.Bottom).Wide(Extent.Fill),
@@ -164,7 +165,7 @@ public sealed partial class MainController
 
     private void OpenShopTab(int tab)
     {
-        // The shop opens on its tab here once its page has landed.
-        _ = tab;
+        shopPageView._topGroup = topGroup;
+        shopPageView.MenuBtnOn(tab);
     }
 }

@@ -87,7 +87,8 @@ public sealed class TopGroup : View
                 Strong(out NickName_Text).Font(FontSize.Large).Aligned(Anchor.Left),
                 Row(Space.S,
                     Chip(out Level_Text).Tinted(Palette.Gold),
-                    Stack(Gauge(out Exp_Slider, 22), Caption(out ExpPercent_Text).Font(20).Outlined()).FillWidth()))
+                    Gauge(out Exp_Slider, 20).FillWidth(),
+                    Caption(out ExpPercent_Text).Hug()))
                 .FillWidth().Aligned(Anchor.Left),
             Total("Etc/Gold", out Gold_Text).Named("Gold"),
             Total("Etc/Dia", out Dia_Text).Named("Dia"))

@@ -43,6 +43,9 @@ public sealed partial class GameManager
     private ResultPopup Result_Popup = null!;
     private RoomManager roomManager = null!;
     private Label Players_Text = null!;
+    private Widget PhaseClock = null!;
+    private Widget RoomTitle = null!;
+    private Label RoomName_Text = null!;
 
     /// <summary>Clears the seat markers at once; the host's popup calls it when it closes.</summary>
     public void ReleaseSeatEffects()
@@ -73,7 +76,7 @@ public sealed partial class GameManager
                     Chip(out Hint_Text).Font(FontSize.Normal).Pad(Space.L, Space.S).At(Anchor.Top, 0, -(Space.M + 128 + Space.S + 112)).Named("Hint"),
                     MenuList().At(Anchor.TopLeft, Space.M, -(Space.M + 128 + Space.S)).Hidden(),
                     TimePanel().At(Anchor.TopLeft, Space.M + 400, -(Space.M + 128 + Space.S)).Hidden(),
-                    Primary(MatchText.Start, StartBtnOn).Named("GameStart").Wide(560).At(Anchor.Bottom, 0, 640 + Space.M).As(out Menu_GameButton_obj).Hidden(),
+                    Primary(MatchText.Start, StartBtnOn).Named("GameStart").Wide(560).At(Anchor.Top, 0, -(Space.M + 128 + Space.S + 112 + 96)).Pulsing().As(out Menu_GameButton_obj).Hidden(),
                     Embed(out _chatManger).Sized(1048, 620).At(Anchor.Bottom, 0, Space.M),
                     TargetPopup().At(Anchor.Center, 0, 80).Hidden(),
                     LiveOrDiePopup().At(Anchor.Center, 0, 80).Hidden(),
@@ -94,7 +97,10 @@ public sealed partial class GameManager
     private Widget TopBar() =>
         Row(Space.S,
             IconButton(Glyphs.Menu, Menu_Button).Named("Menu").On(Skins.Disc),
-            Column(2, Strong(out Day_Text).Font(FontSize.Heading), Row(Space.XS, Symbol(Glyphs.Clock, 36), Strong(out Time_Text).Tinted(Palette.Crystal)).Hug())
+            Stack(
+                    Column(2, Strong(out Day_Text).Font(FontSize.Heading), Row(Space.XS, Symbol(Glyphs.Clock, 36), Strong(out Time_Text).Tinted(Palette.Crystal)).Hug())
+                        .Hug().As(out PhaseClock),
+                    Column(2, Caption(MatchText.WaitingRoom), Strong(out RoomName_Text).Font(FontSize.Normal)).Hug().As(out RoomTitle))
                 .Hug().Pad(Space.L, Space.XS).On(Skins.Pill).Named("Phase"),
             Spacer(),
             Row(Space.XS, Symbol(Glyphs.Person, 36), Text(out Players_Text)).Hug().Pad(Space.M, Space.XS).On(Skins.Pill),
@@ -154,6 +160,10 @@ public sealed partial class GameManager
             _ => MatchText.HintDay,
         };
         Hint_Text.RichText = Texts.Get(hint);
+        var waiting = Room.RoomState == RoomState_Wait;
+        PhaseClock.SetActive(!waiting);
+        RoomTitle.SetActive(waiting);
+        RoomName_Text.Text = Room.RoomName;
         Players_Text.Text = Texts.Format(MatchText.Players, Room.vecUser.Count(user => Room.RoomState == RoomState_Wait || user.IsAlive), Room.MaxUser);
     }
 

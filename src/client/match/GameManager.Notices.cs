@@ -70,6 +70,7 @@ public sealed partial class GameManager
         {
             Hold();
             VoiceManager.VoiceOn(VoiceManager.VoiceName.ReserveS);
+            AudioManager.Instance.PlaySFX("InGame_Shield");
             _chatManger.SystemChatSend(Texts.Format(167, Seat(AccountIDtoIndex(User.Soldier_AccountID))));
             ShowEffect(Effects.Soldier, AccountIDtoIndex(User.Soldier_AccountID));
         }
@@ -78,6 +79,7 @@ public sealed partial class GameManager
         {
             Hold();
             VoiceManager.VoiceOn(VoiceManager.VoiceName.DoctorS);
+            AudioManager.Instance.PlaySFX("InGame_Heal");
             _chatManger.SystemChatSend(Texts.Format(166, Seat(AccountIDtoIndex(User.Doctor_AccountID))));
             ShowEffect(Effects.DoctorTarget, AccountIDtoIndex(User.Doctor_AccountID));
         }
@@ -244,6 +246,7 @@ public sealed partial class GameManager
     {
         if (Take(User.Check_CitizenVoteNot))
         {
+            AudioManager.Instance.PlaySFX("InGame_Vote");
             Run(DestoryVoteEffect());
             ShowVoteCounts();
         }

@@ -97,6 +97,7 @@ public sealed partial class GameManager : View
         inGameData.InitData();
         Run(GameTimeCour());
         Run(NoticeDisplayQueue());
+        AudioManager.Instance.PlaySFX("InGame_GameStart");
         Result_Popup.Owner.SetActive(false);
         Menu_GameButton_obj.SetActive(false);
         _hostObject?.Destroy();

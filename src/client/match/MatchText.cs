@@ -8,5 +8,5 @@ public static class MatchText
     public const int CitizensWin = 9613, MafiaWins = 9614, Confirm = 9615, MakeHost = 9616, Kick = 9617, Invite = 9618;
     public const int Cancel = 9619, EmptySeat = 9620, Waiting = 9621, WaitingHost = 9622, HintVote = 9623, HintNight = 9624;
     public const int HintDay = 9625, HintDead = 9626, HintSleep = 9627, Voted = 9628, MemoTitle = 9629, NoGuess = 9630;
-    public const int MyJob = 9631, Target = 9632, HintTrial = 9633, HintLiveOrDie = 9634, Players = 9635;
+    public const int MyJob = 9631, Target = 9632, HintTrial = 9633, HintLiveOrDie = 9634, Players = 9635, WaitingRoom = 9636;
 }

@@ -208,6 +208,7 @@ public sealed class Fx_LaserSensor : Component
 
     public SceneObject LaserObjectCreate()
     {
+        AudioManager.Instance.PlaySFX("InGame_Laser");
         var laser = World.Current.Root.Add(Effects.Laser.Build());
         (laser.Position, laser.Rotation) = (objectBody.Position, objectBody.Rotation);
         return laser;
@@ -253,6 +254,7 @@ public sealed class CtrlProjectile : Component, ITriggerHandler, ILaserProjectil
         }
 
         other.Owner.Get<Animator>()?.SetTrigger("Damage");
+        AudioManager.Instance.PlaySFX("InGame_Hit");
         var impact = other.Owner.Add(impactFx.Build());
         impact.SetParent(other.Owner.Parent ?? World.Current.Root, keepWorldTransform: true);
         impact.Destroy(delTime);
@@ -320,8 +322,31 @@ public sealed class FaceChange : Component
         Log.Info(matNum.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
+    private void OnEvent(string name, int value)
+    {
+        if (name == nameof(Face))
+        {
+            Face(value);
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Owner.Get<Animator>() is { } animator)
+        {
+            animator.EventRaised -= OnEvent;
+        }
+
+        base.OnDestroy();
+    }
+
     protected override void OnCreate()
     {
+        if (Owner.Get<Animator>() is { } animator)
+        {
+            animator.EventRaised += OnEvent;
+        }
+
         CharFace = Owner.Children.Count > 0 ? Owner.Children[0].Find("Face0000")?.Get<MeshRenderer>() ?? CharFace : CharFace;
         dump_mats = [.. CharFace?.Materials ?? []];
         if (dump_mats.Length > 0)

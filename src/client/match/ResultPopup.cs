@@ -40,7 +40,7 @@ public sealed class ResultPopup : View
 
         var mafiaSide = inGameData.JobCode is InGameData.Mafia or InGameData.Spy;
         (mafiaSide ? (mafiaWon ? MafiaVictory_Effect_Object : MafiaLose_Effect_Object) : (mafiaWon ? CitizenLose_Effect_Object : CitizenVictory_Effect_Object)).SetActive(true);
-        AudioManager.Instance.PlaySFX(mafiaSide == mafiaWon ? "InGame_Victory" : "InGame_Defeat");
+        AudioManager.Instance.PlaySFX(mafiaSide == mafiaWon ? "Result_Victory" : "Result_Defeat");
     }
 
     public void CloseResultPopup()

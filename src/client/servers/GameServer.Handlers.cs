@@ -117,6 +117,7 @@ public sealed partial class GameServer
         Log.Info($"LogInAck : Error({_Ack.Error}), Nickname({_Ack.userInfo.NickName}), AccountID({_Ack.userInfo.AccountID})");
         Log.Info("NickName : " + _Ack.userInfo.NickName);
         user.logInAck = _Ack;
+        SocialBadges.RaiseForWaiting(_Ack);
         if (_Ack.ngGuildMember is { } member)
         {
             user.myGuild = new NGGuild { GuildUID = member.GuildUID };

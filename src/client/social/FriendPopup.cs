@@ -58,6 +58,11 @@ public sealed partial class FriendPopup : View
             return;
         }
 
+        if (currentMenuNum != (FriendMenu)num)
+        {
+            list.ScrollToStart();
+        }
+
         currentMenuNum = (FriendMenu)num;
         menuTabs.Selected = num - 1;
         var searching = currentMenuNum == FriendMenu.FriendMenu_Search;
@@ -124,6 +129,7 @@ public sealed partial class FriendPopup : View
         AlertNotManager.Ins.MarkSeen(NotAlertType.Not_Friend);
         MUserInfo.Ins.FindFriendAck = [];
         Search_Inputfield.Text = "";
+        list.ScrollToStart();
         MenuBtnOn((int)FriendMenu.FriendMenu_List);
     }
 
@@ -159,6 +165,5 @@ public sealed partial class FriendPopup : View
         content.ShowRows<TRow, NGFriendInfo>(shown, (row, entry) => row.InitData(entry, this));
         NoneFriend_Object.SetActive(shown.Count == 0);
         NoneFriend_Text.RichText = shown.Count == 0 ? Texts.Get(emptyText) : "";
-        list.ScrollToStart();
     }
 }

@@ -25,6 +25,11 @@ public sealed partial class MailPopup : View
 
     public void MailTypeSelectBtnOn(int TypeNum)
     {
+        if (OpenPageNumber != TypeNum)
+        {
+            list.ScrollToStart();
+        }
+
         OpenPageNumber = TypeNum;
         emptyPostList.Clear();
         Func<NGPostInfo, bool>? listed = TypeNum switch
@@ -63,6 +68,7 @@ public sealed partial class MailPopup : View
     {
         AlertNotManager.Ins.MarkSeen(NotAlertType.Not_Mail);
         Loading_Image.SetActive(false);
+        list.ScrollToStart();
         MailTypeSelectBtnOn(1);
     }
 
@@ -80,7 +86,6 @@ public sealed partial class MailPopup : View
         Log.Info($"postList.Count : {postList.Count}");
         NoneMail_Text.RichText = Texts.Get(OpenPageNumber == 3 ? SocialText.NoClaimedMail : SocialText.NoMail);
         NoneMail_Object.SetActive(postList.Count == 0);
-        list.ScrollToStart();
         yield return Wait.For(MailScrollView_Content.BuildRows<MailList, NGPostInfo>(postList, RowsPerFrame, (row, post) => row.InitData(post, this)));
         Loading_Image.SetActive(false);
     }

@@ -5,6 +5,9 @@ namespace Duskvale.Client;
 // From the tap to the loading scene: the center server names the account and the game server, which logs it in.
 public sealed partial class LoginManager
 {
+    /// <summary>Longer than the connection's own attempts to resume a dropped link.</summary>
+    private const double LostLoginPatience = 65;
+
     private static readonly Wait waitTime001 = Wait.Seconds(0.01f);
 
     private static Patched Profile => World.Current.Service<Patched>();
@@ -63,9 +66,12 @@ public sealed partial class LoginManager
 
         LoginReq = false;
         yield return waitTime001;
+        double? lostSince = null;
         while (!user.Check_LoginAck.IsSet)
         {
-            if (joinFailed)
+            // A link that went down after the login was sent, and that the connection could not bring back, will not answer.
+            lostSince = LoginReq && !GameServer.Ins.IsConnected() ? lostSince ?? Time.Now : null;
+            if (joinFailed || Time.Now - lostSince > LostLoginPatience)
             {
                 ErrorManager.Ins.ClientErrorPopupOn(ClientError.CenterUnreachable);
                 yield return Wait.For(OfferRetry());

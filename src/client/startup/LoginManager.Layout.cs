@@ -29,7 +29,7 @@ public sealed partial class LoginManager
             StartupPieces.NightSky(),
             StartupPieces.BuiltInPicture("Town").Covering().Do(town => town.Fit = ImageFit.Cover),
             StartupPieces.BuiltInPicture("Title").Sized(880, 478).At(Anchor.Top, 0, -150),
-            StartupPieces.BuiltInPicture("Townsfolk").Sized(780, 500).At(Anchor.Bottom, 0, 560),
+            StartupPieces.BuiltInPicture("Townsfolk").Sized(760, 487).At(Anchor.Bottom, 0, 620),
             Pressable(() => LoginModeSelect(0),
                     Row(Space.S, Symbol(Glyphs.Star, 40), Strong("화면을 터치해 주세요").Font(FontSize.Large), Symbol(Glyphs.Star, 40))
                         .Hug().Pad(Space.XL, Space.M).On(Skins.Pill).Pulsing().At(Anchor.Bottom, 0, 280))

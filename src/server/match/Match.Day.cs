@@ -43,14 +43,14 @@ public sealed partial class Match
         }
     }
 
-    /// <summary>Once a day each living player may lengthen or shorten it.</summary>
+    /// <summary>Each living player may lengthen or shorten the day, as often as the table allows.</summary>
     public void ChangeDayTime(long accountId, bool longer, DateTime now)
     {
         var player = Actor(accountId);
         Refuse.Unless(step == Step.Day, ServerError.WrongPhase);
-        Refuse.If(player.TimeChanges > 0, ServerError.TimeChangeLimit);
+        Refuse.If(player.TimeChanges >= times.DayChanges, ServerError.TimeChangeLimit);
         player.TimeChanges++;
-        var ends = longer ? PhaseEnds + times.DayChange : PhaseEnds - times.DayChange;
+        var ends = longer ? PhaseEnds + times.DayLonger : PhaseEnds - times.DayShorter;
         PhaseEnds = nextStep = ends < now + times.ShortestDay ? now + times.ShortestDay : ends;
         events.Add(new DayTimeChanged(longer));
     }

@@ -8,7 +8,11 @@ public sealed record MatchTimes
     public TimeSpan Opening { get; init; } = TimeSpan.FromSeconds(3);
     public TimeSpan Night { get; init; }
     public TimeSpan Day { get; init; }
-    public TimeSpan DayChange { get; init; }
+    public TimeSpan DayLonger { get; init; }
+    public TimeSpan DayShorter { get; init; }
+
+    /// <summary>How often each player may change the length of one day.</summary>
+    public int DayChanges { get; init; } = 1;
     public TimeSpan Vote { get; init; }
     public TimeSpan VoteResult { get; init; }
     public TimeSpan LastArgument { get; init; }
@@ -25,7 +29,9 @@ public sealed record MatchTimes
     {
         Night = TimeSpan.FromSeconds(table.GAME_PLAY_NIGHT_TIME),
         Day = TimeSpan.FromSeconds(table.GAME_PLAY_DAY_TIME),
-        DayChange = TimeSpan.FromSeconds(table.GAME_PLAY_DAY_INCREASE_TIME),
+        DayLonger = TimeSpan.FromSeconds(table.GAME_PLAY_DAY_INCREASE_TIME),
+        DayShorter = TimeSpan.FromSeconds(table.GAME_PLAY_DAY_DECREASE_TIME),
+        DayChanges = table.GAME_DAY_TIME_CHANGE_MAX_COUNT,
         Vote = TimeSpan.FromSeconds(table.GAME_ROOM_VOTE_TIME),
         VoteResult = TimeSpan.FromSeconds(table.VOTE_RESULT_TIME),
         LastArgument = TimeSpan.FromSeconds(table.LAST_ARGUMENT_TIME),

@@ -259,27 +259,23 @@ public sealed partial class RoomService
     {
         Speak(client, accountId);
         var card = game.CardOf(accountId).OrRefuse(ServerError.NoCharacter);
-        if (SeatOf(accountId) is var (room, member))
-        {
-            Refuse.If(room.Match?.Find(accountId) is { HasLeft: false }, ServerError.AlreadyInRoom);
-        }
 
+        // A player whose match still runs may only rejoin it.
+        Refuse.If(SeatOf(accountId)?.Room.Match?.Find(accountId) is { HasLeft: false }, ServerError.AlreadyInRoom);
         return card;
     }
 
     /// <summary>Seats the player, who first leaves any room that waits elsewhere.</summary>
     private (Room Room, Member Member) TakeSeat(Room room, PlayerCard card, RoomClient client, string password, bool viaInvitation = false)
     {
-        if (SeatOf(card.AccountId) is var (elsewhere, old))
-        {
-            Refuse.If(elsewhere == room && old.Client == client, ServerError.AlreadyInRoom);
-        }
+        var previous = SeatOf(card.AccountId);
+        Refuse.If(previous?.Room == room && previous?.Member.Client == client, ServerError.AlreadyInRoom);
 
         // Checked before the old seat is let go, so that a refusal changes nothing.
         room.CheckEntry(card, password, viaInvitation);
-        if (SeatOf(card.AccountId) is var (previous, seat))
+        if (previous is var (left, seat))
         {
-            previous.Remove(seat);
+            left.Remove(seat);
         }
 
         return (room, room.Seat(card, client, password, viaInvitation));

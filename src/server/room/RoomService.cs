@@ -42,11 +42,18 @@ public sealed partial class RoomService
     public Room? Find(long index) => rooms.GetValueOrDefault(index);
 
     /// <summary>Where the account sits now, if anywhere.</summary>
-    public (Room Room, Member Member)? SeatOf(long accountId) =>
-        rooms.Values.Select(room => (room, member: room.Find(accountId))).FirstOrDefault(seat => seat.member is not null) is
-        { room: not null } found
-            ? (found.room, found.member!)
-            : null;
+    public (Room Room, Member Member)? SeatOf(long accountId)
+    {
+        foreach (var room in rooms.Values)
+        {
+            if (room.Find(accountId) is { } member)
+            {
+                return (room, member);
+            }
+        }
+
+        return null;
+    }
 
     /// <summary>Opens a room with nobody in it yet.</summary>
     public Room Open(string name, int modeId, int maxUser, string password, int mapId, bool lasting = false)

@@ -69,12 +69,6 @@ internal sealed class SignedInClient : IDisposable
 
     public void Dispose()
     {
-        // Rewards include boxes, whose pictures come with the box screens.
-        foreach (var line in Game.TakeErrors())
-        {
-            Assert.Matches(@"^The picture Etc/(RandomBox|SelectBox)_\d+ is missing\.\z", line);
-        }
-
         Game.Dispose();
         Servers.Dispose();
     }

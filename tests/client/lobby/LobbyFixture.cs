@@ -9,9 +9,15 @@ namespace Duskvale.Client.Tests;
 /// </summary>
 public sealed class LobbyFixture : IDisposable
 {
-    public LobbyFixture(Action<MUserInfo>? prepare = null)
+    /// <param name="figures">Makes the figure templates, which the stage needs to show the player.</param>
+    public LobbyFixture(Action<MUserInfo>? prepare = null, bool figures = false)
     {
         Game = TestClient.WithContent();
+        if (figures)
+        {
+            Game.Finish(MUserInfo.Ins.CharSetting());
+        }
+
         GameServer.Ins.proxy.m_core = Sent;
         RoomServer.Ins.proxy.m_core = Sent;
         var user = MUserInfo.Ins;

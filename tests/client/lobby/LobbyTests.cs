@@ -78,6 +78,40 @@ public sealed class LobbyTests
         Assert.True(lobby.Game.CanPress(lobby.Game.FindAll("RankGame").Single()));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_figure_stands_beside_its_pet_on_the_main_page_and_alone_elsewhere_and_a_drag_turns_it(bool pet)
+    {
+        using var lobby = new LobbyFixture(figures: true, prepare: user =>
+        {
+            user.logInAck.vecUnitInfo = [new NGUnitInfo { UID = 5, DefaultHair = 101, DefaultFace = 201, DefaultBodyUp = 301, DefaultBodyDown = 401, DefaultShoes = 501 }];
+            user.logInAck.vecPetInfo = [new() { PetUID = 90, PetID = 1, EquipUnitUID = 5 }];
+            if (pet)
+            {
+                user.logInAck.vecUnitInfo[0].vecEquipInfo = [new() { UnitUID = 5, ItemType = 7, ItemKey = 90 }];
+            }
+        });
+        var game = lobby.Game;
+        var stage = Scene.Find("Chars_Trans")!;
+        var figure = stage.Children[0];
+        Assert.Equal(pet ? 2 : 1, stage.Children.Count);
+        Assert.Equal(pet ? new Vector3(-0.159f, 0, 0) : Vector3.Zero, figure.LocalPosition);
+
+        game.Click("MenuChar");
+        Assert.Equal(Vector3.Zero, figure.LocalPosition);
+        Assert.True(stage.Children.Skip(1).All(shown => !shown.ActiveSelf));
+        game.Click("MenuMain");
+        Assert.All(stage.Children.Skip(1), shown => Assert.True(shown.ActiveSelf));
+
+        // The drag starts on the stage, away from every button.
+        var start = new Vector2(Screen.Size.X * 0.3f, Screen.Size.Y * 0.55f);
+        game.Drag(start, start + new Vector2(40, 0));
+        Assert.Equal(-40, figure.WorldAngles.Y, 1);
+        game.Drag(start, start - new Vector2(40, 0));
+        Assert.Equal(0, figure.WorldAngles.Y, 1);
+    }
+
     [Fact]
     public void A_toast_is_hidden_three_seconds_after_the_first_of_two()
     {

@@ -15,10 +15,16 @@ public sealed class LobbyRoadTests : IDisposable
     public void The_lobby_opens_mail_friends_and_the_guild_and_a_claim_shows_in_its_top_bar()
     {
         var bar = Client.Find<TopGroup>();
-        DismissPopups();
 
+        // A new account has its first day of attendance waiting, whose board opens by itself.
+        Client.Click("Ok_Button");
+        Client.Until(() => MUserInfo.Ins.attendanceInfo.AttendanceCount == MUserInfo.Ins.attendanceInfo.RewardCount, what: "the day's attendance reward");
+        game.Settle();
+
+        Assert.True(BadgeShown("Mail"));
         Client.Click("Mail");
         game.Settle();
+        Assert.False(BadgeShown("Mail"));
         var welcome = MUserInfo.Ins.logInAck.vecPostInfo.First(post => post.vecRewardInfo.Any(reward => reward.Type1 == (int)ResourceType.ResourceType_Gold) && post.Type == 0);
         var before = Gold;
         Client.Click(Client.FindAll("MailButton").First(button => button.GetInParents<MailList>()!.postInfo.UID == welcome.UID));
@@ -28,6 +34,7 @@ public sealed class LobbyRoadTests : IDisposable
         Client.Click("Close", game.Mail.Owner);
 
         Client.Click("MenuToggle");
+        Assert.True(BadgeShown("Friends"));
         Client.Click("Friends");
         game.Settle();
         Assert.True(game.Friends.Owner.IsActive);
@@ -39,16 +46,7 @@ public sealed class LobbyRoadTests : IDisposable
         Client.WaitFor(MUserInfo.Ins.RecommendGuild[0].GuildName);
     }
 
-    private static long Gold => MUserInfo.Ins.logInAck.vecResource.Find(held => held.Type1 == (int)ResourceType.ResourceType_Gold)?.Value1 ?? 0;
+    private bool BadgeShown(string menu) => Client.FindAll("Badge").Any(badge => badge.IsWithin(Client.FindAll(menu).Single()));
 
-    /// <summary>What the lobby opens by itself at the first login, such as the attendance board.</summary>
-    private void DismissPopups()
-    {
-        game.Settle();
-        while (PopupBox.Ins.activePopupboxs is [var popup, ..])
-        {
-            PopupBox.Ins.Close(popup);
-            Client.Step(2);
-        }
-    }
+    private static long Gold => MUserInfo.Ins.logInAck.vecResource.Find(held => held.Type1 == (int)ResourceType.ResourceType_Gold)?.Value1 ?? 0;
 }

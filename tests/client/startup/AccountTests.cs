@@ -80,33 +80,37 @@ public sealed class AccountTests : IDisposable
         return (record.GetProperty("authType").GetInt32(), record.GetProperty("deviceID").GetString()!);
     }
 
-    /// <summary>Game services whose player the test chooses; a sign-in answers in the next frame.</summary>
-    private sealed class FixedGameServices : IGameServices
+}
+
+/// <summary>Game services whose player the test chooses; a sign-in answers in the next frame.</summary>
+internal sealed class FixedGameServices : IGameServices
+{
+    public bool IsSignedIn { get; private set; }
+
+    public string PlayerId { get; set => (field, IsSignedIn) = (value, false); } = "";
+
+    /// <summary>Whether the next sign-in succeeds.</summary>
+    public bool Succeeds { get; set; } = true;
+
+    public void SignIn(Action<bool> done) => World.Current.Post(() =>
     {
-        public bool IsSignedIn { get; private set; }
+        IsSignedIn = Succeeds;
+        done(Succeeds);
+    });
 
-        public string PlayerId { get; set => (field, IsSignedIn) = (value, false); } = "";
+    public void ReportProgress(string achievementId, double percent)
+    {
+    }
 
-        public void SignIn(Action<bool> done) => World.Current.Post(() =>
-        {
-            IsSignedIn = true;
-            done(true);
-        });
+    public void ReportScore(string leaderboardId, long score)
+    {
+    }
 
-        public void ReportProgress(string achievementId, double percent)
-        {
-        }
+    public void ShowAchievements()
+    {
+    }
 
-        public void ReportScore(string leaderboardId, long score)
-        {
-        }
-
-        public void ShowAchievements()
-        {
-        }
-
-        public void ShowLeaderboards()
-        {
-        }
+    public void ShowLeaderboards()
+    {
     }
 }

@@ -70,7 +70,17 @@ public sealed class CreateTests : IDisposable
 
         screen.NickNameCreate();
         screen.NickNameCreate();
-        start.UntilLobby();
+        var bar = new List<string>();
+        start.Until(() =>
+        {
+            bar.AddRange(start.FindAll("Loading_Text").OfType<Label>().Select(label => label.Text).Where(text => bar.LastOrDefault() != text));
+            return Scene.ActiveName == "Main";
+        }, what: "the lobby");
+
+        // The bar creeps with one decimal and is full just before the switch.
+        Assert.Equal("Loading...(0%)", bar[0]);
+        Assert.Equal("Loading...(100.0%)", bar[^1]);
+        Assert.All(bar.Skip(1), text => Assert.Matches(@"^Loading\.\.\.\(\d{1,3}\.\d%\)\z", text));
         Assert.Single(start.Lines, line => line.StartsWith("vecEquipInfo(2) : First : 2", StringComparison.Ordinal));
         Assert.Contains($"vecEquipInfo(2) : First : 2, Second : {top}", start.Lines);
 

@@ -76,6 +76,42 @@ public sealed class SignInTests : IDisposable
     }
 
     [Fact]
+    public void A_stored_game_services_sign_in_that_fails_silently_offers_to_sign_in_again()
+    {
+        using (var first = Start())
+        {
+            OutsideServices.GameServices = new FixedGameServices { PlayerId = "linked-player" };
+            first.ReachSignIn();
+            first.Click("btAuthGoogle");
+            first.WaitForTapPrompt();
+        }
+
+        using var second = Start();
+        var games = new FixedGameServices { PlayerId = "linked-player", Succeeds = false };
+        OutsideServices.GameServices = games;
+        second.WaitFor("자동 로그인에 실패했습니다");
+        Assert.DoesNotContain(second.FindAll("btAuthGuest"), second.CanPress);
+
+        games.Succeeds = true;
+        second.Click("btAuthGoogle");
+        second.WaitForTapPrompt();
+        second.Tap();
+        second.AcceptTerms();
+        second.UntilScene("Create");
+    }
+
+    [Fact]
+    public void A_stored_sign_in_of_a_kind_this_build_never_makes_offers_the_choices()
+    {
+        Directory.CreateDirectory(Path.Combine(data.Root, "quillmere"));
+        File.WriteAllText(Path.Combine(data.Root, "quillmere", "AuthInfo.json"), "{\"authType\":40,\"deviceID\":\"elsewhere\"}");
+
+        using var start = Start();
+        start.SignInAsGuest();
+        Assert.Equal(10, JsonDocument.Parse(File.ReadAllText(start.AuthFile)).RootElement.GetProperty("authType").GetInt32());
+    }
+
+    [Fact]
     public void A_login_elsewhere_kicks_the_player_with_a_popup_that_quits()
     {
         using var start = Start();

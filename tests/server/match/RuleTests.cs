@@ -23,6 +23,15 @@ public sealed class RuleTests
         Assert.Equal(1, table.Match.DayCount);
         table.Night(mafia: 0, victim: 3);
         Assert.Equal([RoomState_Night, RoomState_Day], table.Events.OfType<PhaseBegan>().Select(phase => phase.State));
+
+        // The day's length changes once for each player.
+        var ends = table.Match.PhaseEnds;
+        table.Do((match, at) => match.ChangeDayTime(Seat(0), longer: true, at));
+        Assert.Equal(TimeSpan.FromSeconds(15), table.Match.PhaseEnds - ends);
+        Assert.Equal(ServerError.TimeChangeLimit, Refusal(() => table.Match.ChangeDayTime(Seat(0), longer: false, DateTime.MinValue)));
+        table.Do((match, at) => match.ChangeDayTime(Seat(1), longer: false, at));
+        Assert.Equal(ends, table.Match.PhaseEnds);
+        Assert.Equal(ServerError.PlayerDead, Refusal(() => table.Match.ChangeDayTime(Seat(3), longer: true, DateTime.MinValue)));
         table.Trial(accused: 2, live: true);
         table.Next(RoomState_Night);
         Assert.Equal(

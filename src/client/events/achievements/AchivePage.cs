@@ -14,7 +14,7 @@ public sealed partial class AchivePage : View
     public IEnumerable<Wait> InitData()
     {
         Loading_Object.SetActive(true);
-        var records = MUserInfo.Ins.logInAck.vecAchievementInfo.ToList();
+        var records = (MUserInfo.Ins.logInAck.vecAchievementInfo ?? []).ToList();
         for (var i = 0; i < records.Count; i++)
         {
             Achive_Content.RowAt<AchiveContent>(i).InitData(records[i], this);

@@ -23,7 +23,7 @@ public sealed partial class HotTimeItemContent : View
         }
 
         var open = EventMissions.Goal(_mission) > CollectionVal.WindowOpen - 1;
-        var received = MUserInfo.Ins.logInAck.vecMissionInfo.Find(mission => mission.ID == missionID)?.IsReceived == true;
+        var received = (MUserInfo.Ins.logInAck.vecMissionInfo ?? []).Find(mission => mission.ID == missionID)?.IsReceived == true;
         EventMissions.Enable(SlotButton, open && !received);
         Clear_Image.SetActive(received);
         Claim_Text.SetActive(open && !received);

@@ -19,7 +19,7 @@ public sealed partial class DiaBuyEvent : View
     {
         eventInfo = _eventInfo;
         var type = EventMissions.TypeOf(eventInfo);
-        MissionInfos = MUserInfo.Ins.logInAck.vecMissionInfo.Find(mission => mission.Type == type);
+        MissionInfos = (MUserInfo.Ins.logInAck.vecMissionInfo ?? []).Find(mission => mission.Type == type);
         MissionJsonInfos = JsonManager.Instance.missionListJson.Find(row => row.missionType == type);
         if (type is null || MissionInfos is null || MissionJsonInfos is null)
         {

@@ -17,7 +17,7 @@ public sealed partial class MissionClearEvent : View
             return;
         }
 
-        MissionInfos = MUserInfo.Ins.logInAck.vecMissionInfo.FindAll(mission => mission.Type == type);
+        MissionInfos = (MUserInfo.Ins.logInAck.vecMissionInfo ?? []).FindAll(mission => mission.Type == type);
         MissionJsonInfos = JsonManager.Instance.missionListJson.FindAll(row => row.missionType == type);
         EventDate_Text.Text = EventMissions.TimeLeft(eventInfo!.tmEnd);
         MissionListInit();

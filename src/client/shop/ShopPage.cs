@@ -1,0 +1,311 @@
+using System.Globalization;
+using NGNet;
+
+namespace Duskvale.Client;
+
+/// <summary>
+/// The lobby's shop: five tabs of goods from the server's catalogue, laid out on ready-made cards, with the purchase
+/// question, the daily reset countdown and the growth package.
+/// </summary>
+public sealed partial class ShopPage : View
+{
+    public enum ShopMenuTab
+    {
+        ShopMenuTab_Limited = 0, ShopMenuTab_Grow = 1, ShopMenuTab_Daily = 2, ShopMenuTab_Weekly = 3, ShopMenuTab_Normal = 4,
+        ShopMenuTab_Department_All = 5, ShopMenuTab_Department_Hair = 6, ShopMenuTab_Department_Face = 7, ShopMenuTab_Department_BodyUp = 8,
+        ShopMenuTab_Department_BodyDown = 9, ShopMenuTab_Department_Shoes = 10, ShopMenuTab_Department_Acc = 11, ShopMenuTab_Department_Glove = 12,
+        ShopMenuTab_Department_Count = 13,
+    }
+
+    private const int GrowthTab = 10, ResetIn = 223, AskBuy = 469, AskBuyByMail = 470, Bought = 326, BoughtByMail = 327;
+
+    private static readonly int[] Category_StringID = [288, 157, 158, 159, 160, 161, 162, 163];
+    private static readonly string[] Department_Icon_Sprite = ["Etc/Gold", "Icon/Hair_Short/101", "Icon/Face/201", "Icon/BodyUp/301", "Icon/BodyDown/401", "Icon/Shoes/501", "Icon/Hat/601", "Icon/Acc/701"];
+
+    private readonly Dictionary<int, List<NGScriptShopInfo>> shopInfoDic = [];
+    private int currentTabnumber;
+    private bool subscribed;
+    private bool purchasePending;
+
+    public TopGroup? _topGroup;
+
+    private static MUserInfo User => MUserInfo.Ins;
+
+    public void MenuBtnOn(int num)
+    {
+        for (var i = 0; i < ShopPage_Object.Length; i++)
+        {
+            ShopPage_Object[i].SetActive(false);
+        }
+
+        var container = num switch { 0 or GrowthTab => 0, 1 => 2, 2 => 3, 3 => 4, _ => -1 };
+        if (container >= 0)
+        {
+            Lists[container].ScrollToStart();
+        }
+
+        var shown = num == GrowthTab ? 0 : Math.Clamp(num, 0, 4);
+        Tabs.Selected = shown;
+        ShopPage_Object[shown].SetActive(true);
+        currentTabnumber = shown;
+        switch (num)
+        {
+            case GrowthTab:
+                ShopPage_Limited_MenuBtnOn(1);
+                break;
+            case 0:
+                ShopPage_Limited_MenuBtnOn(0);
+                break;
+            case 1:
+                DailyPageOn();
+                break;
+            case 2:
+                WeeklyPageOn();
+                break;
+            case 3:
+                NormalPageOn();
+                break;
+            default:
+                Department_Category(0);
+                break;
+        }
+    }
+
+    public void ShopPage_Limited_MenuBtnOn(int num)
+    {
+        LimitedTabs.Selected = num;
+        Limited_Page[0].SetActive(num == 0);
+        Limited_Page[1].SetActive(num == 1);
+        if (num == 0)
+        {
+            Fill(0, 0, init: false);
+            Run(LimitShopCountCheck());
+            return;
+        }
+
+        currentTabnumber = GrowthTab;
+        if (!shopInfoDic.TryGetValue((int)ShopMenuTab.ShopMenuTab_Grow, out var group) || group.Count == 0)
+        {
+            return;
+        }
+
+        var growth = group[0];
+        GrowItem_ShopItemObject.ShopInfoInit(growth, true, this);
+        Log.Info("GoodsUID : " + growth.goodsUID);
+        var bought = growth.buyCount == -1 ? 0 : User.logInAck.vecShopGoodsBuyInfo.LastOrDefault(buy => buy.GoodsUID == growth.goodsUID)?.BuyCount ?? 0;
+        Log.Info("userCurrent_BuyCount : " + bought);
+        growPage.GrowGoodsUID_Init(growth.goodsUID, bought > 0);
+    }
+
+    public void DailyPageOn()
+    {
+        Run(DayShopResetTimeCour());
+        Fill(2, 2, init: false);
+    }
+
+    public void WeeklyPageOn() => Fill(3, 3, init: false);
+
+    public void NormalPageOn()
+    {
+        Log.Info("Normal: " + Cards[4].Count);
+        Fill(4, 4, init: false);
+    }
+
+    public void Department_Category(int num)
+    {
+        for (var i = 0; i < Department_Category_Button.Length; i++)
+        {
+            Department_Category_Button[i].Skin = i == num ? Skins.Chosen : Skins.Row;
+        }
+
+        Lists[5].ScrollToStart();
+        Category_Icon_Image.Sprite = Sprites.Load(Department_Icon_Sprite[num]);
+        Category_Text.RichText = Texts.Get(Category_StringID[num]);
+        Category_Scoll.SetActive(false);
+        var cards = Cards[5];
+        if (num > 0)
+        {
+            Fill(5, num + 5, init: true);
+        }
+        else
+        {
+            var next = 0;
+            for (var uid = 6; uid <= 18 && next < cards.Count; uid++)
+            {
+                foreach (var entry in shopInfoDic.GetValueOrDefault(uid) ?? [])
+                {
+                    if (next >= cards.Count)
+                    {
+                        break;
+                    }
+
+                    cards[next].Owner.SetActive(true);
+                    cards[next++].ShopInfoInit(entry, true, this);
+                }
+            }
+
+            for (; next < cards.Count; next++)
+            {
+                cards[next].Owner.SetActive(false);
+            }
+        }
+
+        Run(OrderByGrade());
+    }
+
+    public void Department_CategoryMenuBtnOn()
+    {
+        Sounds.Click();
+        Category_Scoll.SetActive(!Category_Scoll.ActiveSelf);
+    }
+
+    public void BuyItemBtnOn(int _postType, NGScriptShopInfo _shopInfo)
+    {
+        Sounds.Click();
+        ShopBuyCheck_Popup.SetActive(true);
+        ShopBuyCheck_Text.RichText = Texts.Get(_postType == -1 ? AskBuyByMail : AskBuy);
+        _ = _shopInfo;
+    }
+
+    public void BuyShopItem()
+    {
+        // A second press while the first purchase is under way buys nothing more.
+        if (purchasePending)
+        {
+            return;
+        }
+
+        Sounds.Click();
+        purchasePending = true;
+        ShopBuyCheck_Confirm.Interactable = false;
+        GameServer.Ins.proxy.BuyShopGoodsReq(RmiContext.Reliable, User.Shop_Req_GoodsUID);
+    }
+
+    public void BuyDoneWaitCour(int Error)
+    {
+        purchasePending = false;
+        ShopBuyCheck_Confirm.Interactable = true;
+        ShopBuyCheck_Popup.SetActive(false);
+        _topGroup?.DiaTextInit();
+        _topGroup?.GoldTextInit();
+        if (Error != 0)
+        {
+            return;
+        }
+
+        Popups.Toast(Texts.Get(User.Shop_PostType == -1 ? BoughtByMail : Bought), 1, blocksTouches: false);
+        MenuBtnOn(currentTabnumber == GrowthTab ? GrowthTab : currentTabnumber);
+    }
+
+    public void InitShopInfo(int tabnum)
+    {
+        Loading_Object.SetActive(true);
+        User.Check_CheckServerInfoAck.Clear();
+        GameServer.Ins.proxy.CheckServerInfoReq(RmiContext.Reliable);
+        Run(CheckServerWait(tabnum));
+    }
+
+    public void PercentURL() => LinkData.OpenLink("percent");
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        Loading_Object.SetActive(false);
+        if (shopInfoDic.Count == 0)
+        {
+            foreach (var entry in User.loginAck02.vecShopInfo ?? [])
+            {
+                if (!shopInfoDic.TryGetValue(entry.shopUID, out var group))
+                {
+                    shopInfoDic[entry.shopUID] = group = [];
+                }
+
+                group.Add(entry);
+            }
+        }
+
+        MenuBtnOn(0);
+        ShopBuyCheck_Popup.SetActive(false);
+        if (!subscribed)
+        {
+            subscribed = true;
+            GameServer.Ins.OnBuyShopGoodsAck.Subscribe(error =>
+            {
+                if (Owner.IsActive)
+                {
+                    BuyDoneWaitCour(error);
+                }
+            }).EndWith(this);
+            GoogleAdsManager.Ins.OnAdvertisingReward.Subscribe(value =>
+            {
+                if (Owner.IsActive)
+                {
+                    InitShopInfo(value);
+                }
+            }).EndWith(this);
+        }
+    }
+
+    private void Fill(int container, int uid, bool init)
+    {
+        var group = shopInfoDic.GetValueOrDefault(uid);
+        var cards = Cards[container];
+        for (var i = 0; i < cards.Count; i++)
+        {
+            var shown = group is not null && i < group.Count;
+            cards[i].Owner.SetActive(shown);
+            if (shown)
+            {
+                cards[i].ShopInfoInit(group![i], init, this);
+            }
+        }
+    }
+
+    private IEnumerable<Wait> LimitShopCountCheck()
+    {
+        yield return Wait.EndOfFrame;
+        yield return Wait.Frame;
+        yield return Wait.EndOfFrame;
+        AllItemBuy_Text.SetActive(Cards[0].All(card => !card.Owner.ActiveSelf));
+    }
+
+    /// <summary>Visible cards by rising grade, once the cards have drawn themselves.</summary>
+    private IEnumerable<Wait> OrderByGrade()
+    {
+        yield return Wait.Frame;
+        var content = Lists[5].Content;
+        var cards = content.Children.ToList();
+        var visible = cards.Where(card => card.ActiveSelf).ToList();
+        var top = visible.Count == 0 ? 0 : visible.Max(card => card.Require<ShopItemObject>().getItemGrade());
+        for (var grade = 0; grade <= top; grade++)
+        {
+            for (var p = cards.Count - 1; p >= 0; p--)
+            {
+                var card = content.Children[p];
+                if (card.ActiveSelf && card.Require<ShopItemObject>().getItemGrade() == grade)
+                {
+                    card.SiblingIndex = content.Children.Count - 1;
+                }
+            }
+        }
+    }
+
+    private IEnumerable<Wait> CheckServerWait(int tabnum)
+    {
+        yield return Wait.Until(() => User.Check_CheckServerInfoAck.IsSet);
+        MenuBtnOn(tabnum);
+        Loading_Object.SetActive(false);
+    }
+
+    private IEnumerable<Wait> DayShopResetTimeCour()
+    {
+        while (ShopPage_Object[1].ActiveSelf)
+        {
+            var now = User.ServerNow;
+            var left = now.Date.AddDays(1) - now;
+            var seconds = Math.Clamp((int)Math.Ceiling(left.TotalSeconds), 1, 24 * 3600);
+            DayShop_ResetTime_Text.RichText = string.Format(CultureInfo.InvariantCulture, "{0}{1:D2}:{2:D2}:{3:D2}", Texts.Get(ResetIn), seconds / 3600, seconds / 60 % 60, seconds % 60);
+            yield return Wait.RealSeconds(0.45f);
+        }
+    }
+}
