@@ -172,10 +172,10 @@ public sealed class Boxes : IGenerator
         var s = new Surface();
         for (var i = 0; i < 7; i++)
         {
-            var angle = (i - 3) * 0.32f;
-            var tip = new Vector3(MathF.Sin(angle) * 0.7f, 0.5f + (MathF.Cos(angle) * 0.9f), 0.02f * i);
-            s.Tube(0, new(0, 0.48f, 0), tip, v => 0.05f * (1 - (v * 0.7f)), 1, (_, v) => look.Shine with { W = 0.7f * (1 - v) }, 6, 10);
-            s.Blob(0, tip, new(0.04f), 2.4f, color: Plain(look.Shine), rows: 8, columns: 8);
+            var angle = (i - 3) * 0.36f;
+            var tip = new Vector3(MathF.Sin(angle) * 0.62f, 0.5f + (MathF.Cos(angle) * 0.7f), -0.12f);
+            s.Tube(0, new(0, 0.46f, -0.05f), tip, v => 0.035f * (1 - (v * 0.8f)), 0.3f, (_, v) => look.Shine with { W = 0.75f * (1 - v) }, 6, 10);
+            s.Blob(0, tip, new(0.035f), 2.4f, color: Plain(look.Shine), rows: 8, columns: 8);
         }
 
         return s;
