@@ -83,6 +83,7 @@ public static class LobbyText
     public const int RoomPrivate = 12161;
     public const int GameTerms = 12162;
     public const int PrivacyTerms = 12168;
+    public const int Playing = 12169;
     public const int Friend = 12164;
     public const int Account = 12165;
     public const int GameStart = 12167;

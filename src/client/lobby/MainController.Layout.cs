@@ -23,6 +23,8 @@ public sealed partial class MainController
     private TopGroup topGroup = null!;
     private LeftMenuGroup leftMenu = null!;
     private Widget CharPage = null!;
+    private CharPage charPage = null!;
+    private CustomPopup profilePopup = null!;
     private Widget MainPage = null!;
     private Widget ShopPage = null!;
     private readonly Duskvale.Client.ShopPage shopPageView = new();
@@ -65,7 +67,7 @@ public sealed partial class MainController
                     MainLayout().As(out MainPage),
 
                     // The other pages fill the room between the bars.
-                    Stack().As(out CharPage).Hidden(),
+                    Embed(out charPage).As(out CharPage).Hidden(),
                     Embed(shopPageView).As(out ShopPage).Hidden(),
                     Embed(new ClanPopup()).As(out ClanPage).Hidden(),
                     Embed(out topGroup).At(Anchor.Top).Wide(Extent.Fill),
@@ -80,6 +82,7 @@ public sealed partial class MainController
                     Embed(out roomCreate).Covering().As(out RoomCreate_Popup).Hidden(),
                     Embed(out roomList).Covering().As(out RoomList_Popup).Hidden(),
                     Embed(out infoPopup).Covering().Hidden(),
+                    Embed(out profilePopup).Covering().Hidden(),
                     Embed(out seasonPass).Covering().Hidden(),
                     Loading(out Busy))
                 .Covering()),
@@ -92,6 +95,13 @@ public sealed partial class MainController
         BottomBar.OffPopups = [infoPopup.Owner, seasonPass.Owner, eventPopup.Owner, friendPopup, mailPopup, achievePage, Notice_Popup];
         leftMenu.Event_Popup = eventPopup.Owner;
         eventPopup.OpenShop = () => BottomBar.ButtonOn((int)BottomGroup.Menu.ShopDiaGold);
+        (charPage.mainController, charPage.Char_Trans, charPage.topGroup) = (this, Chars_Trans, topGroup);
+        (profilePopup._topGroup, profilePopup._infoPopup) = (topGroup, infoPopup);
+        infoPopup.EditProfile = () =>
+        {
+            Sounds.Click();
+            profilePopup.SetActive(true);
+        };
         seasonPass.OpenPassShop = () => BottomBar.ButtonOn((int)BottomGroup.Menu.Shop);
         roomCreate._mainController = this;
         roomList._mainController = this;

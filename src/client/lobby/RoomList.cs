@@ -12,6 +12,7 @@ public sealed class RoomList : View
     private Label RoomName_Text = null!;
     private Label People_Text = null!;
     private Widget Lock_Image = null!;
+    private Widget playing = null!;
     private Image Mode_Image = null!;
     private RoomPasswordInputPopup? PasswordInput_Popup;
     private MainController? _mainController;
@@ -30,6 +31,7 @@ public sealed class RoomList : View
             ? Sprites.Load("Mode/" + mode.ModeIcon)
             : Sprites.None;
         Lock_Image.SetActive(!ngSimpleRoomInfo.Public);
+        playing.SetActive(ngSimpleRoomInfo.RoomState > GameManager.RoomState_Wait);
         People_Text.Text = $"({ngSimpleRoomInfo.CurrentUser}/{ngSimpleRoomInfo.MaxUser})";
     }
 
@@ -90,6 +92,7 @@ public sealed class RoomList : View
             ListRow(
                 Picture(out Mode_Image, 72),
                 Strong(out RoomName_Text).Aligned(Anchor.Left).FillWidth(),
+                Chip(LobbyText.Playing).Tinted(Palette.Danger).As(out playing),
                 Symbol(Glyphs.Lock, 44).Tinted(Palette.Muted).As(out Lock_Image),
                 Text(out People_Text).Tinted(Palette.Gold))
             .High(Metrics.Button));

@@ -47,6 +47,12 @@ public static class Effects
         new CtrlProjectile(),
     }.Tagged(CharPrefabManager.LaserTag));
 
+    public static Template WaveSparkles { get; } = new("WaveSparkles", () => new SceneObject("WaveSparkles")
+    {
+        new ParticleEffect(new Emitter(Shapes.Spark, Gold, Color.White) { Burst = 10, Life = (0.5f, 0.9f), Size = (0.08f, 0.16f), Scatter = (0.4f, 0.9f), Drag = 1.5f, IsAdditive = true })
+            { Duration = 1, DestroysObjectWhenStopped = true },
+    });
+
     /// <summary>The number of votes over a seat.</summary>
     public static Template VoteCount(int votes) => new($"Vote_{votes}", () => new SceneObject($"Vote_{votes}")
     {
@@ -61,6 +67,7 @@ public static class Effects
 
     private static Template Marker(string name, Sprite sprite, Color color, bool rising) => new(name, () => new SceneObject(name)
     {
+        new Fx_OnDisable(),
         new SceneObject("Sign") { new SpriteRenderer(sprite, 0.5f) { Color = color } }.Do(sign => sign.LocalPosition = new(0, 2.05f, 0)),
         new ParticleEffect(new Emitter(rising ? Shapes.Spark : Shapes.Glow, color) { Rate = 14, Life = (0.8f, 1.3f), Size = (0.12f, 0.22f), Area = new(0.7f, 0.2f, 0.7f), Origin = new(0, 0.3f, 0), Velocity = new(0, rising ? 1.1f : 0.4f, 0), IsAdditive = true }) { Loops = true },
         new SceneObject("Ring") { new SpriteRenderer(Shapes.Ring, 1.3f) { Color = color.WithAlpha(0.8f), IsFlat = true, IsAdditive = true } }.Do(ring => ring.LocalPosition = new(0, 0.16f, 0)),

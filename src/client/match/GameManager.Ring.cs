@@ -1,3 +1,5 @@
+using AssetBundles;
+
 namespace Duskvale.Client;
 
 // The ring of seats: a board, a tile and an effect anchor for each seat, and a figure, pet and label for each player.
@@ -76,6 +78,7 @@ public sealed partial class GameManager
             Place(label, avatar.Position + new Vector3(0, 2.05f, 0));
 
             Dress(avatar, user.UnitInfo);
+            Animate(avatar);
             avatar.Get<Animator>()?.Play("Idle");
             var figureParts = avatar.Require<CharPrefabManager>();
             figureParts.IdleRandomMotion();
@@ -180,6 +183,19 @@ public sealed partial class GameManager
     {
         var worn = (int)charController.getEquipItemID((int)part, unit);
         return JsonManager.Instance.ItemJson.FirstOrDefault(row => row.ItemID == worn)?.Set != 0;
+    }
+
+    /// <summary>A flinching face when hit, and sparkles from the hand that waves.</summary>
+    private static void Animate(SceneObject avatar)
+    {
+        var faces = avatar.Attach(new FaceChange());
+        if (faces.dump_mats.FirstOrDefault() is { } own && AssetBundleManager.LoadAsset<Material>("Item/Face/Face0000_05")?.Copy() is { } startled)
+        {
+            startled.Color = own.Color;
+            faces.faceMats.Add(startled);
+        }
+
+        avatar.Attach(new EffectController { FxInfos = [new() { fxObject = Effects.WaveSparkles, parent = "Bip001 R Hand" }] });
     }
 
     /// <summary>Puts a label over a point of the world, then keeps it inside the screen.</summary>

@@ -322,8 +322,31 @@ public sealed class FaceChange : Component
         Log.Info(matNum.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
+    private void OnEvent(string name, int value)
+    {
+        if (name == nameof(Face))
+        {
+            Face(value);
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Owner.Get<Animator>() is { } animator)
+        {
+            animator.EventRaised -= OnEvent;
+        }
+
+        base.OnDestroy();
+    }
+
     protected override void OnCreate()
     {
+        if (Owner.Get<Animator>() is { } animator)
+        {
+            animator.EventRaised += OnEvent;
+        }
+
         CharFace = Owner.Children.Count > 0 ? Owner.Children[0].Find("Face0000")?.Get<MeshRenderer>() ?? CharFace : CharFace;
         dump_mats = [.. CharFace?.Materials ?? []];
         if (dump_mats.Length > 0)

@@ -102,13 +102,13 @@ public sealed partial class CharCreate : View
         NickName_Popup.SetActive(true);
         Nickname_InputField.Text = "";
         Create_Button.Interactable = false;
-        Nickname_SubTitle_Text.RichText = Texts.Get(MessageCheckAgain);
+        Say(Texts.Get(MessageCheckAgain), Palette.Muted);
     }
 
     public void NicknameFieldCheck()
     {
         Create_Button.Interactable = false;
-        Nickname_SubTitle_Text.RichText = Texts.Get(MessageCheckAgain);
+        Say(Texts.Get(MessageCheckAgain), Palette.Muted);
     }
 
     public void NicknameCheck()
@@ -117,12 +117,12 @@ public sealed partial class CharCreate : View
         if (NicknameProblem(text) is { } problem)
         {
             Sounds.Refused();
-            Nickname_SubTitle_Text.RichText = Texts.Get(problem);
+            Say(Texts.Get(problem), Palette.Danger);
             return;
         }
 
         Sounds.Click();
-        Nickname_SubTitle_Text.Text = "";
+        Say("", Palette.Muted);
         Run(CheckNickNameOverlapAckCour());
     }
 
@@ -238,12 +238,12 @@ public sealed partial class CharCreate : View
         if (user.NickNameOverlapAckError != 0)
         {
             Create_Button.Interactable = false;
-            Nickname_SubTitle_Text.RichText = ErrorManager.Ins.getErrorString(user.NickNameOverlapAckError);
+            Say(ErrorManager.Ins.getErrorString(user.NickNameOverlapAckError), Palette.Danger);
         }
         else
         {
             Create_Button.Interactable = true;
-            Nickname_SubTitle_Text.RichText = Texts.Get(MessageAvailable);
+            Say(Texts.Get(MessageAvailable), Palette.Good);
         }
     }
 
@@ -268,11 +268,18 @@ public sealed partial class CharCreate : View
             else
             {
                 NickName_Popup.SetActive(true);
-                Nickname_SubTitle_Text.RichText = Texts.Format(MessageBadLetters, code);
+                Say(Texts.Format(MessageBadLetters, code), Palette.Danger);
                 Loading_Object.SetActive(false);
             }
         }).AddTo(server.OnChangeNicknameAckDisposable);
         server.proxy.ChangeNicknameReq(RmiContext.Reliable, nickname);
+    }
+
+    /// <summary>The message under the nickname field: red for a refusal, green for a name that may be taken.</summary>
+    private void Say(string message, Color tint)
+    {
+        Nickname_SubTitle_Text.RichText = message;
+        Nickname_SubTitle_Text.Tint = tint;
     }
 
     private int ChosenItem(int part) => part switch

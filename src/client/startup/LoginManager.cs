@@ -113,6 +113,11 @@ public sealed partial class LoginManager : View
             case AuthType.GoogleAuth or AuthType.AppleAuth:
                 SignInSilently();
                 break;
+            default:
+                // A kind that this build never records would leave the screen without a way on.
+                Log.Warning("AuthType : " + GFirebase.Ins.authInfo.authType + " is not offered; the choices are.");
+                OfferSignIn();
+                break;
         }
     }
 

@@ -102,6 +102,13 @@ internal sealed class ModelFile
     public void Scale(string clip, Gltf.Node node, params (float Time, Vector3 Scale)[] keys) =>
         Clip(clip).CreateScaleChannel(node, keys.ToDictionary(key => key.Time, key => key.Scale));
 
+    /// <summary>Moments of a clip that call the model's components, such as an effect or a change of face.</summary>
+    public void Events(string clip, params (float Time, string Name, int Value)[] moments) =>
+        Clip(clip).Extras = new JsonObject
+        {
+            ["events"] = new JsonArray([.. moments.Select(moment => (JsonNode)new JsonObject { ["time"] = moment.Time, ["name"] = moment.Name, ["value"] = moment.Value })]),
+        };
+
     public byte[] Write() => [.. file.WriteGLB()];
 
     private static float[] DimensionlessFloats(IReadOnlyList<Vector3> vectors) => [.. vectors.SelectMany(v => new[] { v.X, v.Y, v.Z })];

@@ -22,11 +22,13 @@ internal static class Motions
         file.Turn(hit, rig[Rig.Chest], (0, Quaternion.Identity), (0.1f, Pitch(-14)), (0.35f, Pitch(4)), (0.6f, Quaternion.Identity));
         file.Turn(hit, rig[Rig.Head], (0, Quaternion.Identity), (0.1f, Pitch(-12) * Roll(6)), (0.6f, Quaternion.Identity));
         file.Move(hit, rig[Rig.Hips], (0, Vector3.Zero), (0.1f, new(0, -0.02f, 0.03f)), (0.6f, Vector3.Zero));
+        file.Events(hit, (0.02f, "Face", 1), (0.58f, "Face", 0));
 
         var wave = "Wave";
         file.Turn(wave, rig[Rig.RightUpperArm], (0, Quaternion.Identity), (0.25f, Roll(150)), (1.25f, Roll(150)), (1.5f, Quaternion.Identity));
         file.Turn(wave, rig[Rig.RightForearm], (0, Quaternion.Identity), (0.25f, Roll(10)), (0.5f, Roll(35)), (0.75f, Roll(-5)), (1, Roll(35)), (1.25f, Roll(10)), (1.5f, Quaternion.Identity));
         file.Turn(wave, rig[Rig.Head], (0, Quaternion.Identity), (0.4f, Roll(-8)), (1.2f, Roll(-8)), (1.5f, Quaternion.Identity));
+        file.Events(wave, (0.5f, "Fx", 0), (1f, "Fx", 0));
 
         file.Extras = Animator();
     }

@@ -30,6 +30,7 @@ internal sealed unsafe class WindowEvents(NativeWindow window)
         {
             SDL_Keycode.SDLK_RETURN or SDL_Keycode.SDLK_KP_ENTER when !press.repeat => Key.Enter,
             SDL_Keycode.SDLK_ESCAPE when !press.repeat => Key.Escape,
+            SDL_Keycode.SDLK_SPACE when !press.repeat => Key.Space,
             SDL_Keycode.SDLK_BACKSPACE => Key.Backspace,
             SDL_Keycode.SDLK_DELETE => Key.Delete,
             SDL_Keycode.SDLK_LEFT => Key.Left,

@@ -14,6 +14,7 @@ public enum Key
     Copy,
     Cut,
     Paste,
+    Space,
 }
 
 /// <summary>Something the player did. Points are screen points.</summary>

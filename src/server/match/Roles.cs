@@ -3,7 +3,10 @@ using static Duskvale.Tables.JobType;
 
 namespace Duskvale.Server;
 
-/// <summary>Which roles a match of each size deals. Across the sizes every role is dealt; lovers come in pairs.</summary>
+/// <summary>
+/// Which roles a match of each size deals: about a quarter of the table plays for the Mafia. Across the sizes every role
+/// is dealt; lovers come in pairs.
+/// </summary>
 public static class Roles
 {
     public const int FewestPlayers = 4;
@@ -17,8 +20,8 @@ public static class Roles
         [7] = [JobType_Mafia, JobType_Mafia, JobType_Police, JobType_Doctor, JobType_Soldier, JobType_Detective, JobType_Citizen],
         [8] =
         [
-            JobType_Mafia, JobType_Mafia, JobType_Spy, JobType_Police, JobType_Doctor, JobType_Couple, JobType_Couple,
-            JobType_Reporter,
+            JobType_Mafia, JobType_Mafia, JobType_Police, JobType_Doctor, JobType_Couple, JobType_Couple, JobType_Reporter,
+            JobType_Citizen,
         ],
         [9] =
         [
@@ -32,8 +35,8 @@ public static class Roles
         ],
         [11] =
         [
-            JobType_Mafia, JobType_Mafia, JobType_Mafia, JobType_Spy, JobType_Police, JobType_Doctor, JobType_Soldier,
-            JobType_Couple, JobType_Couple, JobType_Psychic, JobType_Citizen,
+            JobType_Mafia, JobType_Mafia, JobType_Spy, JobType_Police, JobType_Doctor, JobType_Soldier, JobType_Couple,
+            JobType_Couple, JobType_Psychic, JobType_Politician, JobType_Citizen,
         ],
         [12] =
         [

@@ -42,4 +42,34 @@ public sealed class GlueTests : IDisposable
         Assert.Equal([true, false], pool.Children.Select(burst => burst.ActiveSelf));
         Assert.All(pool.Children, burst => Assert.True(Vector3.Distance(burst.Position, camera.Owner.Position) > 1));
     }
+
+    [Theory]
+    [InlineData(7, true)]
+    [InlineData(9, false)]
+    public void A_row_finds_the_list_up_to_eight_levels_above_it(int depth, bool found)
+    {
+        var nested = new Widget();
+        var list = new ScrollView(Enumerable.Range(1, depth - 1).Aggregate(nested, (inner, _) => new Widget { inner }));
+        var pass = nested.Attach(new ScrollViewEvent());
+        Scene.Add(Pieces.Layer(0, list));
+        game.Step(2);
+
+        Assert.Equal(found ? list : null, pass.Parent_ScrollRect);
+        Assert.Equal(found ? [] : ["ScrollViewEvent Error, Not Find Parent_ScrollRect"], game.TakeErrors());
+    }
+
+    [Fact]
+    public void Only_drags_past_three_pixels_reach_the_list_and_each_axis_counts_once()
+    {
+        var rows = Pieces.Column(Enumerable.Range(0, 40).Select(_ => new Widget().High(200)));
+        var list = new ScrollView(rows).Sized(600, 800);
+        Scene.Add(Pieces.Layer(0, list));
+        var pass = rows.Attach(new ScrollViewEvent());
+        game.Step(2);
+
+        pass.OnDrag(new(default, new(2, 2)));
+        Assert.Equal(0, list.Offset);
+        pass.OnDrag(new(default, new(5, 5)));
+        Assert.Equal(5 / Screen.Scale, list.Offset, 3);
+    }
 }

@@ -91,6 +91,9 @@ public sealed class RoomScreenTests
         {
             game.Click("RoomList");
             game.WaitFor($"({room}) Moonlight C…");
+
+            // The list's answer may take a while of the manual clock; the cool-down is as a load leaves it.
+            game.Find<MainController>().setRoomInitCoolTime(RoomListPopup.RefreshCoolTime);
             game.Click("Refresh");
             Assert.True(game.Sees(Texts.Get(LobbyText.RefreshLater).Split('}')[1]));
             game.Click("btYes");

@@ -70,7 +70,14 @@ public sealed class GuildTests : IDisposable
         Client.WaitFor(ErrorManager.Ins.getClientErrorString(25));
         Client.Click("ErrorClose");
 
+        // A picker opened again starts over, and its preview shows that start.
+        var marks = JsonManager.Instance.GuildMarkJson.Where(row => row.Markposition == 0).ToList();
         Client.Click("PickMark");
+        Client.Click(Client.All<ClanMarkButton>().Single(choice => choice.guildMark == marks[1]).Owner.Get<Widget>()!);
+        Client.Click("Close", Client.Find<ClanMarkSelect>().Owner);
+        Client.Click("PickMark");
+        Assert.Equal(ClanMark.MarkPicture(marks[0].MarkID), Client.FindAll("MarkPreview").Single().Require<ClanMark>().Mark.Sprite);
+
         Client.Click(Texts.Get(8116));
         var frame = JsonManager.Instance.GuildMarkJson.Where(row => row.Markposition == 1).ElementAt(1);
         Client.Click(Client.All<ClanMarkButton>().Single(choice => choice.guildMark == frame).Owner.Get<Widget>()!);
@@ -106,6 +113,13 @@ public sealed class GuildTests : IDisposable
         Client.WaitFor(Texts.Format(8141, 1, CapacityOf(guild)));
         game.Settle();
         Assert.Empty(Client.FindAll("Exile"));
+
+        // A refused guild answer leaves no overlay behind.
+        game.Servers.Servers.Call(() => game.Servers.Servers.Game.Notices.Extra.Add(new NGEventInfo { ID = NoticeBoard.GuildsBlocked }));
+        game.Page.SetActive(false);
+        game.Open(game.Page);
+        Client.WaitFor(ErrorManager.Ins.getErrorString((int)ServerError.FeatureBlocked));
+        Client.Click("ErrorClose");
     }
 
     private void OwnGuildShown()

@@ -15,7 +15,11 @@ public sealed class LobbyRoadTests : IDisposable
     public void The_lobby_opens_mail_friends_and_the_guild_and_a_claim_shows_in_its_top_bar()
     {
         var bar = Client.Find<TopGroup>();
-        DismissPopups();
+
+        // A new account has its first day of attendance waiting, whose board opens by itself.
+        Client.Click("Ok_Button");
+        Client.Until(() => MUserInfo.Ins.attendanceInfo.AttendanceCount == MUserInfo.Ins.attendanceInfo.RewardCount, what: "the day's attendance reward");
+        game.Settle();
 
         Assert.True(BadgeShown("Mail"));
         Client.Click("Mail");
@@ -45,15 +49,4 @@ public sealed class LobbyRoadTests : IDisposable
     private bool BadgeShown(string menu) => Client.FindAll("Badge").Any(badge => badge.IsWithin(Client.FindAll(menu).Single()));
 
     private static long Gold => MUserInfo.Ins.logInAck.vecResource.Find(held => held.Type1 == (int)ResourceType.ResourceType_Gold)?.Value1 ?? 0;
-
-    /// <summary>What the lobby opens by itself at the first login, such as the attendance board.</summary>
-    private void DismissPopups()
-    {
-        game.Settle();
-        while (PopupBox.Ins.activePopupboxs is [var popup, ..])
-        {
-            PopupBox.Ins.Close(popup);
-            Client.Step(2);
-        }
-    }
 }

@@ -101,6 +101,17 @@ public sealed class SignInTests : IDisposable
     }
 
     [Fact]
+    public void A_stored_sign_in_of_a_kind_this_build_never_makes_offers_the_choices()
+    {
+        Directory.CreateDirectory(Path.Combine(data.Root, "quillmere"));
+        File.WriteAllText(Path.Combine(data.Root, "quillmere", "AuthInfo.json"), "{\"authType\":40,\"deviceID\":\"elsewhere\"}");
+
+        using var start = Start();
+        start.SignInAsGuest();
+        Assert.Equal(10, JsonDocument.Parse(File.ReadAllText(start.AuthFile)).RootElement.GetProperty("authType").GetInt32());
+    }
+
+    [Fact]
     public void A_login_elsewhere_kicks_the_player_with_a_popup_that_quits()
     {
         using var start = Start();

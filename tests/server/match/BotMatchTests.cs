@@ -26,8 +26,8 @@ public sealed class BotMatchTests
             bots.Rooms.MatchEnded += (room, mafiaWon) => ended[room.Index] = mafiaWon;
         });
 
-        // As many at once as the town has free citizens for.
-        int[][] batches = [[12, 11, 10], [9, 8, 7, 6], [5, 4]];
+        // As many at once as the town has free citizens for; every size twice, so that each side has its chances.
+        int[][] batches = [[12, 11, 10], [9, 8, 7, 6], [5, 4, 12], [11, 10, 9], [8, 7, 6, 5, 4]];
         foreach (var sizes in batches)
         {
             var rooms = town.Servers.Call(() => sizes.Select(size => town.Servers.Bots!.OpenExhibition(size).Index).ToList());

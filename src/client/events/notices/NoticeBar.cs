@@ -29,7 +29,17 @@ public sealed partial class NoticeBar : View
         Notice_Text.Text = msg;
         Bar.SetActive(true);
         ticker?.Stop();
-        ticker = Run(Tick());
+
+        // A notice that comes while another page hides the bar waits there until the bar is shown.
+        ticker = Owner.IsActive ? Run(Tick()) : null;
+    }
+
+    protected override void OnEnable()
+    {
+        if (Bar.ActiveSelf && (ticker is null || ticker.IsDone()))
+        {
+            ticker = Run(Tick());
+        }
     }
 
     protected override void OnCreate() =>

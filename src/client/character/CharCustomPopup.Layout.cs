@@ -1,0 +1,76 @@
+namespace Duskvale.Client;
+
+public sealed partial class CharCustomPopup
+{
+    private const float SlotSize = 176;
+
+    private static readonly string[] TabNames = ["All", "Hair", "Face", "BodyUp", "BodyDown", "Shoes", "Hat", "Acc", "Pet", "Etc"];
+
+    private readonly List<CustomPopup_SelectButton> slots = [];
+    private readonly List<TextButton> MenuButton = [];
+    private ScrollView grid = null!;
+    private Widget Custom_ListScrollView_Content = null!;
+    private Label ItemCount_Text = null!;
+    private Widget InvenAdd_Popup = null!;
+    private Label InvenSubTitle_Text = null!;
+    private Label InvenAddCost_Text = null!;
+    private Image InvenAddType_Image = null!;
+    private Sprite? ItemNone_Sprite;
+
+    public ScrollView Grid => grid;
+
+    protected override SceneObject Layout()
+    {
+        ItemNone_Sprite = Sprites.Load("Grade/Empty");
+        return Modal(
+            Sheet(CharacterText.Inventory, Close,
+                Pieces.Grid(5, Space.XS, TabNames.Select(Tab)),
+                Row(Space.S,
+                    Symbol(Glyphs.Bag, 44),
+                    Strong(out ItemCount_Text).Named("InventoryCount").Aligned(Anchor.Left).FillWidth(),
+                    Secondary(CharacterText.AddPlaces, InventoryAdd).Led(Glyphs.Plus).Named("InventoryAdd").Small()),
+                (grid = Scroll(Pieces.Grid(5, Space.S).As(out Custom_ListScrollView_Content))).Clipped()),
+            Modal(
+                Dialog(CharacterText.AddPlaces, () => InvenAdd_Popup.SetActive(false),
+                    Body(out InvenSubTitle_Text).Font(36).Pad(0, Space.M),
+                    Row(Space.S, Picture(out InvenAddType_Image, 64), Amount(out InvenAddCost_Text).Font(FontSize.Heading)).Hug(),
+                    EvenRow(
+                        Secondary(CharacterText.Cancel, () =>
+                        {
+                            Sounds.Click();
+                            InvenAdd_Popup.SetActive(false);
+                        }).Named("InventoryAddCancel"),
+                        Primary(CharacterText.Buy, InvenAddBuyOk).Named("InventoryAddOk"))))
+            .As(out InvenAdd_Popup).Hidden());
+    }
+
+    private TextButton Tab(string name, int index)
+    {
+        Words caption = index switch
+        {
+            0 => CharacterText.All,
+            9 => CharacterText.Etc,
+            _ => CharacterText.FirstPartName + index - 1,
+        };
+        var tab = Secondary(caption, () => MenuBtnOn(name)).Small().Named($"Tab{name}");
+        tab.Caption.Font(FontSize.Small);
+        MenuButton.Add(tab);
+        return tab;
+    }
+
+    private void SelectTab(MenuButtonNum selected)
+    {
+        foreach (var (index, tab) in MenuButton.Index())
+        {
+            var chosen = index == (int)selected;
+            tab.Skin = chosen ? Skins.Primary : Skins.Secondary;
+            tab.Caption.Tint = chosen ? Palette.Ink : Color.White;
+        }
+    }
+
+    private void Close()
+    {
+        Sounds.Click();
+        SetActive(false);
+    }
+}

@@ -1,0 +1,111 @@
+using Duskvale.Client;
+using Duskvale.Server;
+using static Duskvale.Server.Amounts;
+
+namespace Duskvale.Client.Tests;
+
+public sealed class CharacterTests : IDisposable
+{
+    private const int OnePiece = 308;
+    private const int Trousers = 401;
+    private const int Hat = 601;
+
+    private SocialGame game = null!;
+
+    public void Dispose() => game.Dispose();
+
+    private TestClient Client => game.Client;
+
+    private CharPage Page => Client.World.Root.GetInTree<CharPage>().Single();
+
+    private CharCustomPopup Inventory => Page.Custom_Popup;
+
+    private void Start(Action<Resident> arrange)
+    {
+        game = new SocialGame(arrange: arrange, inLobby: true);
+        game.Settle();
+        Client.Finish(MUserInfo.Ins.CharSetting());
+        Client.Find<MainController>().CharObjectInit();
+        Client.Step(5);
+
+        // The day's attendance board greets the player first.
+        while (PopupBox.Ins.activePopupboxs is [var first, ..])
+        {
+            PopupBox.Ins.Close(first);
+        }
+
+        Client.Click("MenuChar");
+        game.Settle();
+        Assert.Empty(Client.TakeErrors());
+    }
+
+    private CustomPopup_SelectButton SlotOf(int type, int id) =>
+        Inventory.Slots.First(slot => slot.Owner.IsActive && slot.resource is { } shown && shown.Type1 == type && shown.Type2 == id);
+
+    private static List<NGUnitEquipInfo> Worn => MUserInfo.Ins.GetUnitInfo().vecEquipInfo;
+
+    [Fact]
+    public void A_one_piece_locks_the_bottom_is_saved_and_the_inventory_counts_what_is_not_worn()
+    {
+        Start(me => me.Grant(Wear(OnePiece), Wear(Trousers), Wear(Hat), Wear(Hat), Of(Protocol.ResourceType.ResourceType_ChangeNickName, 1)));
+        Assert.True(Page.IsPartEnabled(3));
+
+        Client.Click("PartSlot5");
+        Assert.Equal(CharCustomPopup.MenuButtonNum.Hat, CharCustomPopup.TabOf(Inventory.currentTabname));
+        var hat = SlotOf(1, Hat);
+        Assert.Equal("2", hat.ShownCount);
+        var before = Inventory.InventoryCountInit();
+        Client.Click(hat.Owner.AsWidget());
+        Assert.False(Inventory.Owner.ActiveSelf);
+        Assert.Contains(Page._vecunitEquipInfo, entry => entry.ItemType == 5 && entry.ItemKey == Hat);
+
+        Client.Click("PartSlot2");
+        Client.Click(SlotOf(1, OnePiece).Owner.AsWidget());
+        Assert.False(Page.IsPartEnabled(3));
+        Assert.Equal(-1, Page._vecunitEquipInfo.Last().ItemKey);
+
+        // A bottom chosen while the top covers it is refused.
+        Page.CustomPartBtnOn(Trousers, 3);
+        Client.WaitFor(ErrorManager.Ins.getClientErrorString(30));
+        Client.Click("ErrorClose");
+
+        Client.Click("Inventory");
+        Client.Click("TabAll");
+        Assert.Equal(before - 1, Inventory.InventoryCountInit());
+        Assert.Equal("", SlotOf(1, Hat).ShownCount);
+        Client.Click("Close", Inventory.Owner);
+
+        Client.Click("CharSave");
+        game.Settle();
+        Assert.False(Page.Owner.IsActive);
+        Assert.Contains(Worn, entry => entry.ItemType == 5 && entry.ItemKey == Hat);
+        Assert.Contains(Worn, entry => entry.ItemType == 2 && entry.ItemKey == OnePiece);
+        Assert.Equal(-1, Worn.Single(entry => entry.ItemType == 3).ItemKey);
+        Assert.True(Client.TakeErrors().Count == 0);
+    }
+
+    [Fact]
+    public void Closing_drops_the_preview_and_saving_without_changes_sends_an_empty_list()
+    {
+        Start(me => me.Grant(Wear(Hat)));
+        var saved = Worn.Select(entry => (entry.ItemType, entry.ItemKey)).ToList();
+        Client.Click("PartSlot5");
+        Client.Click(SlotOf(1, Hat).Owner.AsWidget());
+        Client.Click("CharClose");
+        Assert.False(Page.Owner.IsActive);
+        Assert.Equal(saved, Worn.Select(entry => (entry.ItemType, entry.ItemKey)));
+
+        Client.Click("MenuChar");
+        game.Settle();
+        Assert.DoesNotContain(Page._vecunitEquipInfo, entry => entry.ItemKey == Hat);
+        Client.Click("CharSave");
+        game.Settle();
+        Assert.False(Page.Owner.IsActive);
+        Assert.Equal(saved, Worn.Select(entry => (entry.ItemType, entry.ItemKey)));
+    }
+}
+
+internal static class SlotWidgets
+{
+    public static Widget AsWidget(this SceneObject owner) => (Widget)owner;
+}
