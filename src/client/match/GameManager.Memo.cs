@@ -5,6 +5,9 @@ public sealed partial class GameManager
 {
     private const int MemoEntries = 12;
 
+    // The guessed jobs by seat, so that a guess stays with its player when the entries are rebuilt after someone leaves.
+    private readonly Dictionary<int, int> memoGuesses = [];
+
     public void MemoBtnOn()
     {
         Sounds.Click();
@@ -23,6 +26,10 @@ public sealed partial class GameManager
             if (i < Room.vecUser.Count)
             {
                 ShowPlayer(entry, Room.vecUser[i]);
+                if (memoGuesses.TryGetValue(Room.vecUser[i].Index, out var job))
+                {
+                    entry.Require<MemoEntry>().Guess(job);
+                }
             }
         }
     }
@@ -39,15 +46,18 @@ public sealed partial class GameManager
         if (memoIndex >= 0 && memoIndex < MemoButton_Content.Children.Count)
         {
             var entry = MemoButton_Content.Children[memoIndex];
+            var seat = entry.Require<MemoEntry>().Seat;
             if (num == -1)
             {
-                if (memoIndex < Room.vecUser.Count)
+                memoGuesses.Remove(seat);
+                if (Room.vecUser.FirstOrDefault(user => user.Index == seat) is { } user)
                 {
-                    ShowPlayer(entry, Room.vecUser[memoIndex]);
+                    ShowPlayer(entry, user);
                 }
             }
             else
             {
+                memoGuesses[seat] = num;
                 entry.Require<MemoEntry>().Guess(num);
             }
         }
@@ -85,12 +95,16 @@ public sealed partial class GameManager
     {
         public Action Pick = () => { };
 
+        /// <summary>The seat of the player that this entry shows.</summary>
+        public int Seat { get; private set; } = -1;
+
         private PlayerPortrait portrait = null!;
         private Image guess = null!;
         private Label seat = null!;
 
         public void Player(NGRoomUserInfo user)
         {
+            Seat = user.Index;
             portrait.Show(user.CurrentProfile, user.CurrentFrame);
             portrait.Owner.SetActive(true);
             guess.SetActive(false);

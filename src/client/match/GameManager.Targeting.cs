@@ -64,15 +64,18 @@ public sealed partial class GameManager
         }
 
         Sounds.Click();
+
+        // An empty seat is nobody to vote for or to target: it sends nothing, not a request naming no one.
+        var account = Room.vecUser?.LastOrDefault(user => user.Index == charNum)?.AccountID ?? -1;
+        if (account == -1)
+        {
+            Log.Warning("CharTouch - TouchAccountID error.\n AccountID None. charNum : " + charNum);
+            return;
+        }
+
         var dead = inGameData.OutChar_Number.Contains(charNum);
         if (Room.RoomState == RoomState_Night)
         {
-            var account = Room.vecUser?.LastOrDefault(user => user.Index == charNum)?.AccountID ?? -1;
-            if (account == -1)
-            {
-                Log.Error("CharTouch - TouchAccountID error.\n AccountID None. charNum : " + charNum);
-            }
-
             switch (inGameData.JobCode)
             {
                 case InGameData.Mafia:

@@ -38,6 +38,10 @@ public sealed partial class GameManager : View
     private SceneObject? popupBoxMatch;
     private SceneObject? _hostObject;
     private int bottomBoardCount;
+    private Routine? countdown, noticeStrip;
+
+    /// <summary>True while this match's countdown runs: a second start signal for it (answer and notice) changes nothing.</summary>
+    private bool MatchStarted => countdown is { } running && !running.IsDone() && Room.RoomState != RoomState_Wait;
 
     private static MUserInfo User => MUserInfo.Ins;
 
@@ -62,6 +66,9 @@ public sealed partial class GameManager : View
             User.Check_DetectiveSkillUseResultNot, User.Check_SoldierMafiaAttackDefenseNot, User.Check_DoctorMafiaAttackDefenseNot,
             User.Check_ReporterFindUserJobTypeNot, User.Check_CoupleDieNot, User.Check_JobSkillUseAck, User.Check_CitizenLastArgumentNot,
             User.Check_SpyFindMafiaNot, User.Check_PoliticianVoteKillDefenseNot,
+
+            // A tally left over from the last match would otherwise be told again by the first pass of the next one.
+            User.Check_CitizenVoteResultNot, User.Check_CitizenVoteNotDeadUserNot,
         })
         {
             flag.Clear();
@@ -95,8 +102,17 @@ public sealed partial class GameManager : View
         GameStartNewCheck = true;
         (JobSkillEffectCheck, NightVoteWait, MatchEndGameRoomNot) = (false, false, false);
         inGameData.InitData();
-        Run(GameTimeCour());
-        Run(NoticeDisplayQueue());
+        memoGuesses.Clear();
+        if (countdown is null || countdown.IsDone())
+        {
+            countdown = Run(GameTimeCour());
+        }
+
+        if (noticeStrip is null || noticeStrip.IsDone())
+        {
+            noticeStrip = Run(NoticeDisplayQueue());
+        }
+
         AudioManager.Instance.PlaySFX("InGame_GameStart");
         Result_Popup.Owner.SetActive(false);
         Menu_GameButton_obj.SetActive(false);
@@ -137,6 +153,11 @@ public sealed partial class GameManager : View
         {
             if (error == 0)
             {
+                if (MatchStarted)
+                {
+                    return;
+                }
+
                 noticeMsg.Clear();
                 GameStartInit();
             }
@@ -149,13 +170,16 @@ public sealed partial class GameManager : View
         room.OnGameNoticeCheck.Where(value => value == 0).Subscribe(_ => Run(GameNoticeCheck())).EndWith(this);
         room.OnMatchEndGameRoomNot.Subscribe(value => MatchEndGameRoomNot = value).EndWith(this);
 
-        if (User.isReconnectRoomJoin)
+        var rejoined = User.isReconnectRoomJoin;
+        if (rejoined)
         {
             RebuildAfterReconnect();
         }
 
         Job_Button.SetActive(false);
-        if (Room.ModeID == 1)
+
+        // A ranked player who rejoins a running match is already one of its players: there is nobody left to wait for.
+        if (Room.ModeID == 1 && !(rejoined && Room.RoomState != RoomState_Wait))
         {
             EnterRankedMatch();
         }
@@ -393,10 +417,16 @@ public sealed partial class GameManager : View
     {
         while (Room.RoomState != RoomState_Wait)
         {
-            var left = Room.StateEndTime - User.ServerNow;
-            Time_Text.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0:D2}:{1:D2}", left.Minutes, Math.Max(0, left.Seconds));
+            Time_Text.Text = TimeLeftText(Room.StateEndTime - User.ServerNow);
             yield return Wait.RealSeconds(0.21f);
         }
+    }
+
+    /// <summary>The time left of a phase as minutes and seconds; a phase that has run over shows 00:00.</summary>
+    public static string TimeLeftText(TimeSpan left)
+    {
+        left = left < TimeSpan.Zero ? TimeSpan.Zero : left;
+        return string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0:D2}:{1:D2}", (int)left.TotalMinutes, left.Seconds);
     }
 
     private IEnumerable<Wait> NoticeDisplayQueue()

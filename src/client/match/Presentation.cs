@@ -219,7 +219,7 @@ public sealed class Fx_LaserSensor : Component
 public sealed class CtrlProjectile : Component, ITriggerHandler, ILaserProjectile
 {
     public Template impactFx = Effects.Impact;
-    public float projectileSpeed = 0.05f;
+    public float projectileSpeed = 1.8f;
     public float delTimeMain = 0.4f;
     public float delTime = 1.5f;
     public bool isProjectile = true;
@@ -235,14 +235,15 @@ public sealed class CtrlProjectile : Component, ITriggerHandler, ILaserProjectil
             Owner.LookAt(target);
             if (Owner.Get<Body>() is { } body)
             {
-                body.Velocity = Vector3.Normalize(way) * projectileSpeed * 120;
+                // The speed is set for a frame of 1/60 s, so the laser flies alike at any frame rate.
+                body.Velocity = Vector3.Normalize(way) * projectileSpeed * (1f / 60) * 200;
             }
         }
     }
 
     protected override void OnCreate()
     {
-        Owner.Destroy(delTime + 1);
+        Owner.Destroy(delTime);
         Owner.Attach(new Body());
     }
 
