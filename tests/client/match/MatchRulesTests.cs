@@ -1,0 +1,174 @@
+using Duskvale.Client;
+
+namespace Duskvale.Client.Tests;
+
+/// <summary>
+/// The rules of the match scene, fed through the room record and the notice flags as the room link would fill them,
+/// in a room of four seats where seat 1 and 2 hold players, seat 2 is dead and seat 3 is empty.
+/// </summary>
+public sealed class MatchRulesTests : IDisposable
+{
+    private const int LivingSeat = 1, DeadSeat = 2, EmptySeat = 3;
+    private const long Neighbour = 900_001;
+    private static readonly int[] NightPrompts = [183, 184, 185, 186, 187, 188, 189];
+
+    private readonly LobbyGame lobby = new("새벽감시자");
+    private readonly GameManager manager;
+
+    public MatchRulesTests()
+    {
+        Game.Click("CreateRoom");
+        Game.Fill("RoomName", "규칙 연습");
+        Game.Fill("PeopleCount", "4");
+        Game.Click("Create");
+        Game.Until(() => LoadManager.nextScene == "Game", what: "the move into the match scene");
+        LoadManager.nextScene = "";
+        manager = new GameManager();
+        Scene.Load(new Template("Game", manager.Build));
+        Game.Step(3);
+    }
+
+    private TestClient Game => lobby.Client;
+
+    private static MUserInfo User => MUserInfo.Ins;
+
+    private static NGRoomInfo Room => User.roomInfo;
+
+    public void Dispose() => lobby.Dispose();
+
+    [Theory]
+    [InlineData(InGameData.Mafia, 183, -1, 0)]
+    [InlineData(InGameData.Doctor, 185, -1, 0)]
+    [InlineData(InGameData.Detective, 184, -1, 0)]
+    [InlineData(InGameData.Spy, 188, LivingSeat, 195)]
+    [InlineData(InGameData.Police, 187, LivingSeat, 192)]
+    [InlineData(InGameData.Police, 187, DeadSeat, 0)]
+    [InlineData(InGameData.Police, 187, EmptySeat, 0)]
+    [InlineData(InGameData.Reporter, 186, LivingSeat, 194)]
+    [InlineData(InGameData.Psychic, 189, DeadSeat, 196)]
+    [InlineData(InGameData.Psychic, 189, LivingSeat, 0)]
+    [InlineData(InGameData.Soldier, 0, LivingSeat, 0)]
+    [InlineData(InGameData.Citizen, 0, LivingSeat, 0)]
+    public void Each_job_is_prompted_at_night_and_offered_only_the_seats_its_skill_may_take(int job, int prompt, int touch, int offer)
+    {
+        StartNight(job);
+        Game.Pass(4);
+        foreach (var text in NightPrompts)
+        {
+            Assert.Equal(text == prompt, Game.Sees(Texts.Get(text)));
+        }
+
+        if (touch >= 0)
+        {
+            manager.CharTouch(touch);
+            Game.Step(2);
+            Assert.Equal(offer != 0, Game.FindAll("VoteYes").Any());
+            if (offer != 0)
+            {
+                Assert.True(Game.Sees(Texts.Format(offer, touch + 1)));
+            }
+        }
+    }
+
+    [Fact]
+    public void A_dead_player_and_a_spy_who_found_the_mafia_get_no_night_prompt()
+    {
+        StartNight(InGameData.Spy, spyDone: true);
+        Game.Pass(4);
+        Assert.DoesNotContain(NightPrompts, text => Game.Sees(Texts.Get(text)));
+
+        Room.DayCount = 3;
+        manager.inGameData.JobCode = InGameData.Police;
+        manager.inGameData.DieCheck = true;
+        RoomServer.Ins.OnChangeRoomStateNot.OnNext(0);
+        Game.Pass(4);
+        Assert.False(Game.Sees(Texts.Get(187)));
+        manager.CharTouch(LivingSeat);
+        Game.Step(2);
+        Assert.Empty(Game.FindAll("VoteYes"));
+    }
+
+    [Fact]
+    public void Each_notice_is_told_once_however_many_passes_meet_it_and_a_new_match_forgets_the_old_tallies()
+    {
+        Room.vecRoomUserVoteResult = [new() { Index = LivingSeat, RecvCount = 2 }];
+        User.roomUserVoteResult = new() { Index = LivingSeat, AccountID = Neighbour, DieVoteCount = 1, AliveVoteCount = 2 };
+        User.Check_CitizenVoteResultNot.Set();
+        User.Check_CitizenVoteNotDeadUserNot.Set();
+        RoomServer.Ins.OnGameNoticeCheck.OnNext(0);
+        RoomServer.Ins.OnGameNoticeCheck.OnNext(0);
+        Game.Pass(1.5);
+        Assert.Single(Game.Texts, text => text.Contains(Texts.Get(291), StringComparison.Ordinal));
+        Assert.Single(Game.Texts, text => text.Contains(Texts.Get(381), StringComparison.Ordinal));
+        Assert.False(User.Check_CitizenVoteResultNot.IsSet || User.Check_CitizenVoteNotDeadUserNot.IsSet);
+
+        User.Check_CitizenVoteResultNot.Set();
+        User.Check_CitizenVoteNotDeadUserNot.Set();
+        manager.GameCheckDataInit();
+        RoomServer.Ins.OnGameNoticeCheck.OnNext(0);
+        Game.Pass(1.5);
+        Assert.Single(Game.Texts, text => text.Contains(Texts.Get(291), StringComparison.Ordinal));
+        Assert.Single(Game.Texts, text => text.Contains(Texts.Get(381), StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_accused_seat_is_put_to_the_living_and_never_to_the_dead()
+    {
+        Room.RoomState = GameManager.RoomState_CitizenVote;
+        User.roomUserVoteResult = new() { Index = LivingSeat, AccountID = Neighbour };
+        User.Check_CitizenVoteLiveOrDieNot.Set();
+        RoomServer.Ins.OnGameNoticeCheck.OnNext(0);
+        Game.Pass(0.5);
+        Assert.True(Game.Sees(Texts.Format(179, "2")));
+        Assert.Single(Game.FindAll("Live"));
+
+        RoomServer.Ins.OnChangeRoomStateNot.OnNext(0);
+        Game.Step(2);
+        Assert.Empty(Game.FindAll("Live"));
+        manager.inGameData.DieCheck = true;
+        User.Check_CitizenVoteLiveOrDieNot.Set();
+        RoomServer.Ins.OnGameNoticeCheck.OnNext(0);
+        Game.Pass(0.5);
+        Assert.Empty(Game.FindAll("Live"));
+    }
+
+    [Theory]
+    [InlineData(90, "01:30")]
+    [InlineData(9, "00:09")]
+    [InlineData(0, "00:00")]
+    [InlineData(-5, "00:00")]
+    [InlineData(-75, "00:00")]
+    public void The_countdown_shows_minutes_and_seconds_and_stops_at_zero(int seconds, string shown) =>
+        Assert.Equal(shown, GameManager.TimeLeftText(TimeSpan.FromSeconds(seconds)));
+
+    [Fact]
+    public void A_second_start_signal_for_the_running_match_keeps_its_job_and_its_notices()
+    {
+        StartNight(InGameData.Police);
+        Game.Pass(0.5);
+        Assert.True(Game.Sees(Texts.Get(198)));
+
+        // The host hears of the start twice: by the answer to its request and by the room's notice.
+        RoomServer.Ins.OnGameStart.OnNext(0);
+        Assert.Equal(InGameData.Police, manager.inGameData.JobCode);
+        Game.Pass(3);
+        Assert.True(Game.Sees(Texts.Get(187)));
+    }
+
+    /// <summary>A match on its second night, with the player holding a job and two neighbours, one of them dead.</summary>
+    private void StartNight(int job, bool spyDone = false)
+    {
+        Room.vecUser.AddRange([
+            new() { AccountID = Neighbour, Nickname = "안개", Index = LivingSeat, IsAlive = true, JobType = InGameData.Citizen },
+            new() { AccountID = 900_002, Nickname = "이슬", Index = DeadSeat, IsAlive = false, JobType = InGameData.Mafia },
+        ]);
+        Room.RoomState = GameManager.RoomState_Night;
+        Room.DayCount = 2;
+        Room.StateEndTime = User.ServerNow.AddSeconds(60);
+        manager.GameStartInit();
+        manager.inGameData.JobCode = job;
+        manager.inGameData.Spy_Tangent_Check = spyDone;
+        manager.inGameData.OutChar_Number.Add(DeadSeat);
+        RoomServer.Ins.OnChangeRoomStateNot.OnNext(0);
+    }
+}
