@@ -155,6 +155,50 @@ public sealed class MatchRulesTests : IDisposable
         Assert.True(Game.Sees(Texts.Get(187)));
     }
 
+    [Theory]
+    [InlineData(InGameData.Mafia, true, "Result/Victory", MatchText.MafiaWins)]
+    [InlineData(InGameData.Mafia, false, "Result/Defeat", MatchText.CitizensWin)]
+    [InlineData(InGameData.Spy, true, "Result/Victory", MatchText.MafiaWins)]
+    [InlineData(InGameData.Police, true, "Result/Defeat", MatchText.MafiaWins)]
+    [InlineData(InGameData.Citizen, false, "Result/Victory", MatchText.CitizensWin)]
+    public void The_result_tells_each_side_whether_it_won(int job, bool mafiaWon, string picture, int words)
+    {
+        manager.inGameData.JobCode = job;
+        EndMatch(mafiaWon, new NGResourceInfo { Type1 = (int)ResourceType.ResourceType_Gold, Value1 = 12345 });
+        var banner = Sprites.Load(picture)?.Name;
+        Assert.NotNull(banner);
+        Assert.Contains(Game.Widgets.OfType<Image>(), image => image.Sprite?.Name == banner);
+        Assert.True(Game.Sees(Texts.Get(words)));
+        Assert.True(Game.Sees("12,345"));
+    }
+
+    [Fact]
+    public void A_reward_that_the_match_did_not_give_shows_nothing_earned_and_not_the_last_amount()
+    {
+        EndMatch(false, new NGResourceInfo { Type1 = (int)ResourceType.ResourceType_Gold, Value1 = 12345 }, new NGResourceInfo { Type1 = (int)ResourceType.ResourceType_UserExp, Value1 = 4321 });
+        Assert.True(Game.Sees("12,345") && Game.Sees("4321"));
+        Game.Click("ResultClose");
+        Game.Step(3);
+
+        EndMatch(false);
+        Assert.False(Game.Sees("12,345") || Game.Sees("4321"));
+    }
+
+    /// <summary>The game server tells the end of the match; its result shows after the announcement.</summary>
+    private void EndMatch(bool mafiaWon, params NGResourceInfo[] rewards)
+    {
+        User.gameEndInfo =
+        [
+            new() { AccountID = User.AccountID, Index = 0, NickName = "새벽감시자", JobType = manager.inGameData.JobCode, GameResult = 0 },
+            new() { AccountID = Neighbour, Index = LivingSeat, NickName = "안개", JobType = InGameData.Mafia, GameResult = mafiaWon ? 1 : 0 },
+        ];
+        User.gameEndInfoReward = [.. rewards];
+        User.endRoomInfo = Room;
+        User.Check_EndGameNot.Set();
+        RoomServer.Ins.OnGameNoticeCheck.OnNext(0);
+        Game.Until(() => Game.FindAll("ResultClose").Any(), seconds: 10, what: "the result");
+    }
+
     /// <summary>A match on its second night, with the player holding a job and two neighbours, one of them dead.</summary>
     private void StartNight(int job, bool spyDone = false)
     {
