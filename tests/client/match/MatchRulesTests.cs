@@ -184,6 +184,33 @@ public sealed class MatchRulesTests : IDisposable
         Assert.False(Game.Sees("12,345") || Game.Sees("4321"));
     }
 
+    [Fact]
+    public void A_memo_guess_stays_with_its_player_when_someone_before_them_leaves()
+    {
+        StartNight(InGameData.Citizen);
+        var police = Sprites.Load("Job/3")?.Name;
+        int Shown() => Game.Widgets.OfType<Image>().Count(image => image.Sprite?.Name == police);
+        manager.MemoBtnOn();
+        Game.Step(2);
+        manager.MemoUser(Room.vecUser.FindIndex(user => user.Index == DeadSeat));
+        manager.MemoJobSelect(InGameData.Police);
+        Game.Step(2);
+        Assert.Equal(1, Shown());
+        manager.MemoBtnOn();
+
+        Room.vecUser.RemoveAll(user => user.Index == LivingSeat);
+        RoomServer.Ins.OnChangeRoomInfoNot.OnNext(0);
+        Game.Step(3);
+        manager.MemoBtnOn();
+        Game.Step(2);
+        Assert.Equal(1, Shown());
+        var entry = Room.vecUser.FindIndex(user => user.Index == DeadSeat);
+        manager.MemoUser(entry);
+        manager.MemoJobSelect(-1);
+        Game.Step(2);
+        Assert.Equal(0, Shown());
+    }
+
     /// <summary>The game server tells the end of the match; its result shows after the announcement.</summary>
     private void EndMatch(bool mafiaWon, params NGResourceInfo[] rewards)
     {
