@@ -63,16 +63,17 @@ public sealed partial class GameManager
             return;
         }
 
+        // An empty seat (its player left mid-match) is no target for anything.
+        var account = Room.vecUser?.LastOrDefault(user => user.Index == charNum)?.AccountID ?? -1;
+        if (account == -1)
+        {
+            return;
+        }
+
         Sounds.Click();
         var dead = inGameData.OutChar_Number.Contains(charNum);
         if (Room.RoomState == RoomState_Night)
         {
-            var account = Room.vecUser?.LastOrDefault(user => user.Index == charNum)?.AccountID ?? -1;
-            if (account == -1)
-            {
-                Log.Error("CharTouch - TouchAccountID error.\n AccountID None. charNum : " + charNum);
-            }
-
             switch (inGameData.JobCode)
             {
                 case InGameData.Mafia:
@@ -231,6 +232,7 @@ public sealed partial class GameManager
         Sounds.Click();
         Menu_List.SetActive(false);
         Menu_GameButton_obj.SetActive(false);
+        ShowHintOrStart();
         if (roomHostCheck)
         {
             Send.GameStartReq(RmiContext.Reliable, User.AccountID, Room.RoomIndex);
