@@ -175,6 +175,9 @@ public sealed partial class GameManager
     /// </summary>
     private void ShowHintOrStart() => Hint_Chip.SetActive(!Menu_GameButton_obj.ActiveSelf);
 
+    /// <summary>Whether the own job is in sight at the top.</summary>
+    public bool Job_Shown => Job_Button.ActiveSelf;
+
     /// <summary>The player's own job, always in sight at the top.</summary>
     private void ShowJob()
     {

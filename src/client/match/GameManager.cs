@@ -361,6 +361,9 @@ public sealed partial class GameManager : View
                 Run(DestoryVoteEffect());
                 break;
         }
+
+        // Again now that the phase has said whether the player may vote or act.
+        PhaseHint();
     }
 
     private void NightPrompt()
