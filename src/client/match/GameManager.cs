@@ -173,7 +173,8 @@ public sealed partial class GameManager : View
             RebuildAfterReconnect();
         }
 
-        Job_Button.SetActive(false);
+        // A player back in a running match sees their job at once rather than at the next phase.
+        Job_Button.SetActive(rejoined && Room.RoomState != RoomState_Wait && inGameData.JobCode > 0);
         if (Room.ModeID == 1 && !rejoined)
         {
             EnterRankedMatch();
@@ -280,6 +281,7 @@ public sealed partial class GameManager : View
 
         LearnFellowMafia();
         NickNameColorInit();
+        ShowJob();
         Run(ChangeRoomStateNot());
     }
 
