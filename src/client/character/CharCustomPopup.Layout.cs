@@ -63,8 +63,8 @@ public sealed partial class CharCustomPopup
         foreach (var (index, tab) in MenuButton.Index())
         {
             var chosen = index == (int)selected;
-            tab.Skin = chosen ? Skins.Primary : Skins.Secondary;
-            tab.Caption.Tint = chosen ? Palette.Ink : Color.White;
+            tab.Skin = chosen ? Skins.Chosen : Skins.Secondary;
+            tab.Caption.Tint = chosen ? Palette.Gold : Color.White;
         }
     }
 
