@@ -112,6 +112,12 @@ public sealed class ShopTests : IDisposable
         Assert.NotEmpty(goods);
         foreach (var id in goods)
         {
+            // Every item of a package has a row of its own in the card's contents.
+            var contents = MUserInfo.Ins.loginAck02.vecShopGoodsInfo.Count(item => item.GoodsUID == id);
+            Game.Click("Contents", within: Card(id).Owner);
+            Assert.Equal(contents, Card(id).Items_Content.Children.Count(row => row.ActiveSelf));
+            Card(id).ItemViewCloseBtnOn();
+
             var mailed = Card(id).shopInfo.postType == -1;
             Game.Click("Buy", within: Card(id).Owner);
             Assert.True(Game.Sees(Texts.Get(mailed ? 470 : 469)));
