@@ -155,6 +155,28 @@ public sealed class RoomTests : RoomTest
         InviteJoin(friend, room).Ok();
     }
 
+    [Fact]
+    public void RankedSearchesMeetPlayersOfNearPoints()
+    {
+        Guest[] near = [Guest("하나"), Guest("둘"), Guest("셋"), Guest("넷")];
+        var far = Guest("고수");
+        Town.Change(far.Id, resident => resident.Account.Ranked.MatchPoint = 2000);
+        foreach (var person in near.Append(far))
+        {
+            person.Player.Ask(game => game.StartMatchReq(Reliable)).Ok();
+        }
+
+        Assert.Equal(ServerError.AlreadyMatching, far.Player.Ask(game => game.StartMatchReq(Reliable)).Error);
+        Town.Run(TimeSpan.FromSeconds(6), stepSeconds: 1);
+        var matched = near.Select(person => person.Player.Link.Await("MatchSuccessNot").Get<List<NGMatchWaitUser>>()).ToList();
+        Assert.All(matched, list => Assert.Equal(near.Select(person => person.Id).Order(), list.Select(user => user.AccountID).Order()));
+        Assert.DoesNotContain(far.Player.Link.Inbox, message => message.Name == "MatchSuccessNot");
+
+        // Alone and unmatched, the far player can still stop searching.
+        far.Player.Ask(game => game.CancleMatchReq(Reliable)).Ok();
+        Assert.Equal(ServerError.NotMatching, far.Player.Ask(game => game.CancleMatchReq(Reliable)).Error);
+    }
+
     private static List<NGSimpleRoomInfo> Listed(Guest guest) =>
         guest.Player.Ask(game => game.GetRoomListReq(Reliable)).Ok().Get<List<NGSimpleRoomInfo>>();
 
