@@ -56,6 +56,13 @@ public sealed partial class LoginManager
 
             if (user.Check_GetConnectGameServerInfoAck.IsSet)
             {
+                // A refusal names no game server; its popup is up, and the next tap asks the center server again.
+                if (user.Check_GetConnectGameServerInfoAck.Error != 0)
+                {
+                    yield return Wait.For(OfferRetry());
+                    yield break;
+                }
+
                 GameServer.Ins.Connect(center.hostNameGS, center.portGS);
                 center.Disconect();
                 break;
