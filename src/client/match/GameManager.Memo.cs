@@ -5,7 +5,7 @@ public sealed partial class GameManager
 {
     private const int MemoEntries = 12;
 
-    // The guessed jobs by seat, so that a guess stays with its player when the entries are rebuilt after someone leaves.
+    // The guesses by seat, so that they stay with their players when someone leaves and the others move up the list.
     private readonly Dictionary<int, int> memoGuesses = [];
 
     public void MemoBtnOn()
@@ -46,13 +46,13 @@ public sealed partial class GameManager
         if (memoIndex >= 0 && memoIndex < MemoButton_Content.Children.Count)
         {
             var entry = MemoButton_Content.Children[memoIndex];
-            var seat = entry.Require<MemoEntry>().Seat;
+            var seat = memoIndex < Room.vecUser.Count ? Room.vecUser[memoIndex].Index : -1;
             if (num == -1)
             {
                 memoGuesses.Remove(seat);
-                if (Room.vecUser.FirstOrDefault(user => user.Index == seat) is { } user)
+                if (seat >= 0)
                 {
-                    ShowPlayer(entry, user);
+                    ShowPlayer(entry, Room.vecUser[memoIndex]);
                 }
             }
             else
@@ -95,16 +95,12 @@ public sealed partial class GameManager
     {
         public Action Pick = () => { };
 
-        /// <summary>The seat of the player that this entry shows.</summary>
-        public int Seat { get; private set; } = -1;
-
         private PlayerPortrait portrait = null!;
         private Image guess = null!;
         private Label seat = null!;
 
         public void Player(NGRoomUserInfo user)
         {
-            Seat = user.Index;
             portrait.Show(user.CurrentProfile, user.CurrentFrame);
             portrait.Owner.SetActive(true);
             guess.SetActive(false);

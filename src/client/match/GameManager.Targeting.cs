@@ -7,6 +7,8 @@ public sealed partial class GameManager
 {
     private const int AskVote = 171, NotYet = 293;
 
+    private static readonly Vector3 VoteMarkOffset = new(0, 0.75f, -0.7f);
+
     protected override void OnUpdate()
     {
         if (!Input.PointerPressed || Input.IsPointerOverWidget || Camera.Main is not { } eye)
@@ -63,15 +65,14 @@ public sealed partial class GameManager
             return;
         }
 
-        Sounds.Click();
-
-        // An empty seat is nobody to vote for or to target: it sends nothing, not a request naming no one.
+        // An empty seat (its player left mid-match) is no target for anything.
         var account = Room.vecUser?.LastOrDefault(user => user.Index == charNum)?.AccountID ?? -1;
         if (account == -1)
         {
-            Log.Warning("CharTouch - TouchAccountID error.\n AccountID None. charNum : " + charNum);
             return;
         }
+
+        Sounds.Click();
 
         var dead = inGameData.OutChar_Number.Contains(charNum);
         if (Room.RoomState == RoomState_Night)
@@ -234,6 +235,7 @@ public sealed partial class GameManager
         Sounds.Click();
         Menu_List.SetActive(false);
         Menu_GameButton_obj.SetActive(false);
+        ShowHintOrStart();
         if (roomHostCheck)
         {
             Send.GameStartReq(RmiContext.Reliable, User.AccountID, Room.RoomIndex);
@@ -291,7 +293,15 @@ public sealed partial class GameManager
         {
             if (result.RecvCount is >= 1 and <= 12 && effect_obj.TryGetValue(result.Index, out var anchor))
             {
-                anchor.Add(Effects.VoteCount(result.RecvCount).Build()).LocalPosition = Vector3.Zero;
+                var marker = anchor.Add(Effects.VoteCount(result.RecvCount).Build());
+                marker.LocalPosition = Vector3.Zero;
+
+                // Over the head the count hides under the name label; in front of the figure's knees it stays in sight
+                // whichever way the seat faces.
+                if (marker.Find("Mark") is { } mark)
+                {
+                    mark.Position = anchor.Position + VoteMarkOffset;
+                }
             }
         }
     }

@@ -35,13 +35,13 @@ public sealed partial class GameManager : View
     private bool initCheck;
     private bool GameStartNewCheck;
     private bool FindTilesCheck;
+
+    // Set from a match's start until the room waits again: the host hears the start both as its answer and as the notice,
+    // and one match has one countdown and one notice strip.
+    private bool matchStarted;
     private SceneObject? popupBoxMatch;
     private SceneObject? _hostObject;
     private int bottomBoardCount;
-    private Routine? countdown, noticeStrip;
-
-    /// <summary>True while this match's countdown runs: a second start signal for it (answer and notice) changes nothing.</summary>
-    private bool MatchStarted => countdown is { } running && !running.IsDone() && Room.RoomState != RoomState_Wait;
 
     private static MUserInfo User => MUserInfo.Ins;
 
@@ -67,7 +67,7 @@ public sealed partial class GameManager : View
             User.Check_ReporterFindUserJobTypeNot, User.Check_CoupleDieNot, User.Check_JobSkillUseAck, User.Check_CitizenLastArgumentNot,
             User.Check_SpyFindMafiaNot, User.Check_PoliticianVoteKillDefenseNot,
 
-            // A tally left over from the last match would otherwise be told again by the first pass of the next one.
+            // Left over from a match that ended in mid-count, these two would replay its last tally in the next one.
             User.Check_CitizenVoteResultNot, User.Check_CitizenVoteNotDeadUserNot,
         })
         {
@@ -85,6 +85,7 @@ public sealed partial class GameManager : View
         }
 
         Menu_GameButton_obj.SetActive(roomHostCheck && Room.RoomState == RoomState_Wait);
+        ShowHintOrStart();
     }
 
     public void RoomInfoInits()
@@ -98,24 +99,18 @@ public sealed partial class GameManager : View
     public void GameStartInit()
     {
         RoomClear();
+        matchStarted = true;
         GameCheckDataInit();
         GameStartNewCheck = true;
+        memoGuesses.Clear();
         (JobSkillEffectCheck, NightVoteWait, MatchEndGameRoomNot) = (false, false, false);
         inGameData.InitData();
-        memoGuesses.Clear();
-        if (countdown is null || countdown.IsDone())
-        {
-            countdown = Run(GameTimeCour());
-        }
-
-        if (noticeStrip is null || noticeStrip.IsDone())
-        {
-            noticeStrip = Run(NoticeDisplayQueue());
-        }
-
+        Run(GameTimeCour());
+        Run(NoticeDisplayQueue());
         AudioManager.Instance.PlaySFX("InGame_GameStart");
         Result_Popup.Owner.SetActive(false);
         Menu_GameButton_obj.SetActive(false);
+        ShowHintOrStart();
         _hostObject?.Destroy();
         _hostObject = null;
     }
@@ -127,6 +122,7 @@ public sealed partial class GameManager : View
         Day_Text.Text = "";
         Time_Text.Text = "";
         voteReqCheck = false;
+        matchStarted = false;
         bottomBoardCount = Room.MaxUser;
         CharBatch();
         inGameData.InitData();
@@ -153,7 +149,7 @@ public sealed partial class GameManager : View
         {
             if (error == 0)
             {
-                if (MatchStarted)
+                if (matchStarted)
                 {
                     return;
                 }
@@ -170,16 +166,16 @@ public sealed partial class GameManager : View
         room.OnGameNoticeCheck.Where(value => value == 0).Subscribe(_ => Run(GameNoticeCheck())).EndWith(this);
         room.OnMatchEndGameRoomNot.Subscribe(value => MatchEndGameRoomNot = value).EndWith(this);
 
+        // A player who rejoins a running ranked match is already seated: no board to wait on, no join to ask for.
         var rejoined = User.isReconnectRoomJoin;
         if (rejoined)
         {
             RebuildAfterReconnect();
         }
 
-        Job_Button.SetActive(false);
-
-        // A ranked player who rejoins a running match is already one of its players: there is nobody left to wait for.
-        if (Room.ModeID == 1 && !(rejoined && Room.RoomState != RoomState_Wait))
+        // A player back in a running match sees their job at once rather than at the next phase.
+        Job_Button.SetActive(rejoined && Room.RoomState != RoomState_Wait && inGameData.JobCode > 0);
+        if (Room.ModeID == 1 && !rejoined)
         {
             EnterRankedMatch();
         }
@@ -285,6 +281,7 @@ public sealed partial class GameManager : View
 
         LearnFellowMafia();
         NickNameColorInit();
+        ShowJob();
         Run(ChangeRoomStateNot());
     }
 
@@ -366,6 +363,9 @@ public sealed partial class GameManager : View
                 Run(DestoryVoteEffect());
                 break;
         }
+
+        // Again now that the phase has said whether the player may vote or act.
+        PhaseHint();
     }
 
     private void NightPrompt()
@@ -425,7 +425,11 @@ public sealed partial class GameManager : View
     /// <summary>The time left of a phase as minutes and seconds; a phase that has run over shows 00:00.</summary>
     public static string TimeLeftText(TimeSpan left)
     {
-        left = left < TimeSpan.Zero ? TimeSpan.Zero : left;
+        if (left < TimeSpan.Zero)
+        {
+            left = TimeSpan.Zero;
+        }
+
         return string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0:D2}:{1:D2}", (int)left.TotalMinutes, left.Seconds);
     }
 

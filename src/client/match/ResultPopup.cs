@@ -120,8 +120,7 @@ public sealed class ResultPopup : View
             InitData(_gameEndInfo);
             Earnings.SetActive(true);
             var rewards = MUserInfo.Ins.gameEndInfoReward;
-
-            // A reward that this match did not give is 0, never what the last match gave.
+            // A reward that this match did not give is 0, never the amount that the last match left in the row.
             var gold = rewards.FirstOrDefault(reward => reward.Type1 == (int)ResourceType.ResourceType_Gold)?.Value1 ?? 0;
             Gold_Text.Text = Texts.Grouped(gold);
             var exp = rewards.FirstOrDefault(reward => reward.Type1 == (int)ResourceType.ResourceType_UserExp)?.Value1 ?? 0;

@@ -32,6 +32,9 @@ public sealed partial class LoginManager
         if (!center.Connect())
         {
             Log.Info("CenterServer.Connect() == false");
+
+            // No join result, and so no popup of the center server's own, follows a start that was refused.
+            ErrorManager.Ins.ClientErrorPopupOn(ClientError.CenterUnreachable);
             joinFailed = true;
         }
 
