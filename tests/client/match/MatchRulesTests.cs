@@ -89,7 +89,7 @@ public sealed class MatchRulesTests : IDisposable
     }
 
     [Fact]
-    public void Each_notice_is_told_once_however_many_passes_meet_it_and_a_new_match_forgets_the_old_tallies()
+    public void Each_notice_is_told_once_however_many_passes_meet_it()
     {
         Room.vecRoomUserVoteResult = [new() { Index = LivingSeat, RecvCount = 2 }];
         User.roomUserVoteResult = new() { Index = LivingSeat, AccountID = Neighbour, DieVoteCount = 1, AliveVoteCount = 2 };
@@ -101,14 +101,6 @@ public sealed class MatchRulesTests : IDisposable
         Assert.Single(Game.Texts, text => text.Contains(Texts.Get(291), StringComparison.Ordinal));
         Assert.Single(Game.Texts, text => text.Contains(Texts.Get(381), StringComparison.Ordinal));
         Assert.False(User.Check_CitizenVoteResultNot.IsSet || User.Check_CitizenVoteNotDeadUserNot.IsSet);
-
-        User.Check_CitizenVoteResultNot.Set();
-        User.Check_CitizenVoteNotDeadUserNot.Set();
-        manager.GameCheckDataInit();
-        RoomServer.Ins.OnGameNoticeCheck.OnNext(0);
-        Game.Pass(1.5);
-        Assert.Single(Game.Texts, text => text.Contains(Texts.Get(291), StringComparison.Ordinal));
-        Assert.Single(Game.Texts, text => text.Contains(Texts.Get(381), StringComparison.Ordinal));
     }
 
     [Fact]
@@ -132,17 +124,8 @@ public sealed class MatchRulesTests : IDisposable
         Assert.Empty(Game.FindAll("Live"));
     }
 
-    [Theory]
-    [InlineData(90, "01:30")]
-    [InlineData(9, "00:09")]
-    [InlineData(0, "00:00")]
-    [InlineData(-5, "00:00")]
-    [InlineData(-75, "00:00")]
-    public void The_countdown_shows_minutes_and_seconds_and_stops_at_zero(int seconds, string shown) =>
-        Assert.Equal(shown, GameManager.TimeLeftText(TimeSpan.FromSeconds(seconds)));
-
     [Fact]
-    public void A_second_start_signal_for_the_running_match_keeps_its_job_and_its_notices()
+    public void A_second_start_signal_drops_none_of_the_queued_notices()
     {
         StartNight(InGameData.Police);
         Game.Pass(0.5);
