@@ -126,9 +126,10 @@ public sealed class ChatManager : View
                 Chat_Content.Add(Line(line));
                 scroll.ScrollToEnd();
             }
-            catch (InvalidOperationException failure)
+            catch (Exception failure) when (failure is not OutOfMemoryException)
             {
-                Log.Info(failure.Message);
+                // A line that cannot be shown is dropped; the lines after it must still come.
+                Log.Warning("A chat line could not be shown: " + failure.Message);
             }
 
             MUserInfo.Ins.ChatList.RemoveAt(0);

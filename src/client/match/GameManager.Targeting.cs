@@ -69,6 +69,7 @@ public sealed partial class GameManager
         var account = Room.vecUser?.LastOrDefault(user => user.Index == charNum)?.AccountID ?? -1;
         if (account == -1)
         {
+            Log.Info("CharTouch - TouchAccountID error.\n AccountID None. charNum : " + charNum);
             return;
         }
 
