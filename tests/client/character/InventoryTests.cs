@@ -26,14 +26,7 @@ public sealed class InventoryTests : IDisposable
     private void OpenBoxes(Action<Resident> arrange, string nickname = "달빛탐정")
     {
         shared = new SocialGame(nickname, arrange, inLobby: true);
-        game.Settle();
-        Client.Finish(User.CharSetting());
-        Client.Find<MainController>().CharObjectInit();
-        Client.Step(5);
-        while (PopupBox.Ins.activePopupboxs is [var first, ..])
-        {
-            PopupBox.Ins.Close(first);
-        }
+        game.EnterLobby();
 
         Client.Click("MenuChar");
         Client.Click("Inventory");
@@ -157,9 +150,12 @@ public sealed class InventoryTests : IDisposable
     [Fact]
     public void More_places_cost_the_next_step_and_a_refused_purchase_keeps_the_offer_up()
     {
-        OpenBoxes(me => me.Hold(ResourceType_Gold, 1000));
+        OpenBoxes(_ => { });
+        game.Servers.Change(game.AccountId, me => me.Hold(ResourceType_Gold, 1500));
+        game.Poll();
         var max = Inventory.InventoryMaxCount();
         var gold = Held(ResourceType_Gold);
+        Assert.Equal(1500, gold);
         Client.Click("InventoryAdd");
         Assert.True(Client.Sees("1,000"));
         Client.Click("InventoryAddOk");

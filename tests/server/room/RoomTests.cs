@@ -83,6 +83,21 @@ public sealed class RoomTests : RoomTest
     }
 
     [Fact]
+    public void ARoomLinkSpeaksOnlyWhileItsPlayerIsLoggedIn()
+    {
+        var host = Guest("방장");
+        var room = Gather(host);
+        Action<RoomServerC2S.Proxy> chat = server => server.RoomChatReq(Reliable, host.Id, room, "안녕");
+
+        // Logged out of the game server, the seat stays but speaks no more; logged in again, it does.
+        host.Player.Dispose();
+        Town.Servers.Settle();
+        Assert.Equal(ServerError.NotLoggedIn, host.Room.Ask(chat).Error);
+        host.Player.LogInAgain();
+        host.Room.Ask(chat).Ok();
+    }
+
+    [Fact]
     public void ChatReachesTheRoomAndAFloodIsHeldBack()
     {
         var (host, guest, sleeper) = (Guest("방장"), Guest("손님"), Guest("잠꾸러기"));
