@@ -65,7 +65,8 @@ public sealed class GameWindowTests
     public void WithoutADisplayTheGameSaysSoInOneLine()
     {
         using var data = new TemporaryFolder();
-        var start = new ProcessStartInfo("dotnet", [typeof(GameWindow).Assembly.Location, "--data", data.Root]) { RedirectStandardError = true };
+        // Servers that already run are named, so that none start here and no port of the machine is touched.
+        var start = new ProcessStartInfo("dotnet", [typeof(GameWindow).Assembly.Location, "--data", data.Root, "--server", "http://127.0.0.1:9/"]) { RedirectStandardError = true };
         start.Environment["SDL_VIDEO_DRIVER"] = "offscreen";
 
         using var game = Process.Start(start)!;

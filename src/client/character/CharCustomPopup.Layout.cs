@@ -16,6 +16,7 @@ public sealed partial class CharCustomPopup
     private Label InvenAddCost_Text = null!;
     private Image InvenAddType_Image = null!;
     private Sprite? ItemNone_Sprite;
+    private Widget emptyNote = null!;
 
     public ScrollView Grid => grid;
 
@@ -29,7 +30,11 @@ public sealed partial class CharCustomPopup
                     Symbol(Glyphs.Bag, 44),
                     Strong(out ItemCount_Text).Named("InventoryCount").Aligned(Anchor.Left).FillWidth(),
                     Secondary(CharacterText.AddPlaces, InventoryAdd).Led(Glyphs.Plus).Named("InventoryAdd").Small()),
-                (grid = Scroll(Pieces.Grid(5, Space.S).As(out Custom_ListScrollView_Content))).Clipped()),
+                Stack(
+                        (grid = Scroll(Pieces.Grid(5, Space.S).As(out Custom_ListScrollView_Content))).Covering().Clipped(),
+                        Caption(CharacterText.EmptyInventory).Font(FontSize.Normal).Pad(Space.L, Space.M).On(Skins.Pill).Hug()
+                            .At(Anchor.Top, 0, -280).PassThrough().As(out emptyNote).Hidden())
+                    .FillHeight()),
             Modal(
                 Dialog(CharacterText.AddPlaces, () => InvenAdd_Popup.SetActive(false),
                     Body(out InvenSubTitle_Text).Font(36).Pad(0, Space.M),
@@ -63,8 +68,8 @@ public sealed partial class CharCustomPopup
         foreach (var (index, tab) in MenuButton.Index())
         {
             var chosen = index == (int)selected;
-            tab.Skin = chosen ? Skins.Primary : Skins.Secondary;
-            tab.Caption.Tint = chosen ? Palette.Ink : Color.White;
+            tab.Skin = chosen ? Skins.Chosen : Skins.Secondary;
+            tab.Caption.Tint = chosen ? Palette.Gold : Color.White;
         }
     }
 

@@ -164,7 +164,7 @@ public sealed partial class CharCustomPopup : View
         takeOff.SetActive(true);
         takeOff.InitData(new() { Type1 = -1, Type2 = -1, Type3 = -1 }, _partnum, charPage);
         takeOff.setName(null);
-        takeOff.Show(PartsOut_Sprite.ElementAtOrDefault(_partnum), Sprites.None);
+        takeOff.Show(Sprites.None, PartsOut_Sprite.ElementAtOrDefault(_partnum));
 
         var k = 1;
         if (_partnum == PetPart)
@@ -405,6 +405,9 @@ public sealed partial class CharCustomPopup : View
 
     private void EmptyFrom(int k)
     {
+        // The take-off slot of a part's tab is no belonging.
+        emptyNote.SetActive(k == 0 || (k == 1 && slots[0].resource is { Type1: -1 }));
+
         for (; k < slots.Count; k++)
         {
             slots[k].SetActive(true);

@@ -217,6 +217,7 @@ public sealed partial class CharPage : View
             return;
         }
 
+        customPopup.SetActive(false);
         var view = new RandomBoxFx();
         Owner.Parent?.Add(view.Build());
         view.RandomBoxOpen(_itemRandomBoxID, number, loading, this);

@@ -27,6 +27,8 @@ public sealed class CustomPopup : View
 
     private const int ListSize = 40;
 
+    private int shownTab = -1;
+
     private readonly TextButton[] Menu_Button = new TextButton[2];
     private Image Frame_Image = null!;
     private Image Profile_Image = null!;
@@ -46,10 +48,9 @@ public sealed class CustomPopup : View
         }
 
         FirstSoundCheck = true;
-        Menu_Button[num].Interactable = false;
-        Menu_Button[num].Skin = Skins.Primary;
-        Menu_Button[num].Caption.Tint = Palette.Ink;
-        Menu_Button[1 - num].Interactable = true;
+        shownTab = num;
+        Menu_Button[num].Skin = Skins.Chosen;
+        Menu_Button[num].Caption.Tint = Palette.Gold;
         Menu_Button[1 - num].Skin = Skins.Secondary;
         Menu_Button[1 - num].Caption.Tint = Color.White;
         Fill(num == 0 ? ProfileKind : FrameKind);
@@ -135,8 +136,8 @@ public sealed class CustomPopup : View
             Sheet(CharacterText.ProfileTitle, Close,
                 Stack(Picture(out Profile_Image).Covering().Pad(26, 26), Picture(out Frame_Image).Covering()).Sized(240).Named("ProfilePreview"),
                 EvenRow(
-                    Secondary(CharacterText.ProfileTab, () => MenuBtnOn(0)).Small().As(out Menu_Button[0]).Named("ProfileTabIcons"),
-                    Secondary(CharacterText.FrameTab, () => MenuBtnOn(1)).Small().As(out Menu_Button[1]).Named("ProfileTabFrames")),
+                    Secondary(CharacterText.ProfileTab, () => TabPressed(0)).Small().As(out Menu_Button[0]).Named("ProfileTabIcons"),
+                    Secondary(CharacterText.FrameTab, () => TabPressed(1)).Small().As(out Menu_Button[1]).Named("ProfileTabFrames")),
                 Stack(
                         Scroll(Pieces.Grid(4, Space.S, Enumerable.Range(0, ListSize).Select(_ => Embed(new ProfileOrFrameButton()).Hidden()))
                             .As(out ListScrollView_Content)).Covering().Clipped(),
@@ -145,6 +146,15 @@ public sealed class CustomPopup : View
                     .FillHeight(),
                 Primary(CharacterText.Save, SaveProfileFrame).Led(Glyphs.Check).Named("ProfileSave")),
             Loading(out Loading_Object));
+
+    /// <summary>The tab that is shown cannot be chosen again.</summary>
+    private void TabPressed(int num)
+    {
+        if (num != shownTab)
+        {
+            MenuBtnOn(num);
+        }
+    }
 
     private void Fill(int kind)
     {
@@ -199,6 +209,7 @@ public sealed class ProfileOrFrameButton : View
     public int Type;
 
     private Image Item_Image = null!;
+    private Image underlay = null!;
     private Widget Select_Image = null!;
     private CustomPopup? customPopup;
 
@@ -210,6 +221,10 @@ public sealed class ProfileOrFrameButton : View
         (Type, customPopup) = (_type, _customPopup);
         var id = int.Parse(_id, CultureInfo.InvariantCulture);
         Item_Image.Sprite = _type == CustomPopup.ProfileKind ? Sprites.Profile(id) : Sprites.Frame(id);
+
+        // A frame is shown round the chosen icon, as others will see it.
+        underlay.SetActive(_type != CustomPopup.ProfileKind);
+        underlay.Sprite = Sprites.Profile(int.Parse(_customPopup.Select_ProfileFrame[0], CultureInfo.InvariantCulture));
         SelectOff();
     }
 
@@ -226,7 +241,7 @@ public sealed class ProfileOrFrameButton : View
 
     protected override SceneObject Layout() =>
         Pressable(ButtonOn,
-                Stack(Picture(out Item_Image).Covering().Pad(12, 12)).Covering().On(Skins.Well),
+                Stack(Picture(out underlay).Covering().Pad(30, 30), Picture(out Item_Image).Covering().Pad(12, 12)).Covering().On(Skins.Well),
                 new Widget().Covering().On(Skins.Highlight).PassThrough().Holding(Symbol(Glyphs.Check, 48).At(Anchor.TopRight, -6, -6)).As(out Select_Image))
             .Sized(200).Named("ProfileChoice");
 }

@@ -77,7 +77,7 @@ public sealed class ItemTooltip : View
                                 Caption(out Part_Text).Aligned(Anchor.Left))
                             .FillWidth()),
                     Body(out Desc_Text).Font(FontSize.Small).Tinted(Palette.Muted).Named("TooltipDesc"))
-                .Wide(520).Hug().High(Extent.Fit).EasingIn().As(out Popup))
+                .Sized(520, Extent.Fit).EasingIn().As(out Popup))
         .Covering();
 
     private void Close()
@@ -99,6 +99,10 @@ public sealed class ItemTooltip : View
         var pivot = PivotFor(point.X - parent.Box.Width / 2);
         var size = Popup.Box.Size;
         var centre = new Vector2(point.X - (pivot.X - 0.5f) * size.X, point.Y + size.Y / 2);
+
+        // Near a side of the screen the panel slides inwards rather than leave it.
+        var half = size / 2 + new Vector2(Space.M);
+        centre = Vector2.Clamp(centre, half, Vector2.Max(half, parent.Box.Size - half));
         var shift = centre - parent.Box.Size / 2;
         Popup.LocalPosition = new(shift.X, -shift.Y, 0);
     }

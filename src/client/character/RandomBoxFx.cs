@@ -14,7 +14,7 @@ public sealed class RandomBoxFx : View
     public const string MainBoxName = "MainBox";
 
     // The box stands before the figure, which is put away while the box is open.
-    private static readonly Vector3 StagePosition = new(0, 0.35f, -3.2f);
+    private static readonly Vector3 StagePosition = new(0, 0.25f, -1.2f);
 
     public readonly SceneObject?[] Box = new SceneObject?[ModelCount];
     public int BoxNumber;
@@ -27,6 +27,7 @@ public sealed class RandomBoxFx : View
     private Sprite? Item_Sprite;
     private NGResourceInfo? firstReward;
     private SceneObject? stage;
+    private SceneObject? backdrop;
     private Image Grade_Image = null!;
     private Image Item_Image = null!;
     private Widget reward = null!;
@@ -109,6 +110,7 @@ public sealed class RandomBoxFx : View
     protected override void OnDestroy()
     {
         stage?.Destroy();
+        backdrop?.Destroy();
         if (charpage?.Char_Trans is { } figures)
         {
             figures.SetActive(true);
@@ -120,7 +122,7 @@ public sealed class RandomBoxFx : View
                 Column(Space.L,
                         Stack(Picture(out Grade_Image).Covering(), Picture(out Item_Image).Covering().Pad(24, 24)).Sized(240),
                         Chip(CharacterText.TapToOpen).Font(FontSize.Normal).Pad(Space.L, Space.S).Hidden())
-                    .As(out reward).At(Anchor.Top, 0, -(Metrics.TopBar + 160)).PassThrough(),
+                    .As(out reward).At(Anchor.Top, 0, -(Metrics.TopBar + 120)).PassThrough(),
                 Chip(CharacterText.TapToOpen).Font(FontSize.Normal).Pad(Space.L, Space.S).As(out hint).At(Anchor.Bottom, 0, Metrics.BottomBar + 200))
             .Do(target => target.Dips = false).Covering().Named("RandomBoxTap");
 
@@ -155,6 +157,8 @@ public sealed class RandomBoxFx : View
             figures.SetActive(false);
         }
 
+        // Dusk falls behind the box, above the lobby's backdrop and below the 3D pass.
+        backdrop = World.Current.Root.Add(Layer(-2, Stack().Covering().On(Skins.Scrim)));
         model.SetActive(true);
         foreach (var part in model.Children)
         {

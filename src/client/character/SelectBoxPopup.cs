@@ -14,7 +14,11 @@ public sealed class SelectBoxPopup : View
     public readonly List<int> selectBoxitemNumber = [];
     public readonly List<int> selectList = [];
 
+    private const float RowHeight = 268;
+    private const float MostListHeight = 804;
+
     private Widget ItemScorllView_Content = null!;
+    private ScrollView list = null!;
     private Label Title_Text = null!;
     private Label SubTitle_Text = null!;
     private Label Count_Text = null!;
@@ -50,6 +54,8 @@ public sealed class SelectBoxPopup : View
             rows[i].SetActive(false);
         }
 
+        // The list is as high as its rows, up to three of them.
+        list.Height = Math.Min(MostListHeight, ((selectJson.Count + 2) / 3) * RowHeight);
         Title_Text.RichText = Texts.Fill("{0}", Texts.Get(selectJson[0].SelectBoxTitle));
         SubTitle_Text.RichText = Texts.Fill("{0}", Texts.Get(selectJson[0].SelectBoxDesc));
         Count_Text.RichText = Texts.Format(CharacterText.ChooseCount, selectJson[0].RewardCount);
@@ -138,7 +144,7 @@ public sealed class SelectBoxPopup : View
             Dialog(Heading(out Title_Text), Close,
                 Body(out SubTitle_Text).Tinted(Palette.Muted),
                 Strong(out Count_Text).Tinted(Palette.Gold),
-                Scroll(Pieces.Grid(3, Space.S).As(out ItemScorllView_Content)).High(760).Clipped(),
+                Scroll(Pieces.Grid(3, Space.S).As(out ItemScorllView_Content)).High(MostListHeight).Clipped().As(out list),
                 Primary(CharacterText.Receive, SelectBoxDone).Led(Glyphs.Gift).Named("SelectBoxOk")),
             Loading(out Loading_Object))
         .Named("SelectBoxPopup");

@@ -9,7 +9,8 @@ public sealed partial class MainController
     private const int OwnSkin = -1;
 
     private static readonly Vector3 CharwithPet_Postion = new(-0.159f, 0, 0);
-    private static readonly Vector3 PetPosition = new(0.425f, 0.2f, 0.4f);
+    // The pet stands on the stage's floor, a step behind and to the side of its owner.
+    private static readonly Vector3 PetPosition = new(0.425f, 0, 0.4f);
     private const float PetYaw = -11.5f;
 
     private readonly CharController charController = new();

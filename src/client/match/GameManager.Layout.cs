@@ -21,6 +21,7 @@ public sealed partial class GameManager
     private Label Day_Text = null!;
     private Label Time_Text = null!;
     private Label Hint_Text = null!;
+    private Widget Hint_Chip = null!;
     private Widget Notice_Image = null!;
     private Label Notice_Text = null!;
     private Widget Menu_List = null!;
@@ -73,10 +74,10 @@ public sealed partial class GameManager
                 Stack(
                     TopBar().At(Anchor.Top, 0, -Space.M),
                     NoticeStrip().At(Anchor.Top, 0, -(Space.M + 128 + Space.S)),
-                    Chip(out Hint_Text).Font(FontSize.Normal).Pad(Space.L, Space.S).At(Anchor.Top, 0, -(Space.M + 128 + Space.S + 112)).Named("Hint"),
+                    Chip(out Hint_Text).Font(FontSize.Normal).Pad(Space.L, Space.S).At(Anchor.Top, 0, -(Space.M + 128 + Space.S + 112)).Named("Hint").As(out Hint_Chip),
                     MenuList().At(Anchor.TopLeft, Space.M, -(Space.M + 128 + Space.S)).Hidden(),
                     TimePanel().At(Anchor.TopLeft, Space.M + 400, -(Space.M + 128 + Space.S)).Hidden(),
-                    Primary(MatchText.Start, StartBtnOn).Named("GameStart").Wide(560).At(Anchor.Top, 0, -(Space.M + 128 + Space.S + 112 + 96)).Pulsing().As(out Menu_GameButton_obj).Hidden(),
+                    Primary(MatchText.Start, StartBtnOn).Named("GameStart").Wide(560).At(Anchor.Top, 0, -(Space.M + 128 + Space.S + 96)).Pulsing().As(out Menu_GameButton_obj).Hidden(),
                     Embed(out _chatManger).Sized(1048, 620).At(Anchor.Bottom, 0, Space.M),
                     TargetPopup().At(Anchor.Center, 0, 80).Hidden(),
                     LiveOrDiePopup().At(Anchor.Center, 0, 80).Hidden(),
@@ -160,12 +161,22 @@ public sealed partial class GameManager
             _ => MatchText.HintDay,
         };
         Hint_Text.RichText = Texts.Get(hint);
+        ShowHintOrStart();
         var waiting = Room.RoomState == RoomState_Wait;
         PhaseClock.SetActive(!waiting);
         RoomTitle.SetActive(waiting);
         RoomName_Text.Text = Room.RoomName;
         Players_Text.Text = Texts.Format(MatchText.Players, Room.vecUser.Count(user => Room.RoomState == RoomState_Wait || user.IsAlive), Room.MaxUser);
     }
+
+    /// <summary>
+    /// The host's start button stands where the hint does, which would say no more than the button; lower down it would
+    /// cover the labels of the back seats of a full ring.
+    /// </summary>
+    private void ShowHintOrStart() => Hint_Chip.SetActive(!Menu_GameButton_obj.ActiveSelf);
+
+    /// <summary>Whether the own job is in sight at the top.</summary>
+    public bool Job_Shown => Job_Button.ActiveSelf;
 
     /// <summary>The player's own job, always in sight at the top.</summary>
     private void ShowJob()

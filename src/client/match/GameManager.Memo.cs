@@ -5,6 +5,9 @@ public sealed partial class GameManager
 {
     private const int MemoEntries = 12;
 
+    // The guesses by seat, so that they stay with their players when someone leaves and the others move up the list.
+    private readonly Dictionary<int, int> memoGuesses = [];
+
     public void MemoBtnOn()
     {
         Sounds.Click();
@@ -23,6 +26,10 @@ public sealed partial class GameManager
             if (i < Room.vecUser.Count)
             {
                 ShowPlayer(entry, Room.vecUser[i]);
+                if (memoGuesses.TryGetValue(Room.vecUser[i].Index, out var job))
+                {
+                    entry.Require<MemoEntry>().Guess(job);
+                }
             }
         }
     }
@@ -39,15 +46,18 @@ public sealed partial class GameManager
         if (memoIndex >= 0 && memoIndex < MemoButton_Content.Children.Count)
         {
             var entry = MemoButton_Content.Children[memoIndex];
+            var seat = memoIndex < Room.vecUser.Count ? Room.vecUser[memoIndex].Index : -1;
             if (num == -1)
             {
-                if (memoIndex < Room.vecUser.Count)
+                memoGuesses.Remove(seat);
+                if (seat >= 0)
                 {
                     ShowPlayer(entry, Room.vecUser[memoIndex]);
                 }
             }
             else
             {
+                memoGuesses[seat] = num;
                 entry.Require<MemoEntry>().Guess(num);
             }
         }

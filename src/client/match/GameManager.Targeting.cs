@@ -7,6 +7,8 @@ public sealed partial class GameManager
 {
     private const int AskVote = 171, NotYet = 293;
 
+    private static readonly Vector3 VoteMarkOffset = new(0, 0.75f, -0.7f);
+
     protected override void OnUpdate()
     {
         if (!Input.PointerPressed || Input.IsPointerOverWidget || Camera.Main is not { } eye)
@@ -63,16 +65,17 @@ public sealed partial class GameManager
             return;
         }
 
+        // An empty seat (its player left mid-match) is no target for anything.
+        var account = Room.vecUser?.LastOrDefault(user => user.Index == charNum)?.AccountID ?? -1;
+        if (account == -1)
+        {
+            return;
+        }
+
         Sounds.Click();
         var dead = inGameData.OutChar_Number.Contains(charNum);
         if (Room.RoomState == RoomState_Night)
         {
-            var account = Room.vecUser?.LastOrDefault(user => user.Index == charNum)?.AccountID ?? -1;
-            if (account == -1)
-            {
-                Log.Error("CharTouch - TouchAccountID error.\n AccountID None. charNum : " + charNum);
-            }
-
             switch (inGameData.JobCode)
             {
                 case InGameData.Mafia:
@@ -231,6 +234,7 @@ public sealed partial class GameManager
         Sounds.Click();
         Menu_List.SetActive(false);
         Menu_GameButton_obj.SetActive(false);
+        ShowHintOrStart();
         if (roomHostCheck)
         {
             Send.GameStartReq(RmiContext.Reliable, User.AccountID, Room.RoomIndex);
@@ -288,7 +292,15 @@ public sealed partial class GameManager
         {
             if (result.RecvCount is >= 1 and <= 12 && effect_obj.TryGetValue(result.Index, out var anchor))
             {
-                anchor.Add(Effects.VoteCount(result.RecvCount).Build()).LocalPosition = Vector3.Zero;
+                var marker = anchor.Add(Effects.VoteCount(result.RecvCount).Build());
+                marker.LocalPosition = Vector3.Zero;
+
+                // Over the head the count hides under the name label; in front of the figure's knees it stays in sight
+                // whichever way the seat faces.
+                if (marker.Find("Mark") is { } mark)
+                {
+                    mark.Position = anchor.Position + VoteMarkOffset;
+                }
             }
         }
     }

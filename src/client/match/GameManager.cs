@@ -35,6 +35,10 @@ public sealed partial class GameManager : View
     private bool initCheck;
     private bool GameStartNewCheck;
     private bool FindTilesCheck;
+
+    // Set from a match's start until the room waits again: the host hears the start both as its answer and as the notice,
+    // and one match has one countdown and one notice strip.
+    private bool matchStarted;
     private SceneObject? popupBoxMatch;
     private SceneObject? _hostObject;
     private int bottomBoardCount;
@@ -62,6 +66,9 @@ public sealed partial class GameManager : View
             User.Check_DetectiveSkillUseResultNot, User.Check_SoldierMafiaAttackDefenseNot, User.Check_DoctorMafiaAttackDefenseNot,
             User.Check_ReporterFindUserJobTypeNot, User.Check_CoupleDieNot, User.Check_JobSkillUseAck, User.Check_CitizenLastArgumentNot,
             User.Check_SpyFindMafiaNot, User.Check_PoliticianVoteKillDefenseNot,
+
+            // Left over from a match that ended in mid-count, these two would replay its last tally in the next one.
+            User.Check_CitizenVoteResultNot, User.Check_CitizenVoteNotDeadUserNot,
         })
         {
             flag.Clear();
@@ -78,6 +85,7 @@ public sealed partial class GameManager : View
         }
 
         Menu_GameButton_obj.SetActive(roomHostCheck && Room.RoomState == RoomState_Wait);
+        ShowHintOrStart();
     }
 
     public void RoomInfoInits()
@@ -91,8 +99,10 @@ public sealed partial class GameManager : View
     public void GameStartInit()
     {
         RoomClear();
+        matchStarted = true;
         GameCheckDataInit();
         GameStartNewCheck = true;
+        memoGuesses.Clear();
         (JobSkillEffectCheck, NightVoteWait, MatchEndGameRoomNot) = (false, false, false);
         inGameData.InitData();
         Run(GameTimeCour());
@@ -100,6 +110,7 @@ public sealed partial class GameManager : View
         AudioManager.Instance.PlaySFX("InGame_GameStart");
         Result_Popup.Owner.SetActive(false);
         Menu_GameButton_obj.SetActive(false);
+        ShowHintOrStart();
         _hostObject?.Destroy();
         _hostObject = null;
     }
@@ -111,6 +122,7 @@ public sealed partial class GameManager : View
         Day_Text.Text = "";
         Time_Text.Text = "";
         voteReqCheck = false;
+        matchStarted = false;
         bottomBoardCount = Room.MaxUser;
         CharBatch();
         inGameData.InitData();
@@ -137,6 +149,11 @@ public sealed partial class GameManager : View
         {
             if (error == 0)
             {
+                if (matchStarted)
+                {
+                    return;
+                }
+
                 noticeMsg.Clear();
                 GameStartInit();
             }
@@ -149,13 +166,16 @@ public sealed partial class GameManager : View
         room.OnGameNoticeCheck.Where(value => value == 0).Subscribe(_ => Run(GameNoticeCheck())).EndWith(this);
         room.OnMatchEndGameRoomNot.Subscribe(value => MatchEndGameRoomNot = value).EndWith(this);
 
-        if (User.isReconnectRoomJoin)
+        // A player who rejoins a running ranked match is already seated: no board to wait on, no join to ask for.
+        var rejoined = User.isReconnectRoomJoin;
+        if (rejoined)
         {
             RebuildAfterReconnect();
         }
 
-        Job_Button.SetActive(false);
-        if (Room.ModeID == 1)
+        // A player back in a running match sees their job at once rather than at the next phase.
+        Job_Button.SetActive(rejoined && Room.RoomState != RoomState_Wait && inGameData.JobCode > 0);
+        if (Room.ModeID == 1 && !rejoined)
         {
             EnterRankedMatch();
         }
@@ -261,6 +281,7 @@ public sealed partial class GameManager : View
 
         LearnFellowMafia();
         NickNameColorInit();
+        ShowJob();
         Run(ChangeRoomStateNot());
     }
 
@@ -342,6 +363,9 @@ public sealed partial class GameManager : View
                 Run(DestoryVoteEffect());
                 break;
         }
+
+        // Again now that the phase has said whether the player may vote or act.
+        PhaseHint();
     }
 
     private void NightPrompt()
@@ -393,10 +417,20 @@ public sealed partial class GameManager : View
     {
         while (Room.RoomState != RoomState_Wait)
         {
-            var left = Room.StateEndTime - User.ServerNow;
-            Time_Text.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0:D2}:{1:D2}", left.Minutes, Math.Max(0, left.Seconds));
+            Time_Text.Text = TimeLeftText(Room.StateEndTime - User.ServerNow);
             yield return Wait.RealSeconds(0.21f);
         }
+    }
+
+    /// <summary>The time left of a phase as minutes and seconds; a phase that has run over shows 00:00.</summary>
+    public static string TimeLeftText(TimeSpan left)
+    {
+        if (left < TimeSpan.Zero)
+        {
+            left = TimeSpan.Zero;
+        }
+
+        return string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0:D2}:{1:D2}", (int)left.TotalMinutes, left.Seconds);
     }
 
     private IEnumerable<Wait> NoticeDisplayQueue()

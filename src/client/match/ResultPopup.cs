@@ -120,15 +120,11 @@ public sealed class ResultPopup : View
             InitData(_gameEndInfo);
             Earnings.SetActive(true);
             var rewards = MUserInfo.Ins.gameEndInfoReward;
-            if (rewards.FirstOrDefault(reward => reward.Type1 == (int)ResourceType.ResourceType_Gold) is { } gold)
-            {
-                Gold_Text.Text = Texts.Grouped(gold.Value1);
-            }
-
-            if (rewards.FirstOrDefault(reward => reward.Type1 == (int)ResourceType.ResourceType_UserExp) is { } exp)
-            {
-                Exp_Text.Text = exp.Value1.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            }
+            // A reward that this match did not give is 0, never the amount that the last match left in the row.
+            var gold = rewards.FirstOrDefault(reward => reward.Type1 == (int)ResourceType.ResourceType_Gold)?.Value1 ?? 0;
+            Gold_Text.Text = Texts.Grouped(gold);
+            var exp = rewards.FirstOrDefault(reward => reward.Type1 == (int)ResourceType.ResourceType_UserExp)?.Value1 ?? 0;
+            Exp_Text.Text = exp.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
             var points = _gameEndInfo.ModeID == 1 ? rewards.FirstOrDefault(reward => reward.Type1 == (int)ResourceType.ResourceType_SeasonPassPoint) : null;
             RewardPoint_Image.SetActive(points is not null);

@@ -35,6 +35,14 @@ public sealed class GFirebase : Singleton<GFirebase>
         authInfo = new();
         authInfoPath = App.DataFolder + AuthFolder + "/AuthInfo.json";
         file = new LocalFile<AuthInfo>(authInfoPath, secret: true);
+
+        // The token is a credential of the device, so only its arrival is written down.
+        OutsideServices.Push.TokenReceived += _ => Log.Info("Received Registration Token: ");
+        OutsideServices.Push.MessageReceived += message =>
+        {
+            Log.Info("Received a new message from: " + message.From);
+            Log.Info($"Received a new message from: {message.From} Title: {message.Title} Message: {message.Body} \n");
+        };
         Cloud.CheckDependencies(ready =>
         {
             Log.Info("GFirebase Init().!");
@@ -94,18 +102,27 @@ public sealed class GFirebase : Singleton<GFirebase>
                 OutsideServices.Later(() => Record(AuthType.GuestAuth, guest));
                 break;
             case AuthType.GoogleAuth or AuthType.AppleAuth:
-                Games.SignIn(success =>
+                try
                 {
-                    Log.Info($"Game services sign-in : {success}");
-                    if (success)
+                    Games.SignIn(success =>
                     {
-                        Record(_t, GetID());
-                    }
-                    else
-                    {
-                        OnLinkingAppCenter.OnNext(false);
-                    }
-                });
+                        Log.Info($"Game services sign-in : {success}");
+                        if (success)
+                        {
+                            Record(_t, GetID());
+                        }
+                        else
+                        {
+                            OnLinkingAppCenter.OnNext(false);
+                        }
+                    });
+                }
+                catch (Exception failure) when (failure is InvalidOperationException or IOException or UnauthorizedAccessException)
+                {
+                    Log.Error("Game services sign-in : " + failure.Message);
+                    OutsideServices.Later(() => OnLinkingAppCenter.OnNext(false));
+                }
+
                 break;
             case AuthType.EmailAuth:
                 SignInByEmail();

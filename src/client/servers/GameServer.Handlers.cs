@@ -6,6 +6,9 @@ namespace Duskvale.Client;
 // stores into the model before it raises a flag or fires a subject, so listeners read the model, never the message.
 public sealed partial class GameServer
 {
+    /// <summary>The play state of an account still seated in a running match.</summary>
+    private const int PlayState_Start = 0;
+
     private static MUserInfo User => MUserInfo.Ins;
 
     private static void Show(int error) => ErrorManager.Ins.errorPopupOn(error);
@@ -125,7 +128,7 @@ public sealed partial class GameServer
 
         Save();
         proxy.CheckServerInfoReq(RmiContext.Reliable);
-        if (_Ack.ngPlayState is { PlayState: 0, RoomServerIp.Length: > 0 } play && play.RoomServerPort != -1)
+        if (_Ack.ngPlayState is { PlayState: PlayState_Start, RoomServerIp.Length: > 0 } play && play.RoomServerPort != -1)
         {
             isReconnectPopup = true;
         }

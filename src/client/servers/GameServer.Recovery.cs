@@ -97,7 +97,8 @@ public sealed partial class GameServer
             }
             else
             {
-                EndLobbyRecovery();
+                // The later steps' waits go too, or the next link would answer them.
+                DropLobbyRecovery();
                 center.Disconect();
             }
         }).AddTo(center.sOnJoinServerCompleteDisposable);
@@ -112,7 +113,7 @@ public sealed partial class GameServer
             }
             else
             {
-                EndLobbyRecovery();
+                DropLobbyRecovery();
             }
         }).AddTo(center.OnGetConnectGameServerInfoAckDisposable);
 

@@ -25,11 +25,11 @@ public sealed partial class SeasonContent
         Stack(
             Row(Space.M,
                 Stack(
-                    new Widget().Sized(12, Extent.Fill).As(out Line_Image).PassThrough(),
-                    Column(0,
-                        Stack(new Icon().Sized(64).As(out LineIcon_Image), Strong(out Number_Text).Font(FontSize.Small).Outlined().At(Anchor.Center)).Hug(),
-                        Caption(out StepPoint_Text).Named("StepPoint")).Hug().At(Anchor.Center))
-                .Wide(StepColumn).High(Extent.Fill),
+                        Column(Space.XS,
+                                Stack(Strong(out Number_Text).Outlined().At(Anchor.Center)).Sized(64).As(out Line_Image).Named("Step"),
+                                Row(4, new Icon().Sized(24).As(out LineIcon_Image), Caption(out StepPoint_Text).Named("StepPoint")).Hug())
+                            .Hug().At(Anchor.Center))
+                    .Wide(StepColumn).High(Extent.Fill),
                 Reward(out Free_Grade_Image, out Free_Icon_Image, out Free_Count_Text, out Free_Title_Text,
                         Claim(0, out Free_Accept_Button, out Free_Accept_R_Text, out Free_Accept_B_Text).Named("FreeClaim"))
                     .FillWidth().Named("Free"),
@@ -39,7 +39,7 @@ public sealed partial class SeasonContent
             .Pad(Space.M, Space.S).On(Skins.Row),
 
             // The lock dims the rewards but lets presses through: the next step may be claimed before its points are reached.
-            Stack(Symbol(Glyphs.Lock, 40).Tinted(Palette.Muted).At(Anchor.TopRight, -Space.S, -Space.S))
+            Stack()
                 .Covering().On(new(Palette.Night.WithAlpha(0.45f), 28)).PassThrough().As(out Block_Object).Named("Block"))
         .High(Extent.Fit);
 

@@ -22,7 +22,7 @@ public sealed partial class SeasonContent : View
         Block_Object.SetActive(locked);
         Line_Image.Skin = Line_Sprite[look];
         LineIcon_Image.Glyph = LineIcon_Sprite[look];
-        LineIcon_Image.Tint = locked ? Palette.Muted : Palette.Ink;
+        LineIcon_Image.Tint = locked ? Palette.Muted : Palette.Gold;
         StepPoint_Text.Text = Texts.Grouped(_seasonPassVal.StepPoint);
 
         var records = (MUserInfo.Ins.logInAck.vecSeasonPassInfo ?? []).FindAll(info => info.Season == _seasonPassVal.SeasonID);

@@ -2,8 +2,8 @@ namespace Duskvale.Client;
 
 public sealed partial class SeasonPassPopup
 {
-    /// <summary>The row line: entry 0 once the points reach the step, entry 1 below it.</summary>
-    private readonly Skin[] Line_Sprite = [new(Palette.Gold, Skins.Round), new(Palette.Line, Skins.Round)];
+    /// <summary>The step's disc on the row line: entry 0 once the points reach the step, entry 1 below it.</summary>
+    private readonly Skin[] Line_Sprite = [Skins.Gold with { Radius = Skins.Round }, new(Palette.Line, Skins.Round)];
 
     /// <summary>The row line's mark, indexed the same way.</summary>
     private readonly Glyph[] LineIcon_Sprite = [Glyphs.Star, Glyphs.Lock];

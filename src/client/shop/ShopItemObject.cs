@@ -91,6 +91,13 @@ public sealed class ShopItemObject : View
         DrawPackage();
         DrawPrice();
         DrawDetail();
+
+        // Empty lines take no room, so the buy button stays inside the smaller cards.
+        foreach (var line in (Label[])[SubTitle_Text, Date_Text, BuyCount_Text])
+        {
+            line.SetActive(line.Text.Length > 0);
+        }
+
         AdsWatchbutton_Object.SetActive(shopInfo.goodsType != Advertising && shopInfo.buyCount != -1 && shopInfo.shopUID is DailyTab or WeeklyTab);
     }
 

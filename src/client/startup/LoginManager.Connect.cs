@@ -32,6 +32,9 @@ public sealed partial class LoginManager
         if (!center.Connect())
         {
             Log.Info("CenterServer.Connect() == false");
+
+            // No join result, and so no popup of the center server's own, follows a start that was refused.
+            ErrorManager.Ins.ClientErrorPopupOn(ClientError.CenterUnreachable);
             joinFailed = true;
         }
 
@@ -56,6 +59,13 @@ public sealed partial class LoginManager
 
             if (user.Check_GetConnectGameServerInfoAck.IsSet)
             {
+                // A refusal names no game server; its popup is up, and the next tap asks the center server again.
+                if (user.Check_GetConnectGameServerInfoAck.Error != 0)
+                {
+                    yield return Wait.For(OfferRetry());
+                    yield break;
+                }
+
                 GameServer.Ins.Connect(center.hostNameGS, center.portGS);
                 center.Disconect();
                 break;

@@ -88,11 +88,12 @@ public sealed partial class Match
         events.Add(new VoteCounted(Accused));
     }
 
-    /// <summary>A tie, or a vote that nobody cast, skips to the night.</summary>
+    /// <summary>A tie, a vote that nobody cast, or an accused who has left since the votes were cast skips to the night.</summary>
     private void AfterCount(DateTime now)
     {
-        if (Accused is null)
+        if (Accused is not { IsAlive: true })
         {
+            Accused = null;
             EndDay(now);
             return;
         }

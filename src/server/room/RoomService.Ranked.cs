@@ -12,7 +12,7 @@ public sealed partial class RoomService
     /// <summary>How long a search waits for people before bots complete it.</summary>
     private static readonly TimeSpan SearchPatience = TimeSpan.FromSeconds(5);
 
-    private readonly List<long> searching = [];
+    private readonly List<(long AccountId, DateTime Since)> searching = [];
     private IDisposable? searchTimer;
 
     /// <summary>Bots that are free to play a ranked match, as many as asked for at most; set by the bots.</summary>
@@ -21,53 +21,69 @@ public sealed partial class RoomService
     /// <summary>Sends a bot into the ranked room it was matched into; set by the bots.</summary>
     public Action<Room, long>? SendBotToMatch { get; set; }
 
-    public bool IsSearching(long accountId) => searching.Contains(accountId);
+    public bool IsSearching(long accountId) => searching.Exists(search => search.AccountId == accountId);
 
     private void Search(long accountId)
     {
-        Refuse.If(searching.Contains(accountId), ServerError.AlreadyMatching);
+        Refuse.If(IsSearching(accountId), ServerError.AlreadyMatching);
         Refuse.If(SeatOf(accountId) is ({ Match: not null }, _), ServerError.AlreadyInRoom);
         Refuse.If(game.CardOf(accountId) is null, ServerError.NoCharacter);
-        searching.Add(accountId);
-        while (searching.Count >= Rules.MATCH_USER_COUNT)
-        {
-            Form(TakeSearching(Rules.MATCH_USER_COUNT), []);
-        }
-
-        searchTimer ??= Loop.After(SearchPatience, MatchWhoeverWaits);
+        searching.Add((accountId, Now));
+        searchTimer ??= Loop.Every(TimeSpan.FromSeconds(1), MatchWhoeverWaits);
+        MatchWhoeverWaits();
     }
 
-    private bool CancelSearch(long accountId) => searching.Remove(accountId);
+    private bool CancelSearch(long accountId) => searching.RemoveAll(search => search.AccountId == accountId) > 0;
 
-    private List<long> TakeSearching(int count)
-    {
-        var taken = searching.Take(count).ToList();
-        searching.RemoveRange(0, taken.Count);
-        return taken;
-    }
-
-    /// <summary>Bots take the seats that no person came for; without bots, a smaller match will do.</summary>
+    /// <summary>
+    /// Matches the longest waiting player with those whose points are near, a window that widens the longer the wait.
+    /// Bots take the seats that no person came for; without bots, a smaller match will do.
+    /// </summary>
     private void MatchWhoeverWaits()
     {
-        searchTimer = null;
-        if (searching.Count == 0)
+        while (searching.Count > 0)
         {
-            return;
+            var (first, since) = searching[0];
+            var waited = Now - since;
+            var near = Near(first, waited);
+            if (near.Count >= Rules.MATCH_USER_COUNT)
+            {
+                Form([.. near.Take(Rules.MATCH_USER_COUNT)], []);
+                continue;
+            }
+
+            var bots = waited >= SearchPatience ? FreeBots?.Invoke(Rules.MATCH_USER_COUNT - near.Count) ?? [] : [];
+            if (waited < SearchPatience || near.Count + bots.Count < Rules.MATCH_MIN_USER_COUNT)
+            {
+                break;
+            }
+
+            Form(near, bots);
         }
 
-        var bots = FreeBots?.Invoke(Rules.MATCH_USER_COUNT - searching.Count) ?? [];
-        if (searching.Count + bots.Count >= Rules.MATCH_MIN_USER_COUNT)
+        if (searching.Count == 0)
         {
-            Form(TakeSearching(searching.Count), bots);
+            searchTimer?.Dispose();
+            searchTimer = null;
         }
-        else
-        {
-            searchTimer = Loop.After(SearchPatience, MatchWhoeverWaits);
-        }
+    }
+
+    /// <summary>The searching players whose points lie within the window of that player, who comes first.</summary>
+    private List<long> Near(long accountId, TimeSpan waited)
+    {
+        var widenings = Math.Min(Rules.MATCH_POINT_INCREASE_COUNT, (int)(waited.TotalSeconds / Math.Max(1, Rules.CHANGE_MATCH_POINT_SECOND)));
+        var window = Rules.MATCH_POINT_INCREASE_VALUE * (1 + widenings);
+        var points = game.CardOf(accountId)?.MatchPoint ?? 0;
+        return
+        [
+            .. searching.Select(search => search.AccountId)
+                .Where(other => Math.Abs((game.CardOf(other)?.MatchPoint ?? 0) - points) <= window),
+        ];
     }
 
     private void Form(List<long> people, IReadOnlyList<long> bots)
     {
+        searching.RemoveAll(search => people.Contains(search.AccountId));
         var room = Open(RankedRoomName, Room.RankedMode, people.Count + bots.Count, "", RankedMap);
         var everyone = people.Concat(bots).ToList();
         room.Expect(everyone);

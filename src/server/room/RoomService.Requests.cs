@@ -230,19 +230,18 @@ public sealed partial class RoomService
     private static NGRoomInfo View(Room? room, long accountId) => room?.ViewFor(accountId) ?? new NGRoomInfo();
 
     /// <summary>
-    /// A request acts only for the account that the client took its seat with. Before that, the account must be logged in
-    /// to the game server from the client's address.
+    /// A request acts only for the account that the client took its seat with, and only while that account is logged in
+    /// to the game server from the client's address: a player who logged in elsewhere, or deleted the account, no longer
+    /// speaks over the old link.
     /// </summary>
     private void Speak(RoomClient client, long accountId)
     {
-        if (client.AccountId != RoomClient.NoAccount)
+        Refuse.If(client.AccountId != RoomClient.NoAccount && client.AccountId != accountId, ServerError.BadRequest);
+        if (!client.IsBot)
         {
-            Refuse.Unless(client.AccountId == accountId, ServerError.BadRequest);
-            return;
+            Refuse.Unless(game.SessionOf(accountId)?.Address.Equals(client.Address) == true, ServerError.NotLoggedIn);
+            client.AccountId = accountId;
         }
-
-        Refuse.Unless(game.SessionOf(accountId)?.Address.Equals(client.Address) == true, ServerError.NotLoggedIn);
-        client.AccountId = accountId;
     }
 
     private (Room Room, Member Member) Seated(RoomClient client, long accountId, long roomIndex)

@@ -23,16 +23,7 @@ public sealed class CharacterTests : IDisposable
     private void Start(Action<Resident> arrange)
     {
         game = new SocialGame(arrange: arrange, inLobby: true);
-        game.Settle();
-        Client.Finish(MUserInfo.Ins.CharSetting());
-        Client.Find<MainController>().CharObjectInit();
-        Client.Step(5);
-
-        // The day's attendance board greets the player first.
-        while (PopupBox.Ins.activePopupboxs is [var first, ..])
-        {
-            PopupBox.Ins.Close(first);
-        }
+        game.EnterLobby();
 
         Client.Click("MenuChar");
         game.Settle();
@@ -108,4 +99,17 @@ public sealed class CharacterTests : IDisposable
 internal static class SlotWidgets
 {
     public static Widget AsWidget(this SceneObject owner) => (Widget)owner;
+
+    /// <summary>Lets the lobby settle with its figure dressed, and greets the day's popups away.</summary>
+    public static void EnterLobby(this SocialGame game)
+    {
+        game.Settle();
+        game.Client.Finish(MUserInfo.Ins.CharSetting());
+        game.Client.Find<MainController>().CharObjectInit();
+        game.Client.Step(5);
+        while (PopupBox.Ins.activePopupboxs is [var first, ..])
+        {
+            PopupBox.Ins.Close(first);
+        }
+    }
 }

@@ -52,6 +52,44 @@ public sealed class MatchTests : IDisposable
         Assert.Equal(before, MUserInfo.Ins.ChatList.Count + Game.FindAll("ChatLine").Count());
     }
 
+    [Fact]
+    public void A_second_start_signal_neither_restarts_the_match_nor_drops_its_notices()
+    {
+        var manager = EnterOwnRoom();
+        Game.Until(() => Room.vecUser.Count == 4, seconds: 30, what: "bots taking the empty seats");
+        Game.Click("GameStart");
+        Game.Until(() => manager.inGameData.JobCode > 0, seconds: 60, what: "learning the own job");
+        var job = manager.inGameData.JobCode;
+
+        // The host hears its start as the answer and as the notice; the second must not reset what the first began.
+        RoomServer.Ins.OnGameStart.OnNext(0);
+        Game.Step(2);
+        Assert.Equal(job, manager.inGameData.JobCode);
+        Assert.True(manager.Job_Shown);
+    }
+
+    [Fact]
+    public void Clearing_the_match_flags_also_clears_the_two_that_only_their_readers_clear()
+    {
+        var manager = EnterOwnRoom();
+        MUserInfo.Ins.Check_CitizenVoteResultNot.Set();
+        MUserInfo.Ins.Check_CitizenVoteNotDeadUserNot.Set();
+        MUserInfo.Ins.Check_MafiaVoteNot.Set();
+        manager.GameCheckDataInit();
+        Assert.False(MUserInfo.Ins.Check_CitizenVoteResultNot.IsSet);
+        Assert.False(MUserInfo.Ins.Check_CitizenVoteNotDeadUserNot.IsSet);
+        Assert.False(MUserInfo.Ins.Check_MafiaVoteNot.IsSet);
+    }
+
+    [Theory]
+    [InlineData(90, "01:30")]
+    [InlineData(9.5, "00:09")]
+    [InlineData(0, "00:00")]
+    [InlineData(-5, "00:00")]
+    [InlineData(-75, "00:00")]
+    public void The_countdown_shows_minutes_and_seconds_and_stops_at_zero(double seconds, string shown) =>
+        Assert.Equal(shown, GameManager.TimeLeftText(TimeSpan.FromSeconds(seconds)));
+
     private GameManager EnterOwnRoom()
     {
         Game.Click("CreateRoom");

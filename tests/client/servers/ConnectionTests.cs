@@ -104,6 +104,23 @@ public sealed class ConnectionTests
     }
 
     [Fact]
+    public void A_lobby_recovery_that_cannot_reach_the_center_server_leaves_no_wait_for_a_later_link()
+    {
+        using var town = new SignedIn();
+        var center = CenterServer.Ins;
+        var game = GameServer.Ins;
+        center.hostNameCS = TestServers.UnusedLoopbackAddress().ToString();
+        game.Disconect();
+
+        town.Game.Until(() => game.isReconnect, seconds: 30);
+        town.Game.Until(() => !game.isReconnect, seconds: 30);
+        Assert.Empty(center.sOnJoinServerCompleteDisposable);
+        Assert.Empty(center.OnGetConnectGameServerInfoAckDisposable);
+        Assert.Empty(game.sOnJoinServerCompleteDisposable);
+        town.Game.TakeErrors();
+    }
+
+    [Fact]
     public void No_recovery_starts_before_the_account_is_known_or_outside_the_lobby()
     {
         using var town = new SignedIn("Create");

@@ -79,6 +79,20 @@ public sealed class OutsideServiceTests : IDisposable
     }
 
     [Fact]
+    public void A_game_services_sign_in_that_raises_an_error_reports_a_failure_and_keeps_the_record()
+    {
+        Cloud.Init();
+        var outcomes = Outcomes();
+        OutsideServices.GameServices = new FixedGameServices { Raises = new IOException("The service is not installed.") };
+        Cloud.LinkingAppCenter(AuthType.GoogleAuth);
+        game.Until(() => outcomes.Count == 1);
+
+        Assert.Equal([false], outcomes);
+        Assert.Equal(AuthType.None, Cloud.authInfo.authType);
+        game.TakeErrors();
+    }
+
+    [Fact]
     public void E_mail_sign_in_needs_the_configured_account_and_a_second_device_signs_in_to_it()
     {
         Cloud.Init();

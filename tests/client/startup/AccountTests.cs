@@ -92,7 +92,10 @@ internal sealed class FixedGameServices : IGameServices
     /// <summary>Whether the next sign-in succeeds.</summary>
     public bool Succeeds { get; set; } = true;
 
-    public void SignIn(Action<bool> done) => World.Current.Post(() =>
+    /// <summary>What the next sign-in raises instead of answering.</summary>
+    public Exception? Raises { get; set; }
+
+    public void SignIn(Action<bool> done) => World.Current.Post(Raises is { } failure ? throw failure : () =>
     {
         IsSignedIn = Succeeds;
         done(Succeeds);

@@ -76,6 +76,27 @@ public sealed class SignInTests : IDisposable
     }
 
     [Fact]
+    public void An_account_that_the_center_server_refuses_names_no_game_server_and_the_next_tap_asks_again()
+    {
+        using var start = Start();
+        start.SignInAsGuest();
+        var device = GFirebase.Ins.authInfo.deviceID;
+        GFirebase.Ins.authInfo.deviceID = "";
+        start.Tap();
+        start.AcceptTerms();
+
+        start.Until(() => start.ShowsError, what: "the refusal");
+        Assert.Null(GameServer.Ins.netClient);
+        start.Click("ErrorClose");
+        Assert.False(start.HasQuit);
+        start.WaitForTapPrompt();
+
+        GFirebase.Ins.authInfo.deviceID = device;
+        start.Tap();
+        start.UntilScene("Create");
+    }
+
+    [Fact]
     public void A_stored_game_services_sign_in_that_fails_silently_offers_to_sign_in_again()
     {
         using (var first = Start())

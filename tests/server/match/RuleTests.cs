@@ -187,17 +187,23 @@ public sealed class RuleTests
         Assert.True(table.Player(leaver).HasLeft);
     }
 
-    [Fact]
-    public void TheAccusedLeavingEndsTheDay()
+    [Theory]
+    [InlineData(RoomState_CitizenVote)]
+    [InlineData(RoomState_VoteResult)]
+    [InlineData(RoomState_LastArgument)]
+    public void TheAccusedLeavingEndsTheDay(RoomState leavesIn)
     {
         var table = new RulesTable(JobType_Mafia, JobType_Mafia, JobType_Police, JobType_Doctor, JobType_Soldier, JobType_Detective, JobType_Citizen);
         table.To(RoomState_Day);
         table.To(RoomState_CitizenVote);
         table.Do((match, at) => match.CitizenVote(Seat(0), Seat(6), at));
-        table.To(RoomState_LastArgument);
+        table.To(leavesIn);
         table.Do((match, at) => match.Leave(Seat(6), at));
         table.Next(RoomState_Night);
-        Assert.DoesNotContain(table.Events.OfType<PhaseBegan>(), phase => phase.State == RoomState_VoteResultLiveOrDie);
+        var phases = table.Events.OfType<PhaseBegan>().Select(phase => phase.State).ToList();
+        Assert.DoesNotContain(RoomState_VoteResultLiveOrDie, phases);
+        Assert.Equal(leavesIn == RoomState_LastArgument, phases.Contains(RoomState_LastArgument));
+        Assert.Empty(table.Events.OfType<Executed>());
     }
 
     [Fact]

@@ -83,6 +83,21 @@ public sealed class RoomTests : RoomTest
     }
 
     [Fact]
+    public void ARoomLinkSpeaksOnlyWhileItsPlayerIsLoggedIn()
+    {
+        var host = Guest("방장");
+        var room = Gather(host);
+        Action<RoomServerC2S.Proxy> chat = server => server.RoomChatReq(Reliable, host.Id, room, "안녕");
+
+        // Logged out of the game server, the seat stays but speaks no more; logged in again, it does.
+        host.Player.Dispose();
+        Town.Servers.Settle();
+        Assert.Equal(ServerError.NotLoggedIn, host.Room.Ask(chat).Error);
+        host.Player.LogInAgain();
+        host.Room.Ask(chat).Ok();
+    }
+
+    [Fact]
     public void ChatReachesTheRoomAndAFloodIsHeldBack()
     {
         var (host, guest, sleeper) = (Guest("방장"), Guest("손님"), Guest("잠꾸러기"));
@@ -153,6 +168,28 @@ public sealed class RoomTests : RoomTest
 
         Assert.Equal(ServerError.WrongPassword, InviteJoin(stranger, room).Error);
         InviteJoin(friend, room).Ok();
+    }
+
+    [Fact]
+    public void RankedSearchesMeetPlayersOfNearPoints()
+    {
+        Guest[] near = [Guest("하나"), Guest("둘"), Guest("셋"), Guest("넷")];
+        var far = Guest("고수");
+        Town.Change(far.Id, resident => resident.Account.Ranked.MatchPoint = 2000);
+        foreach (var person in near.Append(far))
+        {
+            person.Player.Ask(game => game.StartMatchReq(Reliable)).Ok();
+        }
+
+        Assert.Equal(ServerError.AlreadyMatching, far.Player.Ask(game => game.StartMatchReq(Reliable)).Error);
+        Town.Run(TimeSpan.FromSeconds(6), stepSeconds: 1);
+        var matched = near.Select(person => person.Player.Link.Await("MatchSuccessNot").Get<List<NGMatchWaitUser>>()).ToList();
+        Assert.All(matched, list => Assert.Equal(near.Select(person => person.Id).Order(), list.Select(user => user.AccountID).Order()));
+        Assert.DoesNotContain(far.Player.Link.Inbox, message => message.Name == "MatchSuccessNot");
+
+        // Alone and unmatched, the far player can still stop searching.
+        far.Player.Ask(game => game.CancleMatchReq(Reliable)).Ok();
+        Assert.Equal(ServerError.NotMatching, far.Player.Ask(game => game.CancleMatchReq(Reliable)).Error);
     }
 
     private static List<NGSimpleRoomInfo> Listed(Guest guest) =>

@@ -100,6 +100,18 @@ public sealed class LocalCloudAuth : ICloudAuth
 /// <summary>Push topics that are only written to the log: nothing on this machine sends messages.</summary>
 public sealed class LoggedPushTopics : IPushTopics
 {
+    public event Action<string>? TokenReceived
+    {
+        add { }
+        remove { }
+    }
+
+    public event Action<PushMessage>? MessageReceived
+    {
+        add { }
+        remove { }
+    }
+
     public void Subscribe(string topic) => Log.Info($"Push topic subscribed: {topic}");
 
     public void Unsubscribe(string topic) => Log.Info($"Push topic unsubscribed: {topic}");

@@ -97,8 +97,17 @@ public interface ICloudAuth
     void SignIn(string email, string password, Action<CloudAnswer> done);
 }
 
+/// <summary>A push message as the service delivers it.</summary>
+public sealed record PushMessage(string From, string Title, string Body);
+
 public interface IPushTopics
 {
+    /// <summary>The service gave this device a new registration token; it may come on the service's own thread.</summary>
+    event Action<string>? TokenReceived;
+
+    /// <summary>A message to a subscribed topic arrived; it may come on the service's own thread.</summary>
+    event Action<PushMessage>? MessageReceived;
+
     void Subscribe(string topic);
 
     void Unsubscribe(string topic);

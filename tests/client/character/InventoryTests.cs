@@ -1,0 +1,190 @@
+using Duskvale.Client;
+using Duskvale.Server;
+using static Duskvale.Protocol.ResourceType;
+using static Duskvale.Server.Amounts;
+
+namespace Duskvale.Client.Tests;
+
+/// <summary>What the inventory's slots start: boxes, select boxes, the nickname ticket, and buying more places.</summary>
+public sealed class InventoryTests : IDisposable
+{
+    private SocialGame? shared;
+
+    public void Dispose() => shared?.Dispose();
+
+    private SocialGame game => shared!;
+
+    private TestClient Client => game.Client;
+
+    private CharPage Page => Client.World.Root.GetInTree<CharPage>().Single();
+
+    private CharCustomPopup Inventory => Page.Custom_Popup;
+
+    private static MUserInfo User => MUserInfo.Ins;
+
+    /// <summary>Signs in, greets the day's popups away and opens the inventory's box tab.</summary>
+    private void OpenBoxes(Action<Resident> arrange, string nickname = "달빛탐정")
+    {
+        shared = new SocialGame(nickname, arrange, inLobby: true);
+        game.EnterLobby();
+
+        Client.Click("MenuChar");
+        Client.Click("Inventory");
+        Client.Click("TabEtc");
+    }
+
+    private Widget SlotOf(ResourceType kind, int id = -1) => (Widget)Inventory.Slots
+        .First(slot => slot.Owner.IsActive && slot.resource is { } shown && shown.Type1 == (int)kind && (id == -1 || shown.Type2 == id)).Owner;
+
+    private bool HasSlot(ResourceType kind) => Inventory.Slots.Any(slot => slot.Owner.IsActive && slot.resource?.Type1 == (int)kind);
+
+    private static long Held(ResourceType kind, int id = -1) =>
+        User.logInAck.vecResource.Where(entry => entry.Type1 == (int)kind && (id == -1 || entry.Type2 == id)).Sum(entry => entry.Value1);
+
+    [Fact]
+    public void A_random_box_opens_stage_by_stage_and_a_refused_one_returns_to_the_inventory()
+    {
+        OpenBoxes(me => me.Grant(RandomBox(1), RandomBox(2)));
+        var boxes = Held(ResourceType_ItemRandomBox, 1);
+        Client.Click(SlotOf(ResourceType_ItemRandomBox, 1));
+        game.Settle();
+        var view = Client.Find<RandomBoxFx>();
+        Assert.Equal(boxes - 1, Held(ResourceType_ItemRandomBox, 1));
+        Assert.True(view.StageCount >= 2);
+        Assert.False(view.RewardShown);
+        for (var tap = 1; tap < view.StageCount; tap++)
+        {
+            Client.Click("RandomBoxTap");
+        }
+
+        Assert.True(view.RewardShown);
+        Client.Click("RandomBoxTap");
+        Assert.Empty(Client.All<RandomBoxFx>());
+        Assert.True(Inventory.Owner.IsActive);
+        Assert.Equal(CharCustomPopup.MenuButtonNum.Etc, CharCustomPopup.TabOf(Inventory.currentTabname));
+
+        // The second box goes behind the player's back: the opening is refused and nothing is left on the screen.
+        game.Servers.Change(game.AccountId, me => me.Hold(ResourceType_ItemRandomBox, 0, 2));
+        Client.Click(SlotOf(ResourceType_ItemRandomBox, 2));
+        game.Settle();
+        Assert.Empty(Client.All<RandomBoxFx>());
+        Assert.True(Inventory.Owner.IsActive);
+        Assert.Contains(ErrorManager.Ins.getErrorString(User.Check_DecomposeItemRandomBoxAck.Error), Client.Texts);
+        Assert.False(Page.Loading_Object.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_select_box_keeps_the_newest_choices_and_gives_exactly_them()
+    {
+        OpenBoxes(me => me.Grant(SelectBox(2)));
+        Client.Click(SlotOf(ResourceType_SelectBox, 2));
+        var popup = Client.Find<SelectBoxPopup>();
+        var rows = popup.Rows.ToList();
+        var boxes = Held(ResourceType_SelectBox, 2);
+        Client.Click("SelectBoxOk");
+        Client.WaitFor(ErrorManager.Ins.getClientErrorString(36));
+        Client.Click("ErrorClose");
+
+        foreach (var row in rows.Take(3))
+        {
+            Client.Click((Widget)row.Owner);
+        }
+
+        Assert.Equal([1, 2], popup.selectList);
+        Assert.Equal([false, true, true], rows.Take(3).Select(row => row.getSelect()));
+        var wanted = rows.Skip(1).Take(2).Select(row => row.getItemInfo().Type2).ToList();
+        Client.Click("SelectBoxOk");
+        game.Settle();
+        Assert.Empty(Client.All<SelectBoxPopup>());
+        Assert.Equal(boxes - 1, Held(ResourceType_SelectBox, 2));
+        Assert.All(wanted, id => Assert.True(Held(ResourceType_Item, id) >= 1));
+        Assert.True(Inventory.Owner.IsActive);
+    }
+
+    [Fact]
+    public void The_nickname_ticket_changes_the_name_only_once_it_is_checked_and_free()
+    {
+        OpenBoxes(me => me.Grant(NicknameTicket()));
+        game.Servers.NewPlayer("여우비");
+        Client.Click(SlotOf(ResourceType_ChangeNickName));
+        var popup = Client.Find<PopupBoxNicknameChange>();
+
+        Client.Fill("Nickname_InputField", "여우비");
+        Client.Click("NicknameCheck");
+        game.Settle();
+        Client.Click("ErrorClose");
+        Assert.False(((Button)Client.FindAll("Create_Button").Single()).Interactable);
+        Assert.True(Client.Sees(ErrorManager.Ins.getErrorString(User.Check_NickNameOverlapAck.Error)));
+        var tickets = Held(ResourceType_ChangeNickName);
+
+        Client.Fill("Nickname_InputField", "새벽별");
+        Client.Click("NicknameCheck");
+        game.Settle();
+        Client.WaitFor(Texts.Get(PopupBoxNicknameChange.MessageAvailable));
+        Client.Click("Create_Button");
+        game.Settle();
+        Assert.Empty(Client.All<PopupBoxNicknameChange>());
+        Assert.Equal("새벽별", User.Nickname);
+        Assert.True(Client.Sees("새벽별"));
+        Assert.Equal(tickets - 1, Held(ResourceType_ChangeNickName));
+        Assert.Equal(tickets > 1, HasSlot(ResourceType_ChangeNickName));
+        _ = popup;
+    }
+
+    [Theory]
+    [InlineData("", PopupBoxNicknameChange.MessageEmpty)]
+    [InlineData("abcdefghijkl", null)]
+    [InlineData("abcdefghijklm", PopupBoxNicknameChange.MessageTooLong)]
+    [InlineData("가나다라마바사아", null)]
+    [InlineData("가나다라마바사아자", PopupBoxNicknameChange.MessageTooLong)]
+    [InlineData("가나abcdefghi", null)]
+    [InlineData("가abcdefghijk", PopupBoxNicknameChange.MessageTooLong)]
+    [InlineData("달빛 탐정", PopupBoxNicknameChange.MessageBadLetters)]
+    [InlineData("ㄱㄴ", PopupBoxNicknameChange.MessageBadLetters)]
+    public void Nicknames_are_weighed_by_their_letters(string name, int? refusal)
+    {
+        using var client = TestClient.WithContent();
+        Assert.Equal(refusal, PopupBoxNicknameChange.LocalRefusal(name));
+    }
+
+    [Fact]
+    public void More_places_cost_the_next_step_and_a_refused_purchase_keeps_the_offer_up()
+    {
+        OpenBoxes(_ => { });
+        game.Servers.Change(game.AccountId, me => me.Hold(ResourceType_Gold, 1500));
+        game.Poll();
+        var max = Inventory.InventoryMaxCount();
+        var gold = Held(ResourceType_Gold);
+        Assert.Equal(1500, gold);
+        Client.Click("InventoryAdd");
+        Assert.True(Client.Sees("1,000"));
+        Client.Click("InventoryAddOk");
+        game.Settle();
+        Assert.Equal(max + 10, Inventory.InventoryMaxCount());
+        Assert.True(Inventory.Slots.Count >= max + 10);
+        Assert.Equal(gold - 1000, Held(ResourceType_Gold));
+        Assert.True(Client.Sees(Texts.Grouped(gold - 1000)));
+
+        // The second step costs 2,000 gold, which the player lacks.
+        while (PopupBox.Ins.activePopupboxs is [var toast, ..])
+        {
+            PopupBox.Ins.Close(toast);
+        }
+
+        Client.Click("InventoryAdd");
+        Assert.True(Client.Sees("2,000"));
+        Client.Click("InventoryAddOk");
+        game.Settle();
+        Assert.Equal(max + 10, Inventory.InventoryMaxCount());
+        Assert.Contains(Client.FindAll("InventoryAddOk"), button => button.IsActive);
+        Assert.False(Page.Loading_Object.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(150, 1)]
+    [InlineData(-150, 0)]
+    [InlineData(0, 0.2f)]
+    [InlineData(100, 0.2f)]
+    public void The_tooltip_opens_away_from_the_nearer_edge(float localX, float pivotX) =>
+        Assert.Equal(new Vector2(pivotX, 1), ItemTooltip.PivotFor(localX));
+}

@@ -1,0 +1,226 @@
+using Duskvale.Server;
+using static Duskvale.Protocol.ResourceType;
+using AdvertType = Duskvale.Client.GoogleAdsManager.AdvertType;
+
+namespace Duskvale.Client.Tests;
+
+/// <summary>The shop page in the lobby, buying against the local servers as a player does.</summary>
+public sealed class ShopTests : IDisposable
+{
+    private const int DepartmentCard = -1;
+
+    private readonly LobbyGame lobby = new();
+
+    public ShopTests()
+    {
+        lobby.Servers.Change(MUserInfo.Ins.AccountID, me =>
+        {
+            me.Hold(ResourceType_Gold, 20_000);
+            me.Hold(ResourceType_Cash, 2_000);
+        });
+        Refresh();
+        Game.Click("MenuShop");
+        Game.Until(() => Game.All<ShopItemObject>().Any());
+    }
+
+    private TestClient Game => lobby.Client;
+
+    private static long Gold => Held(ResourceType_Gold);
+
+    private static long Diamonds => Held(ResourceType_Cash) + Held(ResourceType_EventCash);
+
+    public void Dispose() => lobby.Dispose();
+
+    [Theory]
+    [InlineData(ShopText.Limited, 3, -3000, 0)]
+    [InlineData(ShopText.Daily, 11, 800, -20)]
+    [InlineData(ShopText.Weekly, 23, -2200, 100)]
+    [InlineData(ShopText.Normal, 33, 1100, -50)]
+    [InlineData(ShopText.Department, DepartmentCard, -500, 0)]
+    public void Every_tab_sells_its_goods_and_the_balances_follow(int tab, int goods, long goldChange, long diamondChange)
+    {
+        if (goods == DepartmentCard)
+        {
+            goods = Catalogue.DepartmentBase + TestServers.Tables.Items.First(item => item.Grade == 0).ItemID;
+        }
+
+        Open(tab);
+        var (gold, diamonds, bought) = (Gold, Diamonds, Bought(goods));
+        Buy(Card(goods));
+        Game.Until(() => Bought(goods) == bought + 1);
+        Settle();
+
+        Assert.Equal((gold + goldChange, diamonds + diamondChange), (Gold, Diamonds));
+        var bar = Game.Find<TopGroup>();
+        Assert.Equal((Gold, Diamonds), (bar.GoldValue, bar.DiaValue));
+        Assert.False(Question().IsActive);
+        if (tab == ShopText.Limited)
+        {
+            // The limited list holds goods that sell once: the card goes once it is bought.
+            Game.Until(() => !Game.All<ShopItemObject>().Any(card => card.shopInfo.goodsUID == goods), seconds: 3);
+        }
+    }
+
+    [Fact]
+    public void A_refused_purchase_changes_nothing_and_a_sold_out_card_asks_nothing()
+    {
+        lobby.Servers.Change(MUserInfo.Ins.AccountID, me => me.Hold(ResourceType_Gold, 100));
+        Refresh();
+        Open(ShopText.Weekly);
+        var (gold, diamonds, bought) = (Gold, Diamonds, Bought(23));
+        Buy(Card(23));
+        Game.WaitFor(ErrorManager.Ins.getErrorString((int)ServerError.NotEnoughGold));
+        Game.Click("ErrorClose");
+        Settle();
+        Assert.Equal((gold, diamonds, bought), (Gold, Diamonds, Bought(23)));
+        Assert.Equal(Texts.Format(297, 2), Card(23).BuyCount_Text.Text);
+
+        // Goods 21 sell once a week: after the first purchase the button no longer asks.
+        Buy(Card(21));
+        Game.Until(() => Bought(21) == 1);
+        Settle();
+        Assert.Equal(Texts.Format(297, 0), Card(21).BuyCount_Text.Text);
+        diamonds = Diamonds;
+        Game.Click("Buy", within: Card(21).Owner);
+        Game.Step(3);
+        Assert.False(Question().IsActive);
+        Assert.Equal((diamonds, 1), (Diamonds, Bought(21)));
+    }
+
+    [Fact]
+    public void Confirming_twice_while_the_purchase_is_under_way_buys_once()
+    {
+        Open(ShopText.Normal);
+        var (diamonds, bought) = (Diamonds, Bought(33));
+        Game.Click("Buy", within: Card(33).Owner);
+        var confirm = Game.FindAll("BuyConfirm").Single();
+        Game.Click(confirm);
+        Game.Find<ShopPage>().BuyShopItem();
+        Game.Click(confirm);
+        Game.Until(() => Bought(33) == bought + 1);
+        Settle();
+        Game.Pass(1);
+        Assert.Equal((diamonds - 50, bought + 1), (Diamonds, Bought(33)));
+    }
+
+    [Fact]
+    public void The_limited_list_says_so_once_everything_is_bought()
+    {
+        Open(ShopText.Limited);
+        Assert.False(Game.Sees(Texts.Get(ShopText.AllBought)));
+        var goods = Game.All<ShopItemObject>().Where(card => card.shopInfo.shopUID == 0).Select(card => card.shopInfo.goodsUID).ToList();
+        Assert.NotEmpty(goods);
+        foreach (var id in goods)
+        {
+            // Every item of a package has a row of its own in the card's contents.
+            var contents = MUserInfo.Ins.loginAck02.vecShopGoodsInfo.Count(item => item.GoodsUID == id);
+            Game.Click("Contents", within: Card(id).Owner);
+            Assert.Equal(contents, Card(id).Items_Content.Children.Count(row => row.ActiveSelf));
+            Card(id).ItemViewCloseBtnOn();
+
+            var mailed = Card(id).shopInfo.postType == -1;
+            Game.Click("Buy", within: Card(id).Owner);
+            Assert.True(Game.Sees(Texts.Get(mailed ? 470 : 469)));
+            Game.Click("BuyConfirm");
+            Game.Until(() => Bought(id) == 1);
+            Game.WaitFor(Texts.Get(mailed ? 327 : 326));
+            Settle();
+        }
+
+        Game.WaitFor(Texts.Get(ShopText.AllBought));
+        Assert.DoesNotContain(Game.All<ShopItemObject>(), card => card.shopInfo.shopUID == 0);
+    }
+
+    [Fact]
+    public void The_department_lists_by_rising_grade_and_each_category_holds_its_own_kind()
+    {
+        Open(ShopText.Department);
+        Game.Step(3);
+        var items = TestServers.Tables.Items.DistinctBy(item => item.ItemID).ToList();
+        var grades = DepartmentCards().Select(card => card.getItemGrade()).ToList();
+        Assert.Equal(items.Count, grades.Count);
+        Assert.Equal(grades.Order(), grades);
+
+        // Category k holds the items of kind k - 1; the last two are the hats and the accessories.
+        for (var category = 1; category <= 7; category++)
+        {
+            Game.Click("Category");
+            Game.Click($"Category{category}");
+            Game.Step(3);
+            var kind = category - 1;
+            var shown = DepartmentCards().Select(card => items.Single(item => item.ItemID == card.shopInfo.goodsUID - Catalogue.DepartmentBase)).ToList();
+            Assert.Equal(items.Count(item => item.ItemType == kind), shown.Count);
+            Assert.All(shown, item => Assert.Equal(kind, item.ItemType));
+            Assert.Equal(shown.Select(item => item.Grade).Order(), shown.Select(item => item.Grade));
+        }
+
+        Assert.True(Game.Sees(Texts.Get(163)));
+    }
+
+    [Theory]
+    [InlineData(ShopText.Daily, 11, AdvertType.AdvertType_DailyBuyCount)]
+    [InlineData(ShopText.Weekly, 21, AdvertType.AdvertType_WeeklyBuyCount)]
+    public void An_advert_buys_one_more_of_daily_goods_with_the_daily_views_and_of_weekly_goods_with_the_weekly_ones(
+        int tab, int goods, AdvertType advert)
+    {
+        Open(tab);
+        Buy(Card(goods));
+        Game.Until(() => Bought(goods) == 1);
+        Settle();
+
+        var views = JsonManager.Instance.advertInfoJson.First(row => row.advertType == (int)advert).maxCount;
+        Game.Click("AdsWatch", within: Card(goods).Owner);
+        Game.WaitFor(Texts.Format(1089, views));
+        Game.Click("btYes");
+        Game.Until(() => Game.Find<AdvertPanel>() is not null);
+        Assert.Equal(goods, GoogleAdsManager.Ins.rewardGoodsUID);
+        Game.Pass(AdvertPanel.WatchSeconds + 1);
+        Game.Until(() => Bought(goods) == 0);
+        Game.Click("AdvertClose");
+        Settle();
+
+        Assert.Equal(1, (MUserInfo.Ins.logInAck.vecAdvertisingReward ?? []).Single(reward => reward.AdvertisingType == (int)advert).RewardCount);
+        Open(tab);
+        Assert.Equal(Texts.Format(297, 1), Card(goods).BuyCount_Text.Text);
+    }
+
+    private void Open(int tab)
+    {
+        Game.Click(Texts.Get(tab), within: Game.FindAll("ShopTabs").Single());
+        Game.Step(3);
+    }
+
+    private ShopItemObject Card(int goods)
+    {
+        ShopItemObject? found = null;
+        Game.Until(() => (found = Game.All<ShopItemObject>().FirstOrDefault(card => card.shopInfo.goodsUID == goods)) is not null, what: $"the card of goods {goods}");
+        Game.Step(2);
+        return found!;
+    }
+
+    private void Buy(ShopItemObject card)
+    {
+        Game.Click("Buy", within: card.Owner);
+        Game.Click("BuyConfirm");
+    }
+
+    private IEnumerable<ShopItemObject> DepartmentCards() =>
+        Game.All<ShopItemObject>().Where(card => card.shopInfo.shopUID >= (int)ShopTab.Department).OrderBy(card => card.Owner.SiblingIndex);
+
+    private Widget Question() => Game.Find<ShopPage>().Owner.GetInTree<Widget>().First(widget => widget.Name == "BuyConfirm");
+
+    /// <summary>Waits until the question, the cover and any toast are gone.</summary>
+    private void Settle() => Game.Until(() => !Question().IsActive && !Game.FindAll("LoadingOverlay").Any());
+
+    private void Refresh()
+    {
+        MUserInfo.Ins.Check_CheckServerInfoAck.Clear();
+        GameServer.Ins.proxy.CheckServerInfoReq(NGNet.RmiContext.Reliable);
+        Game.Until(() => MUserInfo.Ins.Check_CheckServerInfoAck.IsSet);
+    }
+
+    private static int Bought(int goods) => (MUserInfo.Ins.logInAck.vecShopGoodsBuyInfo ?? []).LastOrDefault(buy => buy.GoodsUID == goods)?.BuyCount ?? 0;
+
+    private static long Held(ResourceType kind) =>
+        MUserInfo.Ins.logInAck.vecResource.Where(resource => resource.Type1 == (int)kind).Sum(resource => resource.Value1);
+}
