@@ -1,7 +1,7 @@
 namespace Duskvale.Client;
 
 /// <summary>
-/// The light of an opening box: its "Glow" parts pulse and take the colour of the reward's grade. Grades 0 to 4 change
+/// The light of an opening box: its "Glow" parts breathe and take the colour of the reward's grade. Grades 0 to 4 change
 /// the colour; any other grade keeps the one the model came with.
 /// </summary>
 public sealed class BoxGlow : Component
@@ -10,7 +10,7 @@ public sealed class BoxGlow : Component
 
     private static readonly Color[] GradeColors =
     [
-        Color.Hex(0xB9B0DC), Color.Hex(0x7BE08A), Color.Hex(0x58B8FF), Color.Hex(0xC77DFF), Color.Hex(0xF8C93E),
+        Color.Hex(0xC9D0E6), Color.Hex(0x6EE08E), Color.Hex(0x6FB4FF), Color.Hex(0xC58BFF), Color.Hex(0xFFB54A),
     ];
 
     private float time;
@@ -42,7 +42,6 @@ public sealed class BoxGlow : Component
         foreach (var glow in Glows())
         {
             glow.LocalScale = new(pulse);
-            glow.LocalAngles = new(0, time * 40, 0);
         }
     }
 

@@ -42,8 +42,10 @@ public sealed class JsonManager : LazyManager<JsonManager>
     public readonly List<advertInfo> advertInfoJson = [];
     public readonly List<LoginErrorCode> LoginErrorCodeJson = [];
 
-    /// <summary>The game's tuning values.</summary>
-    public ConstValue Const => ConstValueJson[0];
+    private static readonly ConstValue NoValues = new();
+
+    /// <summary>The game's tuning values; all zero while their table is missing or damaged.</summary>
+    public ConstValue Const => ConstValueJson is [var values, ..] ? values : NoValues;
 
     public void Inits() => Run(LoadJson());
 

@@ -74,6 +74,9 @@ public sealed partial class GameManager
         BackTouch_Button.SetActive(false);
     }
 
+    /// <summary>The job that memo entry <paramref name="entry"/> shows as guessed, or -1 when it shows the player.</summary>
+    public int MemoGuessShown(int entry) => MemoButton_Content.Children[entry].Require<MemoEntry>().ShownJob;
+
     private static void ShowPlayer(SceneObject entry, NGRoomUserInfo user) => entry.Require<MemoEntry>().Player(user);
 
     private Widget MemoPanel() =>
@@ -95,12 +98,15 @@ public sealed partial class GameManager
     {
         public Action Pick = () => { };
 
+        public int ShownJob { get; private set; } = -1;
+
         private PlayerPortrait portrait = null!;
         private Image guess = null!;
         private Label seat = null!;
 
         public void Player(NGRoomUserInfo user)
         {
+            ShownJob = -1;
             portrait.Show(user.CurrentProfile, user.CurrentFrame);
             portrait.Owner.SetActive(true);
             guess.SetActive(false);
@@ -109,6 +115,7 @@ public sealed partial class GameManager
 
         public void Guess(int job)
         {
+            ShownJob = job;
             guess.Sprite = Sprites.Load($"Job/{job}");
             guess.SetActive(true);
             portrait.Owner.SetActive(false);

@@ -148,7 +148,8 @@ public sealed class PatchInfo : Component
                 ingameDebugConsole?.SetActive(false);
                 break;
             case PatchType.Internal:
-                ingameDebugConsole ??= Scene.Add(new DebugConsole().Build());
+                // The console outlives its scene: a sign-in scene opened again finds the one that the first made.
+                ingameDebugConsole ??= World.Current.Root.GetInTree<DebugConsole>().FirstOrDefault()?.Owner ?? Scene.Add(new DebugConsole().Build());
                 ingameDebugConsole.SetActive(true);
                 Version_Text?.Text = $"Internal Version {Internal_Version_String}";
                 break;

@@ -30,7 +30,7 @@ public sealed partial class SeasonPassPopup
                     Caption(SeasonPassText.FreeTrack).FillWidth(),
                     Row(Space.XS, Symbol(Glyphs.Crown, 32), Caption(SeasonPassText.PassTrack).Tinted(Palette.Gold)).FillWidth())
                 .Pad(Space.M, 0),
-                ScrollList(out SeasonScrollView_Content).FillHeight().Named("Steps"),
+                ScrollList(out SeasonScrollView_Content, SeasonPassText.NoSteps).FillHeight().Named("Steps"),
                 Stack(
                     Column(Space.XS,
                         Caption(SeasonPassText.BuyHint).Wrapping(),

@@ -11,7 +11,7 @@ public static class SeasonPassText
     public const int Claim = 478;
 
     public const int FreeTrack = 12600, PassTrack = 12601, BuyPass = 12602, PassOwned = 12603, Level = 12604, Points = 12605;
-    public const int BuyHint = 12606;
+    public const int BuyHint = 12606, NoSteps = 12607;
 
     /// <summary>Client error: the pass season or its claim records cannot be read.</summary>
     public const int NoSeason = 44;

@@ -23,6 +23,9 @@ public sealed partial class MailPopup : View
 
     private readonly List<NGPostInfo> emptyPostList = [];
 
+    // The page being built; a page chosen before it is done replaces it instead of being mixed into it.
+    private Routine? building;
+
     public void MailTypeSelectBtnOn(int TypeNum)
     {
         if (OpenPageNumber != TypeNum)
@@ -46,7 +49,8 @@ public sealed partial class MailPopup : View
             pageTabs.Selected = Math.Max(TypeNum, 1) - 1;
         }
 
-        Run(MailInit(emptyPostList));
+        building?.Stop();
+        building = Run(MailInit(emptyPostList));
     }
 
     public void AllAcceptPost()

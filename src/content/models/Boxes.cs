@@ -39,7 +39,8 @@ public sealed class Boxes : IGenerator
     {
         var file = new ModelFile();
         var body = file.Material("BoxBody", White, Outlines.Fine);
-        var glow = file.Material("BoxGlow", White, 0, transparent: true, glow: 1);
+        // Light is white in the mesh and coloured by its material, which the client tints with the reward's grade.
+        var glow = file.Material("BoxGlow", look.Shine, 0, transparent: true, glow: 1);
 
         // Closed, then (for the two rare boxes) a shake, then ajar with light leaking, then open with rays.
         var stages = new List<(string Name, float Lid, float Tilt, float Light, bool Rays)> { ("Closed", 0, 0, 0.2f, false) };
@@ -156,7 +157,7 @@ public sealed class Boxes : IGenerator
     private static Surface Halo(Look look, float strength)
     {
         var s = new Surface();
-        var light = look.Shine with { W = 0.25f + (0.45f * strength) };
+        var light = White with { W = 0.25f + (0.45f * strength) };
         s.Ring(0, new(0, 0.02f, 0), Vector3.UnitY, 0.5f + (0.15f * strength), 0.03f + (0.03f * strength), Plain(light), squash: 0.2f);
         if (strength > 0.5f)
         {
@@ -174,8 +175,8 @@ public sealed class Boxes : IGenerator
         {
             var angle = (i - 3) * 0.36f;
             var tip = new Vector3(MathF.Sin(angle) * 0.62f, 0.5f + (MathF.Cos(angle) * 0.7f), -0.12f);
-            s.Tube(0, new(0, 0.46f, -0.05f), tip, v => 0.035f * (1 - (v * 0.8f)), 0.3f, (_, v) => look.Shine with { W = 0.75f * (1 - v) }, 6, 10);
-            s.Blob(0, tip, new(0.035f), 2.4f, color: Plain(look.Shine), rows: 8, columns: 8);
+            s.Tube(0, new(0, 0.46f, -0.05f), tip, v => 0.035f * (1 - (v * 0.8f)), 0.3f, (_, v) => White with { W = 0.75f * (1 - v) }, 6, 10);
+            s.Blob(0, tip, new(0.035f), 2.4f, color: Plain(White), rows: 8, columns: 8);
         }
 
         return s;

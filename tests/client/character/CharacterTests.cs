@@ -94,6 +94,24 @@ public sealed class CharacterTests : IDisposable
         Assert.False(Page.Owner.IsActive);
         Assert.Equal(saved, Worn.Select(entry => (entry.ItemType, entry.ItemKey)));
     }
+
+    [Fact]
+    public void A_refused_save_keeps_the_page_open_with_only_the_changes()
+    {
+        Start(me => me.Grant(Wear(Hat)));
+        Client.Click("PartSlot5");
+        Client.Click(SlotOf(1, Hat).Owner.AsWidget());
+
+        // The hat goes behind the player's back, so the server refuses to dress it.
+        game.Servers.Change(game.AccountId, me => me.Hold(Protocol.ResourceType.ResourceType_Item, 0, Hat));
+        Client.Click("CharSave");
+        game.Settle();
+        Client.Click("ErrorClose");
+        Assert.True(Page.Owner.IsActive);
+        Assert.False(Page.Loading_Object.ActiveSelf);
+        Assert.Equal([(5, (long)Hat)], Page._vecunitEquipInfo.Select(entry => (entry.ItemType, entry.ItemKey)));
+        Assert.DoesNotContain(Worn, entry => entry.ItemKey == Hat);
+    }
 }
 
 internal static class SlotWidgets

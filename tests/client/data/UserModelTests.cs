@@ -133,7 +133,7 @@ public sealed class UserModelTests : IDisposable
         game.Finish(tables.LoadJson());
 
         Assert.Equal(29, game.TakeErrors().Count(line => line.StartsWith("LoadJson Error : ", StringComparison.Ordinal)));
-        Assert.Equal(("string error (None id)", -1), (tables.GetString(468), tables.getUserRank(0)));
+        Assert.Equal(("string error (None id)", -1, 0), (tables.GetString(468), tables.getUserRank(0), tables.Const.MAX_FRIEND_COUNT));
     }
 
     private static string Posts(MUserInfo me) => string.Join(' ', me.logInAck.vecPostInfo.Select(post => post.UID));

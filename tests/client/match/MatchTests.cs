@@ -69,6 +69,28 @@ public sealed class MatchTests : IDisposable
     }
 
     [Fact]
+    public void A_memo_guess_stays_with_its_seat_when_a_player_before_it_leaves()
+    {
+        var manager = EnterOwnRoom();
+        Game.Until(() => Room.vecUser.Count == 4, seconds: 30, what: "bots taking the empty seats");
+        Game.Click("GameStart");
+        Game.Until(() => manager.inGameData.JobCode > 0, seconds: 60, what: "learning the own job");
+
+        manager.MemoBtnOn();
+        manager.MemoUser(2);
+        manager.MemoJobSelect(InGameData.Police);
+        manager.MemoBtnOn();
+        Assert.Equal(InGameData.Police, manager.MemoGuessShown(2));
+
+        // The player listed before the guessed one leaves: the guessed player moves up to the second entry.
+        Room.vecUser.RemoveAt(1);
+        RoomServer.Ins.OnChangeRoomInfoNot.OnNext(0);
+        manager.MemoBtnOn();
+        Assert.Equal(InGameData.Police, manager.MemoGuessShown(1));
+        Assert.Equal(-1, manager.MemoGuessShown(0));
+    }
+
+    [Fact]
     public void Clearing_the_match_flags_also_clears_the_two_that_only_their_readers_clear()
     {
         var manager = EnterOwnRoom();

@@ -144,6 +144,19 @@ public sealed class OutsideServiceTests : IDisposable
     }
 
     [Fact]
+    public void The_internal_profile_shows_one_debug_console_however_often_the_sign_in_scene_opens()
+    {
+        foreach (var scene in new[] { "Login", "Login" })
+        {
+            game.OpenEmptyScene(scene);
+            Scene.Add(new SceneObject().With(new PatchInfo { patchType = PatchType.Internal }));
+            game.Step();
+        }
+
+        Assert.Single(World.Current.Root.GetInTree<DebugConsole>());
+    }
+
+    [Fact]
     public void The_soft_keyboard_takes_typed_text_returns_on_Enter_and_closes_on_Escape()
     {
         var keyboard = new MScreenKeyboard();

@@ -44,9 +44,12 @@ public sealed class GuildTests : IDisposable
         game.Settle();
         Assert.Empty(Client.FindAll("Accept"));
 
+        // The guild's notice that the player left comes before the answer, and each redraws the page: the list is
+        // only final once the answer is in.
+        var withdrawn = Flag.Of(GameServer.Ins.OnWithdrawGuildAck);
         Client.Click("Withdraw");
         Client.Click("btYes");
-        Client.Until(() => MUserInfo.Ins.myGuild?.GuildUID == -1 && Client.Sees(Texts.Get(8102)));
+        Client.Until(() => withdrawn.Value == 0 && MUserInfo.Ins.myGuild?.GuildUID == -1 && Client.Sees(Texts.Get(8102)));
 
         // An application waits for the guild, whose yes then shows it.
         game.Settle();

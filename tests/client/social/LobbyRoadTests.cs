@@ -20,6 +20,7 @@ public sealed class LobbyRoadTests : IDisposable
         Client.Click("Ok_Button");
         Client.Until(() => MUserInfo.Ins.attendanceInfo.AttendanceCount == MUserInfo.Ins.attendanceInfo.RewardCount, what: "the day's attendance reward");
         game.Settle();
+        Assert.Equal(Gold, bar.GoldValue);
 
         Assert.True(BadgeShown("Mail"));
         Client.Click("Mail");
@@ -46,7 +47,33 @@ public sealed class LobbyRoadTests : IDisposable
         Client.WaitFor(MUserInfo.Ins.RecommendGuild[0].GuildName);
     }
 
+    [Fact]
+    public void A_new_day_s_attendance_claimed_from_the_lobby_shows_in_its_top_bar()
+    {
+        var bar = Client.Find<TopGroup>();
+        Client.Click("Ok_Button");
+        Client.Until(() => MUserInfo.Ins.attendanceInfo.AttendanceCount == MUserInfo.Ins.attendanceInfo.RewardCount, what: "the first day's reward");
+        game.Settle();
+        Client.Pass(1.5);
+
+        // The second day pays diamonds, which the bar must show as soon as the board has claimed them.
+        var secondDay = JsonManager.Instance.AttendanceJson[1];
+        var before = (Gold, Diamonds);
+        game.Servers.Advance(TimeSpan.FromDays(1));
+        game.Poll();
+        Client.Click("Attendance");
+        Client.WaitFor(Texts.Get(EventTexts.AttendanceTaken));
+        Assert.Equal(2, MUserInfo.Ins.attendanceInfo.RewardCount);
+        Assert.NotEqual(before, (Gold, Diamonds));
+        Assert.Equal((Gold, Diamonds), (bar.GoldValue, bar.DiaValue));
+        Assert.Equal(secondDay.ResourceValue1, secondDay.ResourceType1 == (int)ResourceType.ResourceType_Gold ? Gold - before.Gold : Diamonds - before.Diamonds);
+    }
+
     private bool BadgeShown(string menu) => Client.FindAll("Badge").Any(badge => badge.IsWithin(Client.FindAll(menu).Single()));
+
+    private static long Diamonds => MUserInfo.Ins.logInAck.vecResource
+        .Where(held => held.Type1 is (int)ResourceType.ResourceType_Cash or (int)ResourceType.ResourceType_EventCash)
+        .Sum(held => held.Value1);
 
     private static long Gold => MUserInfo.Ins.logInAck.vecResource.Find(held => held.Type1 == (int)ResourceType.ResourceType_Gold)?.Value1 ?? 0;
 }

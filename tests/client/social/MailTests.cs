@@ -54,6 +54,26 @@ public sealed class MailTests : IDisposable
         Assert.All(Client.TakeErrors(), line => Assert.Matches(@"^The picture Etc/(RandomBox|SelectBox)_\d+ is missing\.\z", line));
     }
 
+    [Fact]
+    public void A_tab_chosen_while_a_long_page_is_still_being_built_shows_only_its_own_mail()
+    {
+        game.Servers.Change(game.AccountId, me =>
+        {
+            for (var i = 0; i < 25; i++)
+            {
+                me.Deliver(new Letter(PostKind.System, $"소식 {i}", "마을 소식", Amounts.Gold(10)));
+            }
+        });
+        game.Poll();
+
+        // The unclaimed page takes three frames to build; the claimed page is chosen in its first.
+        game.Mail.SetActive(true);
+        game.Mail.MailTypeSelectBtnOn(3);
+        game.Settle();
+        Client.Step(5);
+        Assert.DoesNotContain(Client.All<MailList>(), row => !row.postInfo.ReceivedReward);
+    }
+
     private SceneObject RowOf(NGPostInfo post)
     {
         game.Settle();
