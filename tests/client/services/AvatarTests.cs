@@ -78,6 +78,32 @@ public sealed class AvatarTests : IDisposable
     }
 
     [Fact]
+    public void Every_item_and_pet_of_the_content_dresses_both_figures_without_an_error()
+    {
+        var items = JsonManager.Instance.ItemJson.Where(row => row.ItemType < (int)Parts.ItemType_pet).ToList();
+        Assert.NotEmpty(items);
+        foreach (var gender in new[] { 0, 1 })
+        {
+            var model = MUserInfo.Ins.CharObjectOf(gender)!.Create();
+            foreach (var item in items)
+            {
+                var name = dresser.getItemStringName(item.ItemID, item.ItemType, out var material, gender);
+                dresser.ItemResourcePath(model, item.ItemID, item.ItemType, material, name, gender, 0);
+
+                // Short hair is an attachment on the head, beside a mesh that keeps its own materials.
+                var mesh = model.Children[0].Find(name);
+                var worn = item.ItemType == (int)Parts.ItemType_hair && item.Div == 0
+                    ? model.Require<CharPrefabManager>().CheckShortHairObject()
+                    : mesh?.ActiveSelf == true && mesh.Require<MeshRenderer>().Materials is [not null, ..];
+                Assert.True(worn, $"{item.ItemID} ({name}) is not worn by figure {gender}");
+            }
+        }
+
+        Assert.All(JsonManager.Instance.PetInfoJson, row => Assert.NotNull(PetManager.Create(row)));
+        Assert.Empty(game.TakeErrors());
+    }
+
+    [Fact]
     public void A_pet_that_is_not_owned_is_shown_as_the_first_kind_with_an_error()
     {
         var unit = MUserInfo.Ins.logInAck.vecUnitInfo[0];

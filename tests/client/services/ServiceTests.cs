@@ -13,6 +13,8 @@ public sealed class ServiceTests : IDisposable
     [InlineData(FILTER_TYPE.CHAT, "abc", "abc   ", "***", false)]
     [InlineData(FILTER_TYPE.CHAT, "abc", "a-b-c", "a-b-c", true)]
     [InlineData(FILTER_TYPE.CHAT, "ab abcd", "abcx", "**cx", false)]
+    [InlineData(FILTER_TYPE.CHAT, "abc", "x abc", "x ***", false)]
+    [InlineData(FILTER_TYPE.MONITOR, "abc", "x a'b c", "x ****", false)]
     [InlineData(FILTER_TYPE.NICKNAME, "ab", "ab!", "***", false)]
     [InlineData(FILTER_TYPE.NICKNAME, "abc", "x y", "x y", false)]
     public void The_filter_sees_through_separators(FILTER_TYPE type, string words, string text, string masked, bool valid)
@@ -20,6 +22,27 @@ public sealed class ServiceTests : IDisposable
         Array.ForEach(words.Split(' '), word => StringFilter.Ins.AddFilter(word, type));
 
         Assert.Equal((masked, valid), (StringFilter.Ins.Filter(type, text), StringFilter.Ins.IsValid(type, text)));
+    }
+
+    [Fact]
+    public void The_word_lists_load_one_a_frame_and_missing_ones_are_reported()
+    {
+        Assert.Equal("시 발", StringFilter.Ins.Filter(FILTER_TYPE.CHAT, "시 발"));
+
+        StringFilter.Ins.Init();
+        game.Step(4);
+
+        Assert.Equal(("**", false), (StringFilter.Ins.Filter(FILTER_TYPE.CHAT, "시 발"), StringFilter.Ins.IsValid(FILTER_TYPE.NICKNAME, "x시발")));
+        Assert.Empty(game.TakeErrors());
+
+        AssetBundles.AssetBundleManager.Clear();
+        StringFilter.Ins.Init();
+        game.Step(4);
+
+        Assert.Equal(
+            ["LoadString(NickName) Error : ", "LoadString(Chat) Error : ", "LoadString(Monitor) Error : "],
+            game.TakeErrors().Where(line => line.StartsWith("LoadString", StringComparison.Ordinal))
+                .Select(line => line[..(line.IndexOf(':', StringComparison.Ordinal) + 2)]));
     }
 
     [Theory]
