@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using Duskvale.Engine;
 using Duskvale.Tables;
@@ -22,7 +23,18 @@ public partial class TableAssetTests
         .. tables.Maps.Select(row => $"Map/Icon/{row.MapIcon}"),
         .. tables.Modes.Select(row => $"Mode/{row.ModeIcon}"),
         .. tables.SeasonPass.Select(row => $"Etc/{row.SeasonIMG}"),
+        .. tables.Skins.Select(row => $"Etc/{row.SkinIcon}"),
+        .. tables.Pets.Select(row => $"Item/Pet/{row.IconIMG}"),
     ]));
+
+    [Fact]
+    public void EveryItemHasAnIconAndEveryPetAModel()
+    {
+        // Outfit icons are asked for by the item's id alone, whatever folder of the bundle holds them.
+        var icons = BundleOf("Icon");
+        Assert.Empty(tables.Items.Where(row => icons.Load<Sprite>(row.ItemID.ToString(CultureInfo.InvariantCulture)) is null).Select(row => row.ItemID));
+        Assert.Empty(Missing<Template>(tables.Pets.Select(row => $"Pet/{row.Prefab}")));
+    }
 
     [Fact]
     public void TheSignInMessagesAreBuiltIn()
