@@ -1,5 +1,6 @@
 using System.Numerics;
 using Duskvale.Support;
+using R3;
 
 namespace Duskvale.Engine.Tests;
 
@@ -123,6 +124,26 @@ public sealed class SceneTests : IDisposable
         game.Click((Widget)second);
 
         Assert.Equal(["", "+"], new[] { first, second }.Select(copy => copy.GetInTree<Label>().Single().Text));
+    }
+
+    [Fact]
+    public void Timed_destruction_ends_what_the_object_owns_and_leaves_it_unfound()
+    {
+        var doomed = Scene.Add(new SceneObject("doomed") { Tag = "Player" });
+        var owner = doomed.Attach(new Recorder("owner", calls));
+        Disposable.Create(() => calls.Add("unsubscribed")).EndWith(owner);
+        var worker = new Thread(() => game.World.Post(() => calls.Add("handed over")));
+        worker.Start();
+        worker.Join();
+        doomed.Destroy(1);
+
+        game.Pass(0.9);
+        Assert.Same(doomed, Scene.FindByTag("Player"));
+        game.Pass(0.2);
+
+        Assert.Equal((null, null, false, false), (Scene.Find("doomed"), Scene.FindByTag("Player"), doomed.Exists(), owner.Exists()));
+        Assert.Equal(["owner create", "owner enable", "handed over", "owner start"], calls.Take(4));
+        Assert.Equal(["owner disable", "owner destroy", "unsubscribed"], calls.Skip(calls.Count - 3));
     }
 
     [Fact]
