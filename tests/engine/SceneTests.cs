@@ -104,7 +104,8 @@ public sealed class SceneTests : IDisposable
         var old = Scene.Add(new SceneObject("old"));
         old.Add(new SceneObject("kept")).KeepAcrossScenes();
         var load = Scene.LoadAsync(new Template("Next", () => new SceneObject()));
-        load.AllowActivation = false;
+        var passedOver = Scene.LoadAsync(new Template("Other", () => new SceneObject()));
+        load.AllowActivation = passedOver.AllowActivation = false;
 
         game.Step(10);
         Assert.Equal((0.9f, false, true), (load.Progress, load.IsDone(), old.Exists()));
@@ -113,6 +114,7 @@ public sealed class SceneTests : IDisposable
         game.Step();
         Assert.Equal(("Next", true, false), (Scene.ActiveName, load.IsDone(), old.Exists()));
         Assert.NotNull(Scene.Find("kept"));
+        Assert.Equal((true, "The scene Next was opened first."), (passedOver.IsDone(), passedOver.Error));
     }
 
     [Fact]
