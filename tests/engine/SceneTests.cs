@@ -1,5 +1,6 @@
 using System.Numerics;
 using Duskvale.Support;
+using R3;
 
 namespace Duskvale.Engine.Tests;
 
@@ -103,7 +104,8 @@ public sealed class SceneTests : IDisposable
         var old = Scene.Add(new SceneObject("old"));
         old.Add(new SceneObject("kept")).KeepAcrossScenes();
         var load = Scene.LoadAsync(new Template("Next", () => new SceneObject()));
-        load.AllowActivation = false;
+        var passedOver = Scene.LoadAsync(new Template("Other", () => new SceneObject()));
+        load.AllowActivation = passedOver.AllowActivation = false;
 
         game.Step(10);
         Assert.Equal((0.9f, false, true), (load.Progress, load.IsDone(), old.Exists()));
@@ -112,6 +114,7 @@ public sealed class SceneTests : IDisposable
         game.Step();
         Assert.Equal(("Next", true, false), (Scene.ActiveName, load.IsDone(), old.Exists()));
         Assert.NotNull(Scene.Find("kept"));
+        Assert.Equal((true, "The scene Next was opened first."), (passedOver.IsDone(), passedOver.Error));
     }
 
     [Fact]
@@ -123,6 +126,26 @@ public sealed class SceneTests : IDisposable
         game.Click((Widget)second);
 
         Assert.Equal(["", "+"], new[] { first, second }.Select(copy => copy.GetInTree<Label>().Single().Text));
+    }
+
+    [Fact]
+    public void Timed_destruction_ends_what_the_object_owns_and_leaves_it_unfound()
+    {
+        var doomed = Scene.Add(new SceneObject("doomed") { Tag = "Player" });
+        var owner = doomed.Attach(new Recorder("owner", calls));
+        Disposable.Create(() => calls.Add("unsubscribed")).EndWith(owner);
+        var worker = new Thread(() => game.World.Post(() => calls.Add("handed over")));
+        worker.Start();
+        worker.Join();
+        doomed.Destroy(1);
+
+        game.Pass(0.9);
+        Assert.Same(doomed, Scene.FindByTag("Player"));
+        game.Pass(0.2);
+
+        Assert.Equal((null, null, false, false), (Scene.Find("doomed"), Scene.FindByTag("Player"), doomed.Exists(), owner.Exists()));
+        Assert.Equal(["owner create", "owner enable", "handed over", "owner start"], calls.Take(4));
+        Assert.Equal(["owner disable", "owner destroy", "unsubscribed"], calls.Skip(calls.Count - 3));
     }
 
     [Fact]

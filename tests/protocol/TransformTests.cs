@@ -62,7 +62,7 @@ public class TransformTests
 
     [Theory]
     [InlineData("04000000", "sizeRet(3), sizeOrg(4)")]
-    [InlineData("01000000", "sizeRet(2), sizeOrg(1)")]
+    [InlineData("01000000", "sizeRet(3), sizeOrg(1)")]
     public void ASizeThatDisagreesIsLoggedAndDropped(string declared, string sizes)
     {
         NGLog.Print(TextWriter.Null);

@@ -40,7 +40,7 @@ public sealed class SceneLoad : IOperation
 
     public float Progress { get; internal set; }
 
-    /// <summary>Why the scene could not be built, in which case the old one stays open.</summary>
+    /// <summary>Why the scene was not opened: it could not be built, or another replaced the open one first.</summary>
     public string? Error { get; internal set; }
 
     internal Template Scene { get; }
@@ -81,8 +81,18 @@ internal sealed class SceneLoader
             var load = pending[i];
             if (load.Advance())
             {
-                // A replaced scene takes the loads that it was holding back with it.
-                pending.RemoveAll(other => other == load || (!load.Additive && !other.AllowActivation));
+                // A replaced scene takes the loads that it was holding back with it; their waiters are told so.
+                pending.Remove(load);
+                if (!load.Additive)
+                {
+                    foreach (var held in pending.Where(other => !other.AllowActivation))
+                    {
+                        (held.Progress, held.Error) = (1, $"The scene {load.Scene.Name} was opened first.");
+                    }
+
+                    pending.RemoveAll(other => !other.AllowActivation);
+                }
+
                 Activate(load);
                 return;
             }

@@ -47,13 +47,20 @@ public static class ZipHelper
             throw new MessageException($"Message {msg.ID} cannot inflate to {declared} bytes.");
         }
 
-        // One spare byte tells a body that is too long from an exact one without inflating the rest of it.
+        // One spare byte tells a body that is too long from an exact one before any of it is stored.
         var body = new byte[declared + 1];
         var packed = new MemoryStream(msg.buffer, msg.position, msg.Length - msg.position);
         using var zlib = new ZLibStream(packed, CompressionMode.Decompress);
         var size = zlib.ReadAtLeast(body, body.Length, throwOnEndOfStream: false);
         if (size != declared)
         {
+            // The log names the whole inflated size, counted as far as a message could hold and no further.
+            var rest = new byte[4096];
+            while (size <= MAX_PACKET_SIZE - HEADSIZE && zlib.Read(rest) is var more and > 0)
+            {
+                size += more;
+            }
+
             NGLog.Log($"uncompress size fail : sizeRet({size}), sizeOrg({declared}), packetID({msg.ID})");
             return false;
         }

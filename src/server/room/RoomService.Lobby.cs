@@ -6,9 +6,6 @@ namespace Duskvale.Server;
 
 public sealed partial class RoomService
 {
-    private const int InviteFriend = 0;
-    private const int InviteGuildMember = 1;
-
     /// <summary>A bot that is invited answers through its own requests; set by the bots when there are any.</summary>
     public Func<Room, long, bool>? InviteBot { get; set; }
 
@@ -58,13 +55,13 @@ public sealed partial class RoomService
         Refuse.If(room.IsRanked, ServerError.RankedRoom);
         Refuse.If(room.Match is not null, ServerError.RoomPlaying);
         Refuse.If(inviteeId == inviterId, ServerError.InvalidTarget);
-        var related = kind switch
+        var related = (InviteType)kind switch
         {
-            InviteFriend => game.AreFriends(inviterId, inviteeId),
-            InviteGuildMember => game.ShareGuild(inviterId, inviteeId),
+            InviteType.InviteType_Friend => game.AreFriends(inviterId, inviteeId),
+            InviteType.InviteType_GuildMember => game.ShareGuild(inviterId, inviteeId),
             _ => throw new RefusedException(ServerError.BadRequest),
         };
-        Refuse.Unless(related, kind == InviteFriend ? ServerError.NotFriends : ServerError.NotInGuild);
+        Refuse.Unless(related, (InviteType)kind == InviteType.InviteType_Friend ? ServerError.NotFriends : ServerError.NotInGuild);
         Refuse.If(room.Find(inviteeId) is not null, ServerError.OtherAlreadyInRoom);
         Refuse.If(room.IsFull, ServerError.RoomFull);
         if (game.IsCitizen(inviteeId))

@@ -99,4 +99,20 @@ public sealed class ServiceTests : IDisposable
 
         Assert.Same(placed, StringFilter.Ins.Owner);
     }
+
+    [Fact]
+    public void A_singleton_passes_over_hidden_namesakes_and_a_lazy_manager_over_any()
+    {
+        var hidden = Scene.Add(new SceneObject(nameof(StringFilter)) { new StringFilter() }.Hidden());
+        var decoy = Scene.Add(new SceneObject(nameof(AudioManager)));
+
+        var (filter, audio) = (StringFilter.Ins, AudioManager.Instance);
+
+        Assert.NotSame(hidden, filter.Owner);
+        Assert.Same(filter, StringFilter.Ins);
+        Assert.NotSame(decoy, audio.Owner);
+        Assert.Equal((audio, audio.Owner), (AudioManager.Instance, AudioManager.Container));
+        game.OpenEmptyScene("Game");
+        Assert.Equal((true, true, false), (filter.Exists(), audio.Exists(), hidden.Exists()));
+    }
 }
