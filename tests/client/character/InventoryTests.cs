@@ -58,6 +58,10 @@ public sealed class InventoryTests : IDisposable
         }
 
         Assert.True(view.RewardShown);
+
+        // Whatever gold or diamonds the box held, the top bar shows the totals the player now has.
+        Assert.All(Client.World.Root.GetInTree<TopGroup>(), bar => Assert.Equal(
+            (Held(ResourceType_Gold), Held(ResourceType_Cash) + Held(ResourceType_EventCash)), (bar.GoldValue, bar.DiaValue)));
         Client.Click("RandomBoxTap");
         Assert.Empty(Client.All<RandomBoxFx>());
         Assert.True(Inventory.Owner.IsActive);
