@@ -78,6 +78,24 @@ public sealed class InventoryTests : IDisposable
     }
 
     [Fact]
+    public void A_used_up_box_takes_no_place_and_is_not_counted()
+    {
+        OpenBoxes(me =>
+        {
+            me.Grant(RandomBox(1));
+            me.Hold(ResourceType_ItemRandomBox, 0, 2);
+        });
+
+        Assert.Contains(User.logInAck.vecResource, entry => entry.Type1 == (int)ResourceType_ItemRandomBox && entry.Type2 == 2 && entry.Value1 == 0);
+        Assert.True(HasSlot(ResourceType_ItemRandomBox));
+        Assert.DoesNotContain(Inventory.Slots, slot => slot.Owner.IsActive && slot.resource is { Type1: (int)ResourceType_ItemRandomBox, Type2: 2 });
+        var held = User.logInAck.vecResource.Count(entry => entry.Type1 is >= (int)ResourceType_Item and <= (int)ResourceType_ItemRandomBox && entry.Value1 > 0)
+            + (User.logInAck.vecPetInfo ?? []).Select(pet => pet.PetID).Distinct().Count();
+        Assert.Equal(held, Inventory.InventoryCountInit());
+        Assert.True(Client.Sees($"{held}/{Inventory.InventoryMaxCount()}"));
+    }
+
+    [Fact]
     public void A_select_box_keeps_the_newest_choices_and_gives_exactly_them()
     {
         OpenBoxes(me => me.Grant(SelectBox(2)));
