@@ -139,6 +139,14 @@ public sealed class InventoryTests : IDisposable
         Assert.True(Client.Sees(ErrorManager.Ins.getErrorString(User.Check_NickNameOverlapAck.Error)));
         var tickets = Held(ResourceType_ChangeNickName);
 
+        // A name edited while its check is under way is not cleared by the check's answer.
+        Client.Fill("Nickname_InputField", "새벽달");
+        Client.Click("NicknameCheck");
+        Client.Fill("Nickname_InputField", "여우비");
+        game.Settle();
+        Assert.False(((Button)Client.FindAll("Create_Button").Single()).Interactable);
+        Assert.False(Client.Sees(Texts.Get(PopupBoxNicknameChange.MessageAvailable)));
+
         Client.Fill("Nickname_InputField", "새벽별");
         Client.Click("NicknameCheck");
         game.Settle();
