@@ -78,7 +78,7 @@ public sealed class InventoryTests : IDisposable
     }
 
     [Fact]
-    public void A_used_up_box_takes_no_place_and_is_not_counted()
+    public void A_used_up_box_takes_no_place_and_a_box_tooltip_borrows_no_item_description()
     {
         OpenBoxes(me =>
         {
@@ -93,6 +93,11 @@ public sealed class InventoryTests : IDisposable
             + (User.logInAck.vecPetInfo ?? []).Select(pet => pet.PetID).Distinct().Count();
         Assert.Equal(held, Inventory.InventoryCountInit());
         Assert.True(Client.Sees($"{held}/{Inventory.InventoryMaxCount()}"));
+
+        // A box whose number is also an item's shows none of that item's description.
+        var item = TestServers.Tables.Items[0];
+        Page.ToolTipPopupOn(new() { Type1 = (int)ResourceType_ItemRandomBox, Type2 = item.ItemID, Type3 = -1, Value1 = 1 }, default);
+        Assert.Equal("", Client.Find<ItemTooltip>().Description);
     }
 
     [Fact]
