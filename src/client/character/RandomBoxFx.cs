@@ -139,6 +139,8 @@ public sealed class RandomBoxFx : View
             yield break;
         }
 
+        // A box may hold gold or diamonds: the top bar shows the new totals.
+        TopBar.Redraw();
         firstReward = user.DecomposeItemRandomBoxDisplay[0];
         ItemSpriteController.Sprite(firstReward, out Item_Sprite, out Grade_Sprite);
         BoxOpen();

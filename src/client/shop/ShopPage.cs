@@ -238,6 +238,8 @@ public sealed partial class ShopPage : View
             }).EndWith(this);
             GoogleAdsManager.Ins.OnAdvertisingReward.Subscribe(value =>
             {
+                // What an advert pays is already counted: the top bar shows it at once.
+                TopBar.Redraw();
                 if (Owner.IsActive)
                 {
                     InitShopInfo(value);

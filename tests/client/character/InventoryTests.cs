@@ -58,6 +58,10 @@ public sealed class InventoryTests : IDisposable
         }
 
         Assert.True(view.RewardShown);
+
+        // Whatever gold or diamonds the box held, the top bar shows the totals the player now has.
+        Assert.All(Client.World.Root.GetInTree<TopGroup>(), bar => Assert.Equal(
+            (Held(ResourceType_Gold), Held(ResourceType_Cash) + Held(ResourceType_EventCash)), (bar.GoldValue, bar.DiaValue)));
         Client.Click("RandomBoxTap");
         Assert.Empty(Client.All<RandomBoxFx>());
         Assert.True(Inventory.Owner.IsActive);
@@ -71,6 +75,29 @@ public sealed class InventoryTests : IDisposable
         Assert.True(Inventory.Owner.IsActive);
         Assert.Contains(ErrorManager.Ins.getErrorString(User.Check_DecomposeItemRandomBoxAck.Error), Client.Texts);
         Assert.False(Page.Loading_Object.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_used_up_box_takes_no_place_and_a_box_tooltip_borrows_no_item_description()
+    {
+        OpenBoxes(me =>
+        {
+            me.Grant(RandomBox(1));
+            me.Hold(ResourceType_ItemRandomBox, 0, 2);
+        });
+
+        Assert.Contains(User.logInAck.vecResource, entry => entry.Type1 == (int)ResourceType_ItemRandomBox && entry.Type2 == 2 && entry.Value1 == 0);
+        Assert.True(HasSlot(ResourceType_ItemRandomBox));
+        Assert.DoesNotContain(Inventory.Slots, slot => slot.Owner.IsActive && slot.resource is { Type1: (int)ResourceType_ItemRandomBox, Type2: 2 });
+        var held = User.logInAck.vecResource.Count(entry => entry.Type1 is >= (int)ResourceType_Item and <= (int)ResourceType_ItemRandomBox && entry.Value1 > 0)
+            + (User.logInAck.vecPetInfo ?? []).Select(pet => pet.PetID).Distinct().Count();
+        Assert.Equal(held, Inventory.InventoryCountInit());
+        Assert.True(Client.Sees($"{held}/{Inventory.InventoryMaxCount()}"));
+
+        // A box whose number is also an item's shows none of that item's description.
+        var item = TestServers.Tables.Items[0];
+        Page.ToolTipPopupOn(new() { Type1 = (int)ResourceType_ItemRandomBox, Type2 = item.ItemID, Type3 = -1, Value1 = 1 }, default);
+        Assert.Equal("", Client.Find<ItemTooltip>().Description);
     }
 
     [Fact]
@@ -116,6 +143,14 @@ public sealed class InventoryTests : IDisposable
         Assert.False(((Button)Client.FindAll("Create_Button").Single()).Interactable);
         Assert.True(Client.Sees(ErrorManager.Ins.getErrorString(User.Check_NickNameOverlapAck.Error)));
         var tickets = Held(ResourceType_ChangeNickName);
+
+        // A name edited while its check is under way is not cleared by the check's answer.
+        Client.Fill("Nickname_InputField", "새벽달");
+        Client.Click("NicknameCheck");
+        Client.Fill("Nickname_InputField", "여우비");
+        game.Settle();
+        Assert.False(((Button)Client.FindAll("Create_Button").Single()).Interactable);
+        Assert.False(Client.Sees(Texts.Get(PopupBoxNicknameChange.MessageAvailable)));
 
         Client.Fill("Nickname_InputField", "새벽별");
         Client.Click("NicknameCheck");

@@ -179,6 +179,8 @@ public sealed class ShopTests : IDisposable
         Game.Click("AdvertClose");
         Settle();
 
+        var bar = Game.Find<TopGroup>();
+        Assert.Equal((Gold, Diamonds), (bar.GoldValue, bar.DiaValue));
         Assert.Equal(1, (MUserInfo.Ins.logInAck.vecAdvertisingReward ?? []).Single(reward => reward.AdvertisingType == (int)advert).RewardCount);
         Open(tab);
         Assert.Equal(Texts.Format(297, 1), Card(goods).BuyCount_Text.Text);
