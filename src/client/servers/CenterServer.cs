@@ -40,17 +40,6 @@ public sealed class CenterServer : Singleton<CenterServer>
     /// <returns>Whether the attempt started; the join result comes later.</returns>
     public bool Connect()
     {
-        if (netClient is null)
-        {
-            netClient = Links.NewClient();
-            netClient.AttachProxy(proxy);
-            netClient.AttachStub(stub);
-            stub.GetServerGroupInfoAck = GetServerGroupInfoAck;
-            stub.GetConnectGameServerInfoAck = GetConnectGameServerInfoAck;
-            stub.CreateAccountInfoAck = CreateAccountInfoAck;
-            stub.UserKickNot = UserKickNot;
-        }
-
         var target = new CNetConnectionParam
         {
             hostname = hostNameCS,
@@ -58,13 +47,21 @@ public sealed class CenterServer : Singleton<CenterServer>
             OnJoinServerComplete = OnJoinServerComplete,
             OnLeaveServer = OnLeaveServer,
         };
-        if (netClient.Connect(target) == ErrorType.ErrorType_Ok)
+        if (Links.Start(ref netClient, proxy, stub, BindHandlers, target))
         {
             return true;
         }
 
         NGLog.Log("CenterServer Connect fail.!");
         return false;
+    }
+
+    private void BindHandlers()
+    {
+        stub.GetServerGroupInfoAck = GetServerGroupInfoAck;
+        stub.GetConnectGameServerInfoAck = GetConnectGameServerInfoAck;
+        stub.CreateAccountInfoAck = CreateAccountInfoAck;
+        stub.UserKickNot = UserKickNot;
     }
 
     public void Disconect()

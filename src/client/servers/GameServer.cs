@@ -45,14 +45,6 @@ public sealed partial class GameServer : Singleton<GameServer>
     /// <returns>Whether the attempt started; the join result comes later.</returns>
     public bool Connect(string HostName, int port)
     {
-        if (netClient is null)
-        {
-            netClient = Links.NewClient();
-            netClient.AttachProxy(proxy);
-            netClient.AttachStub(stub);
-            BindHandlers();
-        }
-
         var target = new CNetConnectionParam
         {
             hostname = HostName,
@@ -60,7 +52,7 @@ public sealed partial class GameServer : Singleton<GameServer>
             OnJoinServerComplete = OnJoinServerComplete,
             OnLeaveServer = OnLeaveServer,
         };
-        if (netClient.Connect(target) == ErrorType.ErrorType_Ok)
+        if (Links.Start(ref netClient, proxy, stub, BindHandlers, target))
         {
             return true;
         }

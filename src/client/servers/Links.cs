@@ -8,6 +8,23 @@ internal static class Links
     /// <summary>A connection on the game's clock, whose lines go to the message log and whose failures to the game's log.</summary>
     public static CNetClient NewClient() => new(Time.Clock) { Log = NGLog.Log, LogError = Log.Error };
 
+    /// <summary>
+    /// Makes a link's connection on its first use, with its sender and receiver and the handlers that <paramref name="bind"/>
+    /// attaches, then starts connecting. False when the attempt cannot even start.
+    /// </summary>
+    public static bool Start(ref CNetClient? client, RmiProxy proxy, RmiStub stub, Action bind, CNetConnectionParam target)
+    {
+        if (client is null)
+        {
+            client = NewClient();
+            client.AttachProxy(proxy);
+            client.AttachStub(stub);
+            bind();
+        }
+
+        return client.Connect(target) == ErrorType.ErrorType_Ok;
+    }
+
     /// <summary>Ends a one-shot wait: the holder gives up every subscription that it holds.</summary>
     public static void Drop(this CompositeDisposable holder) => holder.Clear();
 }

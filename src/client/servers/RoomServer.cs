@@ -48,14 +48,6 @@ public sealed partial class RoomServer : Singleton<RoomServer>
     /// <returns>Whether the attempt started; the join result comes later.</returns>
     public bool Connect(string HostName, int port)
     {
-        if (netClient is null)
-        {
-            netClient = Links.NewClient();
-            netClient.AttachProxy(proxy);
-            netClient.AttachStub(stub);
-            BindHandlers();
-        }
-
         var target = new CNetConnectionParam
         {
             hostname = HostName,
@@ -63,7 +55,7 @@ public sealed partial class RoomServer : Singleton<RoomServer>
             OnJoinServerComplete = OnJoinServerComplete,
             OnLeaveServer = OnLeaveServer,
         };
-        if (netClient.Connect(target) == ErrorType.ErrorType_Ok)
+        if (Links.Start(ref netClient, proxy, stub, BindHandlers, target))
         {
             return true;
         }
