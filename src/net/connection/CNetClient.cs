@@ -16,11 +16,15 @@ public sealed partial class CNetClient(TimeProvider? clock = null) : IRmiSender
 
     private static readonly TimeSpan ReconnectLimit = TimeSpan.FromSeconds(60);
 
+    /// <summary>How long an attempt may take from its start until the server accepts it, before it counts as failed.</summary>
+    public static readonly TimeSpan HandshakeLimit = TimeSpan.FromSeconds(10);
+
     private readonly TimeProvider clock = clock ?? TimeProvider.System;
     private readonly List<RmiProxy> listRmiProxy = [];
     private readonly List<RmiStub> listRmiStub = [];
     private CNetConnectionParam? startParam;
     private DateTimeOffset tmReconnectStart;
+    private DateTimeOffset tmAttemptStart;
 
     /// <summary>Counts the calls of <see cref="Connect"/>, so that a frame notices when one of its callbacks starts over.</summary>
     private int connectCount;
