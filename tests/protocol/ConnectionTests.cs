@@ -92,6 +92,7 @@ public class ConnectionTests : ConnectionFixture
         PumpUntil(() => Logged("OnCallbackConnect().!") == 1);
 
         Clock.Now += CNetClient.HandshakeLimit - TimeSpan.FromMilliseconds(1);
+        Thread.Sleep(CNetClient.HandshakeFloor);
         Client.FrameMove();
         Client.FrameMove();
         Assert.Empty(Heard);

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Net.Sockets;
 using static NGNet.BasicType;
 
@@ -16,7 +17,7 @@ public sealed partial class CNetClient
             {
                 link = attempt;
                 state = state == EConnectState.Reconnecting ? EConnectState.ReconnectBegin : EConnectState.ConnectBegin;
-                tmAttemptStart = clock.GetUtcNow();
+                (tmAttemptStart, attemptStamp) = (clock.GetUtcNow(), Stopwatch.GetTimestamp());
             }
 
             new Thread(() => Run(attempt, host, target.port)) { IsBackground = true, Name = "Server link" }.Start();

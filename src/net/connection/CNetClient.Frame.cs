@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace NGNet;
 
 // The owner's side: results, messages and reconnects, once a frame.
@@ -114,7 +116,8 @@ public sealed partial class CNetClient
         {
             var handshaking = state is EConnectState.ConnectBegin or EConnectState.ConnectVerify or EConnectState.ReconnectBegin
                 or EConnectState.ReconnectVerify;
-            if (link is not { IsOpen: true } attempt || !handshaking || clock.GetUtcNow() - tmAttemptStart < HandshakeLimit)
+            if (link is not { IsOpen: true } attempt || !handshaking || clock.GetUtcNow() - tmAttemptStart < HandshakeLimit
+                || Stopwatch.GetElapsedTime(attemptStamp) < HandshakeFloor)
             {
                 return false;
             }
