@@ -63,11 +63,7 @@ public sealed class PopupBoxNicknameChange() : PopupBoxBase(PopupBoxType.PopupBo
             server.OnChangeNicknameAckDisposable.Clear();
             if (code == 0)
             {
-                var user = MUserInfo.Ins;
-                if (user.saveInfo.Client_Voice_Gender == -1 && user.logInAck.vecUnitInfo.Count > 0)
-                {
-                    user.saveInfo.Client_Voice_Gender = user.logInAck.vecUnitInfo[0].Gender;
-                }
+                MUserInfo.Ins.VoiceFollowsFigure();
 
                 Loading_Object.SetActive(false);
                 param.subjectChange.OnNext(0);

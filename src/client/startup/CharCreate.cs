@@ -214,11 +214,7 @@ public sealed partial class CharCreate : View
             isNicknameCreateSuccess = false;
             if (code == 0)
             {
-                var user = MUserInfo.Ins;
-                if (user.saveInfo.Client_Voice_Gender == -1 && user.logInAck.vecUnitInfo.Count > 0)
-                {
-                    user.saveInfo.Client_Voice_Gender = user.logInAck.vecUnitInfo[0].Gender;
-                }
+                MUserInfo.Ins.VoiceFollowsFigure();
 
                 LoadManager.LoadScene("Main", "Create");
             }

@@ -133,10 +133,7 @@ public sealed partial class LoginManager
     {
         var user = MUserInfo.Ins;
         GFirebase.Ins.PushOnOff(GFirebase.MessagingTopics.Default, user.saveInfo.Client_PushAlert);
-        if (user.saveInfo.Client_Voice_Gender == -1 && user.logInAck.vecUnitInfo.Count > 0)
-        {
-            user.saveInfo.Client_Voice_Gender = user.logInAck.vecUnitInfo[0].Gender;
-        }
+        user.VoiceFollowsFigure();
 
         if (user.Nickname.Length == 0)
         {
