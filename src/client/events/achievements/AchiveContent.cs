@@ -46,7 +46,7 @@ public sealed partial class AchiveContent : View
 
         DoneButton_Object.SetActive(true);
         EventMissions.Enable(DoneButton_Object, !_achievement.IsReceived);
-        DoneButton_Object.Caption.RichText = Texts.Get(_achievement.IsReceived ? EventTexts.Received : EventTexts.Claim);
+        DoneButton_Object.Caption.RichText = Texts.Get(_achievement.IsReceived ? StringId.Claimed : EventTexts.Claim);
         ClearCanCheck = !_achievement.IsReceived;
     }
 

@@ -19,8 +19,8 @@ public sealed partial class GrowContent
             .Sized(104).As(out Reward),
             Strong(out Title_Text).Aligned(Anchor.Left).FillWidth(),
             Stack(
-                Primary(EventTexts.Take, DoneBtnOn).Small().Named("GrowClaim").As(out DoneButton_Object),
-                Chip(EventTexts.Received).Tinted(Palette.Good).As(out var clear).Hidden())
+                Primary(StringId.Claim, DoneBtnOn).Small().Named("GrowClaim").As(out DoneButton_Object),
+                Chip(StringId.Claimed).Tinted(Palette.Good).As(out var clear).Hidden())
             .Sized(200, Metrics.Touch))
         .Do(_ => Clear_Object = clear);
 }
