@@ -92,7 +92,7 @@ public sealed partial class CharCustomPopup : View
         vecDisplayResourceInfo.Clear();
         foreach (var owned in User.logInAck.vecResource ?? [])
         {
-            vecDisplayResourceInfo.Add(Copy(owned));
+            vecDisplayResourceInfo.Add(owned.Clone());
         }
 
         foreach (var worn in Unit?.vecEquipInfo ?? [])
@@ -287,17 +287,6 @@ public sealed partial class CharCustomPopup : View
     protected override void OnDestroy() => purchaseAnswer.Dispose();
 
     private static NGUnitInfo? Unit => User.logInAck.vecUnitInfo is [var first, ..] ? first : null;
-
-    private static NGResourceInfo Copy(NGResourceInfo from) => new()
-    {
-        Type1 = from.Type1,
-        Type2 = from.Type2,
-        Type3 = from.Type3,
-        Value1 = from.Value1,
-        Value2 = from.Value2,
-        Value3 = from.Value3,
-        RegDate = from.RegDate,
-    };
 
     private NGResourceInfo? FindItemEntry(long id) =>
         vecDisplayResourceInfo.Find(entry => entry.Type1 == (int)ResourceType_Item && entry.Type2 == id);
