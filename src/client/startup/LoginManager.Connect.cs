@@ -133,10 +133,7 @@ public sealed partial class LoginManager
     {
         var user = MUserInfo.Ins;
         GFirebase.Ins.PushOnOff(GFirebase.MessagingTopics.Default, user.saveInfo.Client_PushAlert);
-        if (user.saveInfo.Client_Voice_Gender == -1 && user.logInAck.vecUnitInfo.Count > 0)
-        {
-            user.saveInfo.Client_Voice_Gender = user.logInAck.vecUnitInfo[0].Gender;
-        }
+        user.VoiceFollowsFigure();
 
         if (user.Nickname.Length == 0)
         {
@@ -175,12 +172,4 @@ public sealed partial class LoginManager
 
         popup.SetActive(true);
     }
-}
-
-/// <summary>What patching found, which a later opening of the sign-in scene keeps, as the servers do.</summary>
-internal sealed class Patched
-{
-    public string? CenterHost { get; set; }
-
-    public int? ResourceVersion { get; set; }
 }
