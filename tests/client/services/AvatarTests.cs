@@ -120,6 +120,21 @@ public sealed class AvatarTests : IDisposable
         Assert.Contains(ErrorManager.Ins.getClientErrorString(-10011), game.Texts);
     }
 
+    [Fact]
+    public void Only_the_last_pet_entry_leaves_a_model_in_the_scene()
+    {
+        var unit = MUserInfo.Ins.logInAck.vecUnitInfo[0];
+        MUserInfo.Ins.logInAck.vecPetInfo = [new() { PetUID = 7, PetID = 2 }, new() { PetUID = 8, PetID = 1 }];
+
+        unit.vecEquipInfo = [new() { ItemType = 7, ItemKey = 7 }, new() { ItemType = 7, ItemKey = 8 }];
+        var pet = new PetManager().getPetObject();
+        unit.vecEquipInfo = [new() { ItemType = 7, ItemKey = 7 }, new() { ItemType = 7, ItemKey = -1 }];
+        Assert.Null(new PetManager().getPetObject());
+        game.Step();
+
+        Assert.Equal([pet], game.All<PetPrefabManager>().Select(model => model.Owner));
+    }
+
     private static NGUnitInfo Unit(int gender) => new()
     {
         Gender = gender,
