@@ -188,6 +188,10 @@ public sealed class GFirebase : Singleton<GFirebase>
         {
             switch (created.Outcome)
             {
+                case CloudOutcome.Succeeded when created.UserId.Length == 0:
+                    // An answer that names no user is no account to record; the shared account is signed in to instead.
+                    SignInToSharedAccount(address, password);
+                    break;
                 case CloudOutcome.Succeeded:
                     Log.Info($"E-mail account created: {created.DisplayName}");
                     Record(AuthType.EmailAuth, created.UserId);
@@ -206,7 +210,7 @@ public sealed class GFirebase : Singleton<GFirebase>
 
     private void SignInToSharedAccount(string address, string password) => Cloud.SignIn(address, password, answer =>
     {
-        if (answer.Outcome == CloudOutcome.Succeeded)
+        if (answer is { Outcome: CloudOutcome.Succeeded, UserId.Length: > 0 })
         {
             Log.Info($"User signed in successfully: {answer.DisplayName}");
             Record(AuthType.EmailAuth, answer.UserId);
