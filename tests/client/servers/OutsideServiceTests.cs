@@ -122,18 +122,22 @@ public sealed class OutsideServiceTests : IDisposable
     }
 
     [Fact]
-    public void An_e_mail_account_answer_that_names_no_user_is_not_recorded_and_the_account_is_signed_in_to()
+    public void E_mail_sign_in_waits_for_the_cloud_to_be_ready_and_an_answer_that_names_no_user_is_not_recorded()
     {
         game.Settings[OutsideSettings.EmailAddress.Name] = "town@example.com";
         game.Settings[OutsideSettings.EmailPassword.Name] = "lantern";
-        Cloud.Init();
         OutsideServices.CloudAuth = new NamelessCloud();
+        Cloud.Init();
         var outcomes = Outcomes();
 
+        // The cloud has not yet said that it is ready.
         Cloud.LinkingAppCenter(AuthType.EmailAuth);
         game.Until(() => outcomes.Count == 1);
+        Assert.Equal((false, AuthType.None), (outcomes[0], Cloud.authInfo.authType));
 
-        Assert.Equal((true, AuthType.EmailAuth, "signed-in-user"), (outcomes[0], Cloud.authInfo.authType, Cloud.authInfo.deviceID));
+        Cloud.LinkingAppCenter(AuthType.EmailAuth);
+        game.Until(() => outcomes.Count == 2);
+        Assert.Equal((true, AuthType.EmailAuth, "signed-in-user"), (outcomes[1], Cloud.authInfo.authType, Cloud.authInfo.deviceID));
     }
 
     [Theory]
@@ -206,7 +210,7 @@ internal sealed class NamelessCloud : ICloudAuth
 {
     public bool IsReady => true;
 
-    public void CheckDependencies(Action<bool> done) => done(true);
+    public void CheckDependencies(Action<bool> done) => World.Current.Post(() => done(true));
 
     public void CreateAccount(string email, string password, Action<CloudAnswer> done) =>
         World.Current.Post(() => done(new(CloudOutcome.Succeeded)));
