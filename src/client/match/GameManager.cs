@@ -319,7 +319,9 @@ public sealed partial class GameManager : View
             inGameData.JobCode = own.JobType;
             _chatManger.SystemChatSend(Texts.Format(YourJob, InGameData.getKoreanJobType(inGameData.JobCode)));
             VoiceManager.VoiceOn(VoiceManager.getJobVoice(inGameData.JobCode));
-            if (inGameData.JobCode == InGameData.Mafia)
+            // A Mafia may pick its target at once, but only at night: in the trial of the first day a touch would offer
+            // a vote that nothing sends.
+            if (inGameData.JobCode == InGameData.Mafia && Room.RoomState == RoomState_Night)
             {
                 voteReqCheck = true;
             }
