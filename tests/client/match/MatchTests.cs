@@ -139,6 +139,19 @@ public sealed class MatchTests : IDisposable
         Game.Until(() => LoadManager.nextScene == "Main", what: "the way back to the lobby");
     }
 
+    [Fact]
+    public void A_refused_scene_report_says_why_and_leads_back_to_the_lobby()
+    {
+        EnterOwnRoom();
+        var refusal = JsonManager.Instance.ErrorCodeJson.First(row => row.Code < 0);
+        RoomServer.Ins.GameSceneLoadCompleteAck(refusal.Code);
+        Game.Step(3);
+        Assert.True(Game.Sees(Texts.Get(refusal.StringID)));
+        Assert.False(Game.Sees(JsonManager.MissingString));
+        Game.Click(Texts.Get(136));
+        Game.Until(() => LoadManager.nextScene == "Main", what: "the way back to the lobby");
+    }
+
     [Theory]
     [InlineData(90, "01:30")]
     [InlineData(9.5, "00:09")]
