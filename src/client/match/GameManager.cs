@@ -212,7 +212,7 @@ public sealed partial class GameManager : View
                 // Not let into the match: the board that holds the screen goes, and the player is told and taken back.
                 ErrorManager.Ins.errorPopupOn(error);
                 CloseMatchBoard();
-                Popups.Message(ErrorManager.Ins.getErrorString(error), LobbyText.Close, () => LoadManager.LoadScene("Main", "Game"));
+                Popups.Message(ErrorManager.Ins.getErrorString(error), StringId.Close, () => LoadManager.LoadScene("Main", "Game"));
                 return;
             }
 
