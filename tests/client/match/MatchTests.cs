@@ -135,7 +135,7 @@ public sealed class MatchTests : IDisposable
             MUserInfo.Ins.matchWaitUsers = [];
         });
         Game.Until(() => !Game.All<PopupBoxMatchWait>().Any(), what: "the board taken down after the refusal");
-        Game.Click(Texts.Get(LobbyText.Close));
+        Game.Click(Texts.Get(StringId.Close));
         Game.Until(() => LoadManager.nextScene == "Main", what: "the way back to the lobby");
     }
 
