@@ -96,7 +96,7 @@ public sealed class InfoPopup : View
             Modal(
                 Dialog(LobbyText.Notices, () => Error_Popup.SetActive(false),
                     Body(out Msg_Text).Font(36).Pad(0, Space.M),
-                    Primary(LobbyText.Close, () =>
+                    Primary(StringId.Close, () =>
                     {
                         Sounds.Click();
                         Error_Popup.SetActive(false);

@@ -61,9 +61,7 @@ public abstract class FriendContent : View
         friendPopup.WaitServer(type, friendInfo.AccountID);
     }
 
-    protected Widget Who(Label below) =>
-        Column(4, Row(Space.S, SocialPieces.LevelChip(out Level_Text), Strong(out NickName_Text).Aligned(Anchor.Left).FillWidth()), below.Aligned(Anchor.Left))
-            .FillWidth();
+    protected Widget Who(Label below) => SocialPieces.Who(out Level_Text, out NickName_Text, below);
 
     /// <summary>A found player: what the player already has to do with them, or the button that asks.</summary>
     private void ShowRelation(Label state)

@@ -63,6 +63,18 @@ public sealed class AvatarTests : IDisposable
     }
 
     [Fact]
+    public void A_figure_that_the_laser_strikes_vanishes_when_the_impact_effect_is_over()
+    {
+        var laser = Effects.Laser.Create();
+        ((ITriggerHandler)figure.Require<CharPrefabManager>()).OnTriggerEnter(laser.Require<CapsuleCollider>());
+
+        game.Pass(1.1);
+        Assert.True(figure.ActiveSelf);
+        game.Pass(0.2);
+        Assert.False(figure.ActiveSelf);
+    }
+
+    [Fact]
     public void Worn_items_fall_back_to_the_defaults()
     {
         var unit = Unit(gender: 1);

@@ -33,6 +33,9 @@ public static class ItemSpriteController
         return _resourceInfo.Type1 == (int)ResourceType_SeasonPassPoint ? Texts.Grouped(_resourceInfo.Value1) : $"{_resourceInfo.Value1}";
     }
 
+    /// <summary>Whether the resource's kind has a look and its table holds its id.</summary>
+    public static bool IsKnown(NGResourceInfo resource) => LookOf(resource) is not null;
+
     public static int getGrade(NGResourceInfo _resourceInfo) => LookOf(_resourceInfo)?.Grade ?? PlainGrade;
 
     /// <summary>The category that a tooltip names.</summary>
