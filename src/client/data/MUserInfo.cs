@@ -4,7 +4,7 @@ namespace Duskvale.Client;
 public sealed partial class MUserInfo : Singleton<MUserInfo>
 {
     /// <summary>The event whose notices scroll across the lobby.</summary>
-    public const int MarqueeEvent = 1001;
+    public const int MarqueeEvent = (int)EVENT_ID.EVENT_ID_NoticeMarquee;
 
     public NGLogInAck logInAck = new();
     public NGLogInAck02 loginAck02 = new();

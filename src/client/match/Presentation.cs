@@ -25,7 +25,8 @@ public sealed class CtrlProjectile : Component, ITriggerHandler, ILaserProjectil
     public float delTime = 1.5f;
     public bool isProjectile = true;
 
-    public float ImpactSeconds => delTime;
+    /// <summary>The main duration of the impact effect: the figure that the laser strikes vanishes when it is over.</summary>
+    public float ImpactSeconds => impactFx.Build().Get<ParticleEffect>()?.Duration ?? 0;
 
     /// <summary>Aims the laser, which is made facing forward, at a point.</summary>
     public void Aim(Vector3 target)

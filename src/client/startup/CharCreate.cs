@@ -68,6 +68,11 @@ public sealed partial class CharCreate : View
                 {
                     button.SelectBtnOn();
                 }
+
+                if (partnum == 0)
+                {
+                    Log.Info("On" + button.ItemID + " : " + selectchardata.Hair);
+                }
             }
         }
     }

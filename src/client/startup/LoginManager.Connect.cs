@@ -118,14 +118,9 @@ public sealed partial class LoginManager
 
     private void SendLogin()
     {
-        var user = MUserInfo.Ins;
-        var auth = GFirebase.Ins.authInfo;
-        var device = (int)GFirebase.Ins.deviceType;
-        user.ResourceVersion = Profile.ResourceVersion ??= patchInfo.GetResourceVersion();
+        MUserInfo.Ins.ResourceVersion = Profile.ResourceVersion ??= patchInfo.GetResourceVersion();
         Log.Info("Application version : " + BuildInfo.Version);
-        GameServer.Ins.proxy.LogInReq(
-            RmiContext.Reliable, user.AccountID, (int)auth.authType, auth.deviceID, device, BuildInfo.Version,
-            BuildInfo.DeviceUniqueIdentifier, device, user.ResourceVersion);
+        GameServer.Ins.SendLogIn();
         LoginReq = true;
     }
 

@@ -19,8 +19,8 @@ internal sealed class LobbyGame : IDisposable
 
     public TestClient Client { get; }
 
-    /// <summary>Creates a four-seat room of this name and opens its match scene.</summary>
-    public GameManager EnterOwnRoom(string roomName)
+    /// <summary>Creates a four-seat room of this name and opens its match scene, after <paramref name="beforeScene"/>.</summary>
+    public GameManager EnterOwnRoom(string roomName, Action? beforeScene = null)
     {
         Client.Click("CreateRoom");
         Client.Fill("RoomName", roomName);
@@ -28,6 +28,7 @@ internal sealed class LobbyGame : IDisposable
         Client.Click("Create");
         Client.Until(() => LoadManager.nextScene == "Game", what: "the move into the match scene");
         LoadManager.nextScene = "";
+        beforeScene?.Invoke();
         var manager = new GameManager();
         Scene.Load(new Template("Game", manager.Build));
         Client.Step(3);

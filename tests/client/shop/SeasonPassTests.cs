@@ -57,6 +57,7 @@ public sealed class SeasonPassTests
         game.Until(() => game.All<SeasonContent>().Count() == TestServers.Tables.SeasonPass.Max(row => row.RewardID));
         var popup = game.Find<SeasonPassPopup>();
         Assert.False(popup.Owned);
+        Assert.True(game.Find<SeasonFirstContent>().Blocked);
         Assert.Equal("2", Level(game));
         var rows = game.All<SeasonContent>().ToList();
         Assert.Equal([false, false, true], rows.Take(3).Select(row => row.BlockObjectActive()));
@@ -97,6 +98,7 @@ public sealed class SeasonPassTests
         game.Click(Texts.Get(LobbyText.Main));
         OpenPass(game);
         game.Until(() => game.Find<SeasonPassPopup>().Owned);
+        Assert.False(game.Find<SeasonFirstContent>().Blocked);
         rows = [.. game.All<SeasonContent>()];
         Assert.True(Ready(Claim(rows[0], "PassClaim")));
         Assert.False(Ready(Claim(rows[1], "PassClaim")));

@@ -45,6 +45,6 @@ public sealed partial class GrowContent : View
         }
 
         Sounds.Click();
-        growPage.Claim(missionInfo.ID);
+        growPage.Check_GetMissionRewardAck(missionInfo.ID);
     }
 }

@@ -41,7 +41,7 @@ public static class ItemSpriteController
     /// <summary>The category that a tooltip names.</summary>
     public static string getPartsName(NGResourceInfo _resourceInfo) => (ResourceType)_resourceInfo.Type1 switch
     {
-        ResourceType_Item when FindItem(_resourceInfo.Type2) is { } item => Texts.Get(157 + item.ItemType),
+        ResourceType_Item when FindItem(_resourceInfo.Type2) is { } item => Dresser.cid.getPartsName(item.ItemType),
         ResourceType_SelectBox => Texts.Get(892),
         ResourceType_ItemRandomBox => Texts.Get(891),
         ResourceType_PetInfo => Texts.Get(164),
