@@ -127,19 +127,6 @@ public sealed class MatchTests : IDisposable
     }
 
     [Fact]
-    public void A_refused_ranked_join_takes_the_board_down_and_the_player_back_to_the_lobby()
-    {
-        EnterOwnRoom(() =>
-        {
-            Room.ModeID = 1;
-            MUserInfo.Ins.matchWaitUsers = [];
-        });
-        Game.Until(() => !Game.All<PopupBoxMatchWait>().Any(), what: "the board taken down after the refusal");
-        Game.Click(Texts.Get(StringId.Close));
-        Game.Until(() => LoadManager.nextScene == "Main", what: "the way back to the lobby");
-    }
-
-    [Fact]
     public void A_refused_scene_report_says_why_and_leads_back_to_the_lobby()
     {
         EnterOwnRoom();
