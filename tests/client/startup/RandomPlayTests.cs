@@ -13,7 +13,7 @@ public sealed class RandomPlayTests
     private static readonly string[] Typed = ["", "안녕하세요", "마피아는 누구?", "abc123", new('가', 40), new('x', 200), "  ", "<b>굵게</b>{0}%s"];
 
     [Theory]
-    [InlineData(30)]
+    [InlineData(14)]
     public void A_seeded_run_of_random_presses_from_the_lobby_logs_no_error(int seed)
     {
         using var servers = new TestServers(options => options with { Bots = true });
@@ -88,6 +88,22 @@ public sealed class RandomPlayTests
         if (pressable.Count == 0)
         {
             return "nothing to press";
+        }
+
+        if (roll < 0.25)
+        {
+            // A swipe or a turn of the wheel from a point beside something pressable: lists scroll, figures turn.
+            var from = pressable[random.Next(pressable.Count)].ScreenBounds.Center;
+            var to = new Vector2(random.NextSingle() * Screen.Size.X, random.NextSingle() * Screen.Size.Y);
+            if (random.Next(2) == 0)
+            {
+                game.Drag(from, to);
+                return $"drag from {from} to {to}";
+            }
+
+            var notches = random.Next(-6, 7);
+            game.Send(new InputEvent.Wheel(from, notches));
+            return $"wheel {notches} at {from}";
         }
 
         // Whatever a press would reach now, in the order of the screen.
