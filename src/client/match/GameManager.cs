@@ -133,6 +133,9 @@ public sealed partial class GameManager : View
     protected override void OnCreate()
     {
         base.OnCreate();
+
+        // Every match reads the tables afresh, one a frame; each is refilled within one frame, so none is seen half full.
+        JsonManager.Instance.Inits();
         GameCheckDataInit();
         Result_Popup.Owner.SetActive(false);
         voteReqCheck = false;
