@@ -161,18 +161,5 @@ public sealed class MatchTests : IDisposable
     public void The_countdown_shows_minutes_and_seconds_and_stops_at_zero(double seconds, string shown) =>
         Assert.Equal(shown, GameManager.TimeLeftText(TimeSpan.FromSeconds(seconds)));
 
-    private GameManager EnterOwnRoom(Action? beforeScene = null)
-    {
-        Game.Click("CreateRoom");
-        Game.Fill("RoomName", "한밤의 추리");
-        Game.Fill("PeopleCount", "4");
-        Game.Click("Create");
-        Game.Until(() => LoadManager.nextScene == "Game", what: "the move into the match scene");
-        LoadManager.nextScene = "";
-        beforeScene?.Invoke();
-        var manager = new GameManager();
-        Scene.Load(new Template("Game", manager.Build));
-        Game.Step(3);
-        return manager;
-    }
+    private GameManager EnterOwnRoom(Action? beforeScene = null) => lobby.EnterOwnRoom("한밤의 추리", beforeScene);
 }
