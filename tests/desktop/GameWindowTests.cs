@@ -62,6 +62,36 @@ public sealed class GameWindowTests
     }
 
     [Fact]
+    public void AClickThatTheSystemEchoesCountsOnceAndADoubleClickTwice()
+    {
+        using var game = new WindowWorld();
+        var button = new Button { Width = 400, Height = 200, Pin = Anchor.TopLeft };
+        var clicks = 0;
+        button.Clicked += () => clicks++;
+        Scene.Add(new Canvas { button });
+        game.Step();
+
+        // Some window managers hand the window the same click twice, a fifth of a millisecond apart.
+        var now = SDL3.SDL_GetTicksNS();
+        Click(now);
+        Click(now + 200_000);
+        game.Step(4);
+        Assert.Equal(1, clicks);
+
+        // A hand's double click takes tens of milliseconds.
+        Click(now + 300_000_000);
+        Click(now + 380_000_000);
+        game.Step(4);
+        Assert.Equal(3, clicks);
+
+        static void Click(ulong at)
+        {
+            Push(new() { button = new() { type = SDL_EventType.SDL_EVENT_MOUSE_BUTTON_DOWN, button = 1, x = 20, y = 20, timestamp = at } });
+            Push(new() { button = new() { type = SDL_EventType.SDL_EVENT_MOUSE_BUTTON_UP, button = 1, x = 20, y = 20, timestamp = at + 30_000 } });
+        }
+    }
+
+    [Fact]
     public void WithoutADisplayTheGameSaysSoInOneLine()
     {
         using var data = new TemporaryFolder();

@@ -60,7 +60,15 @@ public sealed class ShopItemObject : View
             (shopInfo, checkShopInfo) = (info, true);
         }
 
-        Owner.After(0, DataInit);
+        // The growth package's card stays hidden and only lends its goods to the growth page: no routine runs there.
+        if (Owner.IsActive)
+        {
+            Owner.After(0, DataInit);
+        }
+        else
+        {
+            DataInit();
+        }
     }
 
     public void DataInit()

@@ -55,7 +55,9 @@ internal sealed unsafe class NativeWindow : IDisposable
     /// <summary>Pixels per window coordinate: above 1 on HiDPI displays.</summary>
     public float Density => SDL_GetWindowPixelDensity(Handle);
 
-    public bool IsVisible => (SDL_GetWindowFlags(Handle) & (SDL_WindowFlags.SDL_WINDOW_MINIMIZED | SDL_WindowFlags.SDL_WINDOW_OCCLUDED)) == 0;
+    /// <summary>Neither minimised, nor covered, nor taken off the screen (as some systems do in place of minimising).</summary>
+    public bool IsVisible => (SDL_GetWindowFlags(Handle)
+        & (SDL_WindowFlags.SDL_WINDOW_MINIMIZED | SDL_WindowFlags.SDL_WINDOW_OCCLUDED | SDL_WindowFlags.SDL_WINDOW_HIDDEN)) == 0;
 
     /// <summary>Frames a second of the display that the window is on.</summary>
     public float RefreshRate

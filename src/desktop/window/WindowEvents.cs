@@ -7,6 +7,16 @@ namespace Duskvale.Desktop;
 /// <summary>Turns the system's events into the engine's input.</summary>
 internal sealed unsafe class WindowEvents(NativeWindow window)
 {
+    /// <summary>
+    /// Some window managers pass a click that focuses nothing on to the window a second time, a fraction of a millisecond
+    /// after the first; no hand clicks twice that fast.
+    /// </summary>
+    private const ulong EchoNanoseconds = 5_000_000;
+
+    private ulong lastRelease;
+    private (float X, float Y) lastReleasePoint;
+    private bool inEcho;
+
     public bool CloseRequested { get; private set; }
 
     public void Pump()
@@ -15,11 +25,40 @@ internal sealed unsafe class WindowEvents(NativeWindow window)
         while (SDL_PollEvent(&next))
         {
             CloseRequested |= next.Type is SDL_EventType.SDL_EVENT_QUIT or SDL_EventType.SDL_EVENT_WINDOW_CLOSE_REQUESTED;
+            if (IsEcho(next))
+            {
+                continue;
+            }
+
             if (Translate(next) is { } input)
             {
                 Input.Post(input);
             }
         }
+    }
+
+    private bool IsEcho(SDL_Event e)
+    {
+        if (e.Type is not (SDL_EventType.SDL_EVENT_MOUSE_BUTTON_DOWN or SDL_EventType.SDL_EVENT_MOUSE_BUTTON_UP)
+            || e.button.Button != SDLButton.SDL_BUTTON_LEFT)
+        {
+            return false;
+        }
+
+        if (e.Type == SDL_EventType.SDL_EVENT_MOUSE_BUTTON_DOWN)
+        {
+            inEcho = lastRelease != 0 && e.button.timestamp - lastRelease < EchoNanoseconds && (e.button.x, e.button.y) == lastReleasePoint;
+            return inEcho;
+        }
+
+        if (inEcho)
+        {
+            inEcho = false;
+            return true;
+        }
+
+        (lastRelease, lastReleasePoint) = (e.button.timestamp, (e.button.x, e.button.y));
+        return false;
     }
 
     private static Key? KeyOf(SDL_KeyboardEvent press)

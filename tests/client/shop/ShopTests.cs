@@ -152,6 +152,21 @@ public sealed class ShopTests : IDisposable
     }
 
     [Fact]
+    public void The_growth_tab_shows_the_pack_and_its_missions_and_buys_it_through_the_question()
+    {
+        Open(ShopText.Limited);
+        Game.Click(Texts.Get(ShopText.Growth), within: Game.FindAll("LimitedTabs").Single());
+        Game.Until(() => Game.All<GrowContent>().Count() == JsonManager.Instance.RankUpPackJson.Count, what: "a row for each mission of the pack");
+
+        var pack = MUserInfo.Ins.loginAck02.vecShopInfo.Single(entry => entry.shopUID == (int)ShopPage.ShopMenuTab.ShopMenuTab_Grow).goodsUID;
+        Game.Click("GrowItem_Button");
+        Game.Click("BuyConfirm");
+        Game.Until(() => Bought(pack) == 1);
+        Settle();
+        Game.Until(() => !Game.FindAll("GrowItem_Button").Any());
+    }
+
+    [Fact]
     public void The_department_lists_by_rising_grade_and_each_category_holds_its_own_kind()
     {
         Open(ShopText.Department);
