@@ -157,10 +157,7 @@ public sealed class SystemSettingPage : View
                 Column(Space.M,
                     Strong(LobbyText.GameTerms).Aligned(Anchor.Left), Body(ToSPopup.GameTerms).Font(FontSize.Small),
                     Strong(LobbyText.PrivacyTerms).Aligned(Anchor.Left), Body(ToSPopup.PrivacyTerms).Font(FontSize.Small))),
-            Stack(
-                    new ScrollView(Embed(new AccountPopup())).FillHeight(),
-                    CloseButton(() => Account_Popup.SetActive(false)).At(Anchor.TopRight, -Space.M, -Space.M))
-                .Covering().On(Skins.Card).As(out Account_Popup).Hidden());
+            Overlay(out Account_Popup, LobbyText.Account, Embed(new AccountPopup())));
 
     private static Widget Overlay(out Widget panel, int title, Widget content)
     {
