@@ -1,6 +1,7 @@
 using AssetBundles;
 using Duskvale.Client;
 using Duskvale.Engine;
+using Duskvale.Server;
 using Duskvale.Tables;
 
 namespace Duskvale.Support;
@@ -33,10 +34,16 @@ public class TestClient : TestWorld, IPlatform
     public static TestClient WithContent(string scene = "Main", ManualClock? clock = null)
     {
         var client = new TestClient(clock);
-        AssetBundleManager.SetSourceAssetBundleURL(BuiltContent.Find().Folder);
-        client.Finish(Load());
-        client.OpenEmptyScene(scene);
+        client.LoadContent(scene);
         return client;
+    }
+
+    /// <summary>Readies the bundles, tables and sound, and opens an empty scene.</summary>
+    public void LoadContent(string scene = "Main")
+    {
+        AssetBundleManager.SetSourceAssetBundleURL(BuiltContent.Find().Folder);
+        Finish(Load());
+        OpenEmptyScene(scene);
 
         static IEnumerable<Wait> Load()
         {
@@ -45,6 +52,35 @@ public class TestClient : TestWorld, IPlatform
             yield return Wait.For(JsonManager.Instance.LoadJson());
             AudioManager.Instance.Init();
         }
+    }
+
+    /// <summary>Signs in as a new account with a character of that nickname and waits in the lobby.</summary>
+    public void EnterLobby(TestServers servers, string nickname)
+    {
+        long accountId;
+        string deviceId;
+        using (var me = ScriptedPlayer.Create(servers.Address, nickname))
+        {
+            (accountId, deviceId) = (me.AccountId, me.DeviceId);
+        }
+
+        LoadManager.nextScene = "";
+        GFirebase.Ins.authInfo = new AuthInfo { authType = AuthType.GuestAuth, deviceID = deviceId };
+        (MUserInfo.Ins.AccountID, MUserInfo.Ins.ResourceVersion) = (accountId, servers.Options.ResourceVersion);
+        if (!GameServer.Ins.Connect(servers.Address.ToString(), Ports.Game))
+        {
+            throw new InvalidOperationException("The game server could not be reached.");
+        }
+
+        Until(() => GameServer.Ins.IsConnected());
+        GameServer.Ins.SendLogIn();
+        Until(() => MUserInfo.Ins.Check_LoginAck.IsSet);
+        Finish(MUserInfo.Ins.CharSetting());
+        Scene.Load(new Template("Main", () => new MainController().Build()));
+        Until(() => MUserInfo.Ins.Check_CheckServerInfoAck.IsSet);
+
+        // A new account has its first day of attendance waiting, whose board opens by itself.
+        Click("Ok_Button");
     }
 
     /// <summary>Opens a scene that holds nothing but the error popup.</summary>

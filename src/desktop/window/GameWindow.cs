@@ -46,6 +46,9 @@ public sealed class GameWindow : IDisposable
 
     public bool IsOpen => !closed && !events.CloseRequested;
 
+    /// <summary>How long the parts of the last <see cref="Step"/> took.</summary>
+    public FrameTimes LastFrame { get; private set; }
+
     private (int Width, int Height) Size => ((int)world.ScreenSize.X, (int)world.ScreenSize.Y);
 
     /// <summary>Runs frames at the display's rate until the window is closed.</summary>
@@ -68,14 +71,21 @@ public sealed class GameWindow : IDisposable
     /// <summary>One frame: the system's events, the world's step and, unless a test is in a hurry, the drawing.</summary>
     public void Step(bool draw = true)
     {
+        var started = Stopwatch.GetTimestamp();
         events.Pump();
         UpdateScreenSize();
         world.Step();
+        var updated = Stopwatch.GetTimestamp();
+        var (drawn, presented) = (updated, updated);
         if (draw && native.IsVisible)
         {
             Paint();
+            drawn = Stopwatch.GetTimestamp();
             native.Present();
+            presented = Stopwatch.GetTimestamp();
         }
+
+        LastFrame = new(Stopwatch.GetElapsedTime(started, updated), Stopwatch.GetElapsedTime(updated, drawn), Stopwatch.GetElapsedTime(drawn, presented));
     }
 
     /// <summary>Ends <see cref="Run"/> after this frame.</summary>

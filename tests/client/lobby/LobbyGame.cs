@@ -11,27 +11,8 @@ internal sealed class LobbyGame : IDisposable
     public LobbyGame(string nickname = "달빛탐정", bool bots = false, ManualClock? clock = null)
     {
         Servers = new TestServers(options => options with { Bots = bots }, clock);
-        long accountId;
-        string deviceId;
-        using (var me = ScriptedPlayer.Create(Servers.Address, nickname))
-        {
-            (accountId, deviceId) = (me.AccountId, me.DeviceId);
-        }
-
         Client = TestClient.WithContent(clock: clock);
-        LoadManager.nextScene = "";
-        GFirebase.Ins.authInfo = new AuthInfo { authType = AuthType.GuestAuth, deviceID = deviceId };
-        (MUserInfo.Ins.AccountID, MUserInfo.Ins.ResourceVersion) = (accountId, Servers.Options.ResourceVersion);
-        Assert.True(GameServer.Ins.Connect(Servers.Address.ToString(), Ports.Game));
-        Client.Until(() => GameServer.Ins.IsConnected());
-        GameServer.Ins.SendLogIn();
-        Client.Until(() => MUserInfo.Ins.Check_LoginAck.IsSet);
-        Client.Finish(MUserInfo.Ins.CharSetting());
-        Scene.Load(new Template("Main", () => new MainController().Build()));
-        Client.Until(() => MUserInfo.Ins.Check_CheckServerInfoAck.IsSet);
-
-        // A new account has its first day of attendance waiting, whose board opens by itself.
-        Client.Click("Ok_Button");
+        Client.EnterLobby(Servers, nickname);
     }
 
     public TestServers Servers { get; }
