@@ -123,21 +123,7 @@ public sealed partial class Tour
         Shot("pet");
         Game.Click("MenuClan");
         Shot("guild-refused");
-        Game.Click("MenuMain");
-    }
-
-    public void Rooms()
-    {
-        Open("RoomList", "rooms");
-        Game.Click("Close");
-        Open("CreateRoom", "room-create");
-        Game.Click("Close");
-        Game.Click("RankGame");
-        Game.Pass(2.5);
-        Shot("ranked-search");
-        Game.Click("RankGame");
-        Shot("ranked-cancel");
-        Game.Click("btYes");
+        Game.Click("ErrorClose");
     }
 
     private void Open(string button, string shot)

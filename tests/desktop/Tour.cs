@@ -14,6 +14,7 @@ public sealed partial class Tour : IDisposable
 {
     private readonly TemporaryFolder data = new();
     private readonly string pictures;
+    private readonly System.Diagnostics.Stopwatch watch = System.Diagnostics.Stopwatch.StartNew();
     private int shots;
 
     public Tour(string size, int width, int height)
@@ -51,7 +52,11 @@ public sealed partial class Tour : IDisposable
     /// </summary>
     public void Shot(string name)
     {
-        Game.Pass(0.6);
+        // What eases in takes under half a second of the game's time, which a few long frames let pass.
+        var frame = Game.FrameSeconds;
+        Game.FrameSeconds = 0.1;
+        Game.Pass(0.5);
+        Game.FrameSeconds = frame;
         var errors = Game.TakeErrors();
         Assert.True(errors.Count == 0, $"Before \"{name}\" the log said:\n{string.Join('\n', errors.Distinct())}");
         Assert.True(Servers.Errors.IsEmpty, $"Before \"{name}\" the servers said:\n{string.Join('\n', Servers.Errors)}");
@@ -61,6 +66,7 @@ public sealed partial class Tour : IDisposable
         var file = Path.Combine(pictures, $"{++shots:00}-{name}.png");
         Game.Window.SaveScreenshot(file);
         Taken.Add(name);
+        File.AppendAllText(Path.Combine(pictures, "times.txt"), $"{watch.Elapsed.TotalSeconds,7:0.0} s  {name}\n");
     }
 
     /// <summary>Waits until no screen waits for an answer any more.</summary>

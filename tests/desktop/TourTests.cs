@@ -23,5 +23,8 @@ public sealed class TourTests
         tour.Shop();
         tour.Character();
         tour.Rooms();
+        tour.WaitingRoom();
+        tour.Match();
+        tour.RankedMatch();
     }
 }

@@ -59,7 +59,15 @@ public sealed class ShopItemObject : View
             (shopInfo, checkShopInfo) = (info, true);
         }
 
-        Owner.After(0, DataInit);
+        // An object out of sight runs no routine, so a card that is not shown, such as the growth pack's, is drawn at once.
+        if (Owner.IsActive)
+        {
+            Owner.After(0, DataInit);
+        }
+        else
+        {
+            DataInit();
+        }
     }
 
     public void DataInit()
