@@ -1,5 +1,6 @@
 using Duskvale.Client;
 using Duskvale.Engine;
+using Duskvale.Protocol;
 
 namespace Duskvale.Desktop.Tests;
 
@@ -7,6 +8,7 @@ namespace Duskvale.Desktop.Tests;
 public sealed partial class Tour
 {
     // The tabs of the social screens, by their texts' ids.
+    private const int GuildApplicantsTab = 8101, GuildSearchTab = 8103, GuildCreateTab = 8104;
     private const int FindTab = 8127, ListTab = 8128, ReceivedTab = 8129, SentTab = 8130, UserMailTab = 8136, ClaimedTab = 8137;
 
     public void GreetTheDay()
@@ -117,7 +119,39 @@ public sealed partial class Tour
         Open("TabEtc", "inventory-boxes");
         Open("InventoryAdd", "inventory-more-places");
         Game.Click("InventoryAddCancel");
+
+        // A new player holds a nickname ticket, random boxes and a select box.
+        Game.Click(Slot(ResourceType.ResourceType_ItemRandomBox));
+        Game.Until(() => Game.FindAll("RandomBoxTap").Any(Game.CanPress), what: "the box's opening");
+        Shot("box-closed");
+        var box = Game.Find<RandomBoxFx>();
+        for (var tap = 1; tap < box.StageCount; tap++)
+        {
+            Game.Click("RandomBoxTap");
+        }
+
+        Shot("box-reward");
+        Game.Click("RandomBoxTap");
+        Game.Click(Slot(ResourceType.ResourceType_SelectBox));
+        var choices = Game.Find<SelectBoxPopup>();
+        Shot("select-box");
+        foreach (var row in choices.Rows.Take(2))
+        {
+            Game.Click((Widget)row.Owner);
+        }
+
+        Shot("select-box-chosen");
+        Game.Click("SelectBoxOk");
+        Settle();
+        Shot("select-box-given");
+        Game.Click(Slot(ResourceType.ResourceType_ChangeNickName));
+        Game.Find<PopupBoxNicknameChange>();
+        Shot("nickname-change");
         Game.Click("Close");
+        Open("TabAll", "inventory-all");
+        Game.Click("Close");
+        Open("Merge", "merge-later");
+        Game.Click("ErrorClose");
         Game.Click("CharClose");
         Game.Click("MenuPet");
         Shot("pet");
@@ -125,6 +159,29 @@ public sealed partial class Tour
         Shot("guild-refused");
         Game.Click("ErrorClose");
     }
+
+    /// <summary>The guild page, once a match has brought the level it asks for: looking round, making one, and its members.</summary>
+    public void Guild()
+    {
+        Open("MenuClan", "guild-recommended");
+        Tab(GuildSearchTab, "guild-search");
+        Tab(GuildCreateTab, "guild-create");
+        Open("PickMark", "guild-mark");
+        Game.Click("Swatch3");
+        Game.Click("MarkDone");
+        Game.Fill("GuildNameField", "달빛서점");
+        Shot("guild-create-filled");
+        Game.Click("CreateGuild");
+        Settle();
+        Game.Until(() => Game.Sees("달빛서점") && Game.FindAll("Withdraw").Any(Game.CanPress), what: "the new guild's page");
+        Shot("guild");
+        Tab(GuildApplicantsTab, "guild-applicants");
+        Game.Click("MenuMain");
+    }
+
+    /// <summary>The inventory's slot of the first thing of that kind that the player holds.</summary>
+    private Widget Slot(ResourceType kind) => (Widget)Game.All<CustomPopup_SelectButton>()
+        .First(slot => slot.resource is { } held && held.Type1 == (int)kind && held.Value1 > 0).Owner;
 
     private void Open(string button, string shot)
     {

@@ -17,6 +17,17 @@ public sealed partial class Tour
         Taken.Add("logo");
     }
 
+    /// <summary>Opens each developer scene by the name that starts it, as the command line does.</summary>
+    public void DeveloperScenes()
+    {
+        foreach (var name in new[] { "ObjectTest", "SeatRingTest", "ColorPicker", "TableTest" })
+        {
+            Scene.Load(Resources.FindScene(name)!);
+            Game.Until(() => Scene.ActiveName == name && !Game.Sees("불러오는 중"), 60, $"the scene {name}");
+            Shot($"dev-{name}");
+        }
+    }
+
     public void SignInAsGuest()
     {
         Game.Until(() => Scene.ActiveName == "Login", what: "the sign-in scene");

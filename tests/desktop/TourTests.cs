@@ -25,6 +25,8 @@ public sealed class TourTests
         tour.Rooms();
         tour.WaitingRoom();
         tour.Match();
+        tour.Guild();
         tour.RankedMatch();
+        tour.DeveloperScenes();
     }
 }
