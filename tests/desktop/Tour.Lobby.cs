@@ -149,6 +149,10 @@ public sealed partial class Tour
         Shot("nickname-change");
         Game.Click("Close");
         Open("TabAll", "inventory-all");
+        Game.Hold(Slot(ResourceType.ResourceType_Item), 60);
+        Game.Until(() => Game.FindAll("TooltipClose").Any(Game.CanPress), what: "the item's tooltip");
+        Shot("tooltip");
+        Game.Click("TooltipClose");
         Game.Click("Close");
         Open("Merge", "merge-later");
         Game.Click("ErrorClose");

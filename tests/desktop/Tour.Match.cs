@@ -13,12 +13,23 @@ public sealed partial class Tour
 
     private static NGRoomInfo Room => MUserInfo.Ins.roomInfo;
 
+    private IDisposable? neighbourRoom;
+
     /// <summary>The room states that the match went through.</summary>
     public HashSet<int> PhasesSeen { get; } = [];
 
     public void Rooms()
     {
+        // A neighbour keeps a room with a password.
+        var host = Servers.NewPlayer("여우비");
+        var link = host.JoinRoomServer();
+        neighbourRoom = link;
+        var room = link.Ask(server => server.CreateRoomReq(NGNet.RmiContext.Reliable, host.AccountId, host.Nickname, "비밀 추리단", 0, 8,
+            true, "7777", host.State.vecUnitInfo[0], 0, 0, 0, "")).Ok().Get<NGRoomInfo>().RoomIndex;
+
         Open("RoomList", "rooms");
+        Open($"({room}) 비밀 추리단", "room-password");
+        Game.Click("Close");
         Game.Click("Close");
         Open("CreateRoom", "room-create");
         Game.Click("Close");

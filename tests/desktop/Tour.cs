@@ -76,6 +76,7 @@ public sealed partial class Tour : IDisposable
     {
         try
         {
+            neighbourRoom?.Dispose();
             Game.Dispose();
         }
         finally
