@@ -50,7 +50,11 @@ public sealed class MatchScenario : IScenario
             GC.WaitForPendingFinalizers();
             using var process = Process.GetCurrentProcess();
             memory.Add(process.WorkingSet64 / 1048576.0);
-            Console.WriteLine($"match {match,2}: {game.Frames.Count,6} frames so far, working set {memory[^1]:0} MB, managed heap {GC.GetTotalMemory(false) / 1048576.0:0} MB");
+            Console.WriteLine($"match {match,2}: {game.Frames.Count,6} frames so far, working set {memory[^1]:0} MB, managed heap {GC.GetTotalMemory(false) / 1048576.0:0} MB, committed {GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0:0} MB");
+            if (match == 1)
+            {
+                Report(game.Frames, memory);
+            }
         }
 
         Report(game.Frames, memory);

@@ -40,7 +40,7 @@ public sealed partial class CharCustomPopup
                     Body(out InvenSubTitle_Text).Font(36).Pad(0, Space.M),
                     Row(Space.S, Picture(out InvenAddType_Image, 64), Amount(out InvenAddCost_Text).Font(FontSize.Heading)).Hug(),
                     EvenRow(
-                        Secondary(CharacterText.Cancel, () =>
+                        Secondary(StringId.Cancel, () =>
                         {
                             Sounds.Click();
                             InvenAdd_Popup.SetActive(false);

@@ -41,8 +41,6 @@ public sealed partial class CharCustomPopup : View
     public readonly List<NGResourceInfo> vecDisplayResourceInfo = [];
     public string currentTabname = "";
 
-    private readonly CharController _charController = new();
-    private readonly CharInfoData c = new();
     private readonly CompositeDisposable purchaseAnswer = new();
     private bool purchasing;
 
@@ -94,7 +92,7 @@ public sealed partial class CharCustomPopup : View
         vecDisplayResourceInfo.Clear();
         foreach (var owned in User.logInAck.vecResource ?? [])
         {
-            vecDisplayResourceInfo.Add(Copy(owned));
+            vecDisplayResourceInfo.Add(owned.Clone());
         }
 
         foreach (var worn in Unit?.vecEquipInfo ?? [])
@@ -290,17 +288,6 @@ public sealed partial class CharCustomPopup : View
 
     private static NGUnitInfo? Unit => User.logInAck.vecUnitInfo is [var first, ..] ? first : null;
 
-    private static NGResourceInfo Copy(NGResourceInfo from) => new()
-    {
-        Type1 = from.Type1,
-        Type2 = from.Type2,
-        Type3 = from.Type3,
-        Value1 = from.Value1,
-        Value2 = from.Value2,
-        Value3 = from.Value3,
-        RegDate = from.RegDate,
-    };
-
     private NGResourceInfo? FindItemEntry(long id) =>
         vecDisplayResourceInfo.Find(entry => entry.Type1 == (int)ResourceType_Item && entry.Type2 == id);
 
@@ -310,9 +297,8 @@ public sealed partial class CharCustomPopup : View
 
     private void FillItem(ref int k, NGResourceInfo entry, int part)
     {
-        var row = Tables.ItemJson.Find(item => item.ItemID == entry.Type2)!;
-        Fill(ref k, entry, part,
-            Sprites.Load(_charController.IconSprite(c.getPartsNaming(part), part, entry.Type2)), Sprites.Grade(row.Grade), Texts.Get(row.NameID));
+        ItemSpriteController.Sprite(entry, out var icon, out var frame, out var name);
+        Fill(ref k, entry, part, icon, frame, name);
     }
 
     private void FillPets(ref int k, bool logged)
@@ -356,39 +342,18 @@ public sealed partial class CharCustomPopup : View
 
     private void FillBoxes(ref int k)
     {
-        foreach (var entry in vecDisplayResourceInfo.Where(entry => entry.Value1 > 0).ToList())
+        var boxes = vecDisplayResourceInfo.Where(entry =>
+            entry.Value1 > 0 && (ResourceType)entry.Type1 is ResourceType_SelectBox or ResourceType_ItemRandomBox or ResourceType_ChangeNickName);
+        foreach (var entry in boxes.ToList())
         {
-            switch ((ResourceType)entry.Type1)
+            if (!ItemSpriteController.IsKnown(entry))
             {
-                case ResourceType_SelectBox:
-                    if (Tables.itemSelectBoxJson.Find(row => row.SelectBoxID == entry.Type2) is { } select)
-                    {
-                        Fill(ref k, entry, -1, Sprites.Load($"Etc/SelectBox_{select.SelectBoxIcon}"), Sprites.Grade(ItemSpriteController.PlainGrade),
-                            Texts.Get(select.SelectBoxTitle));
-                    }
-                    else
-                    {
-                        ErrorManager.Ins.ClientErrorPopupOn(BoxMissing);
-                    }
-
-                    break;
-                case ResourceType_ItemRandomBox:
-                    if (Tables.itemRandomBoxJson.Find(row => row.ItemRandomBoxID == entry.Type2) is { } random)
-                    {
-                        Fill(ref k, entry, -1, Sprites.Load($"Etc/RandomBox_{random.RandomBoxIcon}"), Sprites.Grade(ItemSpriteController.PlainGrade),
-                            Texts.Get(random.RandomBoxtitle));
-                    }
-                    else
-                    {
-                        ErrorManager.Ins.ClientErrorPopupOn(BoxMissing);
-                    }
-
-                    break;
-                case ResourceType_ChangeNickName:
-                    ItemSpriteController.Sprite(entry, out var icon, out var frame, out var name);
-                    Fill(ref k, entry, -1, icon, frame, name);
-                    break;
+                ErrorManager.Ins.ClientErrorPopupOn(BoxMissing);
+                continue;
             }
+
+            ItemSpriteController.Sprite(entry, out var icon, out var frame, out var name);
+            Fill(ref k, entry, -1, icon, frame, name);
         }
     }
 

@@ -29,9 +29,10 @@ public sealed partial class CharPage
                 SlotColumn(LeftSlots).At(Anchor.Left, Space.M, 80),
                 SlotColumn(RightSlots).At(Anchor.Right, -Space.M, 80),
                 Row(Space.M,
-                        Secondary(CharacterText.Close, CloseBtnOn).Led(Glyphs.Close).Named("CharClose").FillWidth(),
+                        Secondary(StringId.Close, CloseBtnOn).Led(Glyphs.Close).Named("CharClose").FillWidth(),
                         Secondary(CharacterText.Merge, ItemMergeBtnOn).Led(Glyphs.Star).Named("Merge").FillWidth(),
-                        Secondary(CharacterText.Inventory, InventoryButton).Led(Glyphs.Bag).Named("Inventory").FillWidth(),
+                        Secondary(CharacterText.Inventory, InventoryButton).Led(Glyphs.Bag).Named("Inventory").FillWidth()
+                            .Holding(BadgeDot(NotAlertType.Not_Char_Inven)),
                         Primary(CharacterText.Save, SaveBtnOn).Led(Glyphs.Check).Named("CharSave").FillWidth())
                     .Wide(1032).At(Anchor.Bottom, 0, Metrics.BottomBar + Space.L),
                 Embed(out customPopup).Covering().Hidden(),

@@ -5,9 +5,6 @@ public static class CharacterText
 {
     public const int Character = 12101;
     public const int All = 288;
-    public const int Cancel = 126;
-    public const int Confirm = 150;
-    public const int Close = 247;
     public const int FirstPartName = 157;
     public const int AddPlacesQuestion = 712;
     public const int PlacesAdded = 876;

@@ -51,14 +51,29 @@ public sealed class CustomPopup : View
         shownTab = num;
         Menu_Button[num].Skin = Skins.Chosen;
         Menu_Button[num].Caption.Tint = Palette.Gold;
-        Menu_Button[1 - num].Skin = Skins.Secondary;
-        Menu_Button[1 - num].Caption.Tint = Color.White;
-        Fill(num == 0 ? ProfileKind : FrameKind);
+        if (num == (int)Tab.Profile)
+        {
+            ProfileInit();
+        }
+        else
+        {
+            FrameInit();
+        }
     }
 
-    public void ProfileInit() => MenuBtnOn(0);
+    /// <summary>Lists the owned icons; the frame tab becomes a choice again.</summary>
+    public void ProfileInit()
+    {
+        Release(Menu_Button[(int)Tab.Frame]);
+        Fill(ProfileKind);
+    }
 
-    public void FrameInit() => MenuBtnOn(1);
+    /// <summary>Lists the owned frames; the icon tab becomes a choice again.</summary>
+    public void FrameInit()
+    {
+        Release(Menu_Button[(int)Tab.Profile]);
+        Fill(FrameKind);
+    }
 
     public void ProfileFrameSelect(string id, int type)
     {
@@ -154,6 +169,12 @@ public sealed class CustomPopup : View
         {
             MenuBtnOn(num);
         }
+    }
+
+    private static void Release(TextButton tab)
+    {
+        tab.Skin = Skins.Secondary;
+        tab.Caption.Tint = Color.White;
     }
 
     private void Fill(int kind)

@@ -12,6 +12,9 @@ public sealed class CustomPopup_SelectButton : View
     public const float HoldStep = 0.01f;
     public const float HoldLimit = 0.5f;
 
+    /// <summary>The frame of a held press on which the tooltip opens: the hold is counted in frames, not seconds.</summary>
+    public const int HoldFrames = 51;
+
     public NGResourceInfo? resource;
     public int itemType = -1;
     public float touchTime;

@@ -25,15 +25,7 @@ public sealed class ItemTooltip : View
 
     public void InitData(NGResourceInfo _resourceinfo, Vector3 worldPos)
     {
-        var copy = new NGResourceInfo
-        {
-            Type1 = _resourceinfo.Type1,
-            Type2 = _resourceinfo.Type2,
-            Type3 = _resourceinfo.Type3,
-            Value1 = _resourceinfo.Value1,
-            Value2 = _resourceinfo.Value2,
-            Value3 = _resourceinfo.Value3,
-        };
+        var copy = _resourceinfo.Clone();
         resourceinfo = copy;
         Desc_Text.Text = "";
         if (copy.Type1 == (int)ResourceType_PetInfo)

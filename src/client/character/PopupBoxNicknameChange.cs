@@ -1,4 +1,3 @@
-using System.Text.RegularExpressions;
 using NGNet;
 
 namespace Duskvale.Client;
@@ -16,19 +15,8 @@ public sealed class PopupBoxNicknameChangeParam : PopupBoxBaseParam
 /// </summary>
 public sealed class PopupBoxNicknameChange() : PopupBoxBase(PopupBoxType.PopupBoxNicknameChange)
 {
-    public const int PressCheck = 142;
-    public const int MessageEmpty = 143;
-    public const int MessageBadLetters = 144;
-    public const int MessageTooLong = 145;
-    public const int MessageAvailable = 146;
-    public const int MessageBadWord = 670;
-
-    private static readonly Regex Allowed = new("^[a-zA-Z0-9가-힣]*\\z");
-    private static readonly Regex Latin = new("^[a-zA-Z0-9]*\\z");
-    private static readonly Regex Hangul = new("^[가-힣]*\\z");
-
-    public float NickName_EngMax = 12;
-    public float NickName_KorMax = 8;
+    public float NickName_EngMax = NicknameRules.EngMax;
+    public float NickName_KorMax = NicknameRules.KorMax;
 
     private PopupBoxNicknameChangeParam param = new();
     private InputField Nickname_InputField = null!;
@@ -39,45 +27,17 @@ public sealed class PopupBoxNicknameChange() : PopupBoxBase(PopupBoxType.PopupBo
 
     public override void CopyFrom(PopupBoxBaseParam _param) => param = (PopupBoxNicknameChangeParam)_param;
 
-    /// <returns>The message that refuses the name, or none when it passes the local rules.</returns>
-    public static int? LocalRefusal(string text, float engMax = 12, float korMax = 8)
-    {
-        if (text.Length == 0)
-        {
-            return MessageEmpty;
-        }
-
-        if (!Allowed.IsMatch(text))
-        {
-            return MessageBadLetters;
-        }
-
-        var length = 0f;
-        foreach (var letter in text)
-        {
-            var one = letter.ToString();
-            length += Latin.IsMatch(one) ? korMax / engMax : Hangul.IsMatch(one) ? 1 : 0;
-        }
-
-        if (length > korMax)
-        {
-            return MessageTooLong;
-        }
-
-        return StringFilter.Ins.IsValid(FILTER_TYPE.NICKNAME, text) ? null : MessageBadWord;
-    }
-
     public void NicknameFieldCheck()
     {
         checkedNickname = "";
         Create_Button.Interactable = false;
-        Nickname_SubTitle_Text.RichText = Texts.Get(PressCheck);
+        Nickname_SubTitle_Text.RichText = Texts.Get(NicknameRules.MessageCheckFirst);
     }
 
     public void NicknameCheck()
     {
         Sounds.Click();
-        if (LocalRefusal(Nickname_InputField.Text, NickName_EngMax, NickName_KorMax) is { } refusal)
+        if (NicknameRules.LocalRefusal(Nickname_InputField.Text, NickName_EngMax, NickName_KorMax) is { } refusal)
         {
             Nickname_SubTitle_Text.RichText = Texts.Get(refusal);
             return;
@@ -103,11 +63,7 @@ public sealed class PopupBoxNicknameChange() : PopupBoxBase(PopupBoxType.PopupBo
             server.OnChangeNicknameAckDisposable.Clear();
             if (code == 0)
             {
-                var user = MUserInfo.Ins;
-                if (user.saveInfo.Client_Voice_Gender == -1 && user.logInAck.vecUnitInfo.Count > 0)
-                {
-                    user.saveInfo.Client_Voice_Gender = user.logInAck.vecUnitInfo[0].Gender;
-                }
+                MUserInfo.Ins.VoiceFollowsFigure();
 
                 Loading_Object.SetActive(false);
                 param.subjectChange.OnNext(0);
@@ -115,7 +71,7 @@ public sealed class PopupBoxNicknameChange() : PopupBoxBase(PopupBoxType.PopupBo
             }
             else
             {
-                Nickname_SubTitle_Text.RichText = Texts.Format(MessageBadLetters, code);
+                Nickname_SubTitle_Text.RichText = Texts.Format(NicknameRules.MessageBadLetters, code);
                 Loading_Object.SetActive(false);
             }
         }).AddTo(server.OnChangeNicknameAckDisposable);
@@ -132,7 +88,7 @@ public sealed class PopupBoxNicknameChange() : PopupBoxBase(PopupBoxType.PopupBo
     {
         Loading_Object.SetActive(false);
         Create_Button.Interactable = false;
-        Nickname_SubTitle_Text.RichText = Texts.Get(PressCheck);
+        Nickname_SubTitle_Text.RichText = Texts.Get(NicknameRules.MessageCheckFirst);
     }
 
     protected override SceneObject Layout() =>
@@ -149,26 +105,11 @@ public sealed class PopupBoxNicknameChange() : PopupBoxBase(PopupBoxType.PopupBo
 
     private IEnumerable<Wait> CheckNickNameOverlapAckCour()
     {
-        var user = MUserInfo.Ins;
         var nickname = checkedNickname = Nickname_InputField.Text;
-        var answer = user.Check_NickNameOverlapAck;
-        yield return answer.Ask(() => GameServer.Ins.proxy.CheckNickNameOverlapReq(RmiContext.Reliable, nickname));
-
-        // An answer for a name that has since been edited decides nothing.
-        if (Nickname_InputField.Text != nickname || checkedNickname != nickname)
+        return NicknameRules.AskFree(nickname, () => Nickname_InputField.Text == nickname && checkedNickname == nickname, error =>
         {
-            yield break;
-        }
-
-        if (answer.Error != 0)
-        {
-            Create_Button.Interactable = false;
-            Nickname_SubTitle_Text.RichText = ErrorManager.Ins.getErrorString(answer.Error);
-        }
-        else
-        {
-            Create_Button.Interactable = true;
-            Nickname_SubTitle_Text.RichText = Texts.Get(MessageAvailable);
-        }
+            Create_Button.Interactable = error == 0;
+            Nickname_SubTitle_Text.RichText = error == 0 ? Texts.Get(NicknameRules.MessageAvailable) : ErrorManager.Ins.getErrorString(error);
+        });
     }
 }

@@ -17,6 +17,15 @@ public sealed partial class MUserInfo
 
     public bool charCreateCheck;
 
+    /// <summary>While no announcer voice is chosen, it follows the gender of the player's first figure.</summary>
+    public void VoiceFollowsFigure()
+    {
+        if (saveInfo.Client_Voice_Gender == -1 && logInAck.vecUnitInfo.Count > 0)
+        {
+            saveInfo.Client_Voice_Gender = logInAck.vecUnitInfo[0].Gender;
+        }
+    }
+
     /// <summary>The figure template of a gender: 0 is a man, anything else a woman.</summary>
     public Template? CharObjectOf(int gender) => gender == 0 ? ManCharObject : WomanCharObject;
 

@@ -32,4 +32,11 @@ public static class StringId
     public const int Notice = 468;
     public const int Gold = 476;
     public const int Diamond = 477;
+
+    // The words of buttons that many popups and rows share.
+    public const int Cancel = 126;
+    public const int Confirm = 150;
+    public const int Close = 247;
+    public const int Claim = 478;
+    public const int Claimed = 459;
 }

@@ -6,13 +6,10 @@ namespace Duskvale.Client;
 /// </summary>
 public sealed partial class EventPopup : View
 {
-    public const int SpendEvent = 2001;
-    public const int MissionEvent = 2002;
+    public const int SpendEvent = (int)EVENT_ID.EVENT_ID_EventSingleMission;
+    public const int MissionEvent = (int)EVENT_ID.EVENT_ID_EventMultiMission;
     public const int HotTime = 2;
-    public const int SevenDayEvent = 2003;
-
-    /// <summary>The ids of the server's events; those without a banner are notices and blocks.</summary>
-    private static readonly int[] KnownEvents = [1000, 1001, 2000, 2001, 2002, 2003, 3000, 3001, 3002, 3003, 3004, 4000, 5000, 5001, 5002, 5003, 5004];
+    public const int SevenDayEvent = (int)EVENT_ID.EVENT_ID_EventSevenDay;
 
     public Widget[] EventBanner = [];
     public Widget[] EventPopups = [];
@@ -30,7 +27,7 @@ public sealed partial class EventPopup : View
             SevenDayEvent => 3,
             _ => -1,
         };
-        if (slot < 0 && !KnownEvents.Contains(Event_ID))
+        if (slot < 0 && !Enum.IsDefined((EVENT_ID)Event_ID))
         {
             ErrorManager.Ins.ClientErrorPopupOn(EventTexts.UnknownEvent, "");
         }

@@ -3,9 +3,7 @@ namespace Duskvale.Client;
 /// <summary>The string ids of the event pages.</summary>
 public static class EventTexts
 {
-    public const int Received = 459;
     public const int Claim = 460;
-    public const int Take = 478;
     public const int ToShop = 724;
     public const int AttendanceTaken = 1079;
     public const int RewardTaken = 1139;

@@ -123,7 +123,10 @@ public sealed class BottomGroup : View
 
     private Widget Entry(int index, Glyph icon, int name) =>
         Pressable(() => Press(index),
-            Column(4, Symbol(icon, 60).As(out menuButtonImage[index]), Strong(name).Font(FontSize.Small).As(out menuButtonName[index]))
+            Column(4,
+                    Stack(Symbol(icon, 60).As(out menuButtonImage[index]))
+                        .Holding(index == (int)Menu.Char ? [BadgeDot(NotAlertType.Not_Char)] : []),
+                    Strong(name).Font(FontSize.Small).As(out menuButtonName[index]))
                 .Aligned(Anchor.Center))
         .As(out menuButton[index]).Named($"Menu{(Menu)index}").FillWidth().On(Normal).Bouncing();
 

@@ -96,7 +96,7 @@ public sealed class InfoPopup : View
             Modal(
                 Dialog(LobbyText.Notices, () => Error_Popup.SetActive(false),
                     Body(out Msg_Text).Font(36).Pad(0, Space.M),
-                    Primary(LobbyText.Close, () =>
+                    Primary(StringId.Close, () =>
                     {
                         Sounds.Click();
                         Error_Popup.SetActive(false);
@@ -113,7 +113,8 @@ public sealed class InfoPopup : View
                         Text(out Clan_Text).Tinted(Palette.Muted).Aligned(Anchor.Left),
                         Strong(out History_Text).Tinted(Palette.Gold).Aligned(Anchor.Left))
                     .FillWidth(),
-                    IconButton(Glyphs.Pencil, () => EditProfile?.Invoke()).Named("EditProfile").As(out editProfile))),
+                    IconButton(Glyphs.Pencil, () => EditProfile?.Invoke()).Named("EditProfile").As(out editProfile)
+                        .Holding(BadgeDot(NotAlertType.Not_Info_Profile)))),
             Strong(LobbyText.RecentGames).Aligned(Anchor.Left),
             Stack(
                 Column(Space.S, Copies<InfoHistoryContent>(RecentGameRows)).As(out NewHistory_Content).Aligned(Anchor.Top),

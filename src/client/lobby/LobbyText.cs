@@ -5,8 +5,6 @@ public static class LobbyText
 {
     public const int RankGame = 118;
     public const int EnterRoomName = 130;
-    public const int Cancel = 126;
-    public const int Close = 247;
     public const int Join = 442;
     public const int FriendsOnly = 634;
     public const int CancelMatch = 647;

@@ -93,7 +93,7 @@ public sealed partial class MainController
             Title = Texts.Get(StringId.Notice),
             Desc = Texts.Format(LobbyText.InvitedBy, Markup.Literal(user.inviteNickname)),
             btYesName = Texts.Get(LobbyText.Join),
-            btNoName = Texts.Get(LobbyText.Cancel),
+            btNoName = Texts.Get(StringId.Cancel),
         };
         question.subjectNo.Subscribe(_ => InviteRoomPopupCheck = false).AddTo(questionAnswers);
         question.subjectYes.Subscribe(_ =>

@@ -14,7 +14,7 @@ internal static class MatchSearch
             Title = Texts.Get(StringId.Notice),
             Desc = Texts.Get(LobbyText.AskCancelMatch),
             btYesName = Texts.Get(LobbyText.CancelMatch),
-            btNoName = Texts.Get(LobbyText.Close),
+            btNoName = Texts.Get(StringId.Close),
         };
         question.subjectYes.Subscribe(_ => Cancel()).AddTo(answers);
         PopupBox.Ins.Show(PopupBoxType.PopupBoxYesNo, question);

@@ -40,7 +40,7 @@ public sealed class PopupBoxInvite() : PopupBoxBase(PopupBoxType.PopupBoxInvite)
         Loading_Object.SetActive(true);
         if (kind == GuildList)
         {
-            Popups.Message(Texts.Get(LobbyText.FriendsOnly), LobbyText.Close);
+            Popups.Message(Texts.Get(LobbyText.FriendsOnly), StringId.Close);
         }
 
         if (kind != FriendList)

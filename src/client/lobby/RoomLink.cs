@@ -57,5 +57,5 @@ public static class RoomLink
     }
 
     /// <summary>Tells the player that the room server could not be reached.</summary>
-    public static void Unreachable() => Popups.Message(Texts.Get(LobbyText.RoomUnreachable), LobbyText.Close);
+    public static void Unreachable() => Popups.Message(Texts.Get(LobbyText.RoomUnreachable), StringId.Close);
 }

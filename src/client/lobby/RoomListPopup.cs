@@ -39,7 +39,7 @@ public sealed class RoomListPopup : View
         }
 
         Log.Info("_mainController.getRoomInitCoolTime () " + left);
-        Popups.Message(Texts.Format(LobbyText.RefreshLater, left), LobbyText.Close);
+        Popups.Message(Texts.Format(LobbyText.RefreshLater, left), StringId.Close);
     }
 
     public void SearchBtnOn()

@@ -203,7 +203,7 @@ public sealed class SystemSettingPage : View
             return true;
         }
 
-        Popups.Message(Texts.Format(LobbyText.RefusedInRoom), LobbyText.Close);
+        Popups.Message(Texts.Format(LobbyText.RefusedInRoom), StringId.Close);
         return false;
     }
 }

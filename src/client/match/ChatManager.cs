@@ -8,11 +8,12 @@ namespace Duskvale.Client;
 /// </summary>
 public sealed class ChatManager : View
 {
-    private const char Blank = '\u00A0';
     private const float waitTime = 0.002f;
 
     public GameManager _gManger = null!;
     public MapManager mapManager = null!;
+
+    private static readonly Template ChatObject = Template.Of<ChatObject>();
 
     private readonly MScreenKeyboard keyboard = new();
     private Widget Chat_Content = null!;
@@ -45,16 +46,26 @@ public sealed class ChatManager : View
         keyboard.text = "";
     }
 
+    /// <summary>The input line's tap: the desktop's keyboard types into the line itself.</summary>
     public void ChatInputStart()
     {
         Log.Info("ChatInputStart");
-        keyboard.Open(Chat_sendText.Text);
+        if (!Chat_sendText.IsFocused)
+        {
+            Chat_sendText.Focus();
+        }
+
         ObjectOfChat(true);
     }
 
     public void ChatInputEnd()
     {
         keyboard.active = false;
+        if (Chat_sendText.IsFocused)
+        {
+            Chat_sendText.Blur();
+        }
+
         ObjectOfChat(false);
     }
 
@@ -85,9 +96,18 @@ public sealed class ChatManager : View
 
     protected override void OnUpdate()
     {
-        if (Input.Focused == Chat_sendText && Input.KeyPressed(Key.Escape))
+        // The panel takes its typing look while the line has the keyboard, however it got it or lost it.
+        var typing = Chat_sendText.IsFocused;
+        if (typing != ObjectOfChat_Check)
         {
-            ChatInputEnd();
+            if (typing)
+            {
+                ChatInputStart();
+            }
+            else
+            {
+                ChatInputEnd();
+            }
         }
     }
 
@@ -96,10 +116,11 @@ public sealed class ChatManager : View
             Stack(
                 ScrollList(out Chat_Content).As(out scroll).Pad(Space.S, Space.XS),
                 Row(Space.S, Spinner(48), Caption(MatchText.ChatLoading)).At(Anchor.Top).Hug().As(out ChatLoading_Object).Hidden()).FillHeight(),
+            // The button that ends typing stands first, so that the send button does not move when it goes.
             Row(Space.S,
+                IconButton(Glyphs.Down, ChatInputEnd).Named("ChatOff").As(out ChatOff_Button).Hidden(),
                 Field(out Chat_sendText, MatchText.ChatHint, 60).Named("ChatInput").FillWidth().Do(field => field.Submitted += _ => Chat_Send()),
-                IconButton(Glyphs.Right, Chat_Send).Named("Send"),
-                IconButton(Glyphs.Down, ChatInputEnd).Named("ChatOff").As(out ChatOff_Button).Hidden()))
+                IconButton(Glyphs.Right, Chat_Send).Named("Send")))
         .Pad(Space.M).On(Skins.Card with { Fill = Palette.Ink.WithAlpha(0.94f) }).As(out panel);
 
     private static void Queue(int sender, string msg)
@@ -123,7 +144,9 @@ public sealed class ChatManager : View
             var line = MUserInfo.Ins.ChatList[0];
             try
             {
-                Chat_Content.Add(Line(line));
+                var shown = ChatObject.Create(Chat_Content).Require<ChatObject>();
+                shown.GM_ingameData = _gManger.inGameData;
+                shown.ChatInit(line.ChatUser.Index, line._ChatMsg, line.ChatUser.IsAlive, line.Reconnect, line.ChatUser.Nickname);
                 scroll.ScrollToEnd();
             }
             catch (Exception failure) when (failure is not OutOfMemoryException)
@@ -135,49 +158,5 @@ public sealed class ChatManager : View
             MUserInfo.Ins.ChatList.RemoveAt(0);
             MUserInfo.Ins.SaveGameData();
         }
-    }
-
-    /// <summary>One line: the sender's seat badge and the text in the sender's colours.</summary>
-    private Widget Line(ChatClass line)
-    {
-        var index = line.ChatUser.Index;
-        var badge = Picture("Chat/1", 40);
-        var text = Body("").Font(FontSize.Small).FillWidth().Aligned(Anchor.Left);
-        var row = Row(Space.S, badge, text).Pad(Space.XS, 2).Named("ChatLine");
-        string Spaced(string markup) => markup.Replace(' ', Blank);
-
-        if (line.Reconnect)
-        {
-            badge.Sprite = Sprites.Load($"Chat/{index + 1}");
-            text.RichText = Spaced(Texts.Fill("<color=#55FF3B>{0}:</color> <color=#BEBEBE>{1}</color>", Markup.Literal(line.ChatUser.Nickname), Markup.Literal(line._ChatMsg)));
-            return row;
-        }
-
-        switch (index)
-        {
-            case ChatClass.NoticeSender:
-                badge.Sprite = Sprites.Load("Etc/Notice");
-                text.RichText = Spaced(Texts.Fill("<color=#BEBEBE>{0}</color>", line._ChatMsg));
-                return row;
-            case ChatClass.SystemSender:
-                badge.SetActive(false);
-                text.RichText = Spaced(Texts.Fill("<color=#FFFFFF>{0}</color>", line._ChatMsg));
-                return row;
-        }
-
-        if (MUserInfo.Ins.roomInfo.vecUser?.FirstOrDefault(user => user.Index == index) is not { } sender)
-        {
-            text.Text = Spaced(line._ChatMsg);
-            return row;
-        }
-
-        badge.Sprite = Sprites.Load($"Chat/{index + 1}");
-        var (name, body) = (Markup.Literal(sender.Nickname), Markup.Literal(line._ChatMsg));
-        var knownMafia = _gManger.inGameData.FindMafia_Index.Contains(index);
-        var format = line.ChatUser.IsAlive ? "<color=#55FF3B>{0}:</color> <color=#FFFFFF>{1}</color>"
-            : knownMafia ? "<color=#FF7879>{0}:</color> <color=#BEBEBE>{1}</color>"
-            : "<color=#55FF3B>{0}:</color> <color=#BEBEBE>{1}</color>";
-        text.RichText = Spaced(Texts.Fill(format, name, body));
-        return row;
     }
 }

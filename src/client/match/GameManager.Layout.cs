@@ -7,10 +7,22 @@ public sealed partial class GameManager
     private static readonly Vector3 CameraTarget = new(0, 0.27f, -1);
 
     /// <summary>The crown over the host's seat while the room waits.</summary>
-    private static readonly Template Crown = new("Crown", () => new SceneObject("Crown")
+    private static readonly Template Host_Object = new("Crown", () => new SceneObject("Crown")
     {
         new SpriteRenderer(Sprites.Load("Etc/Crown"), 0.55f),
     });
+
+    /// <summary>A seat's effect anchor; the seat's markers and effects are its children.</summary>
+    private static readonly Template Effect_Pf = new("Effects", () => new SceneObject("Effects"));
+
+    /// <summary>An empty object, which also stands where a player has no pet.</summary>
+    private static readonly Template nullPf = new("No Pet", () => new SceneObject("No Pet"));
+
+    /// <summary>The vote-count markers: entry n - 1 marks n votes.</summary>
+    private static readonly Template[] Vote_Effect = [.. Enumerable.Range(1, 12).Select(Effects.VoteCount)];
+
+    /// <summary>The job icons: entry n - 1 is the icon of job n.</summary>
+    public Sprite?[] JobIcon_Sprite { get; } = [.. Enumerable.Range(1, 11).Select(job => Sprites.Load($"Job/{job}"))];
 
     private Camera GameCamera = null!;
     private Light MainLight = null!;

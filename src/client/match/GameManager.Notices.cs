@@ -319,7 +319,7 @@ public sealed partial class GameManager
     private void EndOfMatch()
     {
         Result_Popup.Owner.SetActive(true);
-        Result_Popup.InitData(User.gameEndInfo, inGameData);
+        Result_Popup.InitData(User.gameEndInfo, inGameData, JobIcon_Sprite);
         GameCheckDataInit();
         RoomClear();
         AudioManager.Instance.PlayBGM("Lobby01");

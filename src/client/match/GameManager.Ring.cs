@@ -40,7 +40,7 @@ public sealed partial class GameManager
             var floor = board.Add(tile.Build());
             floor.LocalPosition = new(0, 0, -distance);
             bottomTiles[k] = floor;
-            var anchor = board.Add(new SceneObject($"Effects {k}"));
+            var anchor = board.Add(Effect_Pf.Build());
             anchor.LocalPosition = new(0, 0, -distance);
             effect_obj[k] = anchor;
         }
@@ -63,7 +63,7 @@ public sealed partial class GameManager
             if (user.IsHost && Room.RoomState == RoomState_Wait)
             {
                 _hostObject?.Destroy();
-                _hostObject = board.Add(Crown.Build());
+                _hostObject = board.Add(Host_Object.Build());
                 _hostObject.LocalPosition = new(0, 2.75f, -distance);
             }
 
@@ -86,7 +86,7 @@ public sealed partial class GameManager
             nicknames[seat] = name;
             figureParts.ColliderOnOff(false);
 
-            var pet = _petManager.getPetObject(user.UnitInfo) ?? new SceneObject("No Pet");
+            var pet = _petManager.getPetObject(user.UnitInfo) ?? nullPf.Build();
             pet.SetParent(bottomTiles[seat]);
             (pet.LocalPosition, pet.LocalRotation) = (new(0.78f, 0, 0.64f), Quaternion.Identity);
             pet.Rotation = Quaternion.Identity;

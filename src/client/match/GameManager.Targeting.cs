@@ -292,9 +292,10 @@ public sealed partial class GameManager
     {
         foreach (var result in Room.vecRoomUserVoteResult ?? [])
         {
-            if (result.RecvCount is >= 1 and <= 12 && effect_obj.TryGetValue(result.Index, out var anchor))
+            // A count with no marker of its own (none, or more votes than seats) shows nothing.
+            if (result.RecvCount >= 1 && result.RecvCount <= Vote_Effect.Length && effect_obj.TryGetValue(result.Index, out var anchor))
             {
-                var marker = anchor.Add(Effects.VoteCount(result.RecvCount).Build());
+                var marker = anchor.Add(Vote_Effect[result.RecvCount - 1].Build());
                 marker.LocalPosition = Vector3.Zero;
 
                 // Over the head the count hides under the name label; in front of the figure's knees it stays in sight

@@ -133,6 +133,9 @@ public sealed partial class GameManager : View
     protected override void OnCreate()
     {
         base.OnCreate();
+
+        // Every match reads the tables afresh, one a frame; each is refilled within one frame, so none is seen half full.
+        JsonManager.Instance.Inits();
         GameCheckDataInit();
         Result_Popup.Owner.SetActive(false);
         voteReqCheck = false;
@@ -209,7 +212,10 @@ public sealed partial class GameManager : View
         {
             if (error != 0)
             {
+                // Not let into the match: the board that holds the screen goes, and the player is told and taken back.
                 ErrorManager.Ins.errorPopupOn(error);
+                CloseMatchBoard();
+                Popups.Message(ErrorManager.Ins.getErrorString(error), StringId.Close, () => LoadManager.LoadScene("Main", "Game"));
                 return;
             }
 
@@ -236,8 +242,7 @@ public sealed partial class GameManager : View
                 return;
             }
 
-            PopupBox.Ins.Close(popupBoxMatch);
-            popupBoxMatch = null;
+            CloseMatchBoard();
             var count = new PopupBoxMatchCountParam();
             count.subjectCountComplete.Subscribe(_ =>
             {
@@ -248,6 +253,16 @@ public sealed partial class GameManager : View
             });
             PopupBox.Ins.Show(PopupBoxType.PopupBoxMatchCount, count);
         }).EndWith(this);
+    }
+
+    private void CloseMatchBoard()
+    {
+        if (popupBoxMatch.Exists())
+        {
+            PopupBox.Ins.Close(popupBoxMatch);
+        }
+
+        popupBoxMatch = null;
     }
 
     private void RebuildAfterReconnect()
@@ -307,7 +322,9 @@ public sealed partial class GameManager : View
             inGameData.JobCode = own.JobType;
             _chatManger.SystemChatSend(Texts.Format(YourJob, InGameData.getKoreanJobType(inGameData.JobCode)));
             VoiceManager.VoiceOn(VoiceManager.getJobVoice(inGameData.JobCode));
-            if (inGameData.JobCode == InGameData.Mafia)
+            // A Mafia may pick its target at once, but only at night: in the trial of the first day a touch would offer
+            // a vote that nothing sends.
+            if (inGameData.JobCode == InGameData.Mafia && Room.RoomState == RoomState_Night)
             {
                 voteReqCheck = true;
             }

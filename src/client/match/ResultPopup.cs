@@ -14,7 +14,7 @@ public sealed class ResultPopup : View
     private Widget MafiaLose_Effect_Object = null!;
     private Widget CitizenLose_Effect_Object = null!;
 
-    public void InitData(List<NGGameEndInfo> _gameEndInfo, InGameData inGameData)
+    public void InitData(List<NGGameEndInfo> _gameEndInfo, InGameData inGameData, Sprite?[] JobIcon_Sprite)
     {
         Result_Content.DestroyChildren();
         var mafiaWon = false;
@@ -29,10 +29,10 @@ public sealed class ResultPopup : View
 
             var row = Embed(out ResultContent content);
             Result_Content.Add(row);
-            content.InitData(record);
+            content.InitData(record, JobIcon_Sprite);
         }
 
-        MyResult_Content.myInitData(own ?? new NGGameEndInfo { Index = -1, AccountID = -1, JobType = -1 });
+        MyResult_Content.myInitData(own ?? new NGGameEndInfo { Index = -1, AccountID = -1, JobType = -1 }, JobIcon_Sprite);
         foreach (var effect in new[] { MafiaVictory_Effect_Object, CitizenVictory_Effect_Object, MafiaLose_Effect_Object, CitizenLose_Effect_Object })
         {
             effect.SetActive(false);
@@ -67,7 +67,7 @@ public sealed class ResultPopup : View
                 Scroll(Column(Space.XS).As(out Result_Content)).High(820),
                 Embed(out MyResult_Content).Named("MyResult"),
                 Primary(MatchText.Confirm, CloseResultPopup).Named("ResultClose"))
-            .Sized(1000, Extent.Fit).Pad(Space.L).On(Skins.Card).EasingIn());
+            .Sized(1000, 1568).Pad(Space.L).On(Skins.Card).EasingIn());
 
     // The words stand on the picture's ribbon, which lies across its lowest fifth.
     private static Widget Banner(string picture, int words) =>
@@ -102,12 +102,13 @@ public sealed class ResultPopup : View
         private Widget RewardPoint_Image = null!;
         private Label RewardPoint_Text = null!;
 
-        public void InitData(NGGameEndInfo _gameEndInfo)
+        /// <param name="JobIcon_Sprite">The job icons, job n at n - 1.</param>
+        public void InitData(NGGameEndInfo _gameEndInfo, Sprite?[] JobIcon_Sprite)
         {
             portrait.Show(_gameEndInfo.CurrentProfile, _gameEndInfo.CurrentFrame);
             ProfileIndex_Text.Text = (_gameEndInfo.Index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
             Job_Text.RichText = Texts.Fill("{0}", InGameData.getKoreanJobType(_gameEndInfo.JobType));
-            JobIcon_Image.Sprite = _gameEndInfo.JobType is >= 1 and <= 11 ? Sprites.Load($"Job/{_gameEndInfo.JobType}") : null;
+            JobIcon_Image.Sprite = JobIcon_Sprite.ElementAtOrDefault(_gameEndInfo.JobType - 1);
             NickName_Text.Text = _gameEndInfo.NickName;
             Clan_Text.Text = string.IsNullOrEmpty(_gameEndInfo.GuildName) ? Texts.Fill("< {0} >", Texts.Get(NoGuild)) : _gameEndInfo.GuildName;
             var ranked = _gameEndInfo.ModeID == 1;
@@ -116,9 +117,9 @@ public sealed class ResultPopup : View
             MUserInfo.Ins.Check_EndGameNot.Clear();
         }
 
-        public void myInitData(NGGameEndInfo _gameEndInfo)
+        public void myInitData(NGGameEndInfo _gameEndInfo, Sprite?[] JobIcon_Sprite)
         {
-            InitData(_gameEndInfo);
+            InitData(_gameEndInfo, JobIcon_Sprite);
             Earnings.SetActive(true);
             var rewards = MUserInfo.Ins.gameEndInfoReward;
             // A reward that this match did not give is 0, never the amount that the last match left in the row.

@@ -5,7 +5,7 @@ namespace Duskvale.Client;
 /// <summary>What the host may do in the waiting room: hand the host role over, kick a player, or invite to an empty seat.</summary>
 public sealed class RoomManager : View
 {
-    private const int NoPlayer = 49, Kicked = 984, Confirm = 150;
+    private const int NoPlayer = 49, Kicked = 984;
 
     public GameManager _gameManager = null!;
 
@@ -42,7 +42,7 @@ public sealed class RoomManager : View
             Log.Info("강퇴");
         }).EndWith(this);
         room.OnRoomHostUserKickTargetNot.Where(value => value == 0).Subscribe(_ =>
-            Popups.Message(Texts.Get(Kicked), Confirm, _gameManager.LeaveRoomData)).EndWith(this);
+            Popups.Message(Texts.Get(Kicked), StringId.Confirm, _gameManager.LeaveRoomData)).EndWith(this);
     }
 
     protected override SceneObject Layout() => Embed(out roomManagerPopup).Covering().Hidden();

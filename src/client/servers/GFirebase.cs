@@ -15,6 +15,9 @@ public sealed class GFirebase : Singleton<GFirebase>
 
     public DeviceType deviceType = DeviceType.AOS;
 
+    /// <summary>The cloud's e-mail accounts, once the service has said that it is ready; none before or after a failed check.</summary>
+    public ICloudAuth? auth;
+
     /// <summary>The outcome of each <see cref="LinkingAppCenter"/>: true when signed in and recorded.</summary>
     public readonly Subject<bool> OnLinkingAppCenter = new();
 
@@ -43,11 +46,13 @@ public sealed class GFirebase : Singleton<GFirebase>
             Log.Info("Received a new message from: " + message.From);
             Log.Info($"Received a new message from: {message.From} Title: {message.Title} Message: {message.Body} \n");
         };
-        Cloud.CheckDependencies(ready =>
+        var cloud = Cloud;
+        cloud.CheckDependencies(ready =>
         {
             Log.Info("GFirebase Init().!");
             if (ready)
             {
+                auth = cloud;
                 Log.Info("GFirebase Init() : Success");
             }
             else
@@ -184,10 +189,21 @@ public sealed class GFirebase : Singleton<GFirebase>
             return;
         }
 
-        Cloud.CreateAccount(address, password, created =>
+        if (auth is not { } cloud)
+        {
+            Log.Warning("The cloud service is not ready: no e-mail account can be made.");
+            OutsideServices.Later(() => OnLinkingAppCenter.OnNext(false));
+            return;
+        }
+
+        cloud.CreateAccount(address, password, created =>
         {
             switch (created.Outcome)
             {
+                case CloudOutcome.Succeeded when created.UserId.Length == 0:
+                    // An answer that names no user is no account to record; the shared account is signed in to instead.
+                    SignInToSharedAccount(cloud, address, password);
+                    break;
                 case CloudOutcome.Succeeded:
                     Log.Info($"E-mail account created: {created.DisplayName}");
                     Record(AuthType.EmailAuth, created.UserId);
@@ -198,15 +214,15 @@ public sealed class GFirebase : Singleton<GFirebase>
                     break;
                 default:
                     Log.Warning("E-mail account creation failed: " + created.Error);
-                    SignInToSharedAccount(address, password);
+                    SignInToSharedAccount(cloud, address, password);
                     break;
             }
         });
     }
 
-    private void SignInToSharedAccount(string address, string password) => Cloud.SignIn(address, password, answer =>
+    private void SignInToSharedAccount(ICloudAuth cloud, string address, string password) => cloud.SignIn(address, password, answer =>
     {
-        if (answer.Outcome == CloudOutcome.Succeeded)
+        if (answer is { Outcome: CloudOutcome.Succeeded, UserId.Length: > 0 })
         {
             Log.Info($"User signed in successfully: {answer.DisplayName}");
             Record(AuthType.EmailAuth, answer.UserId);

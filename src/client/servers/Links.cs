@@ -28,13 +28,3 @@ internal static class Links
     /// <summary>Ends a one-shot wait: the holder gives up every subscription that it holds.</summary>
     public static void Drop(this CompositeDisposable holder) => holder.Clear();
 }
-
-/// <summary>Client error codes, as the client error table numbers them.</summary>
-public static class ClientError
-{
-    /// <summary>The center server could not be reached.</summary>
-    public const int CenterUnreachable = 20;
-
-    /// <summary>The lobby's new login was refused.</summary>
-    public const int ReloginRefused = 29;
-}

@@ -121,9 +121,9 @@ public sealed class PatchInfo : Component
         try
         {
             var entries = JsonSerializer.Deserialize<PatchPathJsonA>($"{{\"result\":{text}}}", Json)?.result ?? [];
-            if (entries is not [var first, ..])
+            if (entries is not [{ } first, ..])
             {
-                throw new JsonException("The list is empty.");
+                throw new JsonException("The list has no first entry.");
             }
 
             PatchPathInfo = first;

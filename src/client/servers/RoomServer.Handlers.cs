@@ -315,7 +315,7 @@ public sealed partial class RoomServer
         }
 
         User.roomInfo.RoomIndex = -1;
-        var param = new PopupBoxYesParam { Title = Texts.Get(StringId.Notice), Desc = Texts.Format(-1), btYesName = Texts.Get(136) };
+        var param = new PopupBoxYesParam { Title = Texts.Get(StringId.Notice), Desc = ErrorManager.Ins.getErrorString(Error), btYesName = Texts.Get(136) };
         param.subjectYes.Subscribe(_ => LoadManager.LoadScene("Main", "Game")).AddTo(lifetime);
         PopupBox.Ins.Show(PopupBoxType.PopupBoxYes, param);
         return true;

@@ -31,7 +31,7 @@ public sealed partial class SeasonContent : View
         if (free is null || paid is null)
         {
             ErrorManager.Ins.ClientErrorPopupOn(SeasonPassText.NoSeason);
-            Draw(Free_Accept_Button, Free_Accept_R_Text, Free_Accept_B_Text, new(false, SeasonPassText.Claim));
+            Draw(Free_Accept_Button, Free_Accept_R_Text, Free_Accept_B_Text, new(false, StringId.Claim));
             Draw(Season_Accept_Button, Season_Accept_R_Text, Season_Accept_B_Text, new(false, SeasonPassText.PassNeeded));
             return;
         }

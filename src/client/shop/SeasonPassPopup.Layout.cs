@@ -19,17 +19,14 @@ public sealed partial class SeasonPassPopup
     private Widget BuyPass_Button = null!;
     private Widget Owned_Object = null!;
     private LoadingOverlay Loading_Obejct = null!;
+    private SeasonFirstContent firstContent = null!;
 
     protected override SceneObject Layout() =>
         Modal(
             Sheet(LobbyText.SeasonPass, CloseBtn,
                 Banner(),
                 Progress(),
-                Row(Space.M,
-                    new Widget().Wide(SeasonContent.StepColumn),
-                    Caption(SeasonPassText.FreeTrack).FillWidth(),
-                    Row(Space.XS, Symbol(Glyphs.Crown, 32), Caption(SeasonPassText.PassTrack).Tinted(Palette.Gold)).FillWidth())
-                .Pad(Space.M, 0),
+                Embed(out firstContent),
                 ScrollList(out SeasonScrollView_Content, SeasonPassText.NoSteps).FillHeight().Named("Steps"),
                 Stack(
                     Column(Space.XS,

@@ -110,6 +110,7 @@ public sealed partial class SeasonPassPopup : View
             ErrorManager.Ins.ClientErrorPopupOn(SeasonPassText.NoSeasonEnd);
         }
 
+        firstContent.setBlock(!Owned);
         BuyPass_Button.SetActive(!Owned);
         Owned_Object.SetActive(Owned);
         Loading_Obejct.SetActive(false);

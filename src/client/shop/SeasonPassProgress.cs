@@ -63,8 +63,8 @@ public readonly record struct ClaimButtonState(bool Pressable, int Text)
             return new(false, SeasonPassText.PassNeeded);
         }
 
-        return claimed == before ? new(true, SeasonPassText.Claim)
-            : claimed > before ? new(false, SeasonPassText.Claimed)
-            : new(false, SeasonPassText.Claim);
+        return claimed == before ? new(true, StringId.Claim)
+            : claimed > before ? new(false, StringId.Claimed)
+            : new(false, StringId.Claim);
     }
 }

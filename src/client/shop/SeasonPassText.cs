@@ -3,12 +3,10 @@ namespace Duskvale.Client;
 /// <summary>The string ids and error codes of the season pass.</summary>
 public static class SeasonPassText
 {
-    public const int Claimed = 459;
     public const int TimeLeft = 472;
     public const int PassNeeded = 473;
     public const int Reward = 474;
     public const int PetReward = 475;
-    public const int Claim = 478;
 
     public const int FreeTrack = 12600, PassTrack = 12601, BuyPass = 12602, PassOwned = 12603, Level = 12604, Points = 12605;
     public const int BuyHint = 12606, NoSteps = 12607;

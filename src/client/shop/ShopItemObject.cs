@@ -6,7 +6,8 @@ namespace Duskvale.Client;
 /// <summary>One goods card of the shop: it draws itself from its catalogue entry and the player's purchases.</summary>
 public sealed class ShopItemObject : View
 {
-    private const int Advertising = 6, PeriodSale = 4, Limited = 0, DailyTab = 2, WeeklyTab = 3;
+    private const int Advertising = (int)ShopPage.Shop_Goods.Shop_Goods_Type_Advertising, PeriodSale = (int)ShopPage.ShopPeriodType.ShopPeriodType_Period;
+    private const int Limited = (int)ShopPage.ShopMenuTab.ShopMenuTab_Limited, DailyTab = (int)ShopPage.ShopMenuTab.ShopMenuTab_Daily, WeeklyTab = (int)ShopPage.ShopMenuTab.ShopMenuTab_Weekly;
     private const int Left = 297, SaleDates = 357, AdvertsLeft = 1095, SoldOut = 1094, System = 119, Watch = 1088, Later = 126, AskAdvert = 1089;
     private const int NoItem = 19;
 

@@ -17,6 +17,32 @@ public sealed partial class ShopPage : View
         ShopMenuTab_Department_Count = 13,
     }
 
+    /// <summary>When a catalogue entry's purchase count starts again; only a sale between two dates shows them.</summary>
+    public enum ShopPeriodType
+    {
+        ShopPeriodType_None = 0,
+        ShopPeriodType_Daily = 1,
+        ShopPeriodType_Weekly = 2,
+        ShopPeriodType_Season = 3,
+        ShopPeriodType_Period = 4,
+    }
+
+    /// <summary>How a catalogue entry is paid for.</summary>
+    public enum Shop_Goods
+    {
+        Shop_Goods_Type_Normal = 0,
+        Shop_Goods_Type_Advertising = 6,
+    }
+
+    /// <summary>When a catalogue entry is on sale; the shop shows every entry it is sent.</summary>
+    public enum Shop_Open
+    {
+        Shop_Open_Always = 0,
+    }
+
+    /// <summary>One catalogue entry with the tab it is listed on, as the grouping takes them.</summary>
+    public sealed record DumpShopInfo(int shopUID, NGScriptShopInfo shopInfo);
+
     private const int GrowthTab = 10, ResetIn = 223, AskBuy = 469, AskBuyByMail = 470, Bought = 326, BoughtByMail = 327;
 
     private static readonly int[] Category_StringID = [288, 157, 158, 159, 160, 161, 162, 163];
@@ -183,11 +209,7 @@ public sealed partial class ShopPage : View
 
     public void BuyDoneWaitCour(int Error)
     {
-        purchasePending = false;
-        ShopBuyCheck_Confirm.Interactable = true;
-        ShopBuyCheck_Popup.SetActive(false);
-        _topGroup?.DiaTextInit();
-        _topGroup?.GoldTextInit();
+        PurchaseAnswered();
         if (Error != 0)
         {
             return;
@@ -195,6 +217,15 @@ public sealed partial class ShopPage : View
 
         Popups.Toast(Texts.Get(User.Shop_PostType == -1 ? BoughtByMail : Bought), 1, blocksTouches: false);
         MenuBtnOn(currentTabnumber == GrowthTab ? GrowthTab : currentTabnumber);
+    }
+
+    private void PurchaseAnswered()
+    {
+        purchasePending = false;
+        ShopBuyCheck_Confirm.Interactable = true;
+        ShopBuyCheck_Popup.SetActive(false);
+        _topGroup?.DiaTextInit();
+        _topGroup?.GoldTextInit();
     }
 
     public void InitShopInfo(int tabnum)
@@ -213,14 +244,14 @@ public sealed partial class ShopPage : View
         Loading_Object.SetActive(false);
         if (shopInfoDic.Count == 0)
         {
-            foreach (var entry in User.loginAck02.vecShopInfo ?? [])
+            foreach (var dump in (User.loginAck02.vecShopInfo ?? []).Select(entry => new DumpShopInfo(entry.shopUID, entry)))
             {
-                if (!shopInfoDic.TryGetValue(entry.shopUID, out var group))
+                if (!shopInfoDic.TryGetValue(dump.shopUID, out var group))
                 {
-                    shopInfoDic[entry.shopUID] = group = [];
+                    shopInfoDic[dump.shopUID] = group = [];
                 }
 
-                group.Add(entry);
+                group.Add(dump.shopInfo);
             }
         }
 
@@ -234,6 +265,11 @@ public sealed partial class ShopPage : View
                 if (Owner.IsActive)
                 {
                     BuyDoneWaitCour(error);
+                }
+                else if (purchasePending)
+                {
+                    // The player left the shop before the answer came: the next purchase must not wait for this one.
+                    PurchaseAnswered();
                 }
             }).EndWith(this);
             GoogleAdsManager.Ins.OnAdvertisingReward.Subscribe(value =>

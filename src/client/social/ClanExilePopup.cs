@@ -33,7 +33,7 @@ public sealed class ClanExilePopup : View
                     Column(Space.XS, Strong(out name).Font(FontSize.Large).Aligned(Anchor.Left), Body(SocialText.ExileQuestion).Aligned(Anchor.Left)).FillWidth())
                 .Pad(0, Space.S),
                 EvenRow(
-                    Secondary(SocialText.Cancel, Close).Named("ExileCancel"),
+                    Secondary(StringId.Cancel, Close).Named("ExileCancel"),
                     Destructive(SocialText.Exile, ExileOKBtnOn).Named("ExileOK"))));
 
     private void Close()

@@ -41,15 +41,27 @@ public abstract class FriendContent : View
         _ => Texts.Format(SocialText.DaysAgo, span.TotalDays),
     };
 
-    protected void Act(FriendPopup.FriendWaitServerType type)
+    /// <summary>Asks a found player to be a friend.</summary>
+    public void FriendRequest() => Act(FriendPopup.FriendWaitServerType.FriendRequest);
+
+    /// <summary>Takes a request that the player received.</summary>
+    public void FriendAccept() => Act(FriendPopup.FriendWaitServerType.FriendAccept);
+
+    /// <summary>Turns down a request that the player received.</summary>
+    public void FriendReceivedCancel() => Act(FriendPopup.FriendWaitServerType.FriendReceivedCancel);
+
+    /// <summary>Takes back a request that the player sent.</summary>
+    public void FriendSentCancel() => Act(FriendPopup.FriendWaitServerType.FriendSentCancel);
+
+    public void FriendDelete() => Act(FriendPopup.FriendWaitServerType.FriendDelete);
+
+    private void Act(FriendPopup.FriendWaitServerType type)
     {
         Sounds.Click();
         friendPopup.WaitServer(type, friendInfo.AccountID);
     }
 
-    protected Widget Who(Label below) =>
-        Column(4, Row(Space.S, SocialPieces.LevelChip(out Level_Text), Strong(out NickName_Text).Aligned(Anchor.Left).FillWidth()), below.Aligned(Anchor.Left))
-            .FillWidth();
+    protected Widget Who(Label below) => SocialPieces.Who(out Level_Text, out NickName_Text, below);
 
     /// <summary>A found player: what the player already has to do with them, or the button that asks.</summary>
     private void ShowRelation(Label state)
@@ -85,7 +97,7 @@ public sealed class FriendSearchRow : FriendContent
             Portrait(out portrait, 104),
             Who(Caption("").Do(it => Online_Text = it)),
             Caption("").Tinted(Palette.Gold).Do(it => State_Text = it),
-            Secondary(SocialText.RequestFriend, () => Act(FriendPopup.FriendWaitServerType.FriendRequest))
+            Secondary(SocialText.RequestFriend, FriendRequest)
                 .Led(Glyphs.AddPerson).Small().Named("FriendRequest").Do(it => Search_Request_Button = it));
 }
 
@@ -95,7 +107,7 @@ public sealed class FriendListRow : FriendContent
         ListRow(
             Portrait(out portrait, 104),
             Who(Caption("").Do(it => Online_Text = it)),
-            Secondary(SocialText.DeleteFriend, () => Act(FriendPopup.FriendWaitServerType.FriendDelete)).Small().Named("FriendDelete"));
+            Secondary(SocialText.DeleteFriend, FriendDelete).Small().Named("FriendDelete"));
 }
 
 public sealed class FriendReceivedRow : FriendContent
@@ -104,8 +116,8 @@ public sealed class FriendReceivedRow : FriendContent
         ListRow(
             Portrait(out portrait, 104),
             Who(Caption("").Do(it => Online_Text = it)),
-            Secondary(SocialText.Refuse, () => Act(FriendPopup.FriendWaitServerType.FriendReceivedCancel)).Small().Named("FriendRefuse"),
-            Secondary(SocialText.Accept, () => Act(FriendPopup.FriendWaitServerType.FriendAccept)).Led(Glyphs.Check).Small().Named("FriendAccept"));
+            Secondary(SocialText.Refuse, FriendReceivedCancel).Small().Named("FriendRefuse"),
+            Secondary(SocialText.Accept, FriendAccept).Led(Glyphs.Check).Small().Named("FriendAccept"));
 }
 
 public sealed class FriendSentRow : FriendContent
@@ -114,5 +126,5 @@ public sealed class FriendSentRow : FriendContent
         ListRow(
             Portrait(out portrait, 104),
             Who(Caption("").Do(it => Online_Text = it)),
-            Secondary(SocialText.CancelRequest, () => Act(FriendPopup.FriendWaitServerType.FriendSentCancel)).Small().Named("FriendCancel"));
+            Secondary(SocialText.CancelRequest, FriendSentCancel).Small().Named("FriendCancel"));
 }

@@ -54,11 +54,11 @@ public sealed class MailList : View
         var post = postInfo;
         if (post.ReceivedReward)
         {
-            mailPopup.AcceptWait(MUserInfo.Ins.Check_DelPostAck, () => GameServer.Ins.proxy.DelPostReq(Reliable, [post]));
+            mailPopup.AcceptWait(MailPopup.WaitType.Delete, () => GameServer.Ins.proxy.DelPostReq(Reliable, [post]));
         }
         else
         {
-            mailPopup.AcceptWait(MUserInfo.Ins.Check_GetPostRewardAck, () => GameServer.Ins.proxy.GetPostRewardReq(Reliable, post));
+            mailPopup.AcceptWait(MailPopup.WaitType.Claim, () => GameServer.Ins.proxy.GetPostRewardReq(Reliable, post));
         }
     }
 

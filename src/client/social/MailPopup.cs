@@ -11,6 +11,14 @@ public sealed partial class MailPopup : View
 {
     private const int RowsPerFrame = 10;
 
+    /// <summary>The answer that a mail action waits for.</summary>
+    public enum WaitType
+    {
+        ReceiveAll = 0,
+        Claim = 1,
+        Delete = 2,
+    }
+
     public enum PostType
     {
         PostType_System = 0,
@@ -56,7 +64,7 @@ public sealed partial class MailPopup : View
     public void AllAcceptPost()
     {
         Sounds.Click();
-        AcceptWait(MUserInfo.Ins.Check_GetPostRewardTypeAck, () => GameServer.Ins.proxy.GetPostRewardTypeReq(Reliable, 0));
+        AcceptWait(WaitType.ReceiveAll, () => GameServer.Ins.proxy.GetPostRewardTypeReq(Reliable, 0));
     }
 
     public void CloseBtn()
@@ -66,7 +74,7 @@ public sealed partial class MailPopup : View
     }
 
     /// <summary>Waits under the overlay for the answer of a row or of the receive-all button, then draws all again.</summary>
-    public void AcceptWait(AnswerFlag answer, Action send) => Run(MailAckWait(answer, send));
+    public void AcceptWait(WaitType type, Action send) => Run(MailAckWait(type, send));
 
     protected override void OnEnable()
     {
@@ -76,9 +84,16 @@ public sealed partial class MailPopup : View
         MailTypeSelectBtnOn(1);
     }
 
-    private IEnumerable<Wait> MailAckWait(AnswerFlag answer, Action send)
+    private IEnumerable<Wait> MailAckWait(WaitType type, Action send)
     {
-        MUserInfo.Ins.SaveGameData();
+        var user = MUserInfo.Ins;
+        var answer = type switch
+        {
+            WaitType.ReceiveAll => user.Check_GetPostRewardTypeAck,
+            WaitType.Claim => user.Check_GetPostRewardAck,
+            _ => user.Check_DelPostAck,
+        };
+        user.SaveGameData();
         yield return Loading_Image.Ask(answer, send);
         MailTypeSelectBtnOn(OpenPageNumber);
         TopBar.Redraw();

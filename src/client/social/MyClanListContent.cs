@@ -57,8 +57,7 @@ public abstract class MyClanListContent : View
         clanPopup.ExilePopupOn(guildMember);
     }
 
-    protected Widget Who(params IEnumerable<Widget> below) =>
-        Column(4, [Row(Space.S, Chip(out Level_Text), Strong(out NickName_Text).Aligned(Anchor.Left).FillWidth()), .. below]).FillWidth();
+    protected Widget Who(Label below) => SocialPieces.Who(out Level_Text, out NickName_Text, below);
 }
 
 /// <summary>A member: role, and for the master the exile button.</summary>
@@ -67,7 +66,7 @@ public sealed class ClanMemberRow : MyClanListContent
     protected override SceneObject Layout() =>
         ListRow(
             Portrait(out portrait, 104),
-            Who(Caption("").Do(it => Class_Text = it).Aligned(Anchor.Left)),
+            Who(Caption("").Do(it => Class_Text = it)),
             Destructive(SocialText.Exile, ExileBtnOn).Small().Named("Exile").Do(it => Exile_Button = it));
 }
 
@@ -77,7 +76,7 @@ public sealed class ClanApplicantRow : MyClanListContent
     protected override SceneObject Layout() =>
         ListRow(
             Portrait(out portrait, 104),
-            Who(Caption("").Do(it => ReqDate_Text = it).Aligned(Anchor.Left)),
+            Who(Caption("").Do(it => ReqDate_Text = it)),
             Row(Space.S,
                 Secondary(SocialText.Refuse, () => MemberAcceptCancelBtnOn(false)).Small().Named("Refuse"),
                 Secondary(SocialText.Accept, () => MemberAcceptCancelBtnOn(true)).Led(Glyphs.Check).Small().Named("Accept"))

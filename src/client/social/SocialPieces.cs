@@ -11,6 +11,11 @@ internal static class SocialPieces
     /// <summary>A player's level on a small pill.</summary>
     public static Label LevelChip(out Label label) => Chip(out label).Tinted(Palette.Gold);
 
+    /// <summary>Who a player row is about: level and nickname, with a line of its own below them.</summary>
+    public static Widget Who(out Label level, out Label nickname, Label below) =>
+        Column(4, Row(Space.S, LevelChip(out level), Strong(out nickname).Aligned(Anchor.Left).FillWidth()), below.Aligned(Anchor.Left))
+            .FillWidth();
+
     /// <summary>Plays the press sound, then acts.</summary>
     public static void Click(Action handler)
     {

@@ -81,10 +81,6 @@ internal static class SocialText
     public const int KeptHours = 356;
     public const int Claim = 354;
     public const int Delete = 355;
-
-    // Shared.
-    public const int Yes = 150;
-    public const int Cancel = 126;
 }
 
 /// <summary>The client errors of these screens.</summary>

@@ -8,12 +8,10 @@ namespace Duskvale.Client;
 /// </summary>
 public sealed partial class AccountPopup : View
 {
-    private const int Notice = 468;
     private const int LinkFailed = 43;
     private const int LinkedRestart = 1024;
     private const int QuitButton = 1027;
     private const int InRoom = 991;
-    private const int Close = 247;
 
     /// <summary>The sign-in that waits for the server's consent, while the stored one stays the device's.</summary>
     private AuthInfo? pendingLink;
@@ -52,7 +50,7 @@ public sealed partial class AccountPopup : View
         Sounds.Click();
         if (MUserInfo.Ins.IsInRoom)
         {
-            Popups.Message(Texts.Get(InRoom), Close, title: Notice);
+            Popups.Message(Texts.Get(InRoom), StringId.Close);
             return;
         }
 
@@ -75,7 +73,7 @@ public sealed partial class AccountPopup : View
         Sounds.Click();
         if (MUserInfo.Ins.IsInRoom)
         {
-            Popups.Message(Texts.Get(InRoom), Close, title: Notice);
+            Popups.Message(Texts.Get(InRoom), StringId.Close);
             return;
         }
 
@@ -138,6 +136,6 @@ public sealed partial class AccountPopup : View
             GFirebase.Ins.SaveAuthInfo();
         }
 
-        Popups.Message(Texts.Get(LinkedRestart), QuitButton, App.Quit, Notice);
+        Popups.Message(Texts.Get(LinkedRestart), QuitButton, App.Quit);
     }
 }

@@ -1,4 +1,3 @@
-using System.Text.RegularExpressions;
 using NGNet;
 
 namespace Duskvale.Client;
@@ -10,19 +9,9 @@ namespace Duskvale.Client;
 public sealed partial class CharCreate : View
 {
     private const int PartCount = 5;
-    private const int MessageCheckAgain = 142;
-    private const int MessageEmpty = 143;
-    private const int MessageBadLetters = 144;
-    private const int MessageTooLong = 145;
-    private const int MessageAvailable = 146;
-    private const int MessageBadWord = 670;
 
-    private static readonly Regex Allowed = new("^[a-zA-Z0-9가-힣]*\\z");
-    private static readonly Regex Latin = new("^[a-zA-Z0-9]*\\z");
-    private static readonly Regex Hangul = new("^[가-힣]*\\z");
-
-    public float NickName_EngMax = 12;
-    public float NickName_KorMax = 8;
+    public float NickName_EngMax = NicknameRules.EngMax;
+    public float NickName_KorMax = NicknameRules.KorMax;
 
     public CharInfoData selectchardata = new();
     public int selectSkinNumber;
@@ -79,6 +68,11 @@ public sealed partial class CharCreate : View
                 {
                     button.SelectBtnOn();
                 }
+
+                if (partnum == 0)
+                {
+                    Log.Info("On" + button.ItemID + " : " + selectchardata.Hair);
+                }
             }
         }
     }
@@ -102,13 +96,13 @@ public sealed partial class CharCreate : View
         NickName_Popup.SetActive(true);
         Nickname_InputField.Text = "";
         Create_Button.Interactable = false;
-        Say(Texts.Get(MessageCheckAgain), Palette.Muted);
+        Say(Texts.Get(NicknameRules.MessageCheckFirst), Palette.Muted);
     }
 
     public void NicknameFieldCheck()
     {
         Create_Button.Interactable = false;
-        Say(Texts.Get(MessageCheckAgain), Palette.Muted);
+        Say(Texts.Get(NicknameRules.MessageCheckFirst), Palette.Muted);
     }
 
     public void NicknameCheck()
@@ -167,32 +161,7 @@ public sealed partial class CharCreate : View
     }
 
     /// <summary>The string id of what is wrong with a nickname; none when it may be checked with the server.</summary>
-    public int? NicknameProblem(string text)
-    {
-        if (text.Length == 0)
-        {
-            return MessageEmpty;
-        }
-
-        if (!Allowed.IsMatch(text))
-        {
-            return MessageBadLetters;
-        }
-
-        var length = 0f;
-        foreach (var letter in text)
-        {
-            var one = letter.ToString();
-            length += Latin.IsMatch(one) ? NickName_KorMax / NickName_EngMax : Hangul.IsMatch(one) ? 1 : 0;
-        }
-
-        if (length > NickName_KorMax)
-        {
-            return MessageTooLong;
-        }
-
-        return StringFilter.Ins.IsValid(FILTER_TYPE.NICKNAME, text) ? null : MessageBadWord;
-    }
+    public int? NicknameProblem(string text) => NicknameRules.LocalRefusal(text, NickName_EngMax, NickName_KorMax);
 
     protected override void OnStart()
     {
@@ -225,26 +194,19 @@ public sealed partial class CharCreate : View
 
     private IEnumerable<Wait> CheckNickNameOverlapAckCour()
     {
-        var user = MUserInfo.Ins;
         var nickname = checkedNickname = Nickname_InputField.Text;
-        yield return user.Check_NickNameOverlapAck.Ask(() => GameServer.Ins.proxy.CheckNickNameOverlapReq(RmiContext.Reliable, nickname));
-
-        // An edit while the answer was on its way asks for a new check.
-        if (Nickname_InputField.Text != nickname || checkedNickname != nickname)
+        return NicknameRules.AskFree(nickname, () => Nickname_InputField.Text == nickname && checkedNickname == nickname, error =>
         {
-            yield break;
-        }
-
-        if (user.NickNameOverlapAckError != 0)
-        {
-            Create_Button.Interactable = false;
-            Say(ErrorManager.Ins.getErrorString(user.NickNameOverlapAckError), Palette.Danger);
-        }
-        else
-        {
-            Create_Button.Interactable = true;
-            Say(Texts.Get(MessageAvailable), Palette.Good);
-        }
+            Create_Button.Interactable = error == 0;
+            if (error == 0)
+            {
+                Say(Texts.Get(NicknameRules.MessageAvailable), Palette.Good);
+            }
+            else
+            {
+                Say(ErrorManager.Ins.getErrorString(error), Palette.Danger);
+            }
+        });
     }
 
     private void ChangeNickname(string nickname)
@@ -257,18 +219,14 @@ public sealed partial class CharCreate : View
             isNicknameCreateSuccess = false;
             if (code == 0)
             {
-                var user = MUserInfo.Ins;
-                if (user.saveInfo.Client_Voice_Gender == -1 && user.logInAck.vecUnitInfo.Count > 0)
-                {
-                    user.saveInfo.Client_Voice_Gender = user.logInAck.vecUnitInfo[0].Gender;
-                }
+                MUserInfo.Ins.VoiceFollowsFigure();
 
                 LoadManager.LoadScene("Main", "Create");
             }
             else
             {
                 NickName_Popup.SetActive(true);
-                Say(Texts.Format(MessageBadLetters, code), Palette.Danger);
+                Say(Texts.Format(NicknameRules.MessageBadLetters, code), Palette.Danger);
                 Loading_Object.SetActive(false);
             }
         }).AddTo(server.OnChangeNicknameAckDisposable);

@@ -106,6 +106,11 @@ public sealed class ToManifestCRCDownloadHandler(byte[] buffer) : DownloadHandle
 
     public override void ReceiveContentLength(int contentLength) => expected = contentLength;
 
+    /// <summary>The text is read when the request has ended; nothing is left to close.</summary>
+    public override void CompleteContent()
+    {
+    }
+
     public override float GetProgress() => expected < 0 ? 0 : 0f / expected;
 
     public int GetDownloadedSize() => 0;

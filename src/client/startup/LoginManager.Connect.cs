@@ -118,14 +118,9 @@ public sealed partial class LoginManager
 
     private void SendLogin()
     {
-        var user = MUserInfo.Ins;
-        var auth = GFirebase.Ins.authInfo;
-        var device = (int)GFirebase.Ins.deviceType;
-        user.ResourceVersion = Profile.ResourceVersion ??= patchInfo.GetResourceVersion();
+        MUserInfo.Ins.ResourceVersion = Profile.ResourceVersion ??= patchInfo.GetResourceVersion();
         Log.Info("Application version : " + BuildInfo.Version);
-        GameServer.Ins.proxy.LogInReq(
-            RmiContext.Reliable, user.AccountID, (int)auth.authType, auth.deviceID, device, BuildInfo.Version,
-            BuildInfo.DeviceUniqueIdentifier, device, user.ResourceVersion);
+        GameServer.Ins.SendLogIn();
         LoginReq = true;
     }
 
@@ -133,10 +128,7 @@ public sealed partial class LoginManager
     {
         var user = MUserInfo.Ins;
         GFirebase.Ins.PushOnOff(GFirebase.MessagingTopics.Default, user.saveInfo.Client_PushAlert);
-        if (user.saveInfo.Client_Voice_Gender == -1 && user.logInAck.vecUnitInfo.Count > 0)
-        {
-            user.saveInfo.Client_Voice_Gender = user.logInAck.vecUnitInfo[0].Gender;
-        }
+        user.VoiceFollowsFigure();
 
         if (user.Nickname.Length == 0)
         {
@@ -175,12 +167,4 @@ public sealed partial class LoginManager
 
         popup.SetActive(true);
     }
-}
-
-/// <summary>What patching found, which a later opening of the sign-in scene keeps, as the servers do.</summary>
-internal sealed class Patched
-{
-    public string? CenterHost { get; set; }
-
-    public int? ResourceVersion { get; set; }
 }

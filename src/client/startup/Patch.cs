@@ -171,9 +171,15 @@ public sealed partial class Patch : Component
         }
 
         CollectGarbage();
+        yield return Wait.For(CoInitData());
+        PatchEnd?.Invoke();
+    }
+
+    /// <summary>Gives the loader its manifest and has it load every bundle from the cache.</summary>
+    private IEnumerable<Wait> CoInitData()
+    {
         yield return Wait.For(CoAssetBundleInitialize());
         yield return Wait.For(CoLoadData());
-        PatchEnd?.Invoke();
     }
 
     /// <summary>Remembers the CRC of every bundle that the cached manifest lists.</summary>

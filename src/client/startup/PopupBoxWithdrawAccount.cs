@@ -8,7 +8,6 @@ public sealed class PopupBoxWithdrawAccount() : PopupBoxBase(PopupBoxType.PopupB
     private const int Phrase = 1096;
     private const int Title = 119;
     private const int WrongPhrase = 1097;
-    private const int Confirm = 150;
 
     private InputField checkInputField = null!;
 
@@ -23,7 +22,7 @@ public sealed class PopupBoxWithdrawAccount() : PopupBoxBase(PopupBoxType.PopupB
         else
         {
             Sounds.Refused();
-            Popups.Message(Texts.Get(WrongPhrase), Confirm, () => checkInputField.Text = "", Title);
+            Popups.Message(Texts.Get(WrongPhrase), StringId.Confirm, () => checkInputField.Text = "", Title);
         }
     }
 

@@ -22,8 +22,15 @@ public static partial class Pieces
     /// <summary>The red dot on a menu's corner that says that something new waits behind it.</summary>
     public static Widget BadgeDot() => new Widget().Sized(32).On(Skins.Dot).At(Anchor.TopRight).PassThrough().Named("Badge");
 
-    /// <summary>A dot that follows one of the player's badge flags.</summary>
-    public static Widget BadgeDot(NotAlertType kind) => BadgeDot().With(new AlertObject { notAlertType = kind });
+    /// <summary>
+    /// A dot that follows one of the player's badge flags. The settings dot is never shown or hidden by its flag, so it
+    /// starts hidden: lit, it would stay lit for good.
+    /// </summary>
+    public static Widget BadgeDot(NotAlertType kind)
+    {
+        var dot = BadgeDot().With(new AlertObject { notAlertType = kind });
+        return kind == NotAlertType.Not_Info_System ? dot.Hidden() : dot;
+    }
 
     public static Icon Spinner(float size = 96) => Symbol(Glyphs.Spinner, size).With(new Spin());
 }

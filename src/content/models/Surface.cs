@@ -93,7 +93,7 @@ internal sealed class Surface
 
     /// <summary>A superellipsoid: 1 is an ellipsoid, towards 0 a rounded box. <paramref name="turn"/> orients it.</summary>
     public Surface Blob(int joint, Vector3 centre, Vector3 radii, float roundness = 1, Quaternion? turn = null, Func<float, float, Vector4>? color = null,
-        Func<float, float, float>? bulge = null, (float From, float To)? latitudes = null, int rows = 20, int columns = 24, Func<Vector3, Vector3>? normalAt = null)
+        Func<float, float, float>? bulge = null, (float From, float To)? latitudes = null, int rows = 12, int columns = 16, Func<Vector3, Vector3>? normalAt = null)
     {
         var (from, to) = latitudes ?? (0, 1);
         var rotation = turn ?? Quaternion.Identity;
@@ -109,7 +109,7 @@ internal sealed class Surface
     }
 
     /// <summary>A round tube from <paramref name="a"/> to <paramref name="b"/>; its radius follows <paramref name="radius"/> along it.</summary>
-    public Surface Tube(int joint, Vector3 a, Vector3 b, Func<float, float> radius, float flatten = 1, Func<float, float, Vector4>? color = null, int rows = 16, int columns = 16)
+    public Surface Tube(int joint, Vector3 a, Vector3 b, Func<float, float> radius, float flatten = 1, Func<float, float, Vector4>? color = null, int rows = 10, int columns = 12)
     {
         var axis = b - a;
         var along = Vector3.Normalize(axis);

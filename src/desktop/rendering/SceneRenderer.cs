@@ -67,10 +67,10 @@ public sealed class SceneRenderer : IDisposable
         {
             switch (renderers[i])
             {
-                case MeshRenderer renderer when camera.Sees(renderer):
+                case MeshRenderer renderer:
                     CollectSurfaces(renderer, shot);
                     break;
-                case QuadRenderer renderer when camera.Sees(renderer):
+                case QuadRenderer renderer:
                     translucents.Add(new(renderer.OnTop, shot.DepthOf(renderer.Owner.Position), translucents.Count, renderer, default));
                     break;
             }

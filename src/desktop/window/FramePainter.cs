@@ -7,6 +7,7 @@ namespace Duskvale.Desktop;
 /// <summary>Paints a frame into the window: cameras and canvases by rising order, a camera before a canvas of its own order.</summary>
 internal sealed class FramePainter : IDisposable
 {
+    private const long ResourceCacheBytes = 48L << 20;
     private static readonly Color Ink = Color.Hex(0x161129);
 
     private readonly GL gl = GL.GetApi(NativeWindow.FindGlFunction);
@@ -21,6 +22,9 @@ internal sealed class FramePainter : IDisposable
     public FramePainter()
     {
         skia = GRContext.CreateGl(functions) ?? throw new WindowException("Duskvale cannot draw with this OpenGL driver; please update it.");
+
+        // Under a software driver the textures live in the process's own memory.
+        skia.SetResourceCacheLimit(ResourceCacheBytes);
         scenes = new(gl);
     }
 

@@ -6,13 +6,6 @@ public static class Ease
     /// <summary>Starts fast and settles.</summary>
     public static float Out(float t) => 1 - MathF.Pow(1 - Math.Clamp(t, 0, 1), 3);
 
-    /// <summary>Shoots a little past the end and comes back.</summary>
-    public static float Overshoot(float t)
-    {
-        var left = Math.Clamp(t, 0, 1) - 1;
-        return 1 + left * left * (3 * left + 2);
-    }
-
     /// <summary>Moves a value towards a goal by at most <paramref name="step"/>.</summary>
     public static float Towards(float value, float goal, float step) =>
         Math.Abs(goal - value) > step ? value + MathF.CopySign(step, goal - value) : goal;

@@ -23,8 +23,6 @@ public sealed class AudioSource : Component
     /// <summary>Whether the next <see cref="Play"/> repeats until it is stopped.</summary>
     public bool Loop { get; set; }
 
-    public bool PlaysOnEnable { get; init; }
-
     public bool IsPlaying => Time.Real < ends;
 
     /// <summary>Plays the clip from its start, cutting off what was playing. Without a clip, or while inactive, it is silent.</summary>
@@ -43,14 +41,6 @@ public sealed class AudioSource : Component
         voice?.Stop();
         voice = null;
         ends = 0;
-    }
-
-    protected override void OnEnable()
-    {
-        if (PlaysOnEnable)
-        {
-            Play();
-        }
     }
 
     protected override void OnDisable() => Stop();

@@ -12,9 +12,6 @@ public static class Input
 
     public static bool PointerHeld => Router.Held;
 
-    /// <summary>True in the frame in which the pointer came up.</summary>
-    public static bool PointerReleased => Router.Released;
-
     /// <summary>Whether a widget lies under the pointer, or did when it was pressed in this frame.</summary>
     public static bool IsPointerOverWidget => Router.IsOverWidget;
 

@@ -40,9 +40,6 @@ public sealed record Emitter(Sprite Sprite, params Color[] Colors)
     /// <summary>A further speed in a random direction.</summary>
     public Between Scatter { get; init; }
 
-    /// <summary>Downward acceleration.</summary>
-    public float Gravity { get; init; }
-
     /// <summary>How quickly the air slows them, per second.</summary>
     public float Drag { get; init; }
 

@@ -86,7 +86,6 @@ public sealed class ParticleEffect(params Emitter[] emitters) : QuadRenderer
         foreach (ref var particle in CollectionsMarshal.AsSpan(particles))
         {
             particle.Age += seconds;
-            particle.Velocity.Y -= particle.Kind.Gravity * seconds;
             particle.Velocity *= MathF.Exp(-particle.Kind.Drag * seconds);
             particle.Position += particle.Velocity * seconds;
             particle.Roll += particle.Spin * seconds;

@@ -20,20 +20,6 @@ public abstract class Collider : Component
     private protected abstract float? CastLocal(Ray ray, float margin);
 }
 
-public sealed class BoxCollider(Vector3 size) : Collider
-{
-    public Vector3 Size { get; set; } = size;
-
-    private protected override float? CastLocal(Ray ray, float margin)
-    {
-        var half = Size / 2 + new Vector3(margin);
-        var (a, b) = ((-half - ray.Origin) / ray.Direction, (half - ray.Origin) / ray.Direction);
-        var (entries, exits) = (Vector3.Min(a, b), Vector3.Max(a, b));
-        var entry = Math.Max(Math.Max(entries.X, entries.Y), Math.Max(entries.Z, 0));
-        return entry <= Math.Min(Math.Min(exits.X, exits.Y), exits.Z) ? entry : null;
-    }
-}
-
 /// <summary>An upright capsule; one that is no higher than it is wide is a sphere.</summary>
 public sealed class CapsuleCollider(float radius, float height = 0) : Collider
 {

@@ -13,12 +13,12 @@ public readonly record struct RayHit(Collider Collider, Vector3 Point, float Dis
 public static class Physics
 {
     /// <summary>The nearest enabled collider along a ray, triggers included.</summary>
-    public static RayHit? Raycast(Ray ray, int layerMask = LayerMasks.All)
+    public static RayHit? Raycast(Ray ray)
     {
         RayHit? nearest = null;
         foreach (var collider in Registry<Collider>.Items)
         {
-            if (LayerMasks.Include(layerMask, collider.Owner) && collider.Cast(ray) is { } distance && !(distance >= nearest?.Distance))
+            if (collider.Cast(ray) is { } distance && !(distance >= nearest?.Distance))
             {
                 nearest = new(collider, ray.At(distance), distance);
             }

@@ -25,9 +25,6 @@ public sealed class Camera(int order = -1) : Component
     /// <summary>Slides the picture without turning the camera; 1 is half its width or height.</summary>
     public Vector2 Shift { get; set; }
 
-    /// <summary>The layers that it draws; see <see cref="LayerMasks"/>.</summary>
-    public int LayerMask { get; set; } = LayerMasks.Default;
-
     /// <summary>What the picture is cleared to; with none, the camera draws over what is already there.</summary>
     public Color? Background { get; set; }
 
@@ -73,8 +70,6 @@ public sealed class Camera(int order = -1) : Component
         var offset = (screenPoint - picture.Center - Shift * picture.Size / 2) / picture.Height * Spread(picture.Size);
         return new(Owner.Position, Vector3.Normalize(Vector3.Transform(new Vector3(offset, 1), Owner.Rotation)));
     }
-
-    public bool Sees(Component component) => LayerMasks.Include(LayerMask, component.Owner);
 
     protected override void OnEnable()
     {

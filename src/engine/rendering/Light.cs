@@ -24,13 +24,10 @@ public sealed class Light : Component
     /// <summary>The light of a camera's picture; where the scene has none, it comes from over the camera's shoulder.</summary>
     public static Lighting For(Camera camera)
     {
-        foreach (var light in Registry<Light>.Items)
+        if (Registry<Light>.Items is [var light, ..])
         {
-            if (camera.Sees(light))
-            {
-                var lit = Color.Lerp(light.Ambient, light.Color, light.shown ?? light.Intensity);
-                return new(light.Owner.Forward, lit, lit * Shade);
-            }
+            var lit = Color.Lerp(light.Ambient, light.Color, light.shown ?? light.Intensity);
+            return new(light.Owner.Forward, lit, lit * Shade);
         }
 
         return new(Vector3.Transform(OverTheShoulder, camera.Owner.Rotation), Color.White, Shade);

@@ -60,8 +60,6 @@ public sealed class Material(string name = "")
         return copy;
     }
 
-    public Color GetColor(string property) => property == MainColor ? Color : colors.GetValueOrDefault(property);
-
     public void SetColor(string property, Color value)
     {
         if (property == MainColor)

@@ -24,12 +24,6 @@ public static class Shapes
 
     public static Sprite Cross => field ??= Outlined(nameof(Cross), "M46 8h36v38h38v36H82v38H46V82H8V46h38Z");
 
-    /// <summary>A slip of confetti.</summary>
-    public static Sprite Slip => field ??= Outlined(nameof(Slip), "M8 36h112v56H8Z");
-
-    /// <summary>An upright streak, as of rain.</summary>
-    public static Sprite Streak => field ??= Outlined(nameof(Streak), "M64 2L68 118Q64 130 60 118Z");
-
     private static Sprite Radial(string name, params (float Radius, float Alpha)[] stops) => Draw(name, (canvas, paint) =>
     {
         using var shader = SKShader.CreateRadialGradient(

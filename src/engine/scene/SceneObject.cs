@@ -15,9 +15,6 @@ public partial class SceneObject(string name = "") : IEnumerable
     public string Name { get; set; } = name;
     public string Tag { get; set; } = "";
 
-    /// <summary>The layer, 0 to 31, by which cameras choose what they draw.</summary>
-    public int Layer { get; set; }
-
     public SceneObject? Parent { get; private set; }
     public IReadOnlyList<SceneObject> Children => children;
     public IReadOnlyList<Component> Components => components;

@@ -46,10 +46,11 @@ public class SClearVal
         return values;
     }
 
+    /// <summary>Puts the two values under the keys 1 and 2, in place of any held there.</summary>
     public void CopyTo(ref Dictionary<int, int> clearval)
     {
-        clearval.Add(1, ClearVal_1);
-        clearval.Add(2, ClearVal_2);
+        clearval[1] = ClearVal_1;
+        clearval[2] = ClearVal_2;
     }
 }
 

@@ -112,6 +112,34 @@ public sealed class CharacterTests : IDisposable
         Assert.Equal([(5, (long)Hat)], Page._vecunitEquipInfo.Select(entry => (entry.ItemType, entry.ItemKey)));
         Assert.DoesNotContain(Worn, entry => entry.ItemKey == Hat);
     }
+
+    [Fact]
+    public void A_held_slot_shows_its_tooltip_and_a_dragged_one_does_nothing()
+    {
+        Start(me => me.Grant(Wear(Hat)));
+        Client.Click("PartSlot5");
+        var hat = SlotOf(1, Hat).Owner.AsWidget();
+        var tooltip = Page.ToolTip_Popup;
+
+        var centre = hat.ScreenBounds.Center;
+        Input.Post(new InputEvent.PointerDown(centre));
+        Client.Step(CustomPopup_SelectButton.HoldFrames - 2);
+        Assert.False(tooltip.Owner.IsActive);
+        Client.Step(3);
+        Assert.True(tooltip.Owner.IsActive);
+        Input.Post(new InputEvent.PointerUp(centre));
+        Client.Step(2);
+        Assert.Equal(Hat, tooltip.resourceinfo?.Type2);
+        Assert.True(Inventory.Owner.ActiveSelf);
+        Assert.DoesNotContain(Page._vecunitEquipInfo, entry => entry.ItemKey == Hat);
+        Client.Click("TooltipClose");
+
+        Client.Drag(centre, centre + new Vector2(0, 40));
+        Client.Step(CustomPopup_SelectButton.HoldFrames + 5);
+        Assert.False(tooltip.Owner.IsActive);
+        Assert.True(Inventory.Owner.ActiveSelf);
+        Assert.DoesNotContain(Page._vecunitEquipInfo, entry => entry.ItemKey == Hat);
+    }
 }
 
 internal static class SlotWidgets

@@ -150,12 +150,12 @@ public sealed class InventoryTests : IDisposable
         Client.Fill("Nickname_InputField", "여우비");
         game.Settle();
         Assert.False(((Button)Client.FindAll("Create_Button").Single()).Interactable);
-        Assert.False(Client.Sees(Texts.Get(PopupBoxNicknameChange.MessageAvailable)));
+        Assert.False(Client.Sees(Texts.Get(NicknameRules.MessageAvailable)));
 
         Client.Fill("Nickname_InputField", "새벽별");
         Client.Click("NicknameCheck");
         game.Settle();
-        Client.WaitFor(Texts.Get(PopupBoxNicknameChange.MessageAvailable));
+        Client.WaitFor(Texts.Get(NicknameRules.MessageAvailable));
         Client.Click("Create_Button");
         game.Settle();
         Assert.Empty(Client.All<PopupBoxNicknameChange>());
@@ -167,19 +167,19 @@ public sealed class InventoryTests : IDisposable
     }
 
     [Theory]
-    [InlineData("", PopupBoxNicknameChange.MessageEmpty)]
+    [InlineData("", NicknameRules.MessageEmpty)]
     [InlineData("abcdefghijkl", null)]
-    [InlineData("abcdefghijklm", PopupBoxNicknameChange.MessageTooLong)]
+    [InlineData("abcdefghijklm", NicknameRules.MessageTooLong)]
     [InlineData("가나다라마바사아", null)]
-    [InlineData("가나다라마바사아자", PopupBoxNicknameChange.MessageTooLong)]
+    [InlineData("가나다라마바사아자", NicknameRules.MessageTooLong)]
     [InlineData("가나abcdefghi", null)]
-    [InlineData("가abcdefghijk", PopupBoxNicknameChange.MessageTooLong)]
-    [InlineData("달빛 탐정", PopupBoxNicknameChange.MessageBadLetters)]
-    [InlineData("ㄱㄴ", PopupBoxNicknameChange.MessageBadLetters)]
+    [InlineData("가abcdefghijk", NicknameRules.MessageTooLong)]
+    [InlineData("달빛 탐정", NicknameRules.MessageBadLetters)]
+    [InlineData("ㄱㄴ", NicknameRules.MessageBadLetters)]
     public void Nicknames_are_weighed_by_their_letters(string name, int? refusal)
     {
         using var client = TestClient.WithContent();
-        Assert.Equal(refusal, PopupBoxNicknameChange.LocalRefusal(name));
+        Assert.Equal(refusal, NicknameRules.LocalRefusal(name));
     }
 
     [Fact]

@@ -37,7 +37,7 @@ public sealed class AchievementTests : IDisposable
         Assert.False(claimed.ClearCanCheck);
         var button = claimed.Owner.GetInTree<TextButton>().Single();
         Assert.False(button.Interactable);
-        Assert.Equal(Texts.Get(EventTexts.Received), button.Caption.Text);
+        Assert.Equal(Texts.Get(StringId.Claimed), button.Caption.Text);
         _ = page;
     }
 

@@ -28,7 +28,7 @@ public sealed class EventListTests : IDisposable
 
         Game.Click(first.Owner.GetInTree<TextButton>().Single());
         Game.WaitFor(Texts.Get(EventTexts.RewardTaken));
-        Assert.Equal(Texts.Get(EventTexts.Received), first.Owner.GetInTree<TextButton>().Single().Caption.Text);
+        Assert.Equal(Texts.Get(StringId.Claimed), first.Owner.GetInTree<TextButton>().Single().Caption.Text);
         Assert.False(first.Owner.GetInTree<TextButton>().Single().Interactable);
         Assert.True(client.Gold >= gold);
 
@@ -56,7 +56,7 @@ public sealed class EventListTests : IDisposable
         client.Change(me => me.Count(CollectionType.CollectionType_Use_Resource, 250, (int)ResourceType.ResourceType_TotalCash));
         events.SetActive(true);
         Game.Click($"EventBanner{EventPopup.SpendEvent}");
-        Assert.True(Game.Sees("250/200") && Game.Sees(Texts.Get(EventTexts.Take)));
+        Assert.True(Game.Sees("250/200") && Game.Sees(Texts.Get(StringId.Claim)));
 
         // Hidden while the answer is awaited, the page still lets the next claim through.
         Game.Click("MissionDone");
@@ -64,7 +64,7 @@ public sealed class EventListTests : IDisposable
         Game.Until(() => User.Check_GetMissionRewardAck.IsSet);
         events.SetActive(true);
         Game.Click($"EventBanner{EventPopup.SpendEvent}");
-        Assert.True(Game.Sees(Texts.Get(EventTexts.Received)));
+        Assert.True(Game.Sees(Texts.Get(StringId.Claimed)));
         Assert.False(events.Owner.GetInTree<DiaBuyEvent>().Single().donecheck);
     }
 

@@ -42,6 +42,6 @@ public sealed class GrowPageTests : IDisposable
         Game.Until(() => SignedInClient.User.Check_GetMissionRewardAck.IsSet || Game.FindAll("GrowClaim").OfType<Button>().All(button => !button.Interactable));
         Game.Until(() => !Game.FindAll("LoadingOverlay").Any());
         Assert.All(Game.FindAll("GrowClaim").OfType<Button>(), button => Assert.False(button.Interactable));
-        Assert.True(Game.Sees(Texts.Get(EventTexts.Received)));
+        Assert.True(Game.Sees(Texts.Get(StringId.Claimed)));
     }
 }

@@ -88,6 +88,25 @@ public sealed class MatchRulesTests : IDisposable
         Assert.Empty(Game.FindAll("VoteYes"));
     }
 
+    [Theory]
+    [InlineData(GameManager.RoomState_Day)]
+    [InlineData(6)]
+    [InlineData(7)]
+    public void A_mafia_on_the_first_day_is_offered_no_target_outside_the_night_and_the_vote(int state)
+    {
+        Room.vecUser.Add(new() { AccountID = Neighbour, Nickname = "안개", Index = LivingSeat, IsAlive = true, JobType = InGameData.Citizen });
+        Room.vecUser.First(user => user.AccountID == User.AccountID).JobType = InGameData.Mafia;
+        (Room.RoomState, Room.DayCount, Room.StateEndTime) = (state, 1, User.ServerNow.AddSeconds(60));
+        manager.GameStartInit();
+        RoomServer.Ins.OnChangeRoomStateNot.OnNext(0);
+        Game.Pass(0.5);
+        Assert.Equal(InGameData.Mafia, manager.inGameData.JobCode);
+
+        manager.CharTouch(LivingSeat);
+        Game.Step(2);
+        Assert.Empty(Game.FindAll("VoteYes"));
+    }
+
     [Fact]
     public void Each_notice_is_told_once_however_many_passes_meet_it()
     {

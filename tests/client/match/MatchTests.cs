@@ -31,6 +31,8 @@ public sealed class MatchTests : IDisposable
         Assert.Contains(Texts.Get(MatchText.Confirm), Game.Texts);
         Assert.Equal(0, Room.RoomState);
 
+        // The popup eases in; a click lands where its button will stay.
+        Game.Pass(0.5);
         Game.Click("ResultClose");
         Game.Step(3);
         Assert.Empty(Game.FindAll("ResultClose"));
@@ -103,6 +105,53 @@ public sealed class MatchTests : IDisposable
         Assert.False(MUserInfo.Ins.Check_MafiaVoteNot.IsSet);
     }
 
+    [Fact]
+    public void The_chat_takes_its_typing_look_while_its_line_has_the_keyboard_and_its_tap_types_into_that_line()
+    {
+        EnterOwnRoom();
+        var chat = Game.Find<ChatManager>();
+        Game.Click("ChatInput");
+        Game.Step(2);
+        Assert.True(chat.IsTyping);
+        Assert.NotEmpty(Game.FindAll("ChatOff"));
+
+        chat.ChatInputStart();
+        Game.Type("밤이 깊었네");
+        Game.Press(Key.Enter);
+        Game.Until(() => Game.Sees("밤이 깊었네"), what: "the line typed after the input's tap");
+
+        Game.Click("ChatOff");
+        Game.Step(2);
+        Assert.False(chat.IsTyping);
+        Assert.Empty(Game.FindAll("ChatOff"));
+    }
+
+    [Fact]
+    public void A_refused_ranked_join_takes_the_board_down_and_the_player_back_to_the_lobby()
+    {
+        EnterOwnRoom(() =>
+        {
+            Room.ModeID = 1;
+            MUserInfo.Ins.matchWaitUsers = [];
+        });
+        Game.Until(() => !Game.All<PopupBoxMatchWait>().Any(), what: "the board taken down after the refusal");
+        Game.Click(Texts.Get(StringId.Close));
+        Game.Until(() => LoadManager.nextScene == "Main", what: "the way back to the lobby");
+    }
+
+    [Fact]
+    public void A_refused_scene_report_says_why_and_leads_back_to_the_lobby()
+    {
+        EnterOwnRoom();
+        var refusal = JsonManager.Instance.ErrorCodeJson.First(row => row.Code < 0);
+        RoomServer.Ins.GameSceneLoadCompleteAck(refusal.Code);
+        Game.Step(3);
+        Assert.True(Game.Sees(Texts.Get(refusal.StringID)));
+        Assert.False(Game.Sees(JsonManager.MissingString));
+        Game.Click(Texts.Get(136));
+        Game.Until(() => LoadManager.nextScene == "Main", what: "the way back to the lobby");
+    }
+
     [Theory]
     [InlineData(90, "01:30")]
     [InlineData(9.5, "00:09")]
@@ -112,7 +161,7 @@ public sealed class MatchTests : IDisposable
     public void The_countdown_shows_minutes_and_seconds_and_stops_at_zero(double seconds, string shown) =>
         Assert.Equal(shown, GameManager.TimeLeftText(TimeSpan.FromSeconds(seconds)));
 
-    private GameManager EnterOwnRoom()
+    private GameManager EnterOwnRoom(Action? beforeScene = null)
     {
         Game.Click("CreateRoom");
         Game.Fill("RoomName", "한밤의 추리");
@@ -120,6 +169,7 @@ public sealed class MatchTests : IDisposable
         Game.Click("Create");
         Game.Until(() => LoadManager.nextScene == "Game", what: "the move into the match scene");
         LoadManager.nextScene = "";
+        beforeScene?.Invoke();
         var manager = new GameManager();
         Scene.Load(new Template("Game", manager.Build));
         Game.Step(3);

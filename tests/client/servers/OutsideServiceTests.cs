@@ -121,12 +121,32 @@ public sealed class OutsideServiceTests : IDisposable
         game.TakeErrors();
     }
 
+    [Fact]
+    public void E_mail_sign_in_waits_for_the_cloud_to_be_ready_and_an_answer_that_names_no_user_is_not_recorded()
+    {
+        game.Settings[OutsideSettings.EmailAddress.Name] = "town@example.com";
+        game.Settings[OutsideSettings.EmailPassword.Name] = "lantern";
+        OutsideServices.CloudAuth = new NamelessCloud();
+        Cloud.Init();
+        var outcomes = Outcomes();
+
+        // The cloud has not yet said that it is ready.
+        Cloud.LinkingAppCenter(AuthType.EmailAuth);
+        game.Until(() => outcomes.Count == 1);
+        Assert.Equal((false, AuthType.None), (outcomes[0], Cloud.authInfo.authType));
+
+        Cloud.LinkingAppCenter(AuthType.EmailAuth);
+        game.Until(() => outcomes.Count == 2);
+        Assert.Equal((true, AuthType.EmailAuth, "signed-in-user"), (outcomes[1], Cloud.authInfo.authType, Cloud.authInfo.deviceID));
+    }
+
     [Theory]
     [InlineData("""[{"PatchPathAndroid":"A/","CenterHost":"h","ResourceVersion":7}]""", "h", 7, "A/")]
     [InlineData("""[{"PatchPathAndroid":"A/","CenterHost":"h"}]""", "h", 0, "A/")]
     [InlineData("""[{"PatchPathAndroid":"A/","CenterHost":"h","ResourceVersion":7},{"PatchPathAndroid":"B/","CenterHost":"k","ResourceVersion":9}]""", "h", 7, "A/")]
     [InlineData("[]", "", -5, "")]
     [InlineData("not json", "", -5, "")]
+    [InlineData("[null]", "", -5, "")]
     public void PatchInfo_txt_replaces_the_host_and_version_of_every_profile(string text, string host, int version, string bundles)
     {
         var profile = new PatchInfo { patchType = PatchType.KR_Beta, KrBetaCenterHostname = "", KrBeta_ResourceVersion = -5 };
@@ -183,4 +203,18 @@ public sealed class OutsideServiceTests : IDisposable
         keyboard.active = false;
         Assert.Equal("", keyboard.text);
     }
+}
+
+/// <summary>A cloud whose account creation succeeds without naming the user; signing in names one.</summary>
+internal sealed class NamelessCloud : ICloudAuth
+{
+    public bool IsReady => true;
+
+    public void CheckDependencies(Action<bool> done) => World.Current.Post(() => done(true));
+
+    public void CreateAccount(string email, string password, Action<CloudAnswer> done) =>
+        World.Current.Post(() => done(new(CloudOutcome.Succeeded)));
+
+    public void SignIn(string email, string password, Action<CloudAnswer> done) =>
+        World.Current.Post(() => done(new(CloudOutcome.Succeeded, "signed-in-user")));
 }

@@ -54,5 +54,9 @@ public sealed class RoomLinkTests : IDisposable
 
         Assert.Equal(index, User.roomInfo.RoomIndex);
         Assert.Contains(User.roomInfo.vecUser, seat => seat.AccountID == guest.AccountId);
+
+        // Going back from a match to the lobby ends the room link on the way.
+        LoadManager.LoadScene("Main", "Game");
+        Game.Until(() => !room.IsConnected(), what: "the room link to close");
     }
 }

@@ -63,6 +63,18 @@ public sealed class AvatarTests : IDisposable
     }
 
     [Fact]
+    public void A_figure_that_the_laser_strikes_vanishes_when_the_impact_effect_is_over()
+    {
+        var laser = Effects.Laser.Create();
+        ((ITriggerHandler)figure.Require<CharPrefabManager>()).OnTriggerEnter(laser.Require<CapsuleCollider>());
+
+        game.Pass(1.1);
+        Assert.True(figure.ActiveSelf);
+        game.Pass(0.2);
+        Assert.False(figure.ActiveSelf);
+    }
+
+    [Fact]
     public void Worn_items_fall_back_to_the_defaults()
     {
         var unit = Unit(gender: 1);
@@ -118,6 +130,21 @@ public sealed class AvatarTests : IDisposable
         Assert.Equal("Cat", new PetManager().getPetObject()?.Name);
         game.Step(2);
         Assert.Contains(ErrorManager.Ins.getClientErrorString(-10011), game.Texts);
+    }
+
+    [Fact]
+    public void Only_the_last_pet_entry_leaves_a_model_in_the_scene()
+    {
+        var unit = MUserInfo.Ins.logInAck.vecUnitInfo[0];
+        MUserInfo.Ins.logInAck.vecPetInfo = [new() { PetUID = 7, PetID = 2 }, new() { PetUID = 8, PetID = 1 }];
+
+        unit.vecEquipInfo = [new() { ItemType = 7, ItemKey = 7 }, new() { ItemType = 7, ItemKey = 8 }];
+        var pet = new PetManager().getPetObject();
+        unit.vecEquipInfo = [new() { ItemType = 7, ItemKey = 7 }, new() { ItemType = 7, ItemKey = -1 }];
+        Assert.Null(new PetManager().getPetObject());
+        game.Step();
+
+        Assert.Equal([pet], game.All<PetPrefabManager>().Select(model => model.Owner));
     }
 
     private static NGUnitInfo Unit(int gender) => new()

@@ -24,9 +24,9 @@ public sealed class SeasonPassTests
     }
 
     [Theory]
-    [InlineData(2, 1, true, false, SeasonPassText.Claimed)]
-    [InlineData(2, 3, true, true, SeasonPassText.Claim)]
-    [InlineData(2, 4, true, false, SeasonPassText.Claim)]
+    [InlineData(2, 1, true, false, StringId.Claimed)]
+    [InlineData(2, 3, true, true, StringId.Claim)]
+    [InlineData(2, 4, true, false, StringId.Claim)]
     [InlineData(0, 1, false, false, SeasonPassText.PassNeeded)]
     [InlineData(5, 2, false, false, SeasonPassText.PassNeeded)]
     public void A_claim_button_says_claimed_claim_or_pass_needed_alike_on_both_tracks(int claimed, int step, bool open, bool pressable, int text) =>
@@ -57,6 +57,7 @@ public sealed class SeasonPassTests
         game.Until(() => game.All<SeasonContent>().Count() == TestServers.Tables.SeasonPass.Max(row => row.RewardID));
         var popup = game.Find<SeasonPassPopup>();
         Assert.False(popup.Owned);
+        Assert.True(game.Find<SeasonFirstContent>().Blocked);
         Assert.Equal("2", Level(game));
         var rows = game.All<SeasonContent>().ToList();
         Assert.Equal([false, false, true], rows.Take(3).Select(row => row.BlockObjectActive()));
@@ -97,6 +98,7 @@ public sealed class SeasonPassTests
         game.Click(Texts.Get(LobbyText.Main));
         OpenPass(game);
         game.Until(() => game.Find<SeasonPassPopup>().Owned);
+        Assert.False(game.Find<SeasonFirstContent>().Blocked);
         rows = [.. game.All<SeasonContent>()];
         Assert.True(Ready(Claim(rows[0], "PassClaim")));
         Assert.False(Ready(Claim(rows[1], "PassClaim")));
@@ -104,7 +106,7 @@ public sealed class SeasonPassTests
         game.Until(() => PassStep() == 1);
         game.Until(() => !game.FindAll("LoadingOverlay").Any());
         Assert.True(Ready(Claim(rows[1], "PassClaim")));
-        Assert.Contains(Texts.Get(SeasonPassText.Claimed), Claim(rows[0], "PassClaim").GetInTree<Label>().Where(label => label.IsActive).Select(label => label.Text));
+        Assert.Contains(Texts.Get(StringId.Claimed), Claim(rows[0], "PassClaim").GetInTree<Label>().Where(label => label.IsActive).Select(label => label.Text));
         Assert.Empty(lobby.Servers.Errors.Skip(sent));
     }
 

@@ -104,6 +104,26 @@ public sealed class ShopTests : IDisposable
     }
 
     [Fact]
+    public void Leaving_the_shop_before_the_answer_still_lets_the_next_purchase_through()
+    {
+        Open(ShopText.Normal);
+        var (diamonds, bought) = (Diamonds, Bought(33));
+        Game.Click("Buy", within: Card(33).Owner);
+        Game.Find<ShopPage>().BuyShopItem();
+        Game.Click("MenuMain");
+        Game.Until(() => Bought(33) == bought + 1);
+        Game.Step(3);
+        Assert.Equal(Diamonds, Game.Find<TopGroup>().DiaValue);
+
+        Game.Click("MenuShop");
+        Open(ShopText.Normal);
+        Buy(Card(33));
+        Game.Until(() => Bought(33) == bought + 2);
+        Settle();
+        Assert.Equal(diamonds - 100, Diamonds);
+    }
+
+    [Fact]
     public void The_limited_list_says_so_once_everything_is_bought()
     {
         Open(ShopText.Limited);

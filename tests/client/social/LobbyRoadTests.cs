@@ -69,6 +69,36 @@ public sealed class LobbyRoadTests : IDisposable
         Assert.Equal(secondDay.ResourceValue1, secondDay.ResourceType1 == (int)ResourceType.ResourceType_Gold ? Gold - before.Gold : Diamonds - before.Diamonds);
     }
 
+    [Fact]
+    public void Rewards_from_mail_light_the_character_inventory_and_profile_badges_until_they_are_seen_and_settings_stay_unmarked()
+    {
+        Client.Click("Ok_Button");
+        game.Settle();
+        Client.Click("Mail");
+        game.Settle();
+        Client.Click("ReceiveAll");
+        game.Settle();
+        Client.Click("Close", game.Mail.Owner);
+        Assert.True(BadgeShown("MenuChar"));
+
+        Client.Click("MenuChar");
+        game.Settle();
+        Assert.True(BadgeShown("Inventory"));
+        Client.Click("Inventory");
+        game.Settle();
+        Assert.False(BadgeShown("MenuChar") || BadgeShown("Inventory"));
+
+        Client.Click("MenuMain");
+        Client.Click("MenuToggle");
+        Assert.False(BadgeShown("Settings"));
+        Client.Click("MyInfo");
+        game.Settle();
+        Assert.True(BadgeShown("EditProfile") && BadgeShown("MyInfo"));
+        Client.Click("EditProfile");
+        game.Settle();
+        Assert.False(BadgeShown("EditProfile") || BadgeShown("MyInfo"));
+    }
+
     private bool BadgeShown(string menu) => Client.FindAll("Badge").Any(badge => badge.IsWithin(Client.FindAll(menu).Single()));
 
     private static long Diamonds => MUserInfo.Ins.logInAck.vecResource

@@ -49,10 +49,10 @@ public sealed class CreateTests : IDisposable
         start.Until(() => MUserInfo.Ins.Check_NickNameOverlapAck.IsSet);
         start.Step(3);
         Assert.False(create.Interactable);
-        Assert.True(start.Sees(Duskvale.Client.Texts.Get(142)));
+        Assert.True(start.Sees(Duskvale.Client.Texts.Get(NicknameRules.MessageCheckFirst)));
 
         start.Click("NicknameCheck");
-        start.WaitFor(Duskvale.Client.Texts.Get(146));
+        start.WaitFor(Duskvale.Client.Texts.Get(NicknameRules.MessageAvailable));
         Assert.True(create.Interactable);
     }
 
@@ -66,7 +66,7 @@ public sealed class CreateTests : IDisposable
         start.Click("CharDataSave");
         start.Fill("Nickname_InputField", "새벽별");
         start.Click("NicknameCheck");
-        start.WaitFor(Duskvale.Client.Texts.Get(146));
+        start.WaitFor(Duskvale.Client.Texts.Get(NicknameRules.MessageAvailable));
 
         screen.NickNameCreate();
         screen.NickNameCreate();

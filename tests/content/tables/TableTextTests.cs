@@ -26,6 +26,10 @@ public class TableTextTests
 
         Assert.Equal(new Vector4(255, 128.5f, 0, 255), colour.GetColorInfo());
         Assert.Equal(new Dictionary<int, int> { [1] = 3, [2] = 0 }, mission.GetClearInfo());
+
+        var held = new Dictionary<int, int> { [1] = 9, [5] = 5 };
+        mission.CopyTo(ref held);
+        Assert.Equal(new Dictionary<int, int> { [1] = 3, [2] = 0, [5] = 5 }, held);
     }
 
     [Theory]

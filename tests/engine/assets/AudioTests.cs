@@ -62,8 +62,9 @@ public sealed class AudioTests : IDisposable
 
     private static AudioSource Play(AudioClip clip, bool loop = false)
     {
-        var source = new AudioSource { Clip = clip, Loop = loop, PlaysOnEnable = true };
+        var source = new AudioSource { Clip = clip, Loop = loop };
         Scene.Add(new SceneObject { source });
+        source.Play();
         return source;
     }
 

@@ -24,16 +24,14 @@ public class CameraTests : SpaceFixture
     }
 
     [Fact]
-    public void CamerasAreListedByOrderAndSeeOnlyTheirLayers()
+    public void CamerasAreListedByOrder()
     {
-        var overlay = Place(new Camera(order: 5) { LayerMask = LayerMasks.Only(3) });
+        var overlay = Place(new Camera(order: 5));
         var main = Place(new Camera());
         main.Owner.Tag = Camera.MainTag;
-        var shadow = Scene.Add(new SceneObject { Layer = 3 }).Add(new SceneObject()).Attach(SpriteRenderer.BlobShadow(1));
 
         Assert.Equal([main, overlay], Camera.All);
         Assert.Same(main, Camera.Main);
-        Assert.Equal((true, false), (overlay.Sees(shadow), main.Sees(shadow)));
     }
 
     [Fact]

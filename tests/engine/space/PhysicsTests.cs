@@ -7,12 +7,12 @@ public class PhysicsTests : SpaceFixture
     [Theory]
     [InlineData(0, 0, 4.5f)]
     [InlineData(0, 1.3f, 4.6f)]
-    [InlineData(0.6f, 0, 8f)]
-    [InlineData(0, 1.6f, 8f)]
+    [InlineData(0.6f, 0, 8.0921f)]
+    [InlineData(0, 1.6f, 8.8f)]
     [InlineData(2.1f, 0, null)]
     public void ARayHitsTheNearestShape(float x, float y, float? distance)
     {
-        Place(new BoxCollider(new(1, 2, 2)), new(0, 0, 10)).Owner.LocalScale = new(4, 2, 2);
+        Place(new CapsuleCollider(1), new(0, 0, 10)).Owner.LocalScale = new(2, 2, 2);
         Place(new CapsuleCollider(0.5f, 3), new(0, 0, 5));
         Place(new CapsuleCollider(3) { Enabled = false }, new(0, 0, 4));
         Place(new CapsuleCollider(3), new(0, 0, -4));

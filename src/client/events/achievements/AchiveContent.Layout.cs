@@ -4,9 +4,7 @@ public sealed partial class AchiveContent
 {
     private Label Title_Text = null!;
     private Label SubTitle_Text = null!;
-    private Image Icon_Image = null!;
-    private Label Count_Text = null!;
-    private Image Item_Image = null!;
+    private ItemSpriteDisplay Reward = null!;
     private Widget RewardSlot = null!;
     private Label Progress_Text = null!;
     private Slider Bar = null!;
@@ -16,9 +14,7 @@ public sealed partial class AchiveContent
     protected override SceneObject Layout() =>
         ListRow(
             Stack(
-                Picture(out Item_Image),
-                Picture(out Icon_Image).Pad(10),
-                Strong(out Count_Text).Font(FontSize.Small).Outlined().Pad(8, 4).At(Anchor.BottomRight),
+                Slot(out Reward, 112),
                 Stack(Symbol(Glyphs.Check, 72).Tinted(Palette.Good)).On(new(Palette.Night.WithAlpha(0.6f), 24))
                     .As(out ClearDone_Object).PassThrough().Hidden())
             .Sized(112).As(out RewardSlot),

@@ -34,8 +34,7 @@ public sealed partial class AchiveContent : View
         RewardSlot.SetActive(reward is not null);
         if (reward is not null)
         {
-            Count_Text.Text = ItemSpriteController.Sprite(EventMissions.Brief(reward), out var icon, out var grade);
-            (Icon_Image.Sprite, Item_Image.Sprite) = (icon, grade);
+            Reward.InitData(EventMissions.Brief(reward));
         }
 
         if (progress < goal)
@@ -46,7 +45,7 @@ public sealed partial class AchiveContent : View
 
         DoneButton_Object.SetActive(true);
         EventMissions.Enable(DoneButton_Object, !_achievement.IsReceived);
-        DoneButton_Object.Caption.RichText = Texts.Get(_achievement.IsReceived ? EventTexts.Received : EventTexts.Claim);
+        DoneButton_Object.Caption.RichText = Texts.Get(_achievement.IsReceived ? StringId.Claimed : EventTexts.Claim);
         ClearCanCheck = !_achievement.IsReceived;
     }
 

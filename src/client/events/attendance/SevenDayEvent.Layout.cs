@@ -9,8 +9,8 @@ public sealed partial class SevenDayEvent
     protected override SceneObject Layout() =>
         Stack(
             Column(Space.M,
-                Picture("Event/SevenDays").Do(image => image.Fit = ImageFit.Cover).High(300).Clipped().On(Skins.Card),
-                Row(Space.S, Symbol(Glyphs.Clock, 36), Caption(out EventDate_Text)).Hug(),
+                EventPieces.Banner("Event/SevenDays"),
+                EventPieces.Clock(out EventDate_Text),
                 Body(EventTexts.SevenDaysHint).Tinted(Palette.Muted).Aligned(Anchor.Center),
                 Grid(4, Space.S).As(out Reward_Group)),
             Loading(out Loading_Object));

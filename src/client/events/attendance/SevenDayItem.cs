@@ -74,8 +74,11 @@ public sealed partial class SevenDayItem : View
         }
 
         Sounds.Click();
-        Run(sevenDayEvent.Attend7DayWait());
+        Run(Attend7DayWait());
     }
+
+    /// <summary>Claims this day under the page's cover and fills the page again; hiding the page ends the wait.</summary>
+    public IEnumerable<Wait> Attend7DayWait() => sevenDayEvent!.Attend7DayWait();
 
     private void Shown()
     {

@@ -16,8 +16,7 @@ public sealed partial class GrowContent : View
         Reward.SetActive(reward is not null);
         if (reward is not null)
         {
-            Count_Text.Text = ItemSpriteController.Sprite(EventMissions.Brief(reward), out var icon, out var grade);
-            (Icon_Image.Sprite, Item_Image.Sprite) = (icon, grade);
+            Reward.InitData(EventMissions.Brief(reward));
         }
 
         if (!BuyCheck || row is null)
@@ -46,6 +45,6 @@ public sealed partial class GrowContent : View
         }
 
         Sounds.Click();
-        growPage.Claim(missionInfo.ID);
+        growPage.Check_GetMissionRewardAck(missionInfo.ID);
     }
 }

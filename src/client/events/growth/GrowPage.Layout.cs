@@ -9,7 +9,7 @@ public sealed partial class GrowPage
     protected override SceneObject Layout() =>
         Stack(
             Column(Space.M,
-                Picture("Event/Growth").Do(image => image.Fit = ImageFit.Cover).High(300).Clipped().On(Skins.Card),
+                EventPieces.Banner("Event/Growth"),
                 ScrollList(out Grow_Content, EventTexts.NoGrowthMissions),
                 Primary(EventTexts.GrowthBuy, Buy).Named("GrowItem_Button").As(out GrowItem_Button)),
             Loading(out Loading_Object));

@@ -50,7 +50,8 @@ public sealed partial class GrowPage : View
         GrowGoodsUID_Init(GoodsUID, true);
     }
 
-    internal void Claim(int missionId) => Run(Check_GetMissionRewardAckCour(missionId));
+    /// <summary>Claims a row's mission under the page's cover; the wait belongs to the page, which outlives the row.</summary>
+    public void Check_GetMissionRewardAck(int missionId) => Run(Check_GetMissionRewardAckCour(missionId));
 
     private IEnumerable<Wait> Build(List<NGMissionInfo> missions, bool bought)
     {

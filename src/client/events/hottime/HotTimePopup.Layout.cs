@@ -19,10 +19,10 @@ public sealed partial class HotTimePopup
     protected override SceneObject Layout() =>
         Stack(
             Column(Space.M,
-                Picture("Event/HotTime").Do(image => image.Fit = ImageFit.Cover).High(300).Clipped().On(Skins.Card),
+                EventPieces.Banner("Event/HotTime"),
                 Body(EventTexts.HotTimeHint).Tinted(Palette.Muted).Aligned(Anchor.Center),
                 Well(
-                    Row(Space.S, Symbol(Glyphs.Clock, 36), Caption(out Now_Text)).Hug(),
+                    EventPieces.Clock(out Now_Text),
                     Row(Space.XS).As(out Current_Group).High(64)),
                 ScrollList(out RewardType_Content)),
             Loading(out Loading_Obejct));

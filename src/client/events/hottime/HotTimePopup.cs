@@ -23,7 +23,7 @@ public sealed partial class HotTimePopup : View
 
         Current_Group.HideFrom(vecHotTimeMission.Count);
         RewardType_Content.HideFrom(vecHotTimeMission.Count);
-        Now_Text.Text = $"{MUserInfo.Ins.serverTime:HH:mm}";
+        Now_Text.Text = MUserInfo.Ins.serverTime.ToString("HH:mm", System.Globalization.CultureInfo.InvariantCulture);
         Loading_Obejct.SetActive(false);
     }
 

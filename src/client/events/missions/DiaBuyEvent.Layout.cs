@@ -17,8 +17,8 @@ public sealed partial class DiaBuyEvent
     protected override SceneObject Layout() =>
         Stack(
             Column(Space.M,
-                Picture("Event/Spend").Do(image => image.Fit = ImageFit.Cover).High(300).Clipped().On(Skins.Card),
-                Row(Space.S, Symbol(Glyphs.Clock, 36), Caption(out EventDate_Text)).Hug(),
+                EventPieces.Banner("Event/Spend"),
+                EventPieces.Clock(out EventDate_Text),
                 Body(out Desc_Text).Font(FontSize.Large).Aligned(Anchor.Center),
                 Card(
                     Row(Text(EventTexts.Progress), Spacer(), Amount(out DiaSlider_Text)),

@@ -41,7 +41,7 @@ public sealed partial class DiaBuyEvent : View
 
         var reached = currentVal >= clearVal;
         EventMissions.Enable(Done_Button, !reached || !isDoneCheck);
-        DoneButton_Text.RichText = Texts.Get(!reached ? EventTexts.ToShop : isDoneCheck ? EventTexts.Received : EventTexts.Take);
+        DoneButton_Text.RichText = Texts.Get(!reached ? EventTexts.ToShop : isDoneCheck ? StringId.Claimed : StringId.Claim);
     }
 
     public void DoneBtnOn()

@@ -9,8 +9,8 @@ public sealed partial class MissionClearEvent
     protected override SceneObject Layout() =>
         Stack(
             Column(Space.M,
-                Picture("Event/Weekly").Do(image => image.Fit = ImageFit.Cover).High(300).Clipped().On(Skins.Card),
-                Row(Space.S, Symbol(Glyphs.Clock, 36), Caption(out EventDate_Text)).Hug(),
+                EventPieces.Banner("Event/Weekly"),
+                EventPieces.Clock(out EventDate_Text),
                 ScrollList(out GoalList_Content, EventTexts.NoGoals)),
             Loading(out Loading_object));
 }

@@ -21,7 +21,7 @@ public sealed partial class MissionClearEvent_GoalContent : View
         ItemList_Content.ShowRows<ItemSpriteDisplay, NGResourceInfo>(EventMissions.RewardsOf(missionJson), (slot, reward) => slot.InitData(reward));
 
         var reached = progress >= goal;
-        Accept_Label.RichText = Texts.Get(!reached ? EventTexts.Claim : _mission.IsReceived ? EventTexts.Received : EventTexts.Claim);
+        Accept_Label.RichText = Texts.Get(!reached ? EventTexts.Claim : _mission.IsReceived ? StringId.Claimed : EventTexts.Claim);
         EventMissions.Enable(Accept_Button, reached && !_mission.IsReceived);
         return true;
     }

@@ -3,7 +3,7 @@ namespace Duskvale.Client;
 /// <summary>The notice board: one row for each board entry among the running events, rebuilt each time it is shown.</summary>
 public sealed partial class NoticePopup : View
 {
-    public const int BoardEntry = 3004;
+    public const int BoardEntry = (int)EVENT_ID.EVENT_ID_NoticeBoard;
 
     public List<NGEventInfo> vecNotice = [];
 

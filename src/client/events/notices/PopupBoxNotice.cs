@@ -9,7 +9,7 @@ public sealed class PopupBoxNoticeParam : PopupBoxBaseParam
 /// <summary>The marquee: the marquee notices among the running events cross a one-line view in turn, right to left.</summary>
 public sealed partial class PopupBoxNotice() : PopupBoxBase(PopupBoxType.PopupBoxNotice)
 {
-    public const int MarqueeEvent = 1001;
+    public const int MarqueeEvent = (int)EVENT_ID.EVENT_ID_NoticeMarquee;
 
     public PopupBoxNoticeParam param = new();
     public List<NoticeInfo> noticeInfos = [];

@@ -1,12 +1,5 @@
 namespace Duskvale.Client;
 
-/// <summary>What the match's laser tells the figure that it hits.</summary>
-public interface ILaserProjectile
-{
-    /// <summary>How long the impact lasts; the figure vanishes when it is over.</summary>
-    float ImpactSeconds { get; }
-}
-
 /// <summary>
 /// Sits on every character model: finds the head for short hair, picks an idle motion, sets up the collider that
 /// touches hit, plays the effect of leaving or dying, and hides the figure that the laser strikes.

@@ -40,34 +40,26 @@ public sealed class PetManager
 
     private SceneObject? Make(List<NGUnitEquipInfo>? worn, List<NGPetInfo>? owned, int missing, int unmade)
     {
+        // Only the last pet entry is worn: a model made for an earlier one would stand unplaced in the scene.
         petObject = null;
-        var table = JsonManager.Instance.PetInfoJson;
-        foreach (var entry in worn ?? [])
+        if (worn?.LastOrDefault(entry => entry.ItemType == (int)Parts.ItemType_pet) is not { ItemKey: not -1 } entry)
         {
-            if (entry.ItemType != (int)Parts.ItemType_pet)
-            {
-                continue;
-            }
+            return petObject;
+        }
 
-            if (entry.ItemKey == -1)
-            {
-                petObject = null;
-                continue;
-            }
+        var table = JsonManager.Instance.PetInfoJson;
+        var pet = owned?.FirstOrDefault(pet => pet.PetUID == entry.ItemKey);
+        var row = pet is null ? null : table.FirstOrDefault(row => row.PetID == pet.PetID);
+        if (row is null)
+        {
+            ErrorManager.Ins.ClientErrorPopupOn(missing);
+            row = table.FirstOrDefault();
+        }
 
-            var pet = owned?.FirstOrDefault(pet => pet.PetUID == entry.ItemKey);
-            var row = pet is null ? null : table.FirstOrDefault(row => row.PetID == pet.PetID);
-            if (row is null)
-            {
-                ErrorManager.Ins.ClientErrorPopupOn(missing);
-                row = table.FirstOrDefault();
-            }
-
-            petObject = row is null ? null : Create(row);
-            if (petObject is null)
-            {
-                ErrorManager.Ins.ClientErrorPopupOn(unmade);
-            }
+        petObject = row is null ? null : Create(row);
+        if (petObject is null)
+        {
+            ErrorManager.Ins.ClientErrorPopupOn(unmade);
         }
 
         return petObject;

@@ -33,12 +33,15 @@ public static class ItemSpriteController
         return _resourceInfo.Type1 == (int)ResourceType_SeasonPassPoint ? Texts.Grouped(_resourceInfo.Value1) : $"{_resourceInfo.Value1}";
     }
 
+    /// <summary>Whether the resource's kind has a look and its table holds its id.</summary>
+    public static bool IsKnown(NGResourceInfo resource) => LookOf(resource) is not null;
+
     public static int getGrade(NGResourceInfo _resourceInfo) => LookOf(_resourceInfo)?.Grade ?? PlainGrade;
 
     /// <summary>The category that a tooltip names.</summary>
     public static string getPartsName(NGResourceInfo _resourceInfo) => (ResourceType)_resourceInfo.Type1 switch
     {
-        ResourceType_Item when FindItem(_resourceInfo.Type2) is { } item => Texts.Get(157 + item.ItemType),
+        ResourceType_Item when FindItem(_resourceInfo.Type2) is { } item => Dresser.cid.getPartsName(item.ItemType),
         ResourceType_SelectBox => Texts.Get(892),
         ResourceType_ItemRandomBox => Texts.Get(891),
         ResourceType_PetInfo => Texts.Get(164),

@@ -17,8 +17,6 @@ public class Button : Widget, IPressHandler
 
     private protected override float Emphasis => held && Dips ? PressedScale : 1;
 
-    public void RemoveListeners() => Clicked = null;
-
     void IPressHandler.OnPointerDown(PointerEvent pointer) => held = Interactable;
 
     void IPressHandler.OnPointerUp(PointerEvent pointer) => held = false;

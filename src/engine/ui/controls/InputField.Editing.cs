@@ -75,7 +75,7 @@ public sealed partial class InputField
             case Key.SelectAll:
                 (selectionStart, caret) = (0, text.Length);
                 break;
-            case Key.Copy or Key.Cut when !Masked && caret != selectionStart:
+            case Key.Copy or Key.Cut when caret != selectionStart:
                 Input.TextInput?.Clipboard = text[Selection];
                 if (key == Key.Cut)
                 {

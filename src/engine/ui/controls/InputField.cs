@@ -42,9 +42,6 @@ public sealed partial class InputField : Widget, IPressHandler, IDragHandler
 
     public bool DigitsOnly { get; set; }
 
-    /// <summary>Shows dots in place of the text, which then cannot be copied.</summary>
-    public bool Masked { get; set; }
-
     public bool Interactable { get; set; } = true;
 
     /// <summary>The text, with the syllable that is still being composed.</summary>
@@ -80,7 +77,6 @@ public sealed partial class InputField : Widget, IPressHandler, IDragHandler
 
     internal bool CanEdit => IsActive && Interactable;
 
-    private string Shown => Masked ? new('•', text.Length + composing.Length) : Text;
 
     public void Focus() => World.Current.Service<InputRouter>().Focus(this);
 
@@ -122,7 +118,7 @@ public sealed partial class InputField : Widget, IPressHandler, IDragHandler
     private float WidthOf(int length)
     {
         var width = 0f;
-        foreach (var rune in Shown.AsSpan(0, length).EnumerateRunes())
+        foreach (var rune in Text.AsSpan(0, length).EnumerateRunes())
         {
             width += Fonts.Of(line.Bold).Advance(rune.Value);
         }
@@ -132,7 +128,7 @@ public sealed partial class InputField : Widget, IPressHandler, IDragHandler
 
     private void Show(string before)
     {
-        line.Text = Shown;
+        line.Text = Text;
         line.Width = WidthOf(line.Text.Length);
         Placeholder.SetActive(line.Text.Length == 0);
 

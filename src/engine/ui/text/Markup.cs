@@ -11,8 +11,6 @@ public static class Markup
     /// <summary>Makes text safe to put among markup: it will be shown exactly as it stands.</summary>
     public static string Literal(string? text) => text?.Replace("<", "<<") ?? "";
 
-    public static string Colored(string markup, Color color) => $"<color={color}>{markup}</color>";
-
     internal static List<Letter> Plain(string text) => [.. text.EnumerateRunes().Select(rune => new Letter(rune, null, false))];
 
     internal static List<Letter> Parse(ReadOnlySpan<char> markup)

@@ -1,0 +1,60 @@
+using AssetBundles;
+
+namespace Duskvale.Client;
+
+/// <summary>Loads the map that the room chose, with its seat-board template and the crystal in the middle.</summary>
+public sealed class MapManager : Component
+{
+    private SceneObject? Map_Object;
+    private MapPrefab? mapPrefab;
+    private Template? bottomBoard;
+    private FxModelRotate? fxModelRotate;
+
+    public string MapName { get; private set; } = "";
+
+    public MapPrefab? MapPrefab => Loaded(mapPrefab);
+
+    public Template? BottomBoard => Loaded(bottomBoard);
+
+    public FxModelRotate? FxModelRotate => Loaded(fxModelRotate);
+
+    public void MapInit()
+    {
+        MapName = JsonManager.Instance.MapInfoJson.FirstOrDefault(row => row.MapID == MUserInfo.Ins.roomInfo.MapID)?.MapPrefab
+            ?? JsonManager.Instance.MapInfoJson.FirstOrDefault()?.MapPrefab ?? "";
+        if (Map_Object is null && AssetBundleManager.LoadAsset<Template>($"Map/{MapName}/{MapName}") is { } map)
+        {
+            Map_Object = Owner.Add(map.Build());
+            Map_Object.Attach(new MapDayChange());
+            mapPrefab = Map_Object.Attach(new MapPrefab());
+        }
+
+        if (mapPrefab is not null)
+        {
+            fxModelRotate = mapPrefab.getFxModelRotate();
+        }
+
+        bottomBoard ??= AssetBundleManager.LoadAsset<Template>($"Map/{MapName}/{MapName}_Bottom") is { } tile ? SeatTile(tile) : null;
+    }
+
+    protected override void OnCreate() => MapInit();
+
+    /// <summary>The map's seat tile, which players touch to choose a seat.</summary>
+    private static Template SeatTile(Template tile) => new(tile.Name, () =>
+    {
+        var board = tile.Build();
+        board.Tag = GameManager.TileTag;
+        board.Attach(new CapsuleCollider(0.75f, 2.4f) { Center = new(0, 1.1f, 0), IsTrigger = true });
+        return board;
+    });
+
+    private T? Loaded<T>(T? value) where T : class
+    {
+        if (value is null)
+        {
+            MapInit();
+        }
+
+        return value ?? (typeof(T) == typeof(MapPrefab) ? mapPrefab as T : typeof(T) == typeof(Template) ? bottomBoard as T : fxModelRotate as T);
+    }
+}
