@@ -49,25 +49,33 @@ public sealed partial class Tour
         Game.Fill("RoomName", "한밤의 추리");
         Game.Fill("PeopleCount", "6");
         Game.Click("Create");
-        Game.Until(() => Scene.ActiveName == "Game" && Game.FindAll("GameStart").Any(), 30, "the waiting room");
+        Game.Until(() => Scene.ActiveName == "Game" && Game.FindAll("GameStart").Any() && Game.World.Root.Find("Board 0") is not null, 30, "the waiting room");
         Shot("waiting-room");
-        Game.Until(() => Room.vecUser.Count >= 4, 30, "bots taking seats");
-        Shot("waiting-room-bots");
 
-        // A bot is shown the door, and the host looks at the seat it left.
-        var bot = Room.vecUser.First(user => user.AccountID != MUserInfo.Ins.AccountID);
-        ClickSeat(bot.Index);
-        Game.Until(() => Game.FindAll("Kick").Any(Game.CanPress), what: "the host's choices for a taken seat");
-        Shot("seat-taken");
-        Game.Click("Kick");
-        Game.Until(() => Room.vecUser.All(user => user.Index != bot.Index), what: "the kicked bot's leaving");
-        ClickSeat(bot.Index);
-        Game.Until(() => Game.FindAll("Invite").Any(Game.CanPress), what: "the host's choices for an empty seat");
+        // While bots still come in, the host looks at an empty seat; one that a bot takes meanwhile shows a player.
+        while (!Game.FindAll("Invite").Any(Game.CanPress))
+        {
+            var empty = Enumerable.Range(0, Room.MaxUser).Last(seat => Room.vecUser.All(user => user.Index != seat));
+            ClickSeat(empty);
+            Game.Until(() => Game.FindAll("Invite").Any(Game.CanPress) || Game.FindAll("Kick").Any(Game.CanPress), what: "the host's choices for a seat");
+            if (Game.FindAll("Kick").Any(Game.CanPress))
+            {
+                Game.Click("HostCancel");
+            }
+        }
+
         Shot("seat-empty");
         Game.Click("Invite");
         Settle();
         Shot("invite");
         Game.Click("Close");
+
+        Game.Until(() => Room.vecUser.Count >= 4, 30, "bots taking seats");
+        Shot("waiting-room-bots");
+        ClickSeat(Room.vecUser.First(user => user.AccountID != MUserInfo.Ins.AccountID).Index);
+        Game.Until(() => Game.FindAll("Kick").Any(Game.CanPress), what: "the host's choices for a taken seat");
+        Shot("seat-taken");
+        Game.Click("HostCancel");
 
         Open("Menu", "room-menu");
         Open("TimeOpen", "room-day-length");
