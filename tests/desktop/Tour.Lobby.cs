@@ -8,8 +8,8 @@ namespace Duskvale.Desktop.Tests;
 public sealed partial class Tour
 {
     // The tabs of the social screens, by their texts' ids.
-    private const int GuildApplicantsTab = 8101, GuildSearchTab = 8103, GuildCreateTab = 8104;
-    private const int FindTab = 8127, ListTab = 8128, ReceivedTab = 8129, SentTab = 8130, UserMailTab = 8136, ClaimedTab = 8137;
+    private const int GuildMembersTab = 8100, GuildApplicantsTab = 8101, GuildSearchTab = 8103, GuildCreateTab = 8104;
+    private const int ChatTab = 8126, FindTab = 8127, ListTab = 8128, ReceivedTab = 8129, SentTab = 8130, UserMailTab = 8136, ClaimedTab = 8137;
 
     public void GreetTheDay()
     {
@@ -46,6 +46,8 @@ public sealed partial class Tour
         Game.Click("Close");
 
         Open("Friends", "friends");
+        Tab(ChatTab, "friends-chat-later");
+        Game.Click("ErrorClose");
         Tab(FindTab, "friends-find");
         Game.Fill("FriendSearchField", "여우비");
         Game.Click("FriendSearch");
@@ -79,6 +81,8 @@ public sealed partial class Tour
         Tab(LobbyText.Settings, "settings");
         Open("Account", "account");
         Open("Withdraw", "withdraw");
+        Open("WithDraw", "withdraw-wrong-phrase");
+        Game.Click("btYes");
         Game.Click("Close");
         Game.Click("Close");
         Open("terms", "settings-terms");
@@ -107,7 +111,20 @@ public sealed partial class Tour
         Tab(ShopText.Growth, "shop-growth");
         Game.Click(Texts.Get(ShopText.Normal), within: Game.FindAll("ShopTabs").Single());
         Open("Buy", "shop-buy");
-        Game.Click("BuyCancel");
+        Game.Click("BuyConfirm");
+        Settle();
+        Shot("shop-bought");
+
+        // The daily shop's free goods are paid for by watching an advert.
+        Game.Click(Texts.Get(ShopText.Daily), within: Game.FindAll("ShopTabs").Single());
+        Settle();
+        Game.Click(Game.FindAll("Buy").Last(Game.CanPress));
+        Game.Find<AdvertPanel>();
+        Shot("advert");
+        Game.Pass(AdvertPanel.WatchSeconds + 1);
+        Game.Click("AdvertClose");
+        Settle();
+        Shot("advert-reward");
     }
 
     public void Character()
@@ -180,6 +197,11 @@ public sealed partial class Tour
         Game.Until(() => Game.Sees("달빛서점") && Game.FindAll("Withdraw").Any(Game.CanPress), what: "the new guild's page");
         Shot("guild");
         Tab(GuildApplicantsTab, "guild-applicants");
+        Game.Click("Accept");
+        Settle();
+        Tab(GuildMembersTab, "guild-members");
+        Open("Exile", "guild-exile");
+        Game.Click("ExileCancel");
         Game.Click("MenuMain");
     }
 
