@@ -103,6 +103,9 @@ public sealed class MatchScenario : IScenario
     /// <summary>The client in the real window, recording each frame while a match runs.</summary>
     private sealed class MatchWindow : TestClient
     {
+        /// <summary>The frame of the first match that is kept as a picture, to see what was measured.</summary>
+        private const int Snapshot = 400;
+
         private readonly GameWindow window;
 
         public MatchWindow(ManualClock clock) : base(clock) => window = new(World, height: 960);
@@ -119,6 +122,10 @@ public sealed class MatchScenario : IScenario
             if (Recording)
             {
                 Frames.Add(new(window.LastFrame, GC.GetAllocatedBytesForCurrentThread() - before));
+                if (Frames.Count == Snapshot)
+                {
+                    window.SaveScreenshot(Path.Combine("artifacts", "benchmarks", "match.png"));
+                }
             }
         }
 

@@ -85,6 +85,40 @@ public class ConnectionTests : ConnectionFixture
     }
 
     [Fact]
+    public void AServerThatTakesTheLinkButNeverAnswersIsAFailedAttempt()
+    {
+        Client.Connect(Target);
+        Accept();
+        PumpUntil(() => Logged("OnCallbackConnect().!") == 1);
+
+        Clock.Now += CNetClient.HandshakeLimit - TimeSpan.FromMilliseconds(1);
+        Thread.Sleep(CNetClient.HandshakeFloor);
+        Client.FrameMove();
+        Client.FrameMove();
+        Assert.Empty(Heard);
+
+        Clock.Now += TimeSpan.FromMilliseconds(1);
+        Expect("join TCPConnectFailure");
+        Assert.False(Client.IsConnected());
+    }
+
+    [Fact]
+    public void AMessageTheSocketTakesInPiecesIsFinishedBeforeTheNext()
+    {
+        // Three bytes at a time, and every third time none, as from a socket whose buffer is nearly full.
+        var writes = 0;
+        Client.Write = (socket, bytes) => ++writes % 3 == 0 ? 0 : SocketLink.WriteNow(socket, bytes[..Math.Min(3, bytes.Length)]);
+        Join();
+
+        Proxy.CouponRewardReq(RmiContext.FastEncryp, "첫째 줄");
+        Proxy.CouponRewardReq(RmiContext.ReliableCompress, "둘째 줄");
+        Peer.Send(Frame(PACKETID_HEART_BIT, Hex("0300000000000000")));
+
+        Assert.Equal(["첫째 줄", "둘째 줄"], [NextText(), NextText()]);
+        Assert.Equal(Frame(PACKETID_HEART_BIT, Hex("0300000000000000"), sequence: 4), Next().Frame.ToArray());
+    }
+
+    [Fact]
     public void AKickIsHeardBeforeTheLeave()
     {
         Client.Connect(Target);

@@ -26,6 +26,23 @@ public class ReconnectTests : ConnectionFixture
     }
 
     [Fact]
+    public void AServerThatNeverAnswersTheReturnIsTriedAgain()
+    {
+        Join();
+        Reset();
+        Accept();
+        PumpUntil(() => Logged("OnCallbackConnect().!") == 2);
+
+        Clock.Now += CNetClient.HandshakeLimit;
+        GreetAgain();
+        Peer.Send(Frame(PACKETID_SC_RECONNECT_SUCCESS));
+
+        PumpUntil(() => Client.GetConnectedState() == IsConnectedState.OK);
+        Assert.Equal(1, Logged("OnCallbackConnect() : no answer"));
+        Assert.Empty(Heard);
+    }
+
+    [Fact]
     public void AMessageCutOffByAResetIsSentAgainWholeAndScrambledOnce()
     {
         // Far more than the sockets hold, so that the reset finds a message half sent.

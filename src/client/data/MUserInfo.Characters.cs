@@ -6,6 +6,9 @@ public sealed partial class MUserInfo
 {
     public const string HumanModel = "Char/Prefab_Human";
 
+    /// <summary>The same figure with coarser limbs and clothes, for the twelve seats of a match, where figures are small.</summary>
+    public const string FarHumanModel = "Char/Prefab_Human_Far";
+
     /// <summary>The tag of a figure's touch collider.</summary>
     public const string FigureTag = "Char";
 
@@ -29,6 +32,11 @@ public sealed partial class MUserInfo
     /// <summary>The figure template of a gender: 0 is a man, anything else a woman.</summary>
     public Template? CharObjectOf(int gender) => gender == 0 ? ManCharObject : WomanCharObject;
 
+    /// <summary>The figure template of a gender as seen from afar; the near one where the bundle has no far model.</summary>
+    public Template? FarCharObjectOf(int gender) => (gender == 0 ? manFarObject : womanFarObject) ?? CharObjectOf(gender);
+
+    private Template? manFarObject, womanFarObject;
+
     /// <summary>
     /// Makes the two figure templates from the human model, which holds the parts of both: a man's begin with "M_", a
     /// woman's with "W_". A second run makes a new pair that replaces the first.
@@ -48,6 +56,8 @@ public sealed partial class MUserInfo
 
         ManCharObject = Figure(model, "Man", dropped: "W_");
         WomanCharObject = Figure(model, "Woman", dropped: "M_");
+        var far = AssetBundleManager.LoadAsset<Template>(FarHumanModel);
+        (manFarObject, womanFarObject) = far is null ? (null, null) : (Figure(far, "Man", dropped: "W_"), Figure(far, "Woman", dropped: "M_"));
         charCreateCheck = true;
     }
 

@@ -53,7 +53,7 @@ public sealed partial class GameManager
         foreach (var user in Room.vecUser ?? [])
         {
             var seat = user.Index;
-            if (!bottomBoards.TryGetValue(seat, out var board) || User.CharObjectOf(user.UnitInfo.Gender) is not { } figure)
+            if (!bottomBoards.TryGetValue(seat, out var board) || User.FarCharObjectOf(user.UnitInfo.Gender) is not { } figure)
             {
                 continue;
             }

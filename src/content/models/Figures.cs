@@ -23,6 +23,7 @@ public sealed class Figures : IGenerator
         var items = Read<Item>(contentFolder, "Item");
         var pets = Read<PetInfo>(contentFolder, "PetInfo");
         yield return new("Char/Prefab_Human.glb", Human);
+        yield return new("Char/Prefab_Human_Far.glb", () => Surface.Coarse(0.5f, Human));
         yield return Mat("Item/BodyBase/M_BodySkin0000", new() { ["color"] = "#FFFFFF", ["outline"] = Outlines.Figure });
         yield return Mat("Item/BodyBase/W_BodySkin0000", new() { ["color"] = "#FFFFFF", ["outline"] = Outlines.Figure });
         yield return Mat("Item/BodyDown/EmptyAlpha", new() { ["color"] = "#FFFFFF00", ["blend"] = "alpha" });

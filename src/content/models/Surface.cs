@@ -29,6 +29,29 @@ internal sealed class Surface
 
     public bool IsEmpty => indices.Count == 0;
 
+    /// <summary>
+    /// Makes a model whose blobs and tubes of the usual fineness have a share of its rows and columns, for figures that are
+    /// only ever seen small. Shapes given their own fineness, such as the head and the face, keep it.
+    /// </summary>
+    public static T Coarse<T>(float share, Func<T> make)
+    {
+        var before = coarseness;
+        coarseness = share;
+        try
+        {
+            return make();
+        }
+        finally
+        {
+            coarseness = before;
+        }
+    }
+
+    [ThreadStatic]
+    private static float coarseness;
+
+    private static int Fineness(int usual) => coarseness > 0 ? Math.Max(3, (int)MathF.Round(usual * coarseness)) : usual;
+
     /// <summary>A shape of <paramref name="rows"/> by <paramref name="columns"/> quads; <paramref name="at"/> maps (u, v) in [0, 1].</summary>
     /// <param name="color">The colour at a point, which multiplies the material's.</param>
     /// <param name="uv">The texture coordinate at a point; (u, v) when none.</param>
@@ -93,8 +116,9 @@ internal sealed class Surface
 
     /// <summary>A superellipsoid: 1 is an ellipsoid, towards 0 a rounded box. <paramref name="turn"/> orients it.</summary>
     public Surface Blob(int joint, Vector3 centre, Vector3 radii, float roundness = 1, Quaternion? turn = null, Func<float, float, Vector4>? color = null,
-        Func<float, float, float>? bulge = null, (float From, float To)? latitudes = null, int rows = 12, int columns = 16, Func<Vector3, Vector3>? normalAt = null)
+        Func<float, float, float>? bulge = null, (float From, float To)? latitudes = null, int rows = 0, int columns = 0, Func<Vector3, Vector3>? normalAt = null)
     {
+        (rows, columns) = (rows > 0 ? rows : Fineness(12), columns > 0 ? columns : Fineness(16));
         var (from, to) = latitudes ?? (0, 1);
         var rotation = turn ?? Quaternion.Identity;
         return Shape(joint, rows, columns, (u, v) =>
@@ -109,8 +133,9 @@ internal sealed class Surface
     }
 
     /// <summary>A round tube from <paramref name="a"/> to <paramref name="b"/>; its radius follows <paramref name="radius"/> along it.</summary>
-    public Surface Tube(int joint, Vector3 a, Vector3 b, Func<float, float> radius, float flatten = 1, Func<float, float, Vector4>? color = null, int rows = 10, int columns = 12)
+    public Surface Tube(int joint, Vector3 a, Vector3 b, Func<float, float> radius, float flatten = 1, Func<float, float, Vector4>? color = null, int rows = 0, int columns = 0)
     {
+        (rows, columns) = (rows > 0 ? rows : Fineness(10), columns > 0 ? columns : Fineness(12));
         var axis = b - a;
         var along = Vector3.Normalize(axis);
         var side = Vector3.Normalize(Vector3.Cross(along, MathF.Abs(along.Y) > 0.9f ? Vector3.UnitX : Vector3.UnitY));

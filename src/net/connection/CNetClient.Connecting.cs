@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Net.Sockets;
 using static NGNet.BasicType;
 
@@ -11,16 +12,16 @@ public sealed partial class CNetClient
         try
         {
             new CIPv6Supporter(Log).ConvertHostInfo(target.hostname, out var host, out var family);
-            var attempt = new SocketLink(family);
+            var attempt = new SocketLink(family, Write);
             lock (gate)
             {
                 link = attempt;
                 state = state == EConnectState.Reconnecting ? EConnectState.ReconnectBegin : EConnectState.ConnectBegin;
+                (tmAttemptStart, attemptStamp) = (clock.GetUtcNow(), Stopwatch.GetTimestamp());
             }
 
-            var connecting = attempt.Socket.ConnectAsync(host, target.port);
+            new Thread(() => Run(attempt, host, target.port)) { IsBackground = true, Name = "Server link" }.Start();
             Log("BeginConnect().!");
-            _ = Run(attempt, connecting);
         }
         catch (Exception error)
         {
@@ -33,16 +34,17 @@ public sealed partial class CNetClient
         }
     }
 
-    /// <summary>The whole life of one link, away from the owner's thread.</summary>
-    private async Task Run(SocketLink attempt, Task connecting)
+    /// <summary>The whole life of one link, on a thread of its own.</summary>
+    private void Run(SocketLink attempt, string host, int port)
     {
-        // Not awaited for its exception: an unreachable server is tried every frame, and that is no surprise worth a throw.
-        await connecting.ConfigureAwait(ConfigureAwaitOptions.ForceYielding | ConfigureAwaitOptions.SuppressThrowing);
-        if (!connecting.IsCompletedSuccessfully)
+        try
         {
-            Drop(attempt, connecting.Exception?.InnerException is null or SocketException
-                ? "OnCallbackConnect() : 접속 실패.!"
-                : $"OnCallbackConnect() exception : {connecting.Exception.InnerException}");
+            attempt.Connect(host, port);
+        }
+        catch (Exception error)
+        {
+            // An unreachable server is tried every frame, and that is no surprise worth a trace.
+            Drop(attempt, error is SocketException ? "OnCallbackConnect() : 접속 실패.!" : $"OnCallbackConnect() exception : {error}");
             return;
         }
 
@@ -57,7 +59,7 @@ public sealed partial class CNetClient
             Log("OnCallbackConnect().!");
         }
 
-        await Receive(attempt).ConfigureAwait(false);
+        Receive(attempt);
     }
 
     /// <summary>Gives up a link that failed. An accepted one keeps its state, by which the next frame knows to resume it.</summary>

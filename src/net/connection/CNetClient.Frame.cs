@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace NGNet;
 
 // The owner's side: results, messages and reconnects, once a frame.
@@ -39,7 +41,7 @@ public sealed partial class CNetClient
                 Disconnect();
             }
         }
-        else if (PrepareReconnect())
+        else if (!ExpireHandshake() && PrepareReconnect())
         {
             BeginConnect(owner);
         }
@@ -101,6 +103,27 @@ public sealed partial class CNetClient
         catch (Exception error)
         {
             LogError($"FrameMove exception : packetID({message.ID}) {error}");
+        }
+    }
+
+    /// <summary>
+    /// Gives up an attempt that the server has not accepted in time, as a reset would. A server that takes the connection and
+    /// then says nothing would otherwise keep the owner waiting for ever. True when it gave one up.
+    /// </summary>
+    private bool ExpireHandshake()
+    {
+        lock (gate)
+        {
+            var handshaking = state is EConnectState.ConnectBegin or EConnectState.ConnectVerify or EConnectState.ReconnectBegin
+                or EConnectState.ReconnectVerify;
+            if (link is not { IsOpen: true } attempt || !handshaking || clock.GetUtcNow() - tmAttemptStart < HandshakeLimit
+                || Stopwatch.GetElapsedTime(attemptStamp) < HandshakeFloor)
+            {
+                return false;
+            }
+
+            Drop(attempt, $"OnCallbackConnect() : no answer in {HandshakeLimit.TotalSeconds} s.!");
+            return true;
         }
     }
 

@@ -8,28 +8,37 @@ public sealed partial class CNetClient
     /// <summary>Set while the queue is full. The socket is not read meanwhile, so TCP holds the server back.</summary>
     private TaskCompletionSource? waitingForRoom;
 
-    private async Task Receive(SocketLink from)
+    private void Receive(SocketLink from)
     {
         try
         {
             var reader = new FrameReader(clock);
-            while (await from.Socket.ReceiveAsync(reader.FreeSpace).ConfigureAwait(false) is var received and > 0)
+            while (from.IsOpen)
             {
-                reader.Advance(received);
-                while (from.IsOpen && reader.TryRead(out var message))
+                if (from.Read(reader.FreeSpace.Span) is var received and > 0)
                 {
-                    if (BodyTransform.Undo(message, Crypto.XOR_KEY))
+                    reader.Advance(received);
+                    while (from.IsOpen && reader.TryRead(out var message))
                     {
-                        await Accept(from, message).ConfigureAwait(false);
+                        if (BodyTransform.Undo(message, Crypto.XOR_KEY))
+                        {
+                            Accept(from, message);
+                        }
                     }
                 }
-
-                if (!from.IsOpen)
+                else
                 {
-                    return;
+                    // Made while nothing arrives, so that the next frame need not wait for its 256 KiB.
+                    reader.MakeReady();
+                    if (from.Wait())
+                    {
+                        SendRest(from);
+                    }
                 }
             }
-
+        }
+        catch (EndOfStreamException)
+        {
             OnClosedByServer(from);
         }
         catch (Exception error)
@@ -38,30 +47,39 @@ public sealed partial class CNetClient
         }
     }
 
-    /// <summary>Handles or queues a message; the next one must wait for the returned task.</summary>
-    private ValueTask Accept(SocketLink from, Message message)
+    /// <summary>Handles or queues a message. A full queue holds the thread until the owner's next frame makes room.</summary>
+    private void Accept(SocketLink from, Message message)
     {
+        Message? answer = null;
+        Task? room = null;
         lock (gate)
         {
             if (!from.IsOpen)
             {
-                return ValueTask.CompletedTask;
+                return;
             }
 
             if (message.ID < 0)
             {
-                return OnReceiveServerMessage(message) is { } answer ? from.Send(answer.Frame) : ValueTask.CompletedTask;
+                answer = OnReceiveServerMessage(message);
             }
-
-            queRecv.Enqueue(message);
-            if (queRecv.Count < QueueLimit)
+            else
             {
-                return ValueTask.CompletedTask;
+                queRecv.Enqueue(message);
+                if (queRecv.Count >= QueueLimit)
+                {
+                    waitingForRoom = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+                    room = waitingForRoom.Task;
+                }
             }
-
-            waitingForRoom = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
-            return new ValueTask(waitingForRoom.Task);
         }
+
+        if (answer is not null)
+        {
+            from.WriteAll(answer.Frame.Span);
+        }
+
+        room?.Wait();
     }
 
     private void ResumeReceiving()
@@ -76,13 +94,6 @@ public sealed partial class CNetClient
         {
             if (!from.IsOpen)
             {
-                return;
-            }
-
-            // The system reports a reset only once. If a waiting send was told, the receive sees what looks like an orderly end.
-            if (from.IsSending)
-            {
-                Drop(from, "NetClient.OnCallbackSend() : socketTemp.connected == false");
                 return;
             }
 

@@ -1,3 +1,5 @@
+using System.Net.Sockets;
+
 namespace NGNet;
 
 // From the proxies to the socket, one message at a time. The head stays queued until all of it is out, so it survives a drop.
@@ -8,6 +10,9 @@ public sealed partial class CNetClient
 
     /// <summary>The head, once its body is transformed: sending it again after a reconnect must not transform it twice.</summary>
     private Message? prepared;
+
+    /// <summary>How the links write to their sockets. Tests make it take a few bytes at a time.</summary>
+    internal SocketWrite Write { get; set; } = SocketLink.WriteNow;
 
     /// <summary>Queues a message. It goes out, in order, as soon as the server has accepted the connection.</summary>
     public void RmiSend(RmiContext rmiContext, int packetID, Message packet)
@@ -33,50 +38,65 @@ public sealed partial class CNetClient
         {
             Log("BeginSend() : ConnectState != ReconnectState.Connected");
         }
-        else if (link is { IsSending: false })
+        else if (link is { IsOpen: true, IsFull: false })
         {
-            link.IsSending = true;
-            _ = SendQueued(link);
+            Flush(link);
         }
     }
 
-    private async Task SendQueued(SocketLink to)
+    /// <summary>Goes on with a head that found the socket full, now that the link's thread has seen room.</summary>
+    private void SendRest(SocketLink to)
     {
-        try
+        lock (gate)
         {
-            for (var head = NextToSend(to, sent: null); head is not null; head = NextToSend(to, sent: head))
+            if (to == link && to.IsOpen && state == EConnectState.Connected)
             {
-                await to.Send(head.Frame).ConfigureAwait(false);
+                Flush(to);
             }
         }
-        catch (Exception error)
+    }
+
+    /// <summary>
+    /// Writes out the queue, under the gate, until it is empty or the socket is full. A head is retired only once every byte of
+    /// it is out; one that the socket cut short waits at the front, and the link's thread sends its rest.
+    /// </summary>
+    private void Flush(SocketLink to)
+    {
+        to.IsFull = false;
+        try
+        {
+            while (queSend.TryPeek(out var head))
+            {
+                if (to.Head != head && !TryStart(head, to))
+                {
+                    return;
+                }
+
+                var frame = head.Frame.Span;
+                while (to.HeadSent < frame.Length)
+                {
+                    var written = to.Write(frame[to.HeadSent..]);
+                    if (written == 0)
+                    {
+                        to.IsFull = true;
+                        return;
+                    }
+
+                    to.HeadSent += written;
+                }
+
+                queSend.Dequeue();
+                prepared = to.Head = null;
+            }
+        }
+        catch (Exception error) when (error is SocketException or ObjectDisposedException)
         {
             Drop(to, $"OnCallbackSend exception : {error}");
         }
     }
 
-    /// <summary>Retires the message just sent and readies the next; null ends this run of sending.</summary>
-    private Message? NextToSend(SocketLink to, Message? sent)
-    {
-        lock (gate)
-        {
-            if (!to.IsOpen)
-            {
-                return null;
-            }
-
-            if (sent is not null)
-            {
-                queSend.Dequeue();
-                prepared = null;
-            }
-
-            to.IsSending = queSend.TryPeek(out var head) && TryPrepare(head, to);
-            return to.IsSending ? head : null;
-        }
-    }
-
-    private bool TryPrepare(Message head, SocketLink to)
+    /// <summary>Makes the head ready for this link: transformed once in its life, and numbered anew each time it goes out.</summary>
+    private bool TryStart(Message head, SocketLink to)
     {
         try
         {
@@ -87,6 +107,7 @@ public sealed partial class CNetClient
             }
 
             head.SequenceNum = ++sequenceNumSend;
+            (to.Head, to.HeadSent) = (head, 0);
             return true;
         }
         catch (MessageException error)

@@ -3,10 +3,10 @@ using System.Net.Sockets;
 namespace NGNet;
 
 /// <summary>
-/// One TCP connection to one server, which resumes a dropped link by itself for up to a minute. The sockets work on pool threads;
-/// the owner hears results and messages only inside <see cref="FrameMove"/>.
+/// One TCP connection to one server, which resumes a dropped link by itself for up to a minute. Each link reads on a thread of
+/// its own; the owner hears results and messages only inside <see cref="FrameMove"/>.
 /// </summary>
-/// <param name="clock">Measures the reconnect limit; the system's by default.</param>
+/// <param name="clock">Measures the handshake and reconnect limits; the system's by default.</param>
 public sealed partial class CNetClient(TimeProvider? clock = null) : IRmiSender
 {
     private const long HostID_None = -1;
@@ -16,11 +16,22 @@ public sealed partial class CNetClient(TimeProvider? clock = null) : IRmiSender
 
     private static readonly TimeSpan ReconnectLimit = TimeSpan.FromSeconds(60);
 
+    /// <summary>How long an attempt may take from its start until the server accepts it, before it counts as failed.</summary>
+    public static readonly TimeSpan HandshakeLimit = TimeSpan.FromSeconds(10);
+
+    /// <summary>
+    /// The real time that an attempt has at the least, however fast the clock runs: a game played at speed in tests does not
+    /// make the network answer any sooner.
+    /// </summary>
+    public static readonly TimeSpan HandshakeFloor = TimeSpan.FromSeconds(2);
+
     private readonly TimeProvider clock = clock ?? TimeProvider.System;
     private readonly List<RmiProxy> listRmiProxy = [];
     private readonly List<RmiStub> listRmiStub = [];
     private CNetConnectionParam? startParam;
     private DateTimeOffset tmReconnectStart;
+    private DateTimeOffset tmAttemptStart;
+    private long attemptStamp;
 
     /// <summary>Counts the calls of <see cref="Connect"/>, so that a frame notices when one of its callbacks starts over.</summary>
     private int connectCount;

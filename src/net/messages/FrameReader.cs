@@ -14,10 +14,16 @@ public sealed class FrameReader(TimeProvider? clock = null)
     private int start;
     private int end;
 
+    /// <summary>The message that the next frame goes into, made while the stream was idle.</summary>
+    private Message? next;
+
     /// <summary>Where the next bytes go. Never empty once <see cref="TryRead"/> has returned false.</summary>
     public Memory<byte> FreeSpace => bufferRecv.AsMemory(end);
 
     public void Advance(int received) => end += received;
+
+    /// <summary>Makes the next frame's message ahead of time, so that a frame's arrival does not wait for its buffer.</summary>
+    public void MakeReady() => next ??= NewMessage();
 
     /// <summary>Takes the next whole message, its body still as it travelled (see <see cref="BodyTransform.Undo"/>).</summary>
     /// <exception cref="MessageException">The stream announces an impossible length and cannot be read any further.</exception>
@@ -33,7 +39,8 @@ public sealed class FrameReader(TimeProvider? clock = null)
 
             if (length <= held.Length)
             {
-                message = new Message { Clock = clock ?? TimeProvider.System };
+                message = next ?? NewMessage();
+                next = null;
                 held[..length].CopyTo(message.buffer);
                 start += length;
                 return true;
@@ -46,4 +53,6 @@ public sealed class FrameReader(TimeProvider? clock = null)
         message = null;
         return false;
     }
+
+    private Message NewMessage() => new() { Clock = clock ?? TimeProvider.System };
 }

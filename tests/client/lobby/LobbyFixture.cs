@@ -1,3 +1,5 @@
+using System.Net;
+using System.Net.Sockets;
 using Duskvale.Client;
 using NGNet;
 
@@ -39,10 +41,17 @@ public sealed class LobbyFixture : IDisposable
 
     public SentMessages Sent { get; } = new();
 
-    /// <summary>Makes the room server's link answer as the tests say: the link is started, towards a port where nothing listens.</summary>
+    private TcpListener? silent;
+
+    /// <summary>
+    /// Makes the room server's link answer as the tests say: the link is started towards a server that takes the connection
+    /// and never answers, so that only the tests decide how the join ends.
+    /// </summary>
     public void NoRoomServerYet()
     {
-        (GameServer.Ins.roomServerHost, GameServer.Ins.roomServerPort) = ("127.0.0.1", 1);
+        silent ??= new TcpListener(IPAddress.Loopback, 0);
+        silent.Start();
+        (GameServer.Ins.roomServerHost, GameServer.Ins.roomServerPort) = ("127.0.0.1", ((IPEndPoint)silent.LocalEndpoint).Port);
     }
 
     /// <summary>Reports the room server's link as made, and keeps what is sent on it.</summary>
@@ -52,7 +61,11 @@ public sealed class LobbyFixture : IDisposable
         RoomServer.Ins.sOnJoinServerComplete.OnNext(ErrorType.ErrorType_Ok);
     }
 
-    public void Dispose() => Game.Dispose();
+    public void Dispose()
+    {
+        Game.Dispose();
+        silent?.Dispose();
+    }
 }
 
 /// <summary>The requests that the client sent, oldest first, each readable from its first parameter.</summary>
