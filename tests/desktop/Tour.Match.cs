@@ -55,7 +55,16 @@ public sealed partial class Tour
         // While bots still come in, the host looks at an empty seat; one that a bot takes meanwhile shows a player.
         while (!Game.FindAll("Invite").Any(Game.CanPress))
         {
-            var empty = Enumerable.Range(0, Room.MaxUser).Last(seat => Room.vecUser.All(user => user.Index != seat));
+            var empty = Enumerable.Range(0, Room.MaxUser).Where(seat => Room.vecUser.All(user => user.Index != seat)).DefaultIfEmpty(-1).Last();
+            if (empty < 0)
+            {
+                // The bots were quicker: one is shown the door to free a seat.
+                ClickSeat(Room.vecUser.First(user => user.AccountID != MUserInfo.Ins.AccountID).Index);
+                Game.Click("Kick");
+                Game.Until(() => Room.vecUser.Count < Room.MaxUser || Game.FindAll("ErrorClose").Any(), what: "a free seat");
+                continue;
+            }
+
             ClickSeat(empty);
             Game.Until(() => Game.FindAll("Invite").Any(Game.CanPress) || Game.FindAll("Kick").Any(Game.CanPress), what: "the host's choices for a seat");
             if (Game.FindAll("Kick").Any(Game.CanPress))

@@ -2,7 +2,9 @@ namespace Duskvale.Desktop.Tests;
 
 /// <summary>
 /// One walk through the whole game by clicks, from an empty data folder, in a phone's window and in a wide and a tall
-/// one. The pictures are kept in artifacts/tour.
+/// one: the first start, every lobby page and popup, the rooms, a whole match with each of its phases, a ranked start
+/// and the developer scenes. Each picture is checked for error lines, missing assets, unknown strings and unfilled
+/// placeholders, and kept in artifacts/tour/SIZE to be looked at.
 /// </summary>
 public sealed class TourTests
 {
