@@ -25,7 +25,7 @@ public sealed partial class CharPage
         }
 
         var page = Stack(
-                Chip(CharacterText.Character).Font(FontSize.Normal).Pad(Space.L, Space.S).At(Anchor.Top, 0, -(Metrics.TopBar + Space.M)),
+                Chip(StringId.Character).Font(FontSize.Normal).Pad(Space.L, Space.S).At(Anchor.Top, 0, -(Metrics.TopBar + Space.M)),
                 SlotColumn(LeftSlots).At(Anchor.Left, Space.M, 80),
                 SlotColumn(RightSlots).At(Anchor.Right, -Space.M, 80),
                 Row(Space.M,

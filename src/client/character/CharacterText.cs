@@ -3,7 +3,6 @@ namespace Duskvale.Client;
 /// <summary>The ids of the character page's texts.</summary>
 public static class CharacterText
 {
-    public const int Character = 12101;
     public const int All = 288;
     public const int FirstPartName = 157;
     public const int AddPlacesQuestion = 712;

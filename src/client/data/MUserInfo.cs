@@ -3,7 +3,8 @@ namespace Duskvale.Client;
 /// <summary>Everything that the client knows of the signed-in player. Message handlers write it and screens read it.</summary>
 public sealed partial class MUserInfo : Singleton<MUserInfo>
 {
-    private const int MarqueeEvent = 1001;
+    /// <summary>The event whose notices scroll across the lobby.</summary>
+    public const int MarqueeEvent = (int)EVENT_ID.EVENT_ID_NoticeMarquee;
 
     public NGLogInAck logInAck = new();
     public NGLogInAck02 loginAck02 = new();

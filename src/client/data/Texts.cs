@@ -32,6 +32,10 @@ public static class StringId
     public const int Notice = 468;
     public const int Gold = 476;
     public const int Diamond = 477;
+    public const int Announcements = 1104;
+    public const int Guild = 220;
+    public const int NoGuild = 917;
+    public const int Character = 12101;
 
     // The words of buttons that many popups and rows share.
     public const int Cancel = 126;

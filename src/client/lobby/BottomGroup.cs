@@ -13,8 +13,8 @@ public sealed class BottomGroup : View
 
     private static readonly (Glyph Icon, int Name)[] Entries =
     [
-        (Glyphs.Bag, LobbyText.Shop), (Glyphs.Shirt, LobbyText.Character), (Glyphs.Home, LobbyText.Main),
-        (Glyphs.Paw, LobbyText.Pet), (Glyphs.Shield, LobbyText.Guild),
+        (Glyphs.Bag, LobbyText.Shop), (Glyphs.Shirt, StringId.Character), (Glyphs.Home, LobbyText.Main),
+        (Glyphs.Paw, LobbyText.Pet), (Glyphs.Shield, StringId.Guild),
     ];
 
     private readonly Button[] menuButton = new Button[Entries.Length];

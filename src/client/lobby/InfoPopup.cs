@@ -94,7 +94,7 @@ public sealed class InfoPopup : View
                     Embed(Settings = new SystemSettingPage()).As(out PageList[2]).Hidden())
                 .FillHeight()),
             Modal(
-                Dialog(LobbyText.Notices, () => Error_Popup.SetActive(false),
+                Dialog(StringId.Announcements, () => Error_Popup.SetActive(false),
                     Body(out Msg_Text).Font(36).Pad(0, Space.M),
                     Primary(StringId.Close, () =>
                     {
@@ -128,8 +128,8 @@ public sealed class InfoPopup : View
         ProfileFrameInit();
         Nickname_Text.Text = user.Nickname;
         Clan_Text.RichText = user.myGuild is null or { GuildUID: -1 }
-            ? Texts.Get(LobbyText.NoGuild)
-            : $"{Texts.Get(LobbyText.Guild)}: {Markup.Literal(user.myGuild.GuildName)}";
+            ? Texts.Get(StringId.NoGuild)
+            : $"{Texts.Get(StringId.Guild)}: {Markup.Literal(user.myGuild.GuildName)}";
         History_Text.RichText = Texts.Format(LobbyText.GameRecord, Counter(user, 4), Counter(user, 5));
 
         var games = user.logInAck.vecPlayWinLose;

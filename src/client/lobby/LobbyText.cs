@@ -10,13 +10,11 @@ public static class LobbyText
     public const int CancelMatch = 647;
     public const int MatchSearching = 648;
     public const int AskCancelMatch = 651;
-    public const int Guild = 220;
     public const int GameRecord = 228;
     public const int TeamName = 230;
     public const int PlayedOn = 231;
     public const int MafiaTeam = 263;
     public const int CitizenTeam = 283;
-    public const int NoGuild = 917;
     public const int NotInRoom = 931;
     public const int RefusedInRoom = 991;
     public const int InvitedBy = 985;
@@ -24,7 +22,6 @@ public static class LobbyText
     public const int AllJoinToStart = 999;
 
     public const int Shop = 12100;
-    public const int Character = 12101;
     public const int Main = 12102;
     public const int Pet = 12103;
     public const int CreateRoom = 12105;
@@ -37,7 +34,6 @@ public static class LobbyText
     public const int Achievements = 12112;
     public const int HotTime = 12113;
     public const int Settings = 12114;
-    public const int Notices = 1104;
     public const int MyInfo = 12116;
     public const int Profile = 12117;
     public const int RecentGames = 12118;

@@ -132,7 +132,7 @@ public sealed partial class MainController
                     MenuButton(Glyphs.Friends, LobbyText.Friends, () => Open(friendPopup), NotAlertType.Not_Friend).Named("Friends"),
                     MenuButton(Glyphs.Trophy, LobbyText.Achievements, () => Open(achievePage), NotAlertType.Not_Info_Achieve).Named("Achievements"),
                     MenuButton(Glyphs.Flame, LobbyText.HotTime, OpenHotTime).Named("HotTime"),
-                    MenuButton(Glyphs.Megaphone, LobbyText.Notices, NoticePopupOn).Named("Notices"),
+                    MenuButton(Glyphs.Megaphone, StringId.Announcements, NoticePopupOn).Named("Notices"),
                     MenuButton(Glyphs.Person, LobbyText.MyInfo, OpenInfo, NotAlertType.Not_Info).Named("MyInfo"),
                     MenuButton(Glyphs.Gear, LobbyText.Settings, OpenSettings, NotAlertType.Not_Info_System).Named("Settings"),
                     MenuButton(Glyphs.Ticket, LobbyText.SeasonPass, () => Open((Widget)seasonPass.Owner)).Named("SeasonPass"))

@@ -17,7 +17,7 @@ public sealed partial class GameManager : View
 
     // Strings of the phases and the notices.
     private const int DayTitle = 149, NightWord = 190, DayWord = 191, YourJob = 172, VoteNow = 174, NightFalls = 198, LastNight = 929;
-    private const int MorningComes = 197, SystemNoticeTitle = 1104;
+    private const int MorningComes = 197;
 
     public InGameData inGameData = new();
     public int TouchCharindex = -1;
@@ -187,7 +187,7 @@ public sealed partial class GameManager : View
             Send.GameSceneLoadCompleteReq(RmiContext.Reliable, User.AccountID, Room.RoomIndex);
         }
 
-        GameServer.Ins.OnSystemNoticeInfoNot.Subscribe(text => _chatManger.NoticeChatSend(Texts.Fill("[{0}]: {1}", Texts.Get(SystemNoticeTitle), text))).EndWith(this);
+        GameServer.Ins.OnSystemNoticeInfoNot.Subscribe(text => _chatManger.NoticeChatSend(Texts.Fill("[{0}]: {1}", Texts.Get(StringId.Announcements), text))).EndWith(this);
         AudioManager.Instance.PlayBGM(Room.RoomState == RoomState_Night ? "NightBGM01" : "Lobby01");
     }
 

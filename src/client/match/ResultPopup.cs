@@ -3,7 +3,6 @@ namespace Duskvale.Client;
 /// <summary>The end of a match: a row for each player, the local player's earnings, and which side won.</summary>
 public sealed class ResultPopup : View
 {
-    private const int NoGuild = 917;
 
     public GameManager gameManager = null!;
 
@@ -110,7 +109,7 @@ public sealed class ResultPopup : View
             Job_Text.RichText = Texts.Fill("{0}", InGameData.getKoreanJobType(_gameEndInfo.JobType));
             JobIcon_Image.Sprite = JobIcon_Sprite.ElementAtOrDefault(_gameEndInfo.JobType - 1);
             NickName_Text.Text = _gameEndInfo.NickName;
-            Clan_Text.Text = string.IsNullOrEmpty(_gameEndInfo.GuildName) ? Texts.Fill("< {0} >", Texts.Get(NoGuild)) : _gameEndInfo.GuildName;
+            Clan_Text.Text = string.IsNullOrEmpty(_gameEndInfo.GuildName) ? Texts.Fill("< {0} >", Texts.Get(StringId.NoGuild)) : _gameEndInfo.GuildName;
             var ranked = _gameEndInfo.ModeID == 1;
             SeasonPoint_object.SetActive(ranked);
             Point_Text.Text = ranked ? _gameEndInfo.CurrentMatchPoint.ToString(System.Globalization.CultureInfo.InvariantCulture) : "";

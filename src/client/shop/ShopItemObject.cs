@@ -8,7 +8,7 @@ public sealed class ShopItemObject : View
 {
     private const int Advertising = (int)ShopPage.Shop_Goods.Shop_Goods_Type_Advertising, PeriodSale = (int)ShopPage.ShopPeriodType.ShopPeriodType_Period;
     private const int Limited = (int)ShopPage.ShopMenuTab.ShopMenuTab_Limited, DailyTab = (int)ShopPage.ShopMenuTab.ShopMenuTab_Daily, WeeklyTab = (int)ShopPage.ShopMenuTab.ShopMenuTab_Weekly;
-    private const int Left = 297, SaleDates = 357, AdvertsLeft = 1095, SoldOut = 1094, System = 119, Watch = 1088, Later = 126, AskAdvert = 1089;
+    private const int Left = 297, SaleDates = 357, AdvertsLeft = 1095, SoldOut = 1094, Watch = 1088, AskAdvert = 1089;
     private const int NoItem = 19;
 
     public Image Item_Image = null!;
@@ -171,9 +171,9 @@ public sealed class ShopItemObject : View
         };
         var param = new PopupBoxYesNoParam
         {
-            Title = Texts.Get(System),
+            Title = Texts.Get(StringId.System),
             btYesName = Texts.Get(Watch),
-            btNoName = Texts.Get(Later),
+            btNoName = Texts.Get(StringId.Cancel),
             Desc = Texts.Format(AskAdvert, advert == AdvertType.AdvertType_None ? -1 : getAdsCanCount(advert)),
         };
         param.subjectYes.Subscribe(_ =>

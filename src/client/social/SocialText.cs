@@ -4,7 +4,6 @@ namespace Duskvale.Client;
 internal static class SocialText
 {
     // Guild page.
-    public const int Guild = 220;
     public const int MembersTab = 8100;
     public const int ApplicantsTab = 8101;
     public const int RecommendedTab = 8102;

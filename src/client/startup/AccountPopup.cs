@@ -11,7 +11,6 @@ public sealed partial class AccountPopup : View
     private const int LinkFailed = 43;
     private const int LinkedRestart = 1024;
     private const int QuitButton = 1027;
-    private const int InRoom = 991;
 
     /// <summary>The sign-in that waits for the server's consent, while the stored one stays the device's.</summary>
     private AuthInfo? pendingLink;
@@ -50,7 +49,7 @@ public sealed partial class AccountPopup : View
         Sounds.Click();
         if (MUserInfo.Ins.IsInRoom)
         {
-            Popups.Message(Texts.Get(InRoom), StringId.Close);
+            Popups.Message(Texts.Get(LobbyText.RefusedInRoom), StringId.Close);
             return;
         }
 
@@ -73,7 +72,7 @@ public sealed partial class AccountPopup : View
         Sounds.Click();
         if (MUserInfo.Ins.IsInRoom)
         {
-            Popups.Message(Texts.Get(InRoom), StringId.Close);
+            Popups.Message(Texts.Get(LobbyText.RefusedInRoom), StringId.Close);
             return;
         }
 

@@ -6,7 +6,6 @@ namespace Duskvale.Client;
 public sealed class PopupBoxWithdrawAccount() : PopupBoxBase(PopupBoxType.PopupBoxWithdrawAccount)
 {
     private const int Phrase = 1096;
-    private const int Title = 119;
     private const int WrongPhrase = 1097;
 
     private InputField checkInputField = null!;
@@ -22,7 +21,7 @@ public sealed class PopupBoxWithdrawAccount() : PopupBoxBase(PopupBoxType.PopupB
         else
         {
             Sounds.Refused();
-            Popups.Message(Texts.Get(WrongPhrase), StringId.Confirm, () => checkInputField.Text = "", Title);
+            Popups.Message(Texts.Get(WrongPhrase), StringId.Confirm, () => checkInputField.Text = "", StringId.System);
         }
     }
 

@@ -24,6 +24,9 @@ public sealed class Maps : IGenerator
 
     private static Vector4 Lit(Vector4 _) => One(0xFFD36B);
 
+    /// <summary>The town and the woods stand behind the seats and are seen only small.</summary>
+    private const float SceneryShare = 0.6f;
+
     private static byte[] Map(bool square)
     {
         var file = new ModelFile();
@@ -34,13 +37,13 @@ public sealed class Maps : IGenerator
         {
             ground.Blob(0, Vector3.Zero, new(10, 0.05f, 10), 0.6f, color: Stripes(One(0x6F638F), One(0x675B88), 9), latitudes: (0, 0.5f), rows: 12, columns: 64);
             ground.Blob(0, new(0, 0.02f, 0), new(4.6f, 0.06f, 4.6f), 0.6f, color: Hem(One(0x574B7A), One(0x9C8FB8), 0.78f), latitudes: (0, 0.5f), rows: 10, columns: 48);
-            Town(scenery);
+            Surface.Coarse(SceneryShare, () => Town(scenery));
         }
         else
         {
             ground.Blob(0, Vector3.Zero, new(10, 0.05f, 10), 0.6f, color: Stripes(One(0x5E8F4E), One(0x578747), 9), latitudes: (0, 0.5f), rows: 12, columns: 64);
             ground.Blob(0, new(0, 0.02f, 0), new(4.4f, 0.06f, 4.4f), 0.8f, color: Hem(One(0x8C7350), One(0xB59A6E), 0.78f), latitudes: (0, 0.5f), rows: 10, columns: 48);
-            Woods(scenery);
+            Surface.Coarse(SceneryShare, () => Woods(scenery));
         }
 
         file.Mesh(file.Node("Ground"), [(ground, matte)]);

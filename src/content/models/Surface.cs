@@ -30,16 +30,24 @@ internal sealed class Surface
     public bool IsEmpty => indices.Count == 0;
 
     /// <summary>
-    /// Makes a model whose blobs and tubes of the usual fineness have a share of its rows and columns, for figures that are
-    /// only ever seen small. Shapes given their own fineness, such as the head and the face, keep it.
+    /// Makes a model whose shapes have a share of their rows and columns, for what is only ever seen small. Shapes whose
+    /// normals must match another's exactly, such as the head under the face, keep theirs.
     /// </summary>
     public static T Coarse<T>(float share, Func<T> make)
+    {
+        T made = default!;
+        Coarse(share, () => { made = make(); });
+        return made;
+    }
+
+    /// <inheritdoc cref="Coarse{T}"/>
+    public static void Coarse(float share, Action make)
     {
         var before = coarseness;
         coarseness = share;
         try
         {
-            return make();
+            make();
         }
         finally
         {
@@ -59,6 +67,11 @@ internal sealed class Surface
     public Surface Shape(int joint, int rows, int columns, Func<float, float, Vector3> at, Func<float, float, Vector4>? color = null, Func<Vector3, Vector2>? uv = null,
         Func<Vector3, Vector3>? normalAt = null)
     {
+        if (normalAt is null)
+        {
+            (rows, columns) = (Fineness(rows), Fineness(columns));
+        }
+
         var first = positions.Count;
         var centre = Vector3.Zero;
         for (var row = 0; row <= rows; row++)
@@ -116,9 +129,8 @@ internal sealed class Surface
 
     /// <summary>A superellipsoid: 1 is an ellipsoid, towards 0 a rounded box. <paramref name="turn"/> orients it.</summary>
     public Surface Blob(int joint, Vector3 centre, Vector3 radii, float roundness = 1, Quaternion? turn = null, Func<float, float, Vector4>? color = null,
-        Func<float, float, float>? bulge = null, (float From, float To)? latitudes = null, int rows = 0, int columns = 0, Func<Vector3, Vector3>? normalAt = null)
+        Func<float, float, float>? bulge = null, (float From, float To)? latitudes = null, int rows = 12, int columns = 16, Func<Vector3, Vector3>? normalAt = null)
     {
-        (rows, columns) = (rows > 0 ? rows : Fineness(12), columns > 0 ? columns : Fineness(16));
         var (from, to) = latitudes ?? (0, 1);
         var rotation = turn ?? Quaternion.Identity;
         return Shape(joint, rows, columns, (u, v) =>
@@ -133,9 +145,8 @@ internal sealed class Surface
     }
 
     /// <summary>A round tube from <paramref name="a"/> to <paramref name="b"/>; its radius follows <paramref name="radius"/> along it.</summary>
-    public Surface Tube(int joint, Vector3 a, Vector3 b, Func<float, float> radius, float flatten = 1, Func<float, float, Vector4>? color = null, int rows = 0, int columns = 0)
+    public Surface Tube(int joint, Vector3 a, Vector3 b, Func<float, float> radius, float flatten = 1, Func<float, float, Vector4>? color = null, int rows = 10, int columns = 12)
     {
-        (rows, columns) = (rows > 0 ? rows : Fineness(10), columns > 0 ? columns : Fineness(12));
         var axis = b - a;
         var along = Vector3.Normalize(axis);
         var side = Vector3.Normalize(Vector3.Cross(along, MathF.Abs(along.Y) > 0.9f ? Vector3.UnitX : Vector3.UnitY));

@@ -46,10 +46,10 @@ public sealed class LobbyEventTests : IDisposable
     public void The_marquee_runs_the_servers_notices_and_follows_every_event_answer()
     {
         var marquee = Game.Find<PopupBoxNotice>();
-        var running = SignedInClient.User.eventInfo.Count(notice => notice.ID == PopupBoxNotice.MarqueeEvent);
+        var running = SignedInClient.User.eventInfo.Count(notice => notice.ID == MUserInfo.MarqueeEvent);
         Assert.Equal(running, marquee.noticeInfos.Count);
 
-        var extra = new NGEventInfo { ID = PopupBoxNotice.MarqueeEvent, Arg2 = "오늘 밤 특별 핫타임!", tmEnd = DateTime.MaxValue };
+        var extra = new NGEventInfo { ID = MUserInfo.MarqueeEvent, Arg2 = "오늘 밤 특별 핫타임!", tmEnd = DateTime.MaxValue };
         var notices = client.Servers.Servers.Game.Notices;
         client.Servers.Servers.Call(() => notices.Extra.Add(extra));
         client.Refresh();

@@ -19,6 +19,22 @@ internal sealed class LobbyGame : IDisposable
 
     public TestClient Client { get; }
 
+    /// <summary>Creates a four-seat room of this name and opens its match scene, after <paramref name="beforeScene"/>.</summary>
+    public GameManager EnterOwnRoom(string roomName, Action? beforeScene = null)
+    {
+        Client.Click("CreateRoom");
+        Client.Fill("RoomName", roomName);
+        Client.Fill("PeopleCount", "4");
+        Client.Click("Create");
+        Client.Until(() => LoadManager.nextScene == "Game", what: "the move into the match scene");
+        LoadManager.nextScene = "";
+        beforeScene?.Invoke();
+        var manager = new GameManager();
+        Scene.Load(new Template("Game", manager.Build));
+        Client.Step(3);
+        return manager;
+    }
+
     /// <summary>
     /// Waits until the lobby has asked to move into the match scene, then leaves the loading scene for an empty one: the
     /// match scene's own start is not part of these tests.

@@ -15,18 +15,7 @@ public sealed class MatchRulesTests : IDisposable
     private readonly LobbyGame lobby = new("새벽감시자");
     private readonly GameManager manager;
 
-    public MatchRulesTests()
-    {
-        Game.Click("CreateRoom");
-        Game.Fill("RoomName", "규칙 연습");
-        Game.Fill("PeopleCount", "4");
-        Game.Click("Create");
-        Game.Until(() => LoadManager.nextScene == "Game", what: "the move into the match scene");
-        LoadManager.nextScene = "";
-        manager = new GameManager();
-        Scene.Load(new Template("Game", manager.Build));
-        Game.Step(3);
-    }
+    public MatchRulesTests() => manager = lobby.EnterOwnRoom("규칙 연습");
 
     private TestClient Game => lobby.Client;
 

@@ -127,19 +127,6 @@ public sealed class MatchTests : IDisposable
     }
 
     [Fact]
-    public void A_refused_ranked_join_takes_the_board_down_and_the_player_back_to_the_lobby()
-    {
-        EnterOwnRoom(() =>
-        {
-            Room.ModeID = 1;
-            MUserInfo.Ins.matchWaitUsers = [];
-        });
-        Game.Until(() => !Game.All<PopupBoxMatchWait>().Any(), what: "the board taken down after the refusal");
-        Game.Click(Texts.Get(StringId.Close));
-        Game.Until(() => LoadManager.nextScene == "Main", what: "the way back to the lobby");
-    }
-
-    [Fact]
     public void A_refused_scene_report_says_why_and_leads_back_to_the_lobby()
     {
         EnterOwnRoom();
@@ -161,18 +148,5 @@ public sealed class MatchTests : IDisposable
     public void The_countdown_shows_minutes_and_seconds_and_stops_at_zero(double seconds, string shown) =>
         Assert.Equal(shown, GameManager.TimeLeftText(TimeSpan.FromSeconds(seconds)));
 
-    private GameManager EnterOwnRoom(Action? beforeScene = null)
-    {
-        Game.Click("CreateRoom");
-        Game.Fill("RoomName", "한밤의 추리");
-        Game.Fill("PeopleCount", "4");
-        Game.Click("Create");
-        Game.Until(() => LoadManager.nextScene == "Game", what: "the move into the match scene");
-        LoadManager.nextScene = "";
-        beforeScene?.Invoke();
-        var manager = new GameManager();
-        Scene.Load(new Template("Game", manager.Build));
-        Game.Step(3);
-        return manager;
-    }
+    private GameManager EnterOwnRoom(Action? beforeScene = null) => lobby.EnterOwnRoom("한밤의 추리", beforeScene);
 }

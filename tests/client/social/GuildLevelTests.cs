@@ -17,14 +17,7 @@ public sealed class GuildLevelTests : IDisposable
         Game.WaitFor(ErrorManager.Ins.getClientErrorString(24));
         Game.Click("ErrorClose");
 
-        Game.Click("CreateRoom");
-        Game.Fill("RoomName", "첫 판");
-        Game.Fill("PeopleCount", "4");
-        Game.Click("Create");
-        Game.Until(() => LoadManager.nextScene == "Game", what: "the move into the match scene");
-        LoadManager.nextScene = "";
-        Scene.Load(new Template("Game", new GameManager().Build));
-        Game.Step(3);
+        lobby.EnterOwnRoom("첫 판");
         Game.Until(() => MUserInfo.Ins.roomInfo.vecUser.Count == 4, seconds: 30, what: "bots taking the empty seats");
         Game.Click("GameStart");
         Game.FrameSeconds = 0.1;

@@ -9,7 +9,7 @@ public sealed partial class NoticeBar
     protected override SceneObject Layout() =>
         Stack(
             Row(Space.S,
-                Chip(NoticeTexts.TickerTitle).Tinted(Palette.Gold),
+                Chip(StringId.Announcements).Tinted(Palette.Gold),
                 new ScrollView(Text(out Notice_Text).Font(FontSize.Small), horizontal: true).As(out ScrollView_Trans)
                     .FillWidth().High(48).PassThrough())
             .Pad(Space.M, Space.XS).High(64).On(Skins.Pill).As(out Bar).Hidden())

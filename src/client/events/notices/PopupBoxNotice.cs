@@ -9,7 +9,6 @@ public sealed class PopupBoxNoticeParam : PopupBoxBaseParam
 /// <summary>The marquee: the marquee notices among the running events cross a one-line view in turn, right to left.</summary>
 public sealed partial class PopupBoxNotice() : PopupBoxBase(PopupBoxType.PopupBoxNotice)
 {
-    public const int MarqueeEvent = (int)EVENT_ID.EVENT_ID_NoticeMarquee;
 
     public PopupBoxNoticeParam param = new();
     public List<NoticeInfo> noticeInfos = [];
@@ -40,13 +39,13 @@ public sealed partial class PopupBoxNotice() : PopupBoxBase(PopupBoxType.PopupBo
     {
         foreach (var running in _events)
         {
-            if (running.ID == MarqueeEvent && !noticeInfos.Exists(info => info.UID == running.UID))
+            if (running.ID == MUserInfo.MarqueeEvent && !noticeInfos.Exists(info => info.UID == running.UID))
             {
                 noticeInfos.Add(new NoticeInfo { UID = running.UID, notice = running.Arg2 ?? "" });
             }
         }
 
-        noticeInfos.RemoveAll(info => !_events.Exists(running => running.ID == MarqueeEvent && running.UID == info.UID));
+        noticeInfos.RemoveAll(info => !_events.Exists(running => running.ID == MUserInfo.MarqueeEvent && running.UID == info.UID));
     }
 
     protected override void OnCreate() => textNotice.Text = "";

@@ -6,7 +6,6 @@ public sealed class CharInfoData : ICloneable
     private static readonly string[] Folders = ["Hair", "Face", "BodyUp", "BodyDown", "Shoes", "Hat", "Acc", "Pet"];
 
     // The display names of the parts, hair to pet.
-    private const int FirstPartName = 157;
 
     public int genders;
     public int Face;
@@ -37,7 +36,7 @@ public sealed class CharInfoData : ICloneable
             return "";
         }
 
-        return Texts.Get(FirstPartName + _part);
+        return Texts.Get(CharacterText.FirstPartName + _part);
     }
 
     /// <summary>The part's folder among the assets, which every mesh of the part has in its name.</summary>
