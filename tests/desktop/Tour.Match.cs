@@ -123,6 +123,7 @@ public sealed partial class Tour
 
             return false;
         });
+        Assert.Subset(PhasesSeen, new HashSet<int> { Day, Vote });
         Shot("result");
         Game.Click("ResultClose");
         Game.Until(() => Room.RoomState == 0 && Game.FindAll("GameStart").Any(Game.CanPress), 30, "the waiting room again");
