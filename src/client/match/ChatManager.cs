@@ -121,7 +121,7 @@ public sealed class ChatManager : View
                 IconButton(Glyphs.Down, ChatInputEnd).Named("ChatOff").As(out ChatOff_Button).Hidden(),
                 Field(out Chat_sendText, MatchText.ChatHint, 60).Named("ChatInput").FillWidth().Do(field => field.Submitted += _ => Chat_Send()),
                 IconButton(Glyphs.Right, Chat_Send).Named("Send")))
-        .Pad(Space.M).On(Skins.Card with { Fill = Palette.Ink.WithAlpha(0.78f) }).As(out panel);
+        .Pad(Space.M).On(Skins.Card with { Fill = Palette.Ink.WithAlpha(0.94f) }).As(out panel);
 
     private static void Queue(int sender, string msg)
     {

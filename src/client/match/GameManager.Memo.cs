@@ -126,6 +126,6 @@ public sealed partial class GameManager
                 Column(2,
                     Stack(Portrait(out portrait, 150), Picture(out guess, 150).Hidden()).Sized(150),
                     Strong(out seat).Tinted(Palette.Gold)))
-            .Pad(Space.XS).On(Skins.Well);
+            .Pad(Space.XS).On(Skins.Well).Named(nameof(MemoEntry));
     }
 }

@@ -327,6 +327,11 @@ public sealed partial class GameManager
         _chatManger.ChatClear();
         Job_Popup.SetActive(false);
         Job_Button.SetActive(false);
+
+        // A question of the last phase has no answer once the match is over.
+        Vote_Popup.SetActive(false);
+        VoteLiveorDie_Popup.SetActive(false);
+        MemoPopup.SetActive(false);
         User.roomInfo = User.endRoomInfo;
         JobSkillEffectCheck = false;
         RoomClear();

@@ -68,10 +68,11 @@ public sealed class ResultPopup : View
                 Primary(MatchText.Confirm, CloseResultPopup).Named("ResultClose"))
             .Sized(1000, 1568).Pad(Space.L).On(Skins.Card).EasingIn());
 
+    // The words stand on the picture's ribbon, which lies across its lowest fifth.
     private static Widget Banner(string picture, int words) =>
         Stack(
-            Picture(picture).Sized(720, 240).At(Anchor.Top),
-            Heading(words).Outlined().At(Anchor.Bottom)).Covering().With(new Sparkle());
+            Picture(picture).Sized(720, 300).At(Anchor.Top),
+            Heading(words).Outlined().Sized(340, 68).At(Anchor.Bottom, 0, 21)).Covering().With(new Sparkle());
 
     /// <summary>Rewards glint: the banner breathes a little while it is shown.</summary>
     private sealed class Sparkle : Component

@@ -43,8 +43,8 @@ public sealed partial class SeasonPassPopup
             Picture(out Title_Image).Do(image => image.Fit = ImageFit.Cover).Covering(),
             Column(Space.XS,
                     Heading(out Title_Text).Outlined().Aligned(Anchor.Left),
-                    Body(out SubTitle_Text).Font(FontSize.Small).Outlined().Aligned(Anchor.Left))
-                .Pad(Space.M).At(Anchor.BottomLeft).Wide(Extent.Fill),
+                    Body(out SubTitle_Text).Font(FontSize.Small).Outlined().Aligned(Anchor.Left).Wrapping())
+                .Pad(Space.M).At(Anchor.BottomLeft).Wide(560),
             Row(Space.XS, Symbol(Glyphs.Clock, 32), Text(out SeasonPassTime_Text).Font(FontSize.Small))
                 .Pad(Space.S, 4).On(Skins.Pill).Hug().At(Anchor.TopRight, -Space.S, -Space.S).Named("TimeLeft"))
         .High(300).Clipped().On(Skins.Card);

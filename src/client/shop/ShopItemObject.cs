@@ -60,7 +60,7 @@ public sealed class ShopItemObject : View
             (shopInfo, checkShopInfo) = (info, true);
         }
 
-        // The growth package's card stays hidden and only lends its goods to the growth page: no routine runs there.
+        // An object out of sight runs no routine, so a card that is not shown, such as the growth pack's, is drawn at once.
         if (Owner.IsActive)
         {
             Owner.After(0, DataInit);

@@ -28,10 +28,11 @@ public sealed partial class CharCreate
             StartupPieces.NightSky(),
             StartupPieces.BuiltInPicture("Town").Covering().Do(town => (town.Fit, town.Alpha) = (ImageFit.Cover, 0.55f)),
 
-            // The stage lies under the figure, which the preview camera draws above this canvas and below the next.
-            new Image { Sprite = Shapes.Glow }.Sized(760, 300).Tinted(Palette.Crystal.WithAlpha(0.22f)).At(Anchor.Top, 0, -980).PassThrough(),
+            // The stage lies under the figure, whose feet stand in its middle; the preview camera draws the figure above
+            // this canvas and below the next.
+            new Image { Sprite = Shapes.Glow }.Sized(760, 300).Tinted(Palette.Crystal.WithAlpha(0.22f)).At(Anchor.Top, 0, -925).PassThrough(),
             new Widget().Sized(620, 150).On(new(Palette.Raised.WithAlpha(0.92f), Skins.Round) { Border = Palette.Gold, BorderWidth = 5 })
-                .At(Anchor.Top, 0, -1030).PassThrough()),
+                .At(Anchor.Top, 0, -975).PassThrough()),
         Layer(2,
             Column(Space.M,
                 Column(Space.XS, Heading(13310).Outlined(), Caption(13311).Outlined()).Aligned(Anchor.Center),
