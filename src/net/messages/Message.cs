@@ -12,8 +12,24 @@ namespace NGNet;
 /// </summary>
 public sealed class Message
 {
-    public readonly byte[] buffer = new byte[MAX_PACKET_SIZE];
+    public readonly byte[] buffer;
     public int position = HEADSIZE;
+
+    public Message() => buffer = new byte[MAX_PACKET_SIZE];
+
+    private Message(byte[] buffer) => this.buffer = buffer;
+
+    /// <summary>
+    /// A message to write and send. Only its header starts as zeros: what is written goes out, what lies past it is never
+    /// read or sent, so the buffer is not cleared first. A message to be read, whose short body must read as zeros, is made
+    /// with the constructor.
+    /// </summary>
+    public static Message ForSending()
+    {
+        var message = new Message(GC.AllocateUninitializedArray<byte>(MAX_PACKET_SIZE));
+        message.buffer.AsSpan(0, HEADSIZE).Clear();
+        return message;
+    }
 
     /// <summary>Gives the time that an invalid date reads as.</summary>
     public TimeProvider Clock { get; init; } = TimeProvider.System;
