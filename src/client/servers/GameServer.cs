@@ -28,6 +28,9 @@ public sealed partial class GameServer : Singleton<GameServer>
     public readonly CompositeDisposable sOnCheckRoomServerInfoCompleteDisposable = new();
     public readonly Subject<int> OnCheckServerInfoAck = new();
     public readonly Subject<int> OnCreateUnitInfoAck = new();
+
+    /// <summary>Raised when the link has ended for good, after any attempt to resume it.</summary>
+    public readonly Subject<ErrorType> OnLinkLost = new();
     public readonly CompositeDisposable OnCreateUnitInfoAckDisposable = new();
     public readonly Subject<int> OnBuyShopGoodsAck = new();
     public readonly Subject<int> OnWithdrawGuildAck = new();
@@ -111,6 +114,7 @@ public sealed partial class GameServer : Singleton<GameServer>
 
         // Screens that wait for an answer on this link hear that it will not come.
         MUserInfo.Ins.FailAwaitedAnswers();
+        OnLinkLost.OnNext(errorType);
     }
 
     /// <summary>Logs the signed-in device in on the joined link, as sign-in and recovery both do.</summary>

@@ -165,6 +165,8 @@ public sealed partial class CharCreate : View
 
     protected override void OnStart()
     {
+        // Nothing made here can reach the server without its link, and only a new sign-in brings the link back.
+        GameServer.Ins.OnLinkLost.Subscribe(_ => LinkLost()).EndWith(this);
         BuildModels();
         foreach (var row in JsonManager.Instance.CreateUnitItemJson.Where(row => row.Type1 == (int)ResourceType.ResourceType_Item))
         {
@@ -231,6 +233,22 @@ public sealed partial class CharCreate : View
             }
         }).AddTo(server.OnChangeNicknameAckDisposable);
         server.proxy.ChangeNicknameReq(RmiContext.Reliable, nickname);
+    }
+
+    private void LinkLost()
+    {
+        var server = GameServer.Ins;
+        server.OnCreateUnitInfoAckDisposable.Clear();
+        server.OnChangeNicknameAckDisposable.Clear();
+        isNicknameCreateSuccess = false;
+        Loading_Object.SetActive(false);
+        Popups.Message(ErrorManager.Ins.getClientErrorString(ClientError.CenterUnreachable), StringId.Confirm, () =>
+        {
+            if (Resources.FindScene("Login") is { } login)
+            {
+                Scene.LoadAsync(login);
+            }
+        });
     }
 
     /// <summary>The message under the nickname field: red for a refusal, green for a name that may be taken.</summary>

@@ -37,6 +37,23 @@ public sealed class CreateTests : IDisposable
         Assert.Equal(problem, screen.NicknameProblem(nickname));
 
     [Fact]
+    public void A_link_lost_while_the_character_is_made_is_told_and_leads_back_to_sign_in()
+    {
+        start.Click("CharDataSave");
+        start.Fill("Nickname_InputField", "새벽별");
+        start.Click("NicknameCheck");
+        start.WaitFor(Duskvale.Client.Texts.Get(NicknameRules.MessageAvailable));
+        servers.Servers.Dispose();
+        start.Click("Create_Button");
+
+        var told = ErrorManager.Ins.getClientErrorString(ClientError.CenterUnreachable);
+        start.Until(() => start.Sees(told), 120, "the lost link told");
+        start.Click(Duskvale.Client.Texts.Get(StringId.Confirm));
+        start.UntilScene("Login");
+        start.TakeErrors();
+    }
+
+    [Fact]
     public void A_check_answer_for_a_nickname_that_was_edited_since_leaves_create_disabled()
     {
         start.Click("CharDataSave");
