@@ -74,14 +74,7 @@ public sealed partial class GameServer
             Disconect();
             Log.Warning("게임서버 재접속부분 Disconect");
             RoomServer.Ins.Disconect();
-            if (Resources.FindScene("Login") is { } login)
-            {
-                Scene.LoadAsync(login);
-            }
-            else
-            {
-                Log.Error("There is no scene Login.");
-            }
+            LoadManager.OpenSignIn();
         });
 
     private void StartLobbyRecovery()

@@ -23,4 +23,16 @@ public partial class LoadManager
             Log.Error("There is no scene Loading.");
         }
     }
+
+    /// <summary>Opens the sign-in scene straight away, as a new start or a lost link needs; none when the bundle lacks it.</summary>
+    public static SceneLoad? OpenSignIn()
+    {
+        if (Resources.FindScene("Login") is { } login)
+        {
+            return Scene.LoadAsync(login);
+        }
+
+        Log.Error("There is no scene Login.");
+        return null;
+    }
 }

@@ -242,13 +242,7 @@ public sealed partial class CharCreate : View
         server.OnChangeNicknameAckDisposable.Clear();
         isNicknameCreateSuccess = false;
         Loading_Object.SetActive(false);
-        Popups.Message(ErrorManager.Ins.getClientErrorString(ClientError.CenterUnreachable), StringId.Confirm, () =>
-        {
-            if (Resources.FindScene("Login") is { } login)
-            {
-                Scene.LoadAsync(login);
-            }
-        });
+        Popups.Message(ErrorManager.Ins.getClientErrorString(ClientError.CenterUnreachable), StringId.Confirm, () => LoadManager.OpenSignIn());
     }
 
     /// <summary>The message under the nickname field: red for a refusal, green for a name that may be taken.</summary>

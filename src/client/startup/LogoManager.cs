@@ -26,14 +26,7 @@ public sealed partial class LogoManager : View
     private IEnumerable<Wait> CallLoginScene()
     {
         yield return Wait.Seconds(0.05f);
-        if (Resources.FindScene("Login") is { } login)
-        {
-            asyncOper = Scene.LoadAsync(login);
-        }
-        else
-        {
-            Log.Error("There is no built-in scene named Login.");
-        }
+        asyncOper = LoadManager.OpenSignIn();
     }
 
     private IEnumerable<Wait> Animate()
