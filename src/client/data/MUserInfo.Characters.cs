@@ -32,10 +32,17 @@ public sealed partial class MUserInfo
     /// <summary>The figure template of a gender: 0 is a man, anything else a woman.</summary>
     public Template? CharObjectOf(int gender) => gender == 0 ? ManCharObject : WomanCharObject;
 
-    /// <summary>The figure template of a gender as seen from afar; the near one where the bundle has no far model.</summary>
-    public Template? FarCharObjectOf(int gender) => (gender == 0 ? manFarObject : womanFarObject) ?? CharObjectOf(gender);
+    /// <summary>
+    /// The figure template of a gender as seen from afar, made the first time a match asks for it; the near one where the
+    /// bundle has no far model.
+    /// </summary>
+    public Template? FarCharObjectOf(int gender)
+    {
+        farCharObjects ??= AssetBundleManager.LoadAsset<Template>(FarHumanModel) is { } far ? Figures(far) : (null, null);
+        return (gender == 0 ? farCharObjects.Value.Man : farCharObjects.Value.Woman) ?? CharObjectOf(gender);
+    }
 
-    private Template? manFarObject, womanFarObject;
+    private (Template? Man, Template? Woman)? farCharObjects;
 
     /// <summary>
     /// Makes the two figure templates from the human model, which holds the parts of both: a man's begin with "M_", a
@@ -54,12 +61,13 @@ public sealed partial class MUserInfo
             yield break;
         }
 
-        ManCharObject = Figure(model, "Man", dropped: "W_");
-        WomanCharObject = Figure(model, "Woman", dropped: "M_");
-        var far = AssetBundleManager.LoadAsset<Template>(FarHumanModel);
-        (manFarObject, womanFarObject) = far is null ? (null, null) : (Figure(far, "Man", dropped: "W_"), Figure(far, "Woman", dropped: "M_"));
+        (ManCharObject, WomanCharObject) = Figures(model);
+        farCharObjects = null;
         charCreateCheck = true;
     }
+
+    private static (Template Man, Template Woman) Figures(Template model) =>
+        (Figure(model, "Man", dropped: "W_"), Figure(model, "Woman", dropped: "M_"));
 
     private static Template Figure(Template model, string name, string dropped) => new(name, () =>
     {
