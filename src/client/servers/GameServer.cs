@@ -28,10 +28,11 @@ public sealed partial class GameServer : Singleton<GameServer>
     public readonly CompositeDisposable sOnCheckRoomServerInfoCompleteDisposable = new();
     public readonly Subject<int> OnCheckServerInfoAck = new();
     public readonly Subject<int> OnCreateUnitInfoAck = new();
+    public readonly CompositeDisposable OnCreateUnitInfoAckDisposable = new();
 
     /// <summary>Raised when the link has ended for good, after any attempt to resume it.</summary>
     public readonly Subject<ErrorType> OnLinkLost = new();
-    public readonly CompositeDisposable OnCreateUnitInfoAckDisposable = new();
+
     public readonly Subject<int> OnBuyShopGoodsAck = new();
     public readonly Subject<int> OnWithdrawGuildAck = new();
     public readonly Subject<int> OnAdvertisingCheckAck = new();
