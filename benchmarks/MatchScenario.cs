@@ -77,7 +77,6 @@ public sealed class MatchScenario : IScenario
         var whole = Median(frames.Select(frame => frame.Times.Whole));
         var allocated = frames.Select(frame => (double)frame.Allocated).Order().ToList();
         var steady = allocated[allocated.Count / 2];
-        var growth = memory[^1] - memory[Math.Min(1, memory.Count - 1)];
 
         Console.WriteLine();
         Console.WriteLine($"frames measured       {frames.Count}");
@@ -85,7 +84,7 @@ public sealed class MatchScenario : IScenario
         Console.WriteLine($"  of which update     median {Median(frames.Select(frame => frame.Times.Update)):0.00} ms; draw {Median(frames.Select(frame => frame.Times.Draw)):0.00} ms");
         Console.WriteLine($"whole frame           median {whole:0.00} ms, 95th percentile {Percentile(frames.Select(frame => frame.Times.Whole), 0.95):0.00} ms  (limit {FrameLimitMs} ms){Flag(whole > FrameLimitMs)}");
         Console.WriteLine($"allocated per frame   median {steady:0} B, 95th percentile {allocated[(int)(allocated.Count * 0.95)]:0} B  (limit {AllocationLimit} B){Flag(steady > AllocationLimit)}");
-        Console.WriteLine($"working set           at most {memory.Max():0} MB  (limit {MemoryLimitMb} MB){Flag(memory.Max() > MemoryLimitMb)}; from match 2 to {memory.Count}: {growth:+0;-0;0} MB");
+        Console.WriteLine($"working set           at most {memory.Max():0} MB  (limit {MemoryLimitMb} MB){Flag(memory.Max() > MemoryLimitMb)}{(memory.Count > 2 ? $"; from match 2 to {memory.Count}: {memory[^1] - memory[1]:+0;-0;0} MB" : "")}");
     }
 
     private static string Flag(bool tooMuch) => tooMuch ? "  TOO MUCH" : "";
