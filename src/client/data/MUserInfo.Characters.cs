@@ -7,7 +7,10 @@ public sealed partial class MUserInfo
     public const string HumanModel = "Char/Prefab_Human";
 
     /// <summary>The same figure with coarser limbs and clothes, for the twelve seats of a match, where figures are small.</summary>
-    public const string FarHumanModel = "Char/Prefab_Human_Far";
+    public const string FarHumanModel = "Char/Prefab_Human" + FarSuffix;
+
+    /// <summary>Ends the names of the coarser models that the seats of a match use: the far figure's short hair and pets.</summary>
+    public const string FarSuffix = "_Far";
 
     /// <summary>The tag of a figure's touch collider.</summary>
     public const string FigureTag = "Char";
@@ -38,7 +41,7 @@ public sealed partial class MUserInfo
     /// </summary>
     public Template? FarCharObjectOf(int gender)
     {
-        farCharObjects ??= AssetBundleManager.LoadAsset<Template>(FarHumanModel) is { } far ? Figures(far) : (null, null);
+        farCharObjects ??= AssetBundleManager.LoadAsset<Template>(FarHumanModel) is { } far ? Figures(far, FarSuffix) : (null, null);
         return (gender == 0 ? farCharObjects.Value.Man : farCharObjects.Value.Woman) ?? CharObjectOf(gender);
     }
 
@@ -66,10 +69,10 @@ public sealed partial class MUserInfo
         charCreateCheck = true;
     }
 
-    private static (Template Man, Template Woman) Figures(Template model) =>
-        (Figure(model, "Man", dropped: "W_"), Figure(model, "Woman", dropped: "M_"));
+    private static (Template Man, Template Woman) Figures(Template model, string partSuffix = "") =>
+        (Figure(model, "Man", dropped: "W_", partSuffix), Figure(model, "Woman", dropped: "M_", partSuffix));
 
-    private static Template Figure(Template model, string name, string dropped) => new(name, () =>
+    private static Template Figure(Template model, string name, string dropped, string partSuffix) => new(name, () =>
     {
         var figure = model.Build();
         if (figure.Children.Count > 0)
@@ -86,7 +89,7 @@ public sealed partial class MUserInfo
 
         figure.Tag = FigureTag;
         figure.Attach(new CapsuleCollider(0.45f, 1.7f) { IsTrigger = true, Center = new(0, 0.85f, 0) });
-        figure.Attach(new CharPrefabManager { collider_Value = new(0, 0.85f, 0) });
+        figure.Attach(new CharPrefabManager { collider_Value = new(0, 0.85f, 0), PartSuffix = partSuffix });
         return figure;
     });
 }

@@ -86,7 +86,7 @@ public sealed partial class GameManager
             nicknames[seat] = name;
             figureParts.ColliderOnOff(false);
 
-            var pet = _petManager.getPetObject(user.UnitInfo) ?? nullPf.Build();
+            var pet = _petManager.getPetObject(user.UnitInfo, far: true) ?? nullPf.Build();
             pet.SetParent(bottomTiles[seat]);
             (pet.LocalPosition, pet.LocalRotation) = (new(0.78f, 0, 0.64f), Quaternion.Identity);
             pet.Rotation = Quaternion.Identity;

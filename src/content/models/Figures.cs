@@ -14,6 +14,12 @@ public sealed class Figures : IGenerator
 {
     private const string Cloth = "01";
 
+    /// <summary>Ends the names of the coarser models for the twelve seats of a match, where figures are seen small.</summary>
+    public const string FarSuffix = "_Far";
+
+    /// <summary>The shares of rows and of columns that the far models keep.</summary>
+    private const float FarRows = 0.35f, FarColumns = 0.5f;
+
     private static readonly JsonSerializerOptions Options = new() { IncludeFields = true };
 
     public IEnumerable<string> Inputs => ["Json/Item.json", "Json/PetInfo.json"];
@@ -23,7 +29,7 @@ public sealed class Figures : IGenerator
         var items = Read<Item>(contentFolder, "Item");
         var pets = Read<PetInfo>(contentFolder, "PetInfo");
         yield return new("Char/Prefab_Human.glb", Human);
-        yield return new("Char/Prefab_Human_Far.glb", () => Surface.Coarse(0.5f, Human));
+        yield return new("Char/Prefab_Human_Far.glb", () => Surface.Coarse(FarRows, FarColumns, Human));
         yield return Mat("Item/BodyBase/M_BodySkin0000", new() { ["color"] = "#FFFFFF", ["outline"] = Outlines.Figure });
         yield return Mat("Item/BodyBase/W_BodySkin0000", new() { ["color"] = "#FFFFFF", ["outline"] = Outlines.Figure });
         yield return Mat("Item/BodyDown/EmptyAlpha", new() { ["color"] = "#FFFFFF00", ["blend"] = "alpha" });
@@ -45,6 +51,7 @@ public sealed class Figures : IGenerator
             if (!isLong)
             {
                 yield return new($"Item/Hair_Short/{name}.glb", () => ShortHair(mesh));
+                yield return new($"Item/Hair_Short/{name}{FarSuffix}.glb", () => Surface.Coarse(FarRows, FarColumns, () => ShortHair(mesh)));
             }
         }
 
@@ -79,6 +86,7 @@ public sealed class Figures : IGenerator
         foreach (var kind in Pets.Kinds)
         {
             yield return new($"Pet/{kind}.glb", () => Pets.Model(kind));
+            yield return new($"Pet/{kind}{FarSuffix}.glb", () => Surface.Coarse(FarRows, FarColumns, () => Pets.Model(kind)));
         }
 
         foreach (var pet in pets)

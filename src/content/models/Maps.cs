@@ -15,9 +15,9 @@ public sealed class Maps : IGenerator
     public IEnumerable<Recipe> Recipes(string contentFolder) =>
     [
         new("Map/Square/Square.glb", () => Map(square: true)),
-        new("Map/Square/Square_Bottom.glb", () => Tile(square: true)),
+        new("Map/Square/Square_Bottom.glb", () => Surface.Coarse(TileRows, TileColumns, () => Tile(square: true))),
         new("Map/Forest/Forest.glb", () => Map(square: false)),
-        new("Map/Forest/Forest_Bottom.glb", () => Tile(square: false)),
+        new("Map/Forest/Forest_Bottom.glb", () => Surface.Coarse(TileRows, TileColumns, () => Tile(square: false))),
     ];
 
     private static Vector4 Dusk(Vector4 day) => new(day.X * 0.34f, day.Y * 0.36f, day.Z * 0.62f, day.W);
@@ -25,12 +25,17 @@ public sealed class Maps : IGenerator
     private static Vector4 Lit(Vector4 _) => One(0xFFD36B);
 
     /// <summary>The town and the woods stand behind the seats and are seen only small.</summary>
-    private const float SceneryShare = 0.6f;
+    private const float SceneryShare = 0.45f;
+
+    /// <summary>Twelve seat tiles are seen at once, each a few dozen pixels across; their round outline keeps its columns.</summary>
+    private const float TileRows = 0.5f, TileColumns = 1;
 
     private static byte[] Map(bool square)
     {
         var file = new ModelFile();
-        var matte = file.Material("Ground", White, Outlines.Fine);
+        // The ground and what stands behind the seats are drawn without outlines, like a painted backdrop: only the
+        // seats, the figures and the centre stone are outlined.
+        var matte = file.Material("Ground", White, 0);
         var ground = new Surface { Night = Dusk };
         var scenery = new Surface { Night = Dusk };
         if (square)
@@ -47,7 +52,7 @@ public sealed class Maps : IGenerator
         }
 
         file.Mesh(file.Node("Ground"), [(ground, matte)]);
-        file.Mesh(file.Node("Scenery"), [(scenery, file.Material("Scenery", White))]);
+        file.Mesh(file.Node("Scenery"), [(scenery, file.Material("Scenery", White, 0))]);
 
         var pedestal = new Surface { Night = Dusk };
         var stone = square ? One(0x8B7EA8) : One(0x7E8A86);

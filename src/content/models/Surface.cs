@@ -30,24 +30,17 @@ internal sealed class Surface
     public bool IsEmpty => indices.Count == 0;
 
     /// <summary>
-    /// Makes a model whose shapes have a share of their rows and columns, for what is only ever seen small. Shapes whose
-    /// normals must match another's exactly, such as the head under the face, keep theirs.
+    /// Makes a model whose shapes have a share of their rows and columns, for what is only ever seen small. Columns go
+    /// round a shape and draw its outline, so they may keep a larger share than rows. Pictures projected onto another
+    /// shape, such as the face, keep theirs, so that they stay clear of its coarser facets.
     /// </summary>
-    public static T Coarse<T>(float share, Func<T> make)
-    {
-        T made = default!;
-        Coarse(share, () => { made = make(); });
-        return made;
-    }
-
-    /// <inheritdoc cref="Coarse{T}"/>
-    public static void Coarse(float share, Action make)
+    public static T Coarse<T>(float rows, float columns, Func<T> make)
     {
         var before = coarseness;
-        coarseness = share;
+        coarseness = (rows, columns);
         try
         {
-            make();
+            return make();
         }
         finally
         {
@@ -55,21 +48,32 @@ internal sealed class Surface
         }
     }
 
-    [ThreadStatic]
-    private static float coarseness;
+    /// <inheritdoc cref="Coarse{T}"/>
+    public static T Coarse<T>(float share, Func<T> make) => Coarse(share, share, make);
 
-    private static int Fineness(int usual) => coarseness > 0 ? Math.Max(3, (int)MathF.Round(usual * coarseness)) : usual;
+    /// <inheritdoc cref="Coarse{T}"/>
+    public static void Coarse(float share, Action make) => Coarse(share, share, () => { make(); return 0; });
+
+    /// <summary>The shares of rows and columns that shapes now keep; none while zero.</summary>
+    [ThreadStatic]
+    private static (float Rows, float Columns) coarseness;
+
+    /// <summary>Rows or columns kept at a share, but not fewer than <paramref name="least"/> where there were more.</summary>
+    private static int Fineness(int usual, float share, int least) =>
+        share > 0 ? Math.Max(Math.Min(least, usual), (int)MathF.Round(usual * share)) : usual;
 
     /// <summary>A shape of <paramref name="rows"/> by <paramref name="columns"/> quads; <paramref name="at"/> maps (u, v) in [0, 1].</summary>
     /// <param name="color">The colour at a point, which multiplies the material's.</param>
     /// <param name="uv">The texture coordinate at a point; (u, v) when none.</param>
     /// <param name="normalAt">The normal at a point, where it must match another shape's exactly; otherwise it is found from the surface.</param>
+    /// <param name="keepFineness">Whether a coarse model keeps this shape's rows and columns.</param>
     public Surface Shape(int joint, int rows, int columns, Func<float, float, Vector3> at, Func<float, float, Vector4>? color = null, Func<Vector3, Vector2>? uv = null,
-        Func<Vector3, Vector3>? normalAt = null)
+        Func<Vector3, Vector3>? normalAt = null, bool keepFineness = false)
     {
-        if (normalAt is null)
+        if (!keepFineness)
         {
-            (rows, columns) = (Fineness(rows), Fineness(columns));
+            // Columns go round a shape, and fewer than six show as corners on its outline.
+            (rows, columns) = (Fineness(rows, coarseness.Rows, 3), Fineness(columns, coarseness.Columns, 6));
         }
 
         var first = positions.Count;
@@ -184,7 +188,7 @@ internal sealed class Surface
 
     /// <summary>Texture coordinates by a flat projection onto x and y within a box, for decals such as faces.</summary>
     public Surface Projected(int joint, int rows, int columns, Func<float, float, Vector3> at, Vector2 min, Vector2 max, Func<Vector3, Vector3>? normalAt = null) =>
-        Shape(joint, rows, columns, at, uv: point => new((point.X - min.X) / (max.X - min.X), 1 - ((point.Y - min.Y) / (max.Y - min.Y))), normalAt: normalAt);
+        Shape(joint, rows, columns, at, uv: point => new((point.X - min.X) / (max.X - min.X), 1 - ((point.Y - min.Y) / (max.Y - min.Y))), normalAt: normalAt, keepFineness: true);
 
     /// <summary>The normal of the ellipsoid with these radii around <paramref name="centre"/>.</summary>
     public static Func<Vector3, Vector3> EllipsoidNormal(Vector3 centre, Vector3 radii) => point => (point - centre) / (radii * radii);

@@ -147,6 +147,32 @@ public sealed class AvatarTests : IDisposable
         Assert.Equal([pet], game.All<PetPrefabManager>().Select(model => model.Owner));
     }
 
+    [Fact]
+    public void A_far_figure_is_coarser_and_wears_the_coarser_short_hair_and_pet()
+    {
+        var far = MUserInfo.Ins.FarCharObjectOf(0)!.Create();
+        Dress(far, ShortHair, Parts.ItemType_hair);
+        Dress(figure, ShortHair, Parts.ItemType_hair);
+        var unit = MUserInfo.Ins.logInAck.vecUnitInfo[0];
+        unit.vecPetInfo = [new() { PetUID = 7, PetID = 2 }];
+        unit.vecEquipInfo = [new() { ItemType = 7, ItemKey = 7 }];
+        var (nearPet, farPet) = (new PetManager().getPetObject(unit)!, new PetManager().getPetObject(unit, far: true)!);
+
+        Assert.Equal(nearPet.Name, farPet.Name);
+        Assert.All(new (SceneObject Near, SceneObject Far)[]
+        {
+            (figure.Children[0].Find("M_BodyBase")!, far.Children[0].Find("M_BodyBase")!),
+            (figure.Require<CharPrefabManager>().Have_ShortHair!, far.Require<CharPrefabManager>().Have_ShortHair!),
+            (nearPet, farPet),
+        }, pair => Assert.InRange(Vertices(pair.Far), 1, Vertices(pair.Near) * 3 / 4));
+
+        // The face is drawn on the head and keeps its detail, so that it stays clear of the head's coarser facets.
+        Assert.Equal(Vertices(figure.Children[0].Find("Face0000")!), Vertices(far.Children[0].Find("Face0000")!));
+    }
+
+    private static int Vertices(SceneObject model) =>
+        model.GetInTree<MeshRenderer>().Sum(renderer => renderer.Meshes.Sum(mesh => mesh.Vertices.Length));
+
     private static NGUnitInfo Unit(int gender) => new()
     {
         Gender = gender,
@@ -165,9 +191,11 @@ public sealed class AvatarTests : IDisposable
 
     private MeshRenderer Mesh(string name) => figure.Children[0].Find(name)!.Require<MeshRenderer>();
 
-    private void Dress(int item, Parts part, int skin = 0)
+    private void Dress(int item, Parts part, int skin = 0) => Dress(figure, item, part, skin);
+
+    private void Dress(SceneObject model, int item, Parts part, int skin = 0)
     {
         var name = dresser.getItemStringName(item, (int)part, out var material, 0);
-        dresser.ItemResourcePath(figure, item, (int)part, material, name, 0, skin);
+        dresser.ItemResourcePath(model, item, (int)part, material, name, 0, skin);
     }
 }

@@ -22,6 +22,9 @@ public sealed class CharPrefabManager : Component, ITriggerHandler
     public SceneObject? Root;
 
     public SceneObject? Have_ShortHair;
+
+    /// <summary>Ends the names of the separate part models that suit this figure: <see cref="MUserInfo.FarSuffix"/> on a far one.</summary>
+    public string PartSuffix { get; init; } = "";
     public SceneObject? EffectObj;
     public bool DyingAnimCheck;
 

@@ -21,24 +21,29 @@ public sealed class PetManager
     }
 
     /// <summary>The pet of another player's character, or none.</summary>
-    public SceneObject? getPetObject(NGUnitInfo otherUnitInfo) =>
-        Make(otherUnitInfo.vecEquipInfo, otherUnitInfo.vecPetInfo, OtherPetMissing, OtherPetUnmade);
+    /// <param name="far">Whether it is seen small, as in the seats of a match, where a coarser model does.</param>
+    public SceneObject? getPetObject(NGUnitInfo otherUnitInfo, bool far = false) =>
+        Make(otherUnitInfo.vecEquipInfo, otherUnitInfo.vecPetInfo, OtherPetMissing, OtherPetUnmade, far);
 
     /// <summary>The model of a kind of pet, with the component that picks its idle motion.</summary>
-    public static SceneObject? Create(PetInfo row)
+    /// <param name="far">Whether the coarser model does, where the bundle has one.</param>
+    public static SceneObject? Create(PetInfo row, bool far = false)
     {
-        if (AssetBundleManager.LoadAsset<Template>("Pet/" + row.Prefab) is not { } template)
+        var template = (far ? AssetBundleManager.LoadAsset<Template>("Pet/" + row.Prefab + MUserInfo.FarSuffix) : null)
+            ?? AssetBundleManager.LoadAsset<Template>("Pet/" + row.Prefab);
+        if (template is null)
         {
             return null;
         }
 
         var pet = template.Build();
+        pet.Name = row.Prefab;
         var idles = pet.Get<Animator>()?.Clips?.Keys.Count(clip => clip.StartsWith("Idle", StringComparison.Ordinal)) ?? 0;
         pet.Attach(new PetPrefabManager { IdleAnimation_Count = idles });
         return World.Current.Root.Add(pet);
     }
 
-    private SceneObject? Make(List<NGUnitEquipInfo>? worn, List<NGPetInfo>? owned, int missing, int unmade)
+    private SceneObject? Make(List<NGUnitEquipInfo>? worn, List<NGPetInfo>? owned, int missing, int unmade, bool far = false)
     {
         // Only the last pet entry is worn: a model made for an earlier one would stand unplaced in the scene.
         petObject = null;
@@ -56,7 +61,7 @@ public sealed class PetManager
             row = table.FirstOrDefault();
         }
 
-        petObject = row is null ? null : Create(row);
+        petObject = row is null ? null : Create(row, far);
         if (petObject is null)
         {
             ErrorManager.Ins.ClientErrorPopupOn(unmade);
