@@ -73,15 +73,17 @@ public sealed class MatchScenario : IScenario
 
     private static void Report(List<FrameSample> frames, List<double> memory)
     {
-        var own = Median(frames.Select(frame => frame.Times.Update + frame.Times.Draw));
+        var own = Median(frames.Select(frame => frame.Times.Own));
         var whole = Median(frames.Select(frame => frame.Times.Whole));
         var allocated = frames.Select(frame => (double)frame.Allocated).Order().ToList();
         var steady = allocated[allocated.Count / 2];
 
         Console.WriteLine();
         Console.WriteLine($"frames measured       {frames.Count}");
-        Console.WriteLine($"update + draw calls   median {own:0.00} ms, 95th percentile {Percentile(frames.Select(frame => frame.Times.Update + frame.Times.Draw), 0.95):0.00} ms  (limit {OwnLimitMs} ms){Flag(own > OwnLimitMs)}");
-        Console.WriteLine($"  of which update     median {Median(frames.Select(frame => frame.Times.Update)):0.00} ms; draw {Median(frames.Select(frame => frame.Times.Draw)):0.00} ms");
+        Console.WriteLine($"own update and draw   median {own:0.00} ms, 95th percentile {Percentile(frames.Select(frame => frame.Times.Own), 0.95):0.00} ms  (limit {OwnLimitMs} ms){Flag(own > OwnLimitMs)}");
+        Console.WriteLine($"  update              median {Median(frames.Select(frame => frame.Times.Update)):0.00} ms");
+        Console.WriteLine($"  draw                median {Median(frames.Select(frame => frame.Times.Draw)):0.00} ms, of which inside the driver's 3D calls {Median(frames.Select(frame => frame.Times.InDriver)):0.00} ms");
+        Console.WriteLine($"  present             median {Median(frames.Select(frame => frame.Times.Present)):0.00} ms");
         Console.WriteLine($"whole frame           median {whole:0.00} ms, 95th percentile {Percentile(frames.Select(frame => frame.Times.Whole), 0.95):0.00} ms  (limit {FrameLimitMs} ms){Flag(whole > FrameLimitMs)}");
         Console.WriteLine($"allocated per frame   median {steady:0} B, 95th percentile {allocated[(int)(allocated.Count * 0.95)]:0} B  (limit {AllocationLimit} B){Flag(steady > AllocationLimit)}");
         Console.WriteLine($"working set           at most {memory.Max():0} MB  (limit {MemoryLimitMb} MB){Flag(memory.Max() > MemoryLimitMb)}{(memory.Count > 2 ? $"; from match 2 to {memory.Count}: {memory[^1] - memory[1]:+0;-0;0} MB" : "")}");

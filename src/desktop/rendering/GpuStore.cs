@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Duskvale.Engine;
 using Silk.NET.OpenGL;
@@ -15,10 +16,15 @@ internal sealed unsafe class GpuStore(GL gl) : IDisposable
     private readonly Dictionary<Sprite, uint> textures = [];
     private readonly List<uint> buffers = [];
 
+    /// <summary>Stopwatch ticks spent inside the driver's draw calls, which a software driver spends on vertices.</summary>
+    public long DriverTicks { get; set; }
+
     public void Draw(Mesh mesh)
     {
         gl.BindVertexArray(vertexArrays.TryGetValue(mesh, out var known) ? known : vertexArrays[mesh] = Upload(mesh));
+        var started = Stopwatch.GetTimestamp();
         gl.DrawElements(PrimitiveType.Triangles, (uint)mesh.Indices.Length, DrawElementsType.UnsignedInt, null);
+        DriverTicks += Stopwatch.GetTimestamp() - started;
     }
 
     public void Bind(Sprite sprite) =>

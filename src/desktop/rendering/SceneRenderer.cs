@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Duskvale.Engine;
 using Silk.NET.OpenGL;
 
@@ -6,12 +7,19 @@ namespace Duskvale.Desktop;
 /// <summary>Draws what a camera sees into the bound framebuffer, which needs a depth buffer.</summary>
 public sealed class SceneRenderer : IDisposable
 {
+    /// <summary>
+    /// How many vertices are sent between two flushes. A software driver shades nothing before a flush, so flushing
+    /// along the way lets it shade the first part of the picture while the rest is still being sent.
+    /// </summary>
+    private const int VerticesPerFlush = 10_000;
+
     private readonly GL gl;
     private readonly GpuStore store;
     private readonly MeshPainter meshes;
     private readonly QuadPainter quads;
     private readonly List<Surface> solids = [];
     private readonly List<Translucent> translucents = [];
+    private int unflushedVertices;
 
     public SceneRenderer(GL gl)
     {
@@ -20,6 +28,11 @@ public sealed class SceneRenderer : IDisposable
         meshes = new(gl, store);
         quads = new(gl, store);
     }
+
+    /// <summary>The time spent inside the driver's draw calls and flushes since the last <see cref="ResetDriverTime"/>.</summary>
+    public TimeSpan InDriver => Stopwatch.GetElapsedTime(0, store.DriverTicks);
+
+    public void ResetDriverTime() => store.DriverTicks = 0;
 
     public void Draw(Camera camera) => Draw(camera, camera.PixelRect);
 
@@ -44,6 +57,7 @@ public sealed class SceneRenderer : IDisposable
         Begin(pixels, camera.Background);
         DrawSolids(shot);
         DrawTranslucents(shot);
+        Flush();
         gl.DepthMask(true);
         gl.Disable(EnableCap.DepthTest);
         gl.Disable(EnableCap.CullFace);
@@ -132,15 +146,34 @@ public sealed class SceneRenderer : IDisposable
         foreach (var surface in solids)
         {
             meshes.Draw(surface, shot);
+            Sent(surface.Mesh);
         }
 
+        Flush();
         foreach (var surface in solids)
         {
             if (surface.Material.Outline > 0)
             {
                 meshes.DrawOutline(surface, shot);
+                Sent(surface.Mesh);
             }
         }
+    }
+
+    private void Sent(Mesh mesh)
+    {
+        if ((unflushedVertices += mesh.Vertices.Length) >= VerticesPerFlush)
+        {
+            Flush();
+        }
+    }
+
+    private void Flush()
+    {
+        var started = Stopwatch.GetTimestamp();
+        gl.Flush();
+        store.DriverTicks += Stopwatch.GetTimestamp() - started;
+        unflushedVertices = 0;
     }
 
     private void DrawTranslucents(in Shot shot)

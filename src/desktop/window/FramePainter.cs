@@ -28,8 +28,12 @@ internal sealed class FramePainter : IDisposable
         scenes = new(gl);
     }
 
+    /// <inheritdoc cref="SceneRenderer.InDriver"/>
+    public TimeSpan InDriver => scenes.InDriver;
+
     public void Paint(int width, int height)
     {
+        scenes.ResetDriverTime();
         var surface = SurfaceOf(width, height);
         Clear();
         SortCameras();

@@ -85,7 +85,8 @@ public sealed class GameWindow : IDisposable
             presented = Stopwatch.GetTimestamp();
         }
 
-        LastFrame = new(Stopwatch.GetElapsedTime(started, updated), Stopwatch.GetElapsedTime(updated, drawn), Stopwatch.GetElapsedTime(drawn, presented));
+        var inDriver = drawn == updated ? TimeSpan.Zero : painter.InDriver;
+        LastFrame = new(Stopwatch.GetElapsedTime(started, updated), Stopwatch.GetElapsedTime(updated, drawn), Stopwatch.GetElapsedTime(drawn, presented), inDriver);
     }
 
     /// <summary>Ends <see cref="Run"/> after this frame.</summary>
