@@ -41,6 +41,7 @@ public sealed class GameWindow : IDisposable
         native.Show();
         UpdateScreenSize();
         world.PixelReader = ReadPixel;
+        world.FreedMemoryReleaser = NativeHeap.Trim;
         Input.TextInput = new SystemTextInput(native);
     }
 
@@ -113,6 +114,7 @@ public sealed class GameWindow : IDisposable
     public void Dispose()
     {
         world.PixelReader = null;
+        world.FreedMemoryReleaser = null;
         sound.Dispose();
         painter.Dispose();
         native.Dispose();

@@ -121,6 +121,7 @@ internal sealed class SceneLoader
                 top.DestroyNow();
             }
 
+            SystemMemory.ReleaseFreed();
             ActiveName = load.Scene.Name;
         }
 
