@@ -128,9 +128,6 @@ public sealed partial class GameManager : View
         inGameData.InitData();
         HostCheck();
         Job_Button.SetActive(false);
-
-        // The match's effects, figures and chat have been let go.
-        SystemMemory.ReleaseFreed();
     }
 
     protected override void OnCreate()

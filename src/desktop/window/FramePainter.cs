@@ -28,6 +28,16 @@ internal sealed class FramePainter : IDisposable
         scenes = new(gl);
     }
 
+    /// <summary>
+    /// Lets go of the interface painter's textures, decoded pictures and glyphs, which it makes again as they are drawn.
+    /// Under a software driver they live in the process's own memory.
+    /// </summary>
+    public void EmptyCaches()
+    {
+        skia.PurgeResources();
+        SKGraphics.PurgeAllCaches();
+    }
+
     /// <inheritdoc cref="SceneRenderer.InDriver"/>
     public TimeSpan InDriver => scenes.InDriver;
 

@@ -41,7 +41,7 @@ public sealed class GameWindow : IDisposable
         native.Show();
         UpdateScreenSize();
         world.PixelReader = ReadPixel;
-        world.FreedMemoryReleaser = NativeHeap.Trim;
+        world.FreedMemoryReleaser = ReleaseFreedMemory;
         Input.TextInput = new SystemTextInput(native);
     }
 
@@ -118,6 +118,12 @@ public sealed class GameWindow : IDisposable
         sound.Dispose();
         painter.Dispose();
         native.Dispose();
+    }
+
+    private void ReleaseFreedMemory()
+    {
+        painter.EmptyCaches();
+        NativeHeap.Trim();
     }
 
     private void UpdateScreenSize() => world.ScreenSize = new(native.Pixels.Width, native.Pixels.Height);

@@ -37,7 +37,7 @@ public sealed class World : IDisposable
     /// <summary>Reads a drawn pixel; set by whatever draws this world.</summary>
     public Func<int, int, Color>? PixelReader { get; set; }
 
-    /// <summary>Carries out <see cref="SystemMemory.ReleaseFreed"/>; set by the platform where its allocator keeps freed memory.</summary>
+    /// <summary>Carries out <see cref="SystemMemory.ReleaseFreed"/>; set by whatever draws this world.</summary>
     public Action? FreedMemoryReleaser { get; set; }
 
     internal FrameClock Frames { get; }
