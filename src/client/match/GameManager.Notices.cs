@@ -335,9 +335,6 @@ public sealed partial class GameManager
         User.roomInfo = User.endRoomInfo;
         JobSkillEffectCheck = false;
         RoomClear();
-
-        // The match's effects, figures and chat have been let go.
-        SystemMemory.ReleaseFreed();
     }
 
     /// <summary>The tally of a live-or-die vote, as a chat line.</summary>

@@ -128,6 +128,10 @@ public sealed partial class GameManager : View
         inGameData.InitData();
         HostCheck();
         Job_Button.SetActive(false);
+
+        // Whatever the last match or the waiting room drew has been let go: when a match starts and ends, and when its
+        // result is closed.
+        SystemMemory.ReleaseFreed();
     }
 
     protected override void OnCreate()
