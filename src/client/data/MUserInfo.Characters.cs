@@ -32,6 +32,10 @@ public sealed partial class MUserInfo
         }
     }
 
+    /// <summary>The model at a path with a suffix such as <see cref="FarSuffix"/>, or the plain one where the bundle has none.</summary>
+    public static Template? ModelOf(string path, string suffix) =>
+        (suffix == "" ? null : AssetBundleManager.LoadAsset<Template>(path + suffix)) ?? AssetBundleManager.LoadAsset<Template>(path);
+
     /// <summary>The figure template of a gender: 0 is a man, anything else a woman.</summary>
     public Template? CharObjectOf(int gender) => gender == 0 ? ManCharObject : WomanCharObject;
 

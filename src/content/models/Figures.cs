@@ -14,7 +14,7 @@ public sealed class Figures : IGenerator
 {
     private const string Cloth = "01";
 
-    /// <summary>Ends the names of the coarser models for the twelve seats of a match, where figures are seen small.</summary>
+    /// <summary>Ends the names of the coarser models for the twelve seats of a match, where figures are seen small; the client asks for the same.</summary>
     public const string FarSuffix = "_Far";
 
     /// <summary>The shares of rows and of columns that the far models keep.</summary>
@@ -29,7 +29,7 @@ public sealed class Figures : IGenerator
         var items = Read<Item>(contentFolder, "Item");
         var pets = Read<PetInfo>(contentFolder, "PetInfo");
         yield return new("Char/Prefab_Human.glb", Human);
-        yield return new("Char/Prefab_Human_Far.glb", () => Surface.Coarse(FarRows, FarColumns, Human));
+        yield return new($"Char/Prefab_Human{FarSuffix}.glb", () => Surface.Coarse(FarRows, FarColumns, Human));
         yield return Mat("Item/BodyBase/M_BodySkin0000", new() { ["color"] = "#FFFFFF", ["outline"] = Outlines.Figure });
         yield return Mat("Item/BodyBase/W_BodySkin0000", new() { ["color"] = "#FFFFFF", ["outline"] = Outlines.Figure });
         yield return Mat("Item/BodyDown/EmptyAlpha", new() { ["color"] = "#FFFFFF00", ["blend"] = "alpha" });

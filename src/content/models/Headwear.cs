@@ -22,7 +22,9 @@ internal static class Headwear
     public static Surface Shell(Surface surface, int joint, Vector3 origin, float front, float side, float back, Func<float, float, Vector4> color,
         Func<float, float, float>? bulge = null, float fringe = 0.02f, float grow = 1.09f)
     {
-        var radii = Rig.HeadRadii * grow;
+        // A coarse shell keeps its columns and stands a little further out, so that its flatter facets still cover the
+        // face, which keeps its detail.
+        var radii = Rig.HeadRadii * (grow + (Surface.IsCoarse ? 0.01f : 0));
         return surface.Shape(joint, 14, 32, (u, v) =>
         {
             var theta = u * MathF.Tau;
@@ -33,7 +35,7 @@ internal static class Headwear
             var scale = 1 + (bulge?.Invoke(u, v) ?? 0);
             var local = new Vector3(MathF.Sin(phi) * MathF.Cos(theta), MathF.Cos(phi), MathF.Sin(phi) * MathF.Sin(theta));
             return origin + (local * radii * scale);
-        }, color);
+        }, color, keepColumns: true);
     }
 
     /// <summary>A short style, in the space of the head bone.</summary>

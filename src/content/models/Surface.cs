@@ -49,10 +49,10 @@ internal sealed class Surface
     }
 
     /// <inheritdoc cref="Coarse{T}"/>
-    public static T Coarse<T>(float share, Func<T> make) => Coarse(share, share, make);
-
-    /// <inheritdoc cref="Coarse{T}"/>
     public static void Coarse(float share, Action make) => Coarse(share, share, () => { make(); return 0; });
+
+    /// <summary>Whether the shapes made now are coarser than usual.</summary>
+    public static bool IsCoarse => coarseness.Rows > 0;
 
     /// <summary>The shares of rows and columns that shapes now keep; none while zero.</summary>
     [ThreadStatic]
@@ -67,13 +67,15 @@ internal sealed class Surface
     /// <param name="uv">The texture coordinate at a point; (u, v) when none.</param>
     /// <param name="normalAt">The normal at a point, where it must match another shape's exactly; otherwise it is found from the surface.</param>
     /// <param name="keepFineness">Whether a coarse model keeps this shape's rows and columns.</param>
+    /// <param name="keepColumns">Whether a coarse model keeps this shape's columns.</param>
     public Surface Shape(int joint, int rows, int columns, Func<float, float, Vector3> at, Func<float, float, Vector4>? color = null, Func<Vector3, Vector2>? uv = null,
-        Func<Vector3, Vector3>? normalAt = null, bool keepFineness = false)
+        Func<Vector3, Vector3>? normalAt = null, bool keepFineness = false, bool keepColumns = false)
     {
         if (!keepFineness)
         {
             // Columns go round a shape, and fewer than six show as corners on its outline.
-            (rows, columns) = (Fineness(rows, coarseness.Rows, 3), Fineness(columns, coarseness.Columns, 6));
+            rows = Fineness(rows, coarseness.Rows, 3);
+            columns = keepColumns ? columns : Fineness(columns, coarseness.Columns, 6);
         }
 
         var first = positions.Count;

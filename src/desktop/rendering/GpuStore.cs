@@ -16,7 +16,10 @@ internal sealed unsafe class GpuStore(GL gl) : IDisposable
     private readonly Dictionary<Sprite, uint> textures = [];
     private readonly List<uint> buffers = [];
 
-    /// <summary>Stopwatch ticks spent inside the driver's draw calls, which a software driver spends on vertices.</summary>
+    /// <summary>
+    /// Stopwatch ticks spent inside the driver's mesh draw calls, and the flushes that the scene renderer adds, which a
+    /// software driver spends on vertices.
+    /// </summary>
     public long DriverTicks { get; set; }
 
     public void Draw(Mesh mesh)

@@ -78,7 +78,8 @@ public sealed class GameWindow : IDisposable
         world.Step();
         var updated = Stopwatch.GetTimestamp();
         var (drawn, presented) = (updated, updated);
-        if (draw && native.IsVisible)
+        var painted = draw && native.IsVisible;
+        if (painted)
         {
             Paint();
             drawn = Stopwatch.GetTimestamp();
@@ -86,7 +87,7 @@ public sealed class GameWindow : IDisposable
             presented = Stopwatch.GetTimestamp();
         }
 
-        var inDriver = drawn == updated ? TimeSpan.Zero : painter.InDriver;
+        var inDriver = painted ? painter.InDriver : TimeSpan.Zero;
         LastFrame = new(Stopwatch.GetElapsedTime(started, updated), Stopwatch.GetElapsedTime(updated, drawn), Stopwatch.GetElapsedTime(drawn, presented), inDriver);
     }
 

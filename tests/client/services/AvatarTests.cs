@@ -170,6 +170,74 @@ public sealed class AvatarTests : IDisposable
         Assert.Equal(Vertices(figure.Children[0].Find("Face0000")!), Vertices(far.Children[0].Find("Face0000")!));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Every_hair_style_covers_the_face_where_it_reaches_it(bool far)
+    {
+        var model = far ? MUserInfo.Ins.FarCharObjectOf(0)!.Create() : figure;
+        var plate = Points(model.Children[0].Find("Face0000")!);
+
+        // The small blob that stands for a short style inside the head is centred on the head.
+        var centre = Vector3.Transform(model.Children[0].Find("Hair_Short0001")!.Require<MeshRenderer>().Meshes[0].Center, model.WorldMatrix);
+        foreach (var hair in new[] { 101, 102, 103, 104, 105, 106, 107, 108 })
+        {
+            Dress(model, hair, Parts.ItemType_hair);
+            var figureParts = model.Require<CharPrefabManager>();
+            var shell = figureParts.CheckShortHairObject() ? Triangles(figureParts.Have_ShortHair!) : Triangles(model.Children[0].Children.Single(part => part.ActiveSelf && part.Name.StartsWith("Hair_Long", StringComparison.Ordinal)));
+
+            // Along each ray from the head's centre through the face, the outermost hair that it meets lies outside the face.
+            var sunk = plate.Count(point => shell.Select(triangle => Hit(centre, point - centre, triangle)).Max() is { } outermost && outermost < 1 - 0.002f);
+            Assert.True(sunk == 0, $"hair {hair}: {sunk} points of the face show through");
+        }
+    }
+
+    private static List<Vector3> Points(SceneObject part) =>
+        [.. part.GetInTree<MeshRenderer>().SelectMany(renderer => renderer.Meshes.SelectMany(mesh => mesh.Vertices.ToArray().Select(vertex => Vector3.Transform(vertex.Position, ToWorld(renderer)))))];
+
+    /// <summary>From a mesh at rest to the world. A skinned part's mesh is laid out in the space of its model, two levels up.</summary>
+    private static Matrix4x4 ToWorld(MeshRenderer renderer) => renderer.Skeleton is null ? renderer.Owner.WorldMatrix : renderer.Owner.Parent!.Parent!.WorldMatrix;
+
+    /// <summary>The triangles of a part at rest, in the world.</summary>
+    private static List<(Vector3 A, Vector3 B, Vector3 C)> Triangles(SceneObject part)
+    {
+        var triangles = new List<(Vector3, Vector3, Vector3)>();
+        foreach (var renderer in part.GetInTree<MeshRenderer>())
+        {
+            var toWorld = ToWorld(renderer);
+            foreach (var mesh in renderer.Meshes)
+            {
+                var (vertices, indices) = (mesh.Vertices.ToArray(), mesh.Indices.ToArray());
+                for (var i = 0; i < indices.Length; i += 3)
+                {
+                    triangles.Add((Vector3.Transform(vertices[indices[i]].Position, toWorld), Vector3.Transform(vertices[indices[i + 1]].Position, toWorld),
+                        Vector3.Transform(vertices[indices[i + 2]].Position, toWorld)));
+                }
+            }
+        }
+
+        return triangles;
+    }
+
+    /// <summary>Where a ray from <paramref name="from"/> along <paramref name="along"/> meets a triangle, in lengths of <paramref name="along"/>.</summary>
+    private static float? Hit(Vector3 from, Vector3 along, (Vector3 A, Vector3 B, Vector3 C) triangle)
+    {
+        var (ab, ac) = (triangle.B - triangle.A, triangle.C - triangle.A);
+        var p = Vector3.Cross(along, ac);
+        var determinant = Vector3.Dot(ab, p);
+        if (MathF.Abs(determinant) < 1e-12f)
+        {
+            return null;
+        }
+
+        var t = from - triangle.A;
+        var u = Vector3.Dot(t, p) / determinant;
+        var q = Vector3.Cross(t, ab);
+        var v = Vector3.Dot(along, q) / determinant;
+        var distance = Vector3.Dot(ac, q) / determinant;
+        return u < 0 || v < 0 || u + v > 1 || distance <= 0 ? null : distance;
+    }
+
     private static int Vertices(SceneObject model) =>
         model.GetInTree<MeshRenderer>().Sum(renderer => renderer.Meshes.Sum(mesh => mesh.Vertices.Length));
 

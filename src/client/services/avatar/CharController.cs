@@ -128,8 +128,7 @@ public sealed class CharController
         {
             figure.DestoryBeforeShortHair();
             if (JsonManager.Instance.ItemJson.Any(row => row.ItemID == id && row.Div == 0)
-                && ((figure.PartSuffix == "" ? null : AssetBundleManager.LoadAsset<Template>($"Item/Hair_Short/{_parts_object_name}{figure.PartSuffix}"))
-                    ?? AssetBundleManager.LoadAsset<Template>($"Item/Hair_Short/{_parts_object_name}")) is { } shortHair)
+                && MUserInfo.ModelOf($"Item/Hair_Short/{_parts_object_name}", figure.PartSuffix) is { } shortHair)
             {
                 figure.CreateShortHairObject(shortHair, AssetBundleManager.LoadAsset<Material>($"Item/Hair_Short/{_parts_object_name}_{_materials}"));
             }

@@ -29,15 +29,13 @@ public sealed class PetManager
     /// <param name="far">Whether the coarser model does, where the bundle has one.</param>
     public static SceneObject? Create(PetInfo row, bool far = false)
     {
-        var template = (far ? AssetBundleManager.LoadAsset<Template>("Pet/" + row.Prefab + MUserInfo.FarSuffix) : null)
-            ?? AssetBundleManager.LoadAsset<Template>("Pet/" + row.Prefab);
-        if (template is null)
+        if (MUserInfo.ModelOf("Pet/" + row.Prefab, far ? MUserInfo.FarSuffix : "") is not { } template)
         {
             return null;
         }
 
         var pet = template.Build();
-        pet.Name = row.Prefab;
+        pet.Name = row.Prefab; // the far model as well as the near one
         var idles = pet.Get<Animator>()?.Clips?.Keys.Count(clip => clip.StartsWith("Idle", StringComparison.Ordinal)) ?? 0;
         pet.Attach(new PetPrefabManager { IdleAnimation_Count = idles });
         return World.Current.Root.Add(pet);
