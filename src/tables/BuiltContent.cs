@@ -6,6 +6,12 @@ public sealed record BuiltContent(string Folder)
     /// <summary>A desktop takes the Android bundles. This also names the manifest bundle.</summary>
     public const string Platform = "Android";
 
+    /// <summary>
+    /// Ends the names of the coarser models made beside the figure, its short hair and the pets, for the twelve seats of
+    /// a match, where they are seen small.
+    /// </summary>
+    public const string FarSuffix = "_Far";
+
     /// <summary>The bundles and their ".manifest" files, as the patch server hands them out.</summary>
     public string Bundles => Path.Combine(Folder, Platform);
 

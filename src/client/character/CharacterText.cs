@@ -4,6 +4,7 @@ namespace Duskvale.Client;
 public static class CharacterText
 {
     public const int All = 288;
+    /// <summary>The first of the parts' display names, hair to pet, one id after another.</summary>
     public const int FirstPartName = 157;
     public const int AddPlacesQuestion = 712;
     public const int PlacesAdded = 876;

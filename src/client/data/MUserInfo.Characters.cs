@@ -7,10 +7,7 @@ public sealed partial class MUserInfo
     public const string HumanModel = "Char/Prefab_Human";
 
     /// <summary>The same figure with coarser limbs and clothes, for the twelve seats of a match, where figures are small.</summary>
-    public const string FarHumanModel = "Char/Prefab_Human" + FarSuffix;
-
-    /// <summary>Ends the names of the coarser models that the seats of a match use: the far figure's short hair and pets.</summary>
-    public const string FarSuffix = "_Far";
+    public const string FarHumanModel = HumanModel + BuiltContent.FarSuffix;
 
     /// <summary>The tag of a figure's touch collider.</summary>
     public const string FigureTag = "Char";
@@ -32,7 +29,7 @@ public sealed partial class MUserInfo
         }
     }
 
-    /// <summary>The model at a path with a suffix such as <see cref="FarSuffix"/>, or the plain one where the bundle has none.</summary>
+    /// <summary>The model at a path with a suffix such as <see cref="BuiltContent.FarSuffix"/>, or the plain one where the bundle has none.</summary>
     public static Template? ModelOf(string path, string suffix) =>
         (suffix == "" ? null : AssetBundleManager.LoadAsset<Template>(path + suffix)) ?? AssetBundleManager.LoadAsset<Template>(path);
 
@@ -45,7 +42,7 @@ public sealed partial class MUserInfo
     /// </summary>
     public Template? FarCharObjectOf(int gender)
     {
-        farCharObjects ??= AssetBundleManager.LoadAsset<Template>(FarHumanModel) is { } far ? Figures(far, FarSuffix) : (null, null);
+        farCharObjects ??= AssetBundleManager.LoadAsset<Template>(FarHumanModel) is { } far ? Figures(far, BuiltContent.FarSuffix) : (null, null);
         return (gender == 0 ? farCharObjects.Value.Man : farCharObjects.Value.Woman) ?? CharObjectOf(gender);
     }
 

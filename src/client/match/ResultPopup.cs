@@ -3,7 +3,6 @@ namespace Duskvale.Client;
 /// <summary>The end of a match: a row for each player, the local player's earnings, and which side won.</summary>
 public sealed class ResultPopup : View
 {
-
     public GameManager gameManager = null!;
 
     private Widget Result_Content = null!;

@@ -14,9 +14,6 @@ public sealed class Figures : IGenerator
 {
     private const string Cloth = "01";
 
-    /// <summary>Ends the names of the coarser models for the twelve seats of a match, where figures are seen small; the client asks for the same.</summary>
-    public const string FarSuffix = "_Far";
-
     /// <summary>The shares of rows and of columns that the far models keep.</summary>
     private const float FarRows = 0.35f, FarColumns = 0.5f;
 
@@ -29,7 +26,7 @@ public sealed class Figures : IGenerator
         var items = Read<Item>(contentFolder, "Item");
         var pets = Read<PetInfo>(contentFolder, "PetInfo");
         yield return new("Char/Prefab_Human.glb", Human);
-        yield return new($"Char/Prefab_Human{FarSuffix}.glb", () => Surface.Coarse(FarRows, FarColumns, Human));
+        yield return new($"Char/Prefab_Human{BuiltContent.FarSuffix}.glb", () => Surface.Coarse(FarRows, FarColumns, Human));
         yield return Mat("Item/BodyBase/M_BodySkin0000", new() { ["color"] = "#FFFFFF", ["outline"] = Outlines.Figure });
         yield return Mat("Item/BodyBase/W_BodySkin0000", new() { ["color"] = "#FFFFFF", ["outline"] = Outlines.Figure });
         yield return Mat("Item/BodyDown/EmptyAlpha", new() { ["color"] = "#FFFFFF00", ["blend"] = "alpha" });
@@ -51,7 +48,7 @@ public sealed class Figures : IGenerator
             if (!isLong)
             {
                 yield return new($"Item/Hair_Short/{name}.glb", () => ShortHair(mesh));
-                yield return new($"Item/Hair_Short/{name}{FarSuffix}.glb", () => Surface.Coarse(FarRows, FarColumns, () => ShortHair(mesh)));
+                yield return new($"Item/Hair_Short/{name}{BuiltContent.FarSuffix}.glb", () => Surface.Coarse(FarRows, FarColumns, () => ShortHair(mesh)));
             }
         }
 
@@ -86,7 +83,7 @@ public sealed class Figures : IGenerator
         foreach (var kind in Pets.Kinds)
         {
             yield return new($"Pet/{kind}.glb", () => Pets.Model(kind));
-            yield return new($"Pet/{kind}{FarSuffix}.glb", () => Surface.Coarse(FarRows, FarColumns, () => Pets.Model(kind)));
+            yield return new($"Pet/{kind}{BuiltContent.FarSuffix}.glb", () => Surface.Coarse(FarRows, FarColumns, () => Pets.Model(kind)));
         }
 
         foreach (var pet in pets)

@@ -16,18 +16,30 @@ internal sealed unsafe class GpuStore(GL gl) : IDisposable
     private readonly Dictionary<Sprite, uint> textures = [];
     private readonly List<uint> buffers = [];
 
+    private long driverTicks;
+
     /// <summary>
-    /// Stopwatch ticks spent inside the driver's mesh draw calls, and the flushes that the scene renderer adds, which a
-    /// software driver spends on vertices.
+    /// The time spent inside the driver's mesh draw calls and flushes since the last <see cref="ResetDriverTime"/>,
+    /// which a software driver spends on vertices.
     /// </summary>
-    public long DriverTicks { get; set; }
+    public TimeSpan InDriver => Stopwatch.GetElapsedTime(0, driverTicks);
+
+    public void ResetDriverTime() => driverTicks = 0;
 
     public void Draw(Mesh mesh)
     {
         gl.BindVertexArray(vertexArrays.TryGetValue(mesh, out var known) ? known : vertexArrays[mesh] = Upload(mesh));
         var started = Stopwatch.GetTimestamp();
         gl.DrawElements(PrimitiveType.Triangles, (uint)mesh.Indices.Length, DrawElementsType.UnsignedInt, null);
-        DriverTicks += Stopwatch.GetTimestamp() - started;
+        driverTicks += Stopwatch.GetTimestamp() - started;
+    }
+
+    /// <summary>Hands the driver what has been sent, so that it may start drawing it.</summary>
+    public void Flush()
+    {
+        var started = Stopwatch.GetTimestamp();
+        gl.Flush();
+        driverTicks += Stopwatch.GetTimestamp() - started;
     }
 
     public void Bind(Sprite sprite) =>

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Duskvale.Engine;
 using Silk.NET.OpenGL;
 
@@ -29,10 +28,10 @@ public sealed class SceneRenderer : IDisposable
         quads = new(gl, store);
     }
 
-    /// <summary>The time spent inside the driver's draw calls and flushes since the last <see cref="ResetDriverTime"/>.</summary>
-    public TimeSpan InDriver => Stopwatch.GetElapsedTime(0, store.DriverTicks);
+    /// <inheritdoc cref="GpuStore.InDriver"/>
+    public TimeSpan InDriver => store.InDriver;
 
-    public void ResetDriverTime() => store.DriverTicks = 0;
+    public void ResetDriverTime() => store.ResetDriverTime();
 
     public void Draw(Camera camera) => Draw(camera, camera.PixelRect);
 
@@ -170,9 +169,7 @@ public sealed class SceneRenderer : IDisposable
 
     private void Flush()
     {
-        var started = Stopwatch.GetTimestamp();
-        gl.Flush();
-        store.DriverTicks += Stopwatch.GetTimestamp() - started;
+        store.Flush();
         unflushedVertices = 0;
     }
 

@@ -9,7 +9,6 @@ public sealed class PopupBoxNoticeParam : PopupBoxBaseParam
 /// <summary>The marquee: the marquee notices among the running events cross a one-line view in turn, right to left.</summary>
 public sealed partial class PopupBoxNotice() : PopupBoxBase(PopupBoxType.PopupBoxNotice)
 {
-
     public PopupBoxNoticeParam param = new();
     public List<NoticeInfo> noticeInfos = [];
     public int infosIndex;

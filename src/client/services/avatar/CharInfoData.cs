@@ -5,8 +5,6 @@ public sealed class CharInfoData : ICloneable
 {
     private static readonly string[] Folders = ["Hair", "Face", "BodyUp", "BodyDown", "Shoes", "Hat", "Acc", "Pet"];
 
-    // The display names of the parts, hair to pet.
-
     public int genders;
     public int Face;
     public int Hair;

@@ -23,7 +23,7 @@ public sealed class CharPrefabManager : Component, ITriggerHandler
 
     public SceneObject? Have_ShortHair;
 
-    /// <summary>Ends the names of the separate part models that suit this figure: <see cref="MUserInfo.FarSuffix"/> on a far one.</summary>
+    /// <summary>Ends the names of the separate part models that suit this figure: <see cref="BuiltContent.FarSuffix"/> on a far one.</summary>
     public string PartSuffix { get; init; } = "";
     public SceneObject? EffectObj;
     public bool DyingAnimCheck;

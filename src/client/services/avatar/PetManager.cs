@@ -29,7 +29,7 @@ public sealed class PetManager
     /// <param name="far">Whether the coarser model does, where the bundle has one.</param>
     public static SceneObject? Create(PetInfo row, bool far = false)
     {
-        if (MUserInfo.ModelOf("Pet/" + row.Prefab, far ? MUserInfo.FarSuffix : "") is not { } template)
+        if (MUserInfo.ModelOf("Pet/" + row.Prefab, far ? BuiltContent.FarSuffix : "") is not { } template)
         {
             return null;
         }
