@@ -37,6 +37,7 @@ public abstract class ConnectionFixture : IDisposable
             return true;
         };
         Client = new CNetClient(Clock) { Log = Log.Enqueue, LogError = Errors.Add };
+        Client.Resumed += () => Heard.Add("resumed");
         Client.AttachProxy(Proxy);
         Client.AttachStub(Stub);
     }
@@ -49,7 +50,7 @@ public abstract class ConnectionFixture : IDisposable
     private protected ConcurrentQueue<string> Log { get; } = new();
     private protected List<string> Errors { get; } = [];
 
-    /// <summary>The callbacks and the texts of the notices, in the order the owner got them.</summary>
+    /// <summary>The callbacks, the resumes and the texts of the notices, in the order the owner got them.</summary>
     private protected List<string> Heard { get; } = [];
 
     /// <summary>The server's end of the newest link.</summary>

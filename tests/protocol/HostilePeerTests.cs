@@ -24,7 +24,7 @@ public class HostilePeerTests : ConnectionFixture
 
         GreetAgain();
         Peer.Send([.. Frame(PACKETID_SC_RECONNECT_SUCCESS), .. Notice("after")]);
-        Expect("before", "after");
+        Expect("before", "resumed", "after");
     }
 
     [Fact]

@@ -6,9 +6,11 @@ namespace Duskvale.Protocol.Tests;
 public class ReconnectTests : ConnectionFixture
 {
     [Fact]
-    public void AResumedLinkSendsWhatWaitedInOrderAndTellsNobody()
+    public void AResumedLinkSendsWhatWaitedInOrderAndSaysSoInItsPlace()
     {
         Join();
+        Peer.Send(Notice("before"));
+        Heartbeat();
         Reset();
         PumpUntil(() => Client.GetConnectedState() == IsConnectedState.Reconnect);
         Proxy.CouponRewardReq(RmiContext.FastEncryp, "first");
@@ -21,7 +23,9 @@ public class ReconnectTests : ConnectionFixture
         Peer.Send([.. Frame(PACKETID_SC_RECONNECT_SUCCESS), .. Notice("back", RmiContext.FastEncryp)]);
 
         Assert.Equal(["first", "second"], [NextText(), NextText()]);
-        Expect("back");
+
+        // What came before the drop is heard before the resume, and the owner hears nothing else of the attempts.
+        Expect("before", "resumed", "back");
         Assert.Equal(IsConnectedState.OK, Client.GetConnectedState());
     }
 
@@ -37,9 +41,8 @@ public class ReconnectTests : ConnectionFixture
         GreetAgain();
         Peer.Send(Frame(PACKETID_SC_RECONNECT_SUCCESS));
 
-        PumpUntil(() => Client.GetConnectedState() == IsConnectedState.OK);
+        Expect("resumed");
         Assert.Equal(1, Logged("OnCallbackConnect() : no answer"));
-        Assert.Empty(Heard);
     }
 
     [Fact]

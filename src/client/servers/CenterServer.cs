@@ -29,6 +29,12 @@ public sealed class CenterServer : Singleton<CenterServer>
     /// <summary>The error code of every game-server address answer.</summary>
     public readonly Subject<int> OnGetConnectGameServerInfoAck = new();
 
+    /// <summary>
+    /// Raised when a dropped link has been taken up again by the server. What was on the wire at the drop is not sent again,
+    /// so a request of that moment, or its answer, may be lost: a wait settles here.
+    /// </summary>
+    public readonly Subject<Unit> OnLinkResumed = new();
+
     public readonly CompositeDisposable sOnJoinServerCompleteDisposable = new();
     public readonly CompositeDisposable OnGetConnectGameServerInfoAckDisposable = new();
 
@@ -47,7 +53,7 @@ public sealed class CenterServer : Singleton<CenterServer>
             OnJoinServerComplete = OnJoinServerComplete,
             OnLeaveServer = OnLeaveServer,
         };
-        if (Links.Start(ref netClient, proxy, stub, BindHandlers, target))
+        if (Links.Start(ref netClient, proxy, stub, BindHandlers, OnLinkResumed, target))
         {
             return true;
         }

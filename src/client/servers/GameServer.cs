@@ -33,6 +33,12 @@ public sealed partial class GameServer : Singleton<GameServer>
     /// <summary>Raised when the link has ended for good, after any attempt to resume it.</summary>
     public readonly Subject<ErrorType> OnLinkLost = new();
 
+    /// <summary>
+    /// Raised when a dropped link has been taken up again by the server. What was on the wire at the drop is not sent again,
+    /// so a request of that moment, or its answer, may be lost: a wait settles here.
+    /// </summary>
+    public readonly Subject<Unit> OnLinkResumed = new();
+
     public readonly Subject<int> OnBuyShopGoodsAck = new();
     public readonly Subject<int> OnWithdrawGuildAck = new();
     public readonly Subject<int> OnAdvertisingCheckAck = new();
@@ -56,7 +62,7 @@ public sealed partial class GameServer : Singleton<GameServer>
             OnJoinServerComplete = OnJoinServerComplete,
             OnLeaveServer = OnLeaveServer,
         };
-        if (Links.Start(ref netClient, proxy, stub, BindHandlers, target))
+        if (Links.Start(ref netClient, proxy, stub, BindHandlers, OnLinkResumed, target))
         {
             return true;
         }

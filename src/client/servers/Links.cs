@@ -10,15 +10,18 @@ internal static class Links
 
     /// <summary>
     /// Makes a link's connection on its first use, with its sender and receiver and the handlers that <paramref name="bind"/>
-    /// attaches, then starts connecting. False when the attempt cannot even start.
+    /// attaches and whose resumes <paramref name="resumed"/> tells, then starts connecting. False when the attempt cannot even
+    /// start.
     /// </summary>
-    public static bool Start(ref CNetClient? client, RmiProxy proxy, RmiStub stub, Action bind, CNetConnectionParam target)
+    public static bool Start(
+        ref CNetClient? client, RmiProxy proxy, RmiStub stub, Action bind, Subject<Unit> resumed, CNetConnectionParam target)
     {
         if (client is null)
         {
             client = NewClient();
             client.AttachProxy(proxy);
             client.AttachStub(stub);
+            client.Resumed += () => resumed.OnNext(Unit.Default);
             bind();
         }
 

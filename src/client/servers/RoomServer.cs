@@ -25,6 +25,12 @@ public sealed partial class RoomServer : Singleton<RoomServer>
     /// <summary>The result of a join that failed, after the player was told and the one-shot waits were dropped.</summary>
     public readonly Subject<ErrorType> OnJoinServerFailed = new();
 
+    /// <summary>
+    /// Raised when a dropped link has been taken up again by the server. What was on the wire at the drop is not sent again,
+    /// so a request of that moment, or its answer, may be lost: a wait settles here.
+    /// </summary>
+    public readonly Subject<Unit> OnLinkResumed = new();
+
     public readonly Subject<int> OnCreateRoomAck = new();
     public readonly CompositeDisposable OnCreateRoomAckDisposable = new();
     public readonly Subject<int> OnJoinRoomAck = new();
@@ -55,7 +61,7 @@ public sealed partial class RoomServer : Singleton<RoomServer>
             OnJoinServerComplete = OnJoinServerComplete,
             OnLeaveServer = OnLeaveServer,
         };
-        if (Links.Start(ref netClient, proxy, stub, BindHandlers, target))
+        if (Links.Start(ref netClient, proxy, stub, BindHandlers, OnLinkResumed, target))
         {
             return true;
         }

@@ -113,6 +113,9 @@ public sealed partial class CNetClient
             case PACKETID_SC_RECONNECT_SUCCESS:
                 Log($"OnReceiveServerMessage() {message.ID}");
                 state = EConnectState.Connected;
+
+                // Heard in its place among the messages, so that an answer that came before the drop is handled first.
+                queRecv.Enqueue(message);
                 BeginSend();
                 break;
 

@@ -86,6 +86,12 @@ public sealed partial class CNetClient
     {
         try
         {
+            if (message.ID == BasicType.PACKETID_SC_RECONNECT_SUCCESS)
+            {
+                Resumed?.Invoke();
+                return;
+            }
+
             if (listRmiStub.Exists(stub => stub.ProcessReceivedMessage(message)))
             {
                 return;

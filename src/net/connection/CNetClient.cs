@@ -58,6 +58,12 @@ public sealed partial class CNetClient(TimeProvider? clock = null) : IRmiSender
         ReconnectClose = 8,
     }
 
+    /// <summary>
+    /// Raised inside <see cref="FrameMove"/> when the server has taken a dropped link up again. Neither side sends again what
+    /// was on the wire at the drop, so a request or an answer of that moment may be lost: waits above the link settle here.
+    /// </summary>
+    public event Action? Resumed;
+
     /// <summary>Takes the connection's debug lines, socket failures included. Called on any thread.</summary>
     public Action<string> Log { get; init; } = _ => { };
 
