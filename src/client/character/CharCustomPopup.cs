@@ -271,7 +271,7 @@ public sealed partial class CharCustomPopup : View
         InvenAdd_Popup.SetActive(false);
         DisplayResourceListInit();
         User.alertvarInfo.Not_Char_Inven = false;
-        AlertNotManager.Ins.OnAlertVar.OnNext(NotAlertType.Not_Char_Inven);
+        AlertNotManager.Ins.Announce(NotAlertType.Not_Char_Inven);
         User.SaveGameData();
     }
 

@@ -137,7 +137,7 @@ public sealed class CustomPopup : View
 
         var user = MUserInfo.Ins;
         user.alertvarInfo.Not_Info_Profile = false;
-        AlertNotManager.Ins.OnAlertVar.OnNext(NotAlertType.Not_Info_Profile);
+        AlertNotManager.Ins.Announce(NotAlertType.Not_Info_Profile);
         user.SaveGameData();
         FirstSoundCheck = false;
         Select_ProfileFrame[0] = user.GetProfile().ToString(CultureInfo.InvariantCulture);

@@ -2,6 +2,8 @@ namespace Duskvale.Client;
 
 public sealed partial class MUserInfo
 {
+    /// <summary>A delta has added, changed or removed friends: a request that arrived, an answer, the other side's deletion.</summary>
+    public readonly Subject<Unit> OnFriendsChanged = new();
     /// <summary>Merges a delta of whole records into the model, and raises the badges that it deserves.</summary>
     public void NGCheckServerInfo_Classify(NGCheckServerInfo _CheckInfo)
     {
@@ -102,6 +104,10 @@ public sealed partial class MUserInfo
         friends.Put(delta.vecChangeFriendInfo);
         LogCount(nameof(delta.vecDelFriendInfo), delta.vecDelFriendInfo);
         friends.Remove(delta.vecDelFriendInfo);
+        if (delta.vecAddFriendInfo is [_, ..] || delta.vecChangeFriendInfo is [_, ..] || delta.vecDelFriendInfo is [_, ..])
+        {
+            OnFriendsChanged.OnNext(Unit.Default);
+        }
     }
 
     private static KeyedList<T> Keyed<T, TKey>(List<T> held, Func<T, TKey> key) where TKey : IEquatable<TKey> =>

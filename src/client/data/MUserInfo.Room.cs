@@ -3,7 +3,22 @@ namespace Duskvale.Client;
 // The room, the match and what its notices carried.
 public sealed partial class MUserInfo
 {
-    public NGRoomInfo roomInfo = new();
+    /// <summary>The room as the servers last told it.</summary>
+    public NGRoomInfo roomInfo
+    {
+        get;
+        set
+        {
+            field = value;
+            RoomInfoVersion++;
+        }
+    } = new();
+
+    /// <summary>Counts the times the room record was replaced, so that a later record can be told from an earlier one.</summary>
+    public int RoomInfoVersion { get; private set; }
+
+    /// <summary>The room record's count when the end of the match brought <see cref="endRoomInfo"/>.</summary>
+    public int EndRoomInfoVersion;
     public List<NGSimpleRoomInfo> simpleRoomInfo = [];
     public NGRoomUserVoteResult roomUserVoteResult = new();
 

@@ -124,22 +124,29 @@ public sealed partial class MainController
         .Covering();
 
     // Child 0 stays, the entries between it and the last child fold away, and the last child is the toggle, which
-    // floats above them. The entries lie on one plate, so the open menu stays clear of the stage.
+    // floats above them. The entries lie on one plate, so the open menu stays clear of the stage. They start folded, and
+    // an entry that opens a popup folds them first, so the next tap on the toggle opens the menu again.
     private Widget FoldOutMenu() =>
         Column(Space.S,
-            MenuButton(Glyphs.Mail, LobbyText.Mail, () => Open(mailPopup), NotAlertType.Not_Mail).Named("Mail"),
+            MenuButton(Glyphs.Mail, LobbyText.Mail, Folding(() => Open(mailPopup)), NotAlertType.Not_Mail).Named("Mail"),
             Grid(3, Space.XS,
-                    MenuButton(Glyphs.Friends, LobbyText.Friends, () => Open(friendPopup), NotAlertType.Not_Friend).Named("Friends"),
-                    MenuButton(Glyphs.Trophy, LobbyText.Achievements, () => Open(achievePage), NotAlertType.Not_Info_Achieve).Named("Achievements"),
-                    MenuButton(Glyphs.Flame, LobbyText.HotTime, OpenHotTime).Named("HotTime"),
-                    MenuButton(Glyphs.Megaphone, StringId.Announcements, NoticePopupOn).Named("Notices"),
-                    MenuButton(Glyphs.Person, LobbyText.MyInfo, OpenInfo, NotAlertType.Not_Info).Named("MyInfo"),
-                    MenuButton(Glyphs.Gear, LobbyText.Settings, OpenSettings, NotAlertType.Not_Info_System).Named("Settings"),
-                    MenuButton(Glyphs.Ticket, LobbyText.SeasonPass, () => Open((Widget)seasonPass.Owner)).Named("SeasonPass"))
-                .Wide(3 * 144 + 2 * Space.XS + 2 * Space.S).Pad(Space.S).On(Skins.Card).EasingIn().Named("MenuEntries"),
+                    MenuButton(Glyphs.Friends, LobbyText.Friends, Folding(() => Open(friendPopup)), NotAlertType.Not_Friend).Named("Friends"),
+                    MenuButton(Glyphs.Trophy, LobbyText.Achievements, Folding(() => Open(achievePage)), NotAlertType.Not_Info_Achieve).Named("Achievements"),
+                    MenuButton(Glyphs.Flame, LobbyText.HotTime, Folding(OpenHotTime)).Named("HotTime"),
+                    MenuButton(Glyphs.Megaphone, StringId.Announcements, Folding(NoticePopupOn)).Named("Notices"),
+                    MenuButton(Glyphs.Person, LobbyText.MyInfo, Folding(OpenInfo), NotAlertType.Not_Info).Named("MyInfo"),
+                    MenuButton(Glyphs.Gear, LobbyText.Settings, Folding(OpenSettings), NotAlertType.Not_Info_System).Named("Settings"),
+                    MenuButton(Glyphs.Ticket, LobbyText.SeasonPass, Folding(() => Open((Widget)seasonPass.Owner))).Named("SeasonPass"))
+                .Wide(3 * 144 + 2 * Space.XS + 2 * Space.S).Pad(Space.S).On(Skins.Card).EasingIn().Named("MenuEntries").Hidden(),
             Pressable(MenuBtnOn, Stack(Symbol(MenuBtn_Sprite[1], 56).As(out MenuToggleIcon)).Sized(104).On(Skins.Disc))
                 .Named("MenuToggle").Sized(144, 104).At(Anchor.TopRight))
         .Pad(new Edges(0, 104 + Space.S, 0, 0)).Aligned(Anchor.TopRight).Hug().As(out Menu_Group);
+
+    private Action Folding(Action open) => () =>
+    {
+        FoldMenu();
+        open();
+    };
 
     private static void Open(Widget panel)
     {

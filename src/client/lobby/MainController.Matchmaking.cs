@@ -99,6 +99,14 @@ public sealed partial class MainController
         question.subjectYes.Subscribe(_ =>
         {
             InviteRoomPopupCheck = false;
+
+            // Yes is the player's choice of this room over the ranked search, as the other ways into a room ask.
+            if (user.RandomMatchStart)
+            {
+                matchAnswers.Clear();
+                MatchSearch.Cancel();
+            }
+
             ShowBusy(true);
             RoomLink.Join(this, host, port, () => JoinInvitedRoom(roomIndex), () => ShowBusy(false));
         }).AddTo(questionAnswers);

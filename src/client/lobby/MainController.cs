@@ -90,7 +90,14 @@ public sealed partial class MainController : View
     public void MenuBtnOn()
     {
         Sounds.Click();
-        var open = !Menu_Group.Children[1].ActiveSelf;
+        SetMenuOpen(!Menu_Group.Children[1].ActiveSelf);
+    }
+
+    /// <summary>Folds the menu shut; an entry does so before it opens its popup.</summary>
+    public void FoldMenu() => SetMenuOpen(false);
+
+    private void SetMenuOpen(bool open)
+    {
         for (var i = 1; i < Menu_Group.Children.Count - 1; i++)
         {
             Menu_Group.Children[i].SetActive(open);
@@ -123,12 +130,7 @@ public sealed partial class MainController : View
     protected override void OnCreate()
     {
         Menu_Group.SetActive(true);
-        for (var i = 1; i < Menu_Group.Children.Count - 1; i++)
-        {
-            Menu_Group.Children[i].SetActive(false);
-        }
-
-        MenuToggleIcon.Glyph = MenuBtn_Sprite[1];
+        FoldMenu();
         var user = MUserInfo.Ins;
         user.roomInfo.RoomIndex = -1;
         Run(CheckServer());

@@ -100,7 +100,7 @@ public sealed class SystemSettingPage : View
     protected override void OnEnable()
     {
         MUserInfo.Ins.alertvarInfo.Not_Info_System = false;
-        AlertNotManager.Ins.OnAlertVar.OnNext(NotAlertType.Not_Info_System);
+        AlertNotManager.Ins.Announce(NotAlertType.Not_Info_System);
         MUserInfo.Ins.SaveGameData();
 
         JobInfo_Popup.SetActive(false);

@@ -27,9 +27,14 @@ public sealed partial class GameManager
             CitizenVoteLiveOrDieNot();
             if (EndGameNotCheck())
             {
+                endPending = true;
                 AudioManager.Instance.PlayBGM("");
                 yield return Wait.Seconds(3.2f);
-                EndOfMatch();
+                if (endPending)
+                {
+                    EndOfMatch();
+                }
+
                 yield return Wait.Seconds(0.1f);
             }
 
@@ -316,8 +321,10 @@ public sealed partial class GameManager
         return true;
     }
 
-    private void EndOfMatch()
+    /// <param name="startingAgain">A new match has begun and its room is the one to keep.</param>
+    private void EndOfMatch(bool startingAgain = false)
     {
+        (playing, endPending) = (false, false);
         Result_Popup.Owner.SetActive(true);
         Result_Popup.InitData(User.gameEndInfo, inGameData, JobIcon_Sprite);
         GameCheckDataInit();
@@ -332,7 +339,14 @@ public sealed partial class GameManager
         Vote_Popup.SetActive(false);
         VoteLiveorDie_Popup.SetActive(false);
         MemoPopup.SetActive(false);
-        User.roomInfo = User.endRoomInfo;
+        // The room after the match is the room as the servers last told it: what the room server said since the end
+        // (a leave, a join, a host change) is newer than the end's record, unless it was a phase of the match just over.
+        var toldSince = User.RoomInfoVersion != User.EndRoomInfoVersion && (Room.RoomState == RoomState_Wait || startingAgain);
+        if (!toldSince)
+        {
+            User.roomInfo = User.endRoomInfo;
+        }
+
         JobSkillEffectCheck = false;
         RoomClear();
     }

@@ -36,9 +36,11 @@ public sealed partial class GameManager : View
     private bool GameStartNewCheck;
     private bool FindTilesCheck;
 
-    // Set from a match's start until the room waits again: the host hears the start both as its answer and as the notice,
-    // and one match has one countdown and one notice strip.
-    private bool matchStarted;
+    // A match runs on this screen from the start that the room was told of until its end has been shown. The countdown
+    // and the notice strip belong to the match of their number, so one match has one of each, whatever was heard twice.
+    private bool playing;
+    private bool endPending;
+    private int matchNumber;
     private SceneObject? popupBoxMatch;
     private SceneObject? _hostObject;
     private int bottomBoardCount;
@@ -99,14 +101,15 @@ public sealed partial class GameManager : View
     public void GameStartInit()
     {
         RoomClear();
-        matchStarted = true;
+        (playing, endPending) = (true, false);
+        matchNumber++;
         GameCheckDataInit();
         GameStartNewCheck = true;
         memoGuesses.Clear();
         (JobSkillEffectCheck, NightVoteWait, MatchEndGameRoomNot) = (false, false, false);
         inGameData.InitData();
-        Run(GameTimeCour());
-        Run(NoticeDisplayQueue());
+        Run(GameTimeCour(matchNumber));
+        Run(NoticeDisplayQueue(matchNumber));
         AudioManager.Instance.PlaySFX("InGame_GameStart");
         Result_Popup.Owner.SetActive(false);
         Menu_GameButton_obj.SetActive(false);
@@ -122,7 +125,6 @@ public sealed partial class GameManager : View
         Day_Text.Text = "";
         Time_Text.Text = "";
         voteReqCheck = false;
-        matchStarted = false;
         bottomBoardCount = Room.MaxUser;
         CharBatch();
         inGameData.InitData();
@@ -156,13 +158,7 @@ public sealed partial class GameManager : View
         {
             if (error == 0)
             {
-                if (matchStarted)
-                {
-                    return;
-                }
-
-                noticeMsg.Clear();
-                GameStartInit();
+                BeginMatch();
             }
             else
             {
@@ -203,6 +199,25 @@ public sealed partial class GameManager : View
         }
 
         base.OnDestroy();
+    }
+
+    /// <summary>
+    /// The room has gone from waiting to playing. A start heard again while its match runs changes nothing; a start that
+    /// comes while the last match's end still waits to be shown first shows that end, so that it cannot undo the new match.
+    /// </summary>
+    private void BeginMatch()
+    {
+        if (endPending || User.Check_EndGameNot.Take())
+        {
+            EndOfMatch(startingAgain: true);
+        }
+        else if (playing)
+        {
+            return;
+        }
+
+        noticeMsg.Clear();
+        GameStartInit();
     }
 
     private void EnterRankedMatch()
@@ -434,9 +449,9 @@ public sealed partial class GameManager : View
     }
 
     /// <summary>The phase countdown, refreshed five times a second of real time.</summary>
-    private IEnumerable<Wait> GameTimeCour()
+    private IEnumerable<Wait> GameTimeCour(int match)
     {
-        while (Room.RoomState != RoomState_Wait)
+        while (match == matchNumber && Room.RoomState != RoomState_Wait)
         {
             Time_Text.Text = TimeLeftText(Room.StateEndTime - User.ServerNow);
             yield return Wait.RealSeconds(0.21f);
@@ -454,9 +469,9 @@ public sealed partial class GameManager : View
         return string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0:D2}:{1:D2}", (int)left.TotalMinutes, left.Seconds);
     }
 
-    private IEnumerable<Wait> NoticeDisplayQueue()
+    private IEnumerable<Wait> NoticeDisplayQueue(int match)
     {
-        while (Room.RoomState != RoomState_Wait)
+        while (match == matchNumber && Room.RoomState != RoomState_Wait)
         {
             if (noticeMsg.Count == 0)
             {

@@ -45,7 +45,8 @@ public sealed class RoomManager : View
             Popups.Message(Texts.Get(Kicked), StringId.Confirm, _gameManager.LeaveRoomData)).EndWith(this);
     }
 
-    protected override SceneObject Layout() => Embed(out roomManagerPopup).Covering().Hidden();
+    // The manager's own root stays shown, so that every seat hears host changes and kicks; only its popup hides.
+    protected override SceneObject Layout() => Stack(Embed(out roomManagerPopup).Covering().Hidden()).Covering().PassThrough();
 
     private void Refresh()
     {

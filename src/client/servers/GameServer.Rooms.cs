@@ -48,6 +48,7 @@ public sealed partial class GameServer
         Replace(ref user.logInAck.vecPlayWinLose, _vecPlayWinLose);
         user.logInAck.ngMatchUserInfo = _MatchUserInfo;
         user.endRoomInfo = _RoomInfo;
+        user.EndRoomInfoVersion = user.RoomInfoVersion;
         Save();
         Merge(_CheckInfo);
         user.Check_EndGameNot.Set();

@@ -10,7 +10,6 @@ public sealed partial class ClanPopup : View
 {
     private const int RowsPerFrame = 5;
 
-    private IDisposable? withdrawals;
 
     // The waits and list builds that hold the overlay up; it goes when the last of them ends.
     private int busy;
@@ -147,9 +146,11 @@ public sealed partial class ClanPopup : View
         }
     }
 
-    protected override void OnCreate() => withdrawals = GameServer.Ins.OnWithdrawGuildAck.Subscribe(_ => InitData());
-
-    protected override void OnEnable() => InitData();
+    protected override void OnEnable()
+    {
+        InitData();
+        GameServer.Ins.OnWithdrawGuildAck.Subscribe(_ => InitData()).WhileShown(this);
+    }
 
     /// <summary>Others' decisions change the face too: an application that a guild took in, or an exile.</summary>
     protected override void OnUpdate()
@@ -159,8 +160,6 @@ public sealed partial class ClanPopup : View
             InitData();
         }
     }
-
-    protected override void OnDestroy() => withdrawals?.Dispose();
 
     private IEnumerable<Wait> AwaitSteps(AnswerFlag answer, Action send, Action<int> then)
     {

@@ -131,6 +131,17 @@ public sealed partial class FriendPopup : View
         Search_Inputfield.Text = "";
         list.ScrollToStart();
         MenuBtnOn((int)FriendMenu.FriendMenu_List);
+
+        // The server tells of a request that arrives, or of the other side's deletion, in the next delta: the open tab
+        // shows it then, and what is shown is seen.
+        MUserInfo.Ins.OnFriendsChanged.Subscribe(_ =>
+        {
+            AlertNotManager.Ins.MarkSeen(NotAlertType.Not_Friend);
+            if (!Loading_Object.ActiveSelf)
+            {
+                MenuBtnOn((int)currentMenuNum);
+            }
+        }).WhileShown(this);
     }
 
     protected override void OnCreate() => Search_Inputfield.Submitted += _ => FriendSearchBtnOn();

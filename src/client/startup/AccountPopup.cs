@@ -15,6 +15,9 @@ public sealed partial class AccountPopup : View
     /// <summary>The sign-in that waits for the server's consent, while the stored one stays the device's.</summary>
     private AuthInfo? pendingLink;
 
+    /// <summary>The answers of the link under way, heard from the request on even if the page is shut meanwhile.</summary>
+    private IDisposable? linkAnswers;
+
     /// <summary>Runs each time the page is shown.</summary>
     public void ButtonsInit()
     {
@@ -63,6 +66,10 @@ public sealed partial class AccountPopup : View
         {
             pendingLink = new();
             GFirebase.Ins.authInfo.CopyTo(pendingLink);
+            linkAnswers?.Dispose();
+            linkAnswers = Disposable.Combine(
+                GFirebase.Ins.OnLinkingAppCenter.Subscribe(OnSignedIn),
+                GameServer.Ins.OnAddUserDeviceAck.Subscribe(OnLinked));
             GFirebase.Ins.LinkingAppCenter(wanted);
         }
     }
@@ -79,10 +86,10 @@ public sealed partial class AccountPopup : View
         PopupBox.Ins.Show(PopupBoxType.PopupBoxWithdrawAccount, new PopupBoxBaseParam());
     }
 
+    protected override void OnDestroy() => linkAnswers?.Dispose();
+
     protected override void OnCreate()
     {
-        GFirebase.Ins.OnLinkingAppCenter.Subscribe(OnSignedIn).EndWith(this);
-        GameServer.Ins.OnAddUserDeviceAck.Subscribe(OnLinked).EndWith(this);
         AccountID_Text.Text = MUserInfo.Ins.AccountID.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 

@@ -23,13 +23,19 @@ public static partial class Pieces
     public static Widget BadgeDot() => new Widget().Sized(32).On(Skins.Dot).At(Anchor.TopRight).PassThrough().Named("Badge");
 
     /// <summary>
-    /// A dot that follows one of the player's badge flags. The settings dot is never shown or hidden by its flag, so it
-    /// starts hidden: lit, it would stay lit for good.
+    /// A dot that follows one of the player's badge flags. It hangs in a holder that is shown with its menu and listens
+    /// for it. The settings dot is never shown or hidden by its flag, so it starts hidden: lit, it would stay lit for good.
     /// </summary>
     public static Widget BadgeDot(NotAlertType kind)
     {
-        var dot = BadgeDot().With(new AlertObject { notAlertType = kind });
-        return kind == NotAlertType.Not_Info_System ? dot.Hidden() : dot;
+        var dot = new Widget().Covering().On(Skins.Dot).PassThrough().Named("Badge");
+        if (kind == NotAlertType.Not_Info_System)
+        {
+            dot.Hidden();
+        }
+
+        return new Widget { dot }.Sized(32).At(Anchor.TopRight).PassThrough().Named("BadgeHolder")
+            .With(new AlertObject { notAlertType = kind, Dot = dot });
     }
 
     public static Icon Spinner(float size = 96) => Symbol(Glyphs.Spinner, size).With(new Spin());

@@ -4,6 +4,7 @@ namespace Duskvale.Engine;
 public abstract class Component
 {
     private bool created;
+    private List<IDisposable>? whileRunning;
 
     public SceneObject Owner { get; private set; } = null!;
 
@@ -83,7 +84,22 @@ public abstract class Component
         else
         {
             World.Guard(this, static self => self.OnDisable());
+            var ending = whileRunning;
+            whileRunning = null;
+            ending?.ForEach(static resource => World.Guard(resource, static resource => resource.Dispose()));
         }
+    }
+
+    /// <summary>Disposes <paramref name="resource"/> when the component stops running: hidden, switched off or destroyed.</summary>
+    internal void OwnWhileRunning(IDisposable resource)
+    {
+        if (!IsRunning)
+        {
+            resource.Dispose();
+            return;
+        }
+
+        (whileRunning ??= []).Add(resource);
     }
 
     internal void NotifyDestroyed()

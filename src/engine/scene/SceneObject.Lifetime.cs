@@ -170,6 +170,16 @@ public static class Lifetimes
     /// <inheritdoc cref="Exists(SceneObject?)"/>
     public static bool Exists([NotNullWhen(true)] this Component? target) => target?.Owner.Exists() == true;
 
+    /// <summary>
+    /// Ends a subscription when the component stops running. Made in <c>OnEnable</c>, it lasts while the screen is shown,
+    /// which is how a screen that is built hidden listens.
+    /// </summary>
+    public static T WhileShown<T>(this T subscription, Component owner) where T : IDisposable
+    {
+        owner.OwnWhileRunning(subscription);
+        return subscription;
+    }
+
     /// <summary>Ends a subscription when the component's object is destroyed.</summary>
     public static T EndWith<T>(this T subscription, Component owner) where T : IDisposable
     {

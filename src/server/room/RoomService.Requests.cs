@@ -277,6 +277,8 @@ public sealed partial class RoomService
             left.Remove(seat);
         }
 
+        // A seat taken anywhere ends the player's ranked search, which would otherwise match them into a room they never come to.
+        CancelSearch(card.AccountId);
         return (room, room.Seat(card, client, password, viaInvitation));
     }
 }

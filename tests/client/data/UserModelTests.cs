@@ -36,7 +36,7 @@ public sealed class UserModelTests : IDisposable
             me => string.Join(' ', me.logInAck.vecResource.Select(resource => resource.Value1)), "8 3", ""
         },
         { new() { vecChangeUnitInfo = [new() { DefaultHair = 4 }, new()] }, me => me.logInAck.vecUnitInfo.Single().DefaultHair, "4", "" },
-        { new() { vecAddPetInfo = [new() { PetUID = 1 }], vecChangePetInfo = [new() { PetUID = 1 }] }, me => me.logInAck.vecPetInfo.Count, "1", "Not_Char_Inven" },
+        { new() { vecAddPetInfo = [new() { PetUID = 1 }], vecChangePetInfo = [new() { PetUID = 1 }] }, me => me.logInAck.vecPetInfo.Count, "1", "Not_Char_Inven Not_Char" },
         { new() { vecAddFriendInfo = [new() { AccountID = 7 }], vecSeasonValue = [new(), new()] }, me => me.seasonValue.Count, "2", "Not_Friend" },
     };
 
@@ -75,8 +75,9 @@ public sealed class UserModelTests : IDisposable
     [Fact]
     public void A_reached_achievement_lights_its_dot_and_the_menu_above_it_until_it_is_seen()
     {
-        var (outer, inner) = (Pieces.BadgeDot(NotAlertType.Not_Info), Pieces.BadgeDot(NotAlertType.Not_Info_Achieve));
-        Scene.Add(new Canvas { outer, inner });
+        var (outerMenu, innerMenu) = (Pieces.BadgeDot(NotAlertType.Not_Info), Pieces.BadgeDot(NotAlertType.Not_Info_Achieve));
+        Scene.Add(new Canvas { outerMenu, innerMenu });
+        var (outer, inner) = (outerMenu.Children[0], innerMenu.Children[0]);
         game.Step();
         var goal = JsonManager.Instance.achievementListJson.First(row => row.ClearType == 8);
         Me.logInAck.vecAchievementInfo.Add(new() { AchievementID = goal.achievementID });

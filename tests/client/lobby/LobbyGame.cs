@@ -6,6 +6,8 @@ namespace Duskvale.Client.Tests;
 /// <summary>A signed-in client in the lobby, against local servers that a scripted neighbour shares.</summary>
 internal sealed class LobbyGame : IDisposable
 {
+    private readonly List<RoomSeat> seats = [];
+
     /// <param name="bots">Whether bots keep rooms and take seats.</param>
     /// <param name="clock">Shared by client and servers, so that a whole match can be played on it.</param>
     public LobbyGame(string nickname = "달빛탐정", bool bots = false, ManualClock? clock = null)
@@ -35,6 +37,41 @@ internal sealed class LobbyGame : IDisposable
         return manager;
     }
 
+    /// <summary>Joins a listed room through the room list and opens its match scene.</summary>
+    public GameManager JoinListedRoom(long room, string name)
+    {
+        Client.Click("RoomList");
+        Client.Click($"({room}) {name}");
+        return OpenMatchScene();
+    }
+
+    /// <summary>Waits until the lobby has asked to move into the match scene, and opens it.</summary>
+    public GameManager OpenMatchScene()
+    {
+        Client.Until(() => LoadManager.nextScene == "Game", what: "the move into the match scene");
+        LoadManager.nextScene = "";
+        var manager = new GameManager();
+        Scene.Load(new Template("Game", manager.Build));
+        Client.Step(3);
+        return manager;
+    }
+
+    /// <summary>A player without screens who sits in a room over a room link of their own.</summary>
+    public RoomSeat Seat(string nickname, long room = -1, string roomName = "")
+    {
+        var player = Servers.NewPlayer(nickname);
+        var link = player.JoinRoomServer();
+        var unit = player.State.vecUnitInfo[0];
+        var answer = room < 0
+            ? link.Ask(server => server.CreateRoomReq(NGNet.RmiContext.Reliable, player.AccountId, nickname, roomName, 0, 8, false, "", unit, 0, 0, 0, ""))
+            : link.Ask(server => server.JoinRoomReq(NGNet.RmiContext.Reliable, player.AccountId, nickname, room, "", unit, 0, 0, ""));
+        var seated = answer.Ok().Get<NGRoomInfo>();
+        link.Ask(server => server.GameSceneLoadCompleteReq(NGNet.RmiContext.Reliable, player.AccountId, seated.RoomIndex));
+        var seat = new RoomSeat(player, link, seated.RoomIndex);
+        seats.Add(seat);
+        return seat;
+    }
+
     /// <summary>
     /// Waits until the lobby has asked to move into the match scene, then leaves the loading scene for an empty one: the
     /// match scene's own start is not part of these tests.
@@ -59,6 +96,7 @@ internal sealed class LobbyGame : IDisposable
 
     public void Dispose()
     {
+        seats.ForEach(seat => seat.Link.Dispose());
         try
         {
             Client.Dispose();
@@ -68,4 +106,14 @@ internal sealed class LobbyGame : IDisposable
             Servers.Dispose();
         }
     }
+}
+
+/// <summary>A scripted player's seat in a room.</summary>
+internal sealed record RoomSeat(ScriptedPlayer Player, ScriptedLink<RoomServerC2S.Proxy> Link, long Room)
+{
+    public long AccountId => Player.AccountId;
+
+    public string Nickname => Player.Nickname;
+
+    public Received Ask(Func<long, long, Action<RoomServerC2S.Proxy>> request) => Link.Ask(request(AccountId, Room));
 }

@@ -88,15 +88,35 @@ public sealed class LobbyRoadTests : IDisposable
         game.Settle();
         Assert.False(BadgeShown("MenuChar") || BadgeShown("Inventory"));
 
+        // The player menu follows the profile list, which has never been opened.
         Client.Click("MenuMain");
         Client.Click("MenuToggle");
         Assert.False(BadgeShown("Settings"));
+        Assert.True(BadgeShown("MyInfo"));
+
+        // The menu folds as it opens its popup, so the next tap on its toggle opens it again.
         Client.Click("MyInfo");
         game.Settle();
-        Assert.True(BadgeShown("EditProfile") && BadgeShown("MyInfo"));
+        Assert.Empty(Client.FindAll("MenuEntries"));
+        Assert.True(BadgeShown("EditProfile"));
         Client.Click("EditProfile");
         game.Settle();
-        Assert.False(BadgeShown("EditProfile") || BadgeShown("MyInfo"));
+        Assert.False(BadgeShown("EditProfile"));
+        Assert.False(MUserInfo.Ins.alertvarInfo.Not_Info);
+    }
+
+    [Fact]
+    public void A_pet_that_a_poll_brings_lights_the_character_menu_whose_page_was_never_opened()
+    {
+        Client.Click("Ok_Button");
+        game.Settle();
+        Assert.False(BadgeShown("MenuChar"));
+
+        game.Servers.Change(game.AccountId, me => me.Grant(Amounts.Pet(TestServers.Tables.Pets[0].PetID)));
+        game.Poll();
+        Client.Step();
+        Assert.True(BadgeShown("MenuChar"));
+        Assert.False(game.Client.World.Root.GetInTree<CharPage>().Single().Owner.IsActive);
     }
 
     private bool BadgeShown(string menu) => Client.FindAll("Badge").Any(badge => badge.IsWithin(Client.FindAll(menu).Single()));

@@ -3,7 +3,11 @@ using static Duskvale.Protocol.ResourceType;
 
 namespace Duskvale.Client;
 
-/// <summary>Raises the badges that news from the server deserves, and announces every change to the dots.</summary>
+/// <summary>
+/// Raises the badges that news from the server deserves, and announces every change to the dots. The outer menus' badges
+/// that follow inner ones (the character menu follows the inventory, the player menu the profile list and the
+/// achievements) are kept in step here, on every change, so that they light whether or not an inner screen was opened.
+/// </summary>
 public sealed class AlertNotManager : Singleton<AlertNotManager>
 {
     public readonly Subject<NotAlertType> OnAlertVar = new();
@@ -28,7 +32,6 @@ public sealed class AlertNotManager : Singleton<AlertNotManager>
                 case ResourceType_Item or ResourceType_SelectBox or ResourceType_ItemRandomBox
                     or ResourceType_Map or ResourceType_ChangeNickName:
                     Set(Not_Char_Inven, true);
-                    Set(Not_Char, true);
                     break;
             }
         }
@@ -69,6 +72,21 @@ public sealed class AlertNotManager : Singleton<AlertNotManager>
     internal void Set(NotAlertType kind, bool shown)
     {
         MUserInfo.Ins.alertvarInfo.Flag(kind) = shown;
+        Announce(kind);
+    }
+
+    /// <summary>Tells the dots that a flag has changed, then brings the outer menu's flag that follows it into step.</summary>
+    public void Announce(NotAlertType kind)
+    {
         OnAlertVar.OnNext(kind);
+        var flags = MUserInfo.Ins.alertvarInfo;
+        if (kind is Not_Char_Inven)
+        {
+            Set(Not_Char, flags.Not_Char_Inven);
+        }
+        else if (kind is Not_Info_Profile or Not_Info_Achieve && (flags.Flag(kind) || !(flags.Not_Info_Profile || flags.Not_Info_Achieve)))
+        {
+            Set(Not_Info, flags.Flag(kind));
+        }
     }
 }

@@ -1,39 +1,31 @@
-using static Duskvale.Client.NotAlertType;
-
 namespace Duskvale.Client;
 
-/// <summary>Shows its object while a badge is up. The dots of inner menus keep the outer menus' flags in step.</summary>
+/// <summary>
+/// Shows its dot while a badge is up. It sits on the dot's holder, which stays shown with its menu: the dot reads its flag
+/// whenever the menu is shown and follows the flag's changes while it is. The flags that follow other flags are kept in
+/// step by <see cref="AlertNotManager"/>, whether or not this menu is shown.
+/// </summary>
 public sealed class AlertObject : Component
 {
     public NotAlertType notAlertType;
 
+    /// <summary>The red dot itself.</summary>
+    public SceneObject Dot = null!;
+
     public void InitData()
     {
-        var flags = MUserInfo.Ins.alertvarInfo;
-        var shown = flags.Flag(notAlertType);
-        if (notAlertType is Not_Char_Inven)
+        if (notAlertType != NotAlertType.Not_Info_System)
         {
-            AlertNotManager.Ins.Set(Not_Char, shown);
+            Dot.SetActive(MUserInfo.Ins.alertvarInfo.Flag(notAlertType));
         }
-        else if (notAlertType is Not_Info_Profile or Not_Info_Achieve && (shown || !(flags.Not_Info_Profile || flags.Not_Info_Achieve)))
-        {
-            AlertNotManager.Ins.Set(Not_Info, shown);
-        }
-
-        if (notAlertType != Not_Info_System)
-        {
-            SetActive(shown);
-        }
-
-        MUserInfo.Ins.SaveGameData();
     }
 
-    protected override void OnStart()
+    protected override void OnEnable()
     {
         InitData();
         AlertNotManager.Ins.OnAlertVar
             .Where(kind => kind == notAlertType && !MUserInfo.Ins.IsInRoom)
             .Subscribe(_ => InitData())
-            .EndWith(this);
+            .WhileShown(this);
     }
 }
