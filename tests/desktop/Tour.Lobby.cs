@@ -45,7 +45,7 @@ public sealed partial class Tour
         Tab(ClaimedTab, "mail-claimed");
         Game.Click("Close");
 
-        Open("Friends", "friends");
+        FromMenu("Friends", "friends");
         Tab(ChatTab, "friends-chat-later");
         Game.Click("ErrorClose");
         Tab(FindTab, "friends-find");
@@ -58,15 +58,15 @@ public sealed partial class Tour
         Tab(SentTab, "friends-sent");
         Game.Click("Close");
 
-        Open("Achievements", "achievements");
+        FromMenu("Achievements", "achievements");
         Game.Click("Close");
-        Open("HotTime", "hot-time");
+        FromMenu("HotTime", "hot-time");
         Game.Click("Close");
-        Open("Notices", "notices");
+        FromMenu("Notices", "notices");
         Game.Click(Game.FindAll("NoticeOpen").Last());
         Shot("notice");
         Game.Click("Close");
-        Open("SeasonPass", "season-pass");
+        FromMenu("SeasonPass", "season-pass");
         Game.Click("Close");
     }
 
@@ -208,6 +208,13 @@ public sealed partial class Tour
     /// <summary>The inventory's slot of the first thing of that kind that the player holds.</summary>
     private Widget Slot(ResourceType kind) => (Widget)Game.All<CustomPopup_SelectButton>()
         .First(slot => slot.resource is { } held && held.Type1 == (int)kind && held.Value1 > 0).Owner;
+
+    /// <summary>Opens an entry of the fold-out menu, which folds as it opens its popup.</summary>
+    private void FromMenu(string button, string shot)
+    {
+        Game.Click("MenuToggle");
+        Open(button, shot);
+    }
 
     private void Open(string button, string shot)
     {

@@ -32,10 +32,14 @@ public sealed class LobbyEventTests : IDisposable
         Assert.Equal(3, Game.All<HotTimeItemContent>().Count());
         Game.Click("Close");
 
+        // Each entry folds the menu as it opens its popup.
+        Assert.Empty(Game.FindAll("MenuEntries"));
+        Game.Click("MenuToggle");
         Game.Click("Achievements");
         Assert.NotEmpty(Game.All<AchiveContent>());
         Game.Click("Close");
 
+        Game.Click("MenuToggle");
         Game.Click("Notices");
         Assert.NotEmpty(Game.All<Notice_Content>());
         Game.Click("Close");

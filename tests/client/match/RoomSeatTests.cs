@@ -124,6 +124,50 @@ public sealed class RoomSeatTests : IDisposable
         Assert.Equal($"Board {SeatOf(newHostId)}", Assert.Single(Game.World.Root.GetInTree<SceneObject>(), found => found.Name == "Crown").Parent!.Name);
     }
 
+    [Theory]
+    [InlineData("invitee")]
+    [InlineData("host")]
+    public void An_invitation_accepted_during_a_ranked_search_ends_the_search(string seat)
+    {
+        if (seat == "invitee")
+        {
+            var host = lobby.Seat("여우비", roomName: RoomName);
+            Befriend(host.Player);
+            Game.Click("RankGame");
+            Assert.True(MUserInfo.Ins.RandomMatchStart);
+            host.Player.Ask(server => server.InviteUserReq(Reliable, 0, MUserInfo.Ins.AccountID, "", 0, host.Room)).Ok();
+            Game.Click(Texts.Get(LobbyText.Join));
+            lobby.OpenMatchScene();
+            Assert.False(MUserInfo.Ins.RandomMatchStart);
+            Assert.Contains(Me, Labels());
+            Assert.False(lobby.Servers.Servers.Call(() => lobby.Servers.Servers.Rooms.IsSearching(MUserInfo.Ins.AccountID)));
+            return;
+        }
+
+        // The host sees the invited player come in, no longer searching, so that no ranked room waits for them.
+        lobby.EnterOwnRoom(RoomName);
+        var invitee = lobby.Servers.NewPlayer("밤안개");
+        Befriend(invitee);
+        invitee.Ask(server => server.StartMatchReq(Reliable)).Ok();
+        GameServer.Ins.proxy.InviteUserReq(Reliable, 0, invitee.AccountId, Room.RoomServerIp, Room.RoomServerPort, Room.RoomIndex);
+        invitee.Link.Await(nameof(GameServerS2C.Stub.InviteRoomInfoNot));
+        using var link = invitee.JoinRoomServer();
+        link.Ask(server => server.InviteJoinRoomReq(Reliable, invitee.AccountId, invitee.Nickname, Room.RoomIndex, "", invitee.State.vecUnitInfo[0], 0, 0, "")).Ok();
+        Game.Until(() => Labels().Contains("밤안개"), what: "the invited player on the ring");
+        Assert.False(lobby.Servers.Servers.Call(() => lobby.Servers.Servers.Rooms.IsSearching(invitee.AccountId)));
+    }
+
+    /// <summary>The player asks the client's account to be friends, and the client accepts.</summary>
+    private void Befriend(ScriptedPlayer other)
+    {
+        other.Ask(server => server.ApplicationFriendReq(Reliable, (int)MUserInfo.Ins.AccountID)).Ok();
+        var accepted = MUserInfo.Ins.Check_ChangeFriendInfoAck;
+        accepted.Clear();
+        GameServer.Ins.proxy.ChangeFriendInfoReq(Reliable, (int)other.AccountId, (int)FriendPopup.FriendType.FriendType_Friend);
+        Game.Until(() => accepted.IsSet, what: "the friendship");
+        Assert.Equal(0, accepted.Error);
+    }
+
     private IEnumerable<string> Labels() => Game.All<NicknameTextPro>().Select(label => label.Name.Text);
 
     private static int SeatOf(long accountId) => Room.vecUser.Single(user => user.AccountID == accountId).Index;

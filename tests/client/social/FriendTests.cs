@@ -61,6 +61,30 @@ public sealed class FriendTests : IDisposable
         Assert.False(Client.Sees("여우비"));
     }
 
+    [Fact]
+    public void The_open_popup_shows_a_request_as_it_arrives_and_the_other_side_s_deletion()
+    {
+        game.Open(game.Friends);
+        Client.Click(Texts.Get(8129));
+        game.Settle();
+        Assert.False(Client.Sees("여우비"));
+
+        var other = game.Servers.NewPlayer("여우비");
+        other.Ask(server => server.ApplicationFriendReq(Reliable, (int)game.AccountId)).Ok();
+        game.Poll();
+        Client.WaitFor("여우비");
+        Assert.False(MUserInfo.Ins.alertvarInfo.Not_Friend);
+
+        Client.Click("FriendAccept", RowOf("여우비"));
+        game.Settle();
+        Client.Click(Texts.Get(8128));
+        Client.WaitFor("여우비");
+
+        other.Ask(server => server.ChangeFriendInfoReq(Reliable, (int)game.AccountId, (int)FriendPopup.FriendType.FriendType_RemoveFriend)).Ok();
+        game.Poll();
+        Client.Until(() => !Client.Sees("여우비"), what: "the deleted friend gone from the open list");
+    }
+
     private SceneObject RowOf(string nickname)
     {
         game.Settle();

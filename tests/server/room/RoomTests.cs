@@ -192,6 +192,28 @@ public sealed class RoomTests : RoomTest
         Assert.Equal(ServerError.NotMatching, far.Player.Ask(game => game.CancleMatchReq(Reliable)).Error);
     }
 
+    [Fact]
+    public void A_seat_taken_anywhere_ends_the_ranked_search()
+    {
+        var host = Guest("여우비");
+        var room = Gather(host);
+        var others = new[] { Guest("하나"), Guest("둘"), Guest("셋") };
+        var seeker = Guest("노을");
+        seeker.Player.Ask(game => game.StartMatchReq(Reliable)).Ok();
+        seeker.Room.Ask(Join(seeker, room)).Ok();
+
+        // Three who search afterwards would make the smallest match with the seated player, whom it must leave out.
+        foreach (var person in others)
+        {
+            person.Player.Ask(game => game.StartMatchReq(Reliable)).Ok();
+        }
+
+        Town.Run(TimeSpan.FromSeconds(6), stepSeconds: 1);
+        Assert.DoesNotContain(seeker.Player.Link.Inbox, message => message.Name == "MatchSuccessNot");
+        Assert.DoesNotContain(others[0].Player.Link.Inbox, message => message.Name == "MatchSuccessNot");
+        Assert.Equal(ServerError.NotMatching, seeker.Player.Ask(game => game.CancleMatchReq(Reliable)).Error);
+    }
+
     private static List<NGSimpleRoomInfo> Listed(Guest guest) =>
         guest.Player.Ask(game => game.GetRoomListReq(Reliable)).Ok().Get<List<NGSimpleRoomInfo>>();
 
