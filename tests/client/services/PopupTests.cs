@@ -39,6 +39,25 @@ public sealed class PopupTests : IDisposable
     }
 
     [Fact]
+    public void Popups_over_one_another_keep_the_blocker_until_the_last_blocking_one_closes()
+    {
+        var question = Ask();
+        Popups.Toast("toast", seconds: 1);
+        var notice = Popups.Message("notice", button: 247);
+        Popups.Toast("loose", seconds: 5, blocksTouches: false);
+
+        PopupBox.Ins.Close(notice);
+        Assert.NotEmpty(game.FindAll("NoTouchImage"));
+        game.Pass(1.2);
+        Assert.False(game.Sees("toast"));
+        Assert.NotEmpty(game.FindAll("NoTouchImage"));
+
+        PopupBox.Ins.Close(question);
+        Assert.True(game.Sees("loose"));
+        Assert.Empty(game.FindAll("NoTouchImage"));
+    }
+
+    [Fact]
     public void Neither_a_missing_template_nor_a_scene_change_leaves_anything_behind()
     {
         Ask();

@@ -9,12 +9,15 @@ public sealed class PopupBox : Singleton<PopupBox>
 
     private readonly List<SceneObject> open = [];
 
+    /// <summary>What each open popup asked to have behind it, so that closing one leaves the others their covers.</summary>
+    private readonly Dictionary<SceneObject, PopupBoxBaseParam> covers = [];
+
     /// <summary>The open popups, oldest first.</summary>
     public IReadOnlyList<SceneObject> activePopupboxs
     {
         get
         {
-            open.RemoveAll(popup => !popup.Exists());
+            open.RemoveAll(popup => !popup.Exists() && covers.Remove(popup) is var _);
             return open;
         }
     }
@@ -41,6 +44,7 @@ public sealed class PopupBox : Singleton<PopupBox>
         popup.Require<PopupBoxBase>().CopyFrom(_param);
         popup.SetActive(true);
         open.Add(popup);
+        covers[popup] = _param;
         return popup;
     }
 
@@ -52,9 +56,10 @@ public sealed class PopupBox : Singleton<PopupBox>
             return;
         }
 
+        covers.Remove(popup);
         popup.SetActive(false);
         popup.Destroy();
-        FindCanvas()?.Unguard();
+        FindCanvas()?.Unguard(activePopupboxs.Select(still => covers[still]));
 
         // The result comes last: a popup that is opened in answer to it keeps its touch blocker.
         popup.Require<PopupBoxBase>().Close();

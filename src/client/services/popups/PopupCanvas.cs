@@ -22,10 +22,15 @@ public sealed class PopupCanvas : View
         }
     }
 
-    internal void Unguard()
+    /// <summary>Takes the covers down after a popup closed, and puts up again those that the popups still open asked for.</summary>
+    internal void Unguard(IEnumerable<PopupBoxBaseParam> stillOpen)
     {
         NoTouchImage.SetActive(false);
         btPopupClose.SetActive(false);
+        foreach (var param in stillOpen)
+        {
+            Guard(param);
+        }
     }
 
     protected override SceneObject Layout() =>
