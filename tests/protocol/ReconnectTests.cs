@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using static Duskvale.Protocol.Tests.Wire;
 using static NGNet.BasicType;
 
@@ -95,5 +96,48 @@ public class ReconnectTests : ConnectionFixture
         Clock.Now += TimeSpan.FromSeconds(0.1);
         Expect("leave ReconnectFail");
         Assert.False(Client.IsConnected());
+    }
+
+    [Fact]
+    public void AServerThatDropsEachResumeAtOnceIsAskedLessOftenAndGivenUpInTheFirstMinute()
+    {
+        byte[] malformed = Hex("00000000");
+        Join();
+        Peer.Send(malformed);
+
+        // Each resume is taken up and lost again by a malformed frame: all of it is one failing minute, not a new one each time.
+        for (var round = 0; round < 3; round++)
+        {
+            var dropped = Stopwatch.StartNew();
+            GreetAgain();
+            if (round > 0)
+            {
+                Assert.True(dropped.Elapsed >= CNetClient.FirstRetryDelay * (1 << (round - 1)), $"Round {round} came back too soon.");
+            }
+
+            Clock.Now += TimeSpan.FromSeconds(20);
+            Peer.Send([.. Frame(PACKETID_SC_RECONNECT_SUCCESS), .. malformed]);
+        }
+
+        PumpUntil(() => Heard.Contains("leave ReconnectFail"));
+        Assert.Equal("leave ReconnectFail", Heard[^1]);
+        Assert.All(Heard[..^1], line => Assert.Equal("resumed", line));
+        Assert.False(Client.IsConnected());
+    }
+
+    [Fact]
+    public void ALinkThatStayedUpAfterItsResumeHasAFreshMinuteAtItsNextDrop()
+    {
+        Join();
+        for (var round = 0; round < 3; round++)
+        {
+            Reset();
+            GreetAgain();
+            Peer.Send(Frame(PACKETID_SC_RECONNECT_SUCCESS));
+            Expect("resumed");
+            Clock.Now += TimeSpan.FromSeconds(50);
+        }
+
+        Assert.Equal(IsConnectedState.OK, Client.GetConnectedState());
     }
 }

@@ -87,6 +87,7 @@ public sealed partial class CNetClient
         if (state is EConnectState.Reconnecting or EConnectState.ReconnectBegin or EConnectState.ReconnectVerify)
         {
             state = EConnectState.ReconnectFail;
+            (failedAttempts, failedStamp) = (failedAttempts + 1, Stopwatch.GetTimestamp());
         }
         else
         {
@@ -105,14 +106,14 @@ public sealed partial class CNetClient
 
             case PACKETID_SC_CONNECT_SUCCESS:
                 Log("OnReceiveServerMessage() : PACKETID_SC_CONNECT_SUCCESS");
-                state = EConnectState.Connected;
+                (state, tmLinked, inReconnectWindow) = (EConnectState.Connected, clock.GetUtcNow(), false);
                 pendingJoin = ErrorType.ErrorType_Ok;
                 BeginSend();
                 break;
 
             case PACKETID_SC_RECONNECT_SUCCESS:
                 Log($"OnReceiveServerMessage() {message.ID}");
-                state = EConnectState.Connected;
+                (state, tmLinked) = (EConnectState.Connected, clock.GetUtcNow());
 
                 // Heard in its place among the messages, so that an answer that came before the drop is handled first.
                 queRecv.Enqueue(message);

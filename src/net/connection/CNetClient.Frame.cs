@@ -133,7 +133,11 @@ public sealed partial class CNetClient
         }
     }
 
-    /// <summary>True when a dropped link is due for another attempt. The limit is only tested after an attempt has failed.</summary>
+    /// <summary>
+    /// True when a dropped link is due for another attempt. A drop of a link that had stayed up opens a window of
+    /// <see cref="ReconnectLimit"/>; failed attempts, and resumes that dropped again at once, count against it and space the
+    /// next attempt further out. The limit is tested only after such a failure.
+    /// </summary>
     private bool PrepareReconnect()
     {
         lock (gate)
@@ -144,14 +148,28 @@ public sealed partial class CNetClient
                 return false;
             }
 
+            var now = clock.GetUtcNow();
             if (state == EConnectState.Connected)
             {
-                tmReconnectStart = clock.GetUtcNow();
+                if (!inReconnectWindow || now - tmLinked >= SteadyTime)
+                {
+                    (inReconnectWindow, tmReconnectStart, failedAttempts) = (true, now, 0);
+                }
+                else
+                {
+                    (state, failedAttempts, failedStamp) = (EConnectState.ReconnectFail, failedAttempts + 1, Stopwatch.GetTimestamp());
+                }
             }
-            else if (clock.GetUtcNow() - tmReconnectStart >= ReconnectLimit)
+
+            if (failedAttempts > 0 && now - tmReconnectStart >= ReconnectLimit)
             {
                 pendingLeave = ErrorType.ErrorType_ReconnectFail;
                 state = EConnectState.ReconnectClose;
+                return false;
+            }
+
+            if (Stopwatch.GetElapsedTime(failedStamp) < RetryDelay(failedAttempts))
+            {
                 return false;
             }
 
@@ -159,4 +177,7 @@ public sealed partial class CNetClient
             return true;
         }
     }
+
+    private static TimeSpan RetryDelay(int failures) =>
+        failures == 0 ? TimeSpan.Zero : TimeSpan.FromTicks(Math.Min(FirstRetryDelay.Ticks << Math.Min(failures - 1, 16), LongestRetryDelay.Ticks));
 }

@@ -16,6 +16,20 @@ public sealed partial class CNetClient(TimeProvider? clock = null) : IRmiSender
 
     private static readonly TimeSpan ReconnectLimit = TimeSpan.FromSeconds(60);
 
+    /// <summary>
+    /// How long a resumed link must stay up before its next drop opens a new reconnect window. A server that takes the link up
+    /// and loses it again at once, as a malformed frame does, keeps the window of the first drop, which then runs out.
+    /// </summary>
+    private static readonly TimeSpan SteadyTime = TimeSpan.FromSeconds(10);
+
+    /// <summary>
+    /// The real time before the second attempt of a window; it doubles with each further failure up to
+    /// <see cref="LongestRetryDelay"/>, so that a failing server is not asked again every frame.
+    /// </summary>
+    public static readonly TimeSpan FirstRetryDelay = TimeSpan.FromMilliseconds(100);
+
+    public static readonly TimeSpan LongestRetryDelay = TimeSpan.FromSeconds(2);
+
     /// <summary>How long an attempt may take from its start until the server accepts it, before it counts as failed.</summary>
     public static readonly TimeSpan HandshakeLimit = TimeSpan.FromSeconds(10);
 
@@ -30,6 +44,16 @@ public sealed partial class CNetClient(TimeProvider? clock = null) : IRmiSender
     private readonly List<RmiStub> listRmiStub = [];
     private CNetConnectionParam? startParam;
     private DateTimeOffset tmReconnectStart;
+
+    /// <summary>A reconnect window is open: it started with a drop and has not been closed by a link that stayed up.</summary>
+    private bool inReconnectWindow;
+
+    /// <summary>When the server last accepted the link, first or resumed.</summary>
+    private DateTimeOffset tmLinked;
+
+    /// <summary>The attempts of this window that failed, resumes dropped at once included, and when the last one failed.</summary>
+    private int failedAttempts;
+    private long failedStamp;
     private DateTimeOffset tmAttemptStart;
     private long attemptStamp;
 
@@ -93,6 +117,7 @@ public sealed partial class CNetClient(TimeProvider? clock = null) : IRmiSender
 
             connectCount++;
             startParam = cp;
+            (inReconnectWindow, failedAttempts) = (false, 0);
             if (!cp.IsValid)
             {
                 return ErrorType.ErrorType_InvalidCallbackFunc;
