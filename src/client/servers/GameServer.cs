@@ -82,6 +82,9 @@ public sealed partial class GameServer : Singleton<GameServer>
 
     public bool IsConnected() => netClient is not null && ConnectServerSuccess && netClient.IsConnected();
 
+    /// <summary>The joined link has dropped and is being taken up again, or the lobby is bringing it back.</summary>
+    public bool IsResuming => (ConnectServerSuccess && netClient?.GetConnectedState() == IsConnectedState.Reconnect) || lobbyChainRunning;
+
     public void FrameMove() => netClient?.FrameMove();
 
     protected override void OnUpdate()

@@ -23,11 +23,33 @@ internal static class Links
             client.AttachStub(stub);
             client.Resumed += () => resumed.OnNext(Unit.Default);
             bind();
+            ResumingBadge.Ensure();
         }
 
-        return client.Connect(target) == ErrorType.ErrorType_Ok;
+        var started = client.Connect(target) == ErrorType.ErrorType_Ok;
+        if (started && World.Current.Service<LinkFaults>().Take(proxy) is var (frames, resets))
+        {
+            client.ResetAfter(frames, resets);
+        }
+
+        return started;
     }
 
     /// <summary>Ends a one-shot wait: the holder gives up every subscription that it holds.</summary>
     public static void Drop(this CompositeDisposable holder) => holder.Clear();
+}
+
+/// <summary>
+/// Resets that tests ask for: the next connection of a link is reset, as a failing network does, after so many frames from
+/// its server. Each is used once.
+/// </summary>
+public sealed class LinkFaults
+{
+    private readonly Dictionary<Type, (int Frames, int Resets)> faults = [];
+
+    /// <summary>Resets the next connection whose sender is of this type after so many frames, and as many of its resumes.</summary>
+    public void ResetAfter<TProxy>(int frames, int resets = 1)
+        where TProxy : RmiProxy => faults[typeof(TProxy)] = (frames, resets);
+
+    internal (int Frames, int Resets)? Take(RmiProxy proxy) => faults.Remove(proxy.GetType(), out var fault) ? fault : null;
 }

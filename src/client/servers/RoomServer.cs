@@ -83,6 +83,9 @@ public sealed partial class RoomServer : Singleton<RoomServer>
 
     public bool IsConnected() => netClient is not null && ConnectServerSuccess && netClient.IsConnected();
 
+    /// <summary>The joined link has dropped and is being taken up again.</summary>
+    public bool IsResuming => (ConnectServerSuccess && netClient?.GetConnectedState() == IsConnectedState.Reconnect);
+
     public void FrameMove() => netClient?.FrameMove();
 
     protected override void OnUpdate() => FrameMove();

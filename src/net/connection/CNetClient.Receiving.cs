@@ -8,6 +8,11 @@ public sealed partial class CNetClient
     /// <summary>Set while the queue is full. The socket is not read meanwhile, so TCP holds the server back.</summary>
     private TaskCompletionSource? waitingForRoom;
 
+    /// <summary>The resets asked for by <see cref="ResetAfter"/>: the frames until the next, and how many are left.</summary>
+    private int framesBeforeReset;
+    private int framesPerReset;
+    private int resetsLeft;
+
     private void Receive(SocketLink from)
     {
         try
@@ -79,7 +84,39 @@ public sealed partial class CNetClient
             from.WriteAll(answer.Frame.Span);
         }
 
+        if (ResetIsDue())
+        {
+            Drop(from, "OnCallbackRecv() : reset on purpose");
+        }
+
         room?.Wait();
+    }
+
+    /// <summary>
+    /// Resets the link, as a failing network does, once this many more frames have come from the server, the handshake's
+    /// included, after any answer of the client's own to the last of them. With more than one reset, each following link is
+    /// reset after as many of its own frames. Tests use it to cut a link at every moment.
+    /// </summary>
+    public void ResetAfter(int frames, int resets = 1)
+    {
+        lock (gate)
+        {
+            (framesBeforeReset, framesPerReset, resetsLeft) = (frames, frames, resets);
+        }
+    }
+
+    private bool ResetIsDue()
+    {
+        lock (gate)
+        {
+            if (resetsLeft <= 0 || --framesBeforeReset > 0)
+            {
+                return false;
+            }
+
+            (framesBeforeReset, resetsLeft) = (framesPerReset, resetsLeft - 1);
+            return true;
+        }
     }
 
     private void ResumeReceiving()

@@ -104,6 +104,27 @@ public sealed class ConnectionTests
     }
 
     [Fact]
+    public void A_link_being_resumed_says_so_on_the_screen_and_its_return_is_announced_once()
+    {
+        using var town = new SignedIn();
+        var game = GameServer.Ins;
+        var resumed = 0;
+        game.OnLinkResumed.Subscribe(_ => resumed++);
+        var reconnecting = Texts.Get(13360);
+
+        // The link and its first two resumes are reset, the third comes back.
+        game.netClient!.ResetAfter(1, resets: 3);
+        game.proxy.CheckServerInfoReq(RmiContext.Reliable);
+        town.Game.WaitFor(reconnecting);
+        town.Game.Until(() => resumed == 1 && !town.Game.Sees(reconnecting));
+
+        Assert.True(game.IsConnected());
+        Assert.False(game.isReconnect);
+        town.Game.Pass(2);
+        Assert.Equal(1, resumed);
+    }
+
+    [Fact]
     public void A_lobby_recovery_that_cannot_reach_the_center_server_leaves_no_wait_for_a_later_link()
     {
         using var town = new SignedIn();
