@@ -29,6 +29,9 @@ public sealed class CenterServer : Singleton<CenterServer>
     /// <summary>The error code of every game-server address answer.</summary>
     public readonly Subject<int> OnGetConnectGameServerInfoAck = new();
 
+    /// <summary>Raised when the link has ended for good, after any attempt to resume it.</summary>
+    public readonly Subject<ErrorType> OnLinkLost = new();
+
     /// <summary>
     /// Raised when a dropped link has been taken up again by the server. What was on the wire at the drop is not sent again,
     /// so a request of that moment, or its answer, may be lost: a wait settles here.
@@ -109,6 +112,7 @@ public sealed class CenterServer : Singleton<CenterServer>
     {
         NGLog.Log("CenterServer.OnLeaveServer() " + errorType);
         ConnectServerSuccess = false;
+        OnLinkLost.OnNext(errorType);
     }
 
     public bool GetServerGroupInfoAck(int Error, List<NGAccountInfo> _vecAccountInfo)

@@ -26,13 +26,9 @@ internal static class Links
             ResumingBadge.Ensure();
         }
 
-        var started = client.Connect(target) == ErrorType.ErrorType_Ok;
-        if (started && World.Current.Service<LinkFaults>().Take(proxy) is var (frames, resets))
-        {
-            client.ResetAfter(frames, resets);
-        }
-
-        return started;
+        var (frames, resets) = World.Current.Service<LinkFaults>().Take(proxy) ?? (0, 0);
+        client.ResetAfter(frames, resets);
+        return client.Connect(target) == ErrorType.ErrorType_Ok;
     }
 
     /// <summary>Ends a one-shot wait: the holder gives up every subscription that it holds.</summary>

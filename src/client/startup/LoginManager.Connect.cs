@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using NGNet;
 
 namespace Duskvale.Client;
@@ -5,8 +6,14 @@ namespace Duskvale.Client;
 // From the tap to the loading scene: the center server names the account and the game server, which logs it in.
 public sealed partial class LoginManager
 {
-    /// <summary>Longer than the connection's own attempts to resume a dropped link.</summary>
-    private const double LostLoginPatience = 65;
+    /// <summary>
+    /// How long, on the game's clock, a phase of the connection may go without its answer before the player is told and may
+    /// tap again; a resumed link that asks again starts the time anew.
+    /// </summary>
+    private const double PhasePatience = 30;
+
+    /// <summary>The real time that a phase has at the least, however fast the clock runs: the network answers no sooner.</summary>
+    private static readonly TimeSpan PhaseFloor = TimeSpan.FromSeconds(5);
 
     private static readonly Wait waitTime001 = Wait.Seconds(0.01f);
 
@@ -19,23 +26,27 @@ public sealed partial class LoginManager
     {
         var user = MUserInfo.Ins;
         var center = CenterServer.Ins;
+        var game = GameServer.Ins;
         user.Check_LoginAck.Clear();
         user.SaveGameData();
 
-        // A failed join is told by its popup; the player may then tap to try again.
-        var joinFailed = false;
-        using var joins = center.sOnJoinServerComplete.Merge(GameServer.Ins.sOnJoinServerComplete)
-            .Where(result => result != ErrorType.ErrorType_Ok)
-            .Subscribe(_ => joinFailed = true);
+        // A failed join or a link lost for good ends the phase; a resumed link may have lost the request or its answer, and
+        // both servers answer a second request as they did the first, so it is asked again.
+        var lost = false;
+        var phase = (Clock: Time.Now, Real: Stopwatch.GetTimestamp());
+        using var watch = new CompositeDisposable(
+            center.sOnJoinServerComplete.Merge(game.sOnJoinServerComplete).Where(result => result != ErrorType.ErrorType_Ok)
+                .Select(_ => Unit.Default).Merge(center.OnLinkLost.Merge(game.OnLinkLost).Select(_ => Unit.Default))
+                .Subscribe(_ => lost = true),
+            center.OnLinkResumed.Subscribe(_ => (GetServerGroupReq, phase) = (false, (Time.Now, Stopwatch.GetTimestamp()))),
+            game.OnLinkResumed.Subscribe(_ => (LoginReq, phase) = (false, (Time.Now, Stopwatch.GetTimestamp()))));
+        bool Overdue() => Time.Now - phase.Clock > PhasePatience && Stopwatch.GetElapsedTime(phase.Real) > PhaseFloor;
 
         center.hostNameCS = Profile.CenterHost ??= patchInfo.GetCenterHostname();
         if (!center.Connect())
         {
             Log.Info("CenterServer.Connect() == false");
-
-            // No join result, and so no popup of the center server's own, follows a start that was refused.
-            ErrorManager.Ins.ClientErrorPopupOn(ClientError.CenterUnreachable);
-            joinFailed = true;
+            lost = true;
         }
 
         GetServerGroupReq = false;
@@ -44,13 +55,13 @@ public sealed partial class LoginManager
 
         while (!knowsGameServer)
         {
-            if (joinFailed)
+            if (lost || Overdue())
             {
-                yield return Wait.For(OfferRetry());
+                yield return Wait.For(OfferRetry(ClientError.CenterUnreachable));
                 yield break;
             }
 
-            if (center.IsConnected() && !GetServerGroupReq)
+            if (center.IsConnected() && !center.IsResuming && !GetServerGroupReq)
             {
                 var auth = GFirebase.Ins.authInfo;
                 center.proxy.GetServerGroupInfoReq(RmiContext.Reliable, auth.deviceID, (int)auth.authType, (int)GFirebase.Ins.deviceType);
@@ -66,29 +77,32 @@ public sealed partial class LoginManager
                     yield break;
                 }
 
-                GameServer.Ins.Connect(center.hostNameGS, center.portGS);
-                center.Disconect();
                 break;
             }
 
             yield return waitTime001;
         }
 
+        // The center server's part is done: its link is closed before the game server's opens, and it reports nothing more.
+        center.Disconect();
+        phase = (Time.Now, Stopwatch.GetTimestamp());
+        if (!game.Connect(center.hostNameGS, center.portGS))
+        {
+            lost = true;
+        }
+
         LoginReq = false;
         yield return waitTime001;
-        double? lostSince = null;
         while (!user.Check_LoginAck.IsSet)
         {
-            // A link that went down after the login was sent, and that the connection could not bring back, will not answer.
-            lostSince = LoginReq && !GameServer.Ins.IsConnected() ? lostSince ?? Time.Now : null;
-            if (joinFailed || Time.Now - lostSince > LostLoginPatience)
+            if (lost || Overdue())
             {
-                ErrorManager.Ins.ClientErrorPopupOn(ClientError.CenterUnreachable);
-                yield return Wait.For(OfferRetry());
+                yield return Wait.For(OfferRetry(ClientError.CenterUnreachable));
                 yield break;
             }
 
-            if (GameServer.Ins.IsConnected() && !LoginReq)
+            // A login sent while the link is being resumed would go out beside the one that the resume asks again.
+            if (game.IsConnected() && !game.IsResuming && !LoginReq)
             {
                 SendLogin();
             }
@@ -112,6 +126,10 @@ public sealed partial class LoginManager
                 break;
             case 1:
                 ErrorManager.Ins.ClientErrorPopupOn(LoginRefused);
+                break;
+            default:
+                // The refusal's popup is up if the code has a text; either way, the player may tap to try again.
+                yield return Wait.For(OfferRetry(ErrorManager.Ins.checkErrorCode(code) ? null : ClientError.LoginRefused));
                 break;
         }
     }
@@ -140,15 +158,26 @@ public sealed partial class LoginManager
         }
     }
 
-    /// <summary>After a join that failed: the links are closed and the next tap starts over.</summary>
-    private IEnumerable<Wait> OfferRetry()
+    /// <summary>
+    /// After a phase that ended without its answer: the player is told, unless a popup already says why, the links are
+    /// closed, and once the popup is closed the next tap starts over.
+    /// </summary>
+    private IEnumerable<Wait> OfferRetry(int? clientError = null)
     {
         CenterServer.Ins.Disconect();
         GameServer.Ins.Disconect();
         MUserInfo.Ins.Check_GetConnectGameServerInfoAck.Clear();
-        yield return Wait.Until(() => !World.Current.Root.GetInTree<ErrorPopup>().Any(popup => popup.Owner.IsActive));
+        MUserInfo.Ins.Check_LoginAck.Clear();
+        if (clientError is { } error && !ErrorPopupIsOpen())
+        {
+            ErrorManager.Ins.ClientErrorPopupOn(error);
+        }
+
+        yield return Wait.Until(() => !ErrorPopupIsOpen());
         ShowTapPrompt();
     }
+
+    private static bool ErrorPopupIsOpen() => World.Current.Root.GetInTree<ErrorPopup>().Any(popup => popup.Owner.IsActive);
 
     private void ShowVersionPopup(Widget popup, int body, bool withStoreLink)
     {

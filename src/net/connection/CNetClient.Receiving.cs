@@ -95,7 +95,8 @@ public sealed partial class CNetClient
     /// <summary>
     /// Resets the link, as a failing network does, once this many more frames have come from the server, the handshake's
     /// included, after any answer of the client's own to the last of them. With more than one reset, each following link is
-    /// reset after as many of its own frames. Tests use it to cut a link at every moment.
+    /// reset after as many of its own frames; a later call replaces the resets that are left. Asked for before
+    /// <see cref="Connect"/>, it counts the handshake's first frame. Tests use it to cut a link at every moment.
     /// </summary>
     public void ResetAfter(int frames, int resets = 1)
     {

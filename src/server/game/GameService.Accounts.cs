@@ -71,9 +71,12 @@ public sealed partial class GameService
 
     private void LogIn(Session session, long accountId, Device device, string appVersion, int resourceVersion)
     {
+        // A client whose link was resumed cannot know whether its login arrived, so it sends it again: the same account on
+        // the same link is answered as the first time.
+        var again = session.AccountId == accountId && accountId != Session.NoAccount;
         var (error, account) = town.Attempt(() =>
         {
-            Refuse.If(session.AccountId != Session.NoAccount, ServerError.BadRequest);
+            Refuse.If(session.AccountId != Session.NoAccount && !again, ServerError.BadRequest);
             var isRecent = Version.TryParse(appVersion, out var app) && app >= context.Options.OldestAppVersion;
             Refuse.Unless(isRecent, ServerError.AppVersionTooOld);
             Refuse.If(resourceVersion < context.Options.ResourceVersion, ServerError.ResourceVersionTooOld);
@@ -88,10 +91,13 @@ public sealed partial class GameService
             return;
         }
 
-        Kick(accountId, TextOf(ServerError.LoggedInElsewhere));
-        session.AccountId = accountId;
-        sessions.Add(accountId, session);
-        context.Log.Info($"Account {accountId} logged in from {session.Address}.");
+        if (!again)
+        {
+            Kick(accountId, TextOf(ServerError.LoggedInElsewhere));
+            session.AccountId = accountId;
+            sessions.Add(accountId, session);
+            context.Log.Info($"Account {accountId} logged in from {session.Address}.");
+        }
 
         var state = records.State(account);
         state.ngPlayState = PlayStateOf(accountId) ?? new NGPlayState();
@@ -106,7 +112,10 @@ public sealed partial class GameService
             PushGuild(session, guild);
         }
 
-        LoggedIn?.Invoke(session);
+        if (!again)
+        {
+            LoggedIn?.Invoke(session);
+        }
     }
 
     private void LogOut(Session session)

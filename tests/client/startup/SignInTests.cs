@@ -148,6 +148,137 @@ public sealed class SignInTests : IDisposable
         Assert.True(start.HasQuit);
     }
 
+    [Fact]
+    public void A_reset_at_any_frame_of_either_sign_in_link_ends_in_the_next_scene_or_a_message_that_leads_to_a_retry()
+    {
+        using var start = Start();
+        start.SignInAsGuest();
+        start.Tap();
+        start.AcceptTerms();
+        start.UntilScene("Create");
+        var account = MUserInfo.Ins.AccountID;
+        var faults = World.Current.Service<LinkFaults>();
+        var told = new List<string>();
+        var resumes = 0;
+        using var counting = CenterServer.Ins.OnLinkResumed.Merge(GameServer.Ins.OnLinkResumed).Subscribe(_ => resumes++);
+
+        for (var frames = 1; frames <= 8; frames++)
+        {
+            foreach (var center in new[] { true, false })
+            {
+                var round = $"{(center ? "center" : "game")} link reset after {frames} frames";
+                SignInAgain(start);
+                if (center)
+                {
+                    faults.ResetAfter<CenterServerC2S.Proxy>(frames);
+                }
+                else
+                {
+                    faults.ResetAfter<GameServerC2S.Proxy>(frames);
+                }
+
+                start.Tap();
+                start.Until(() => Scene.ActiveName == "Create" || start.ShowsError, 90, $"the end of the sign-in with the {round}");
+                if (start.ShowsError)
+                {
+                    told.Add(round + ": " + string.Join(" ", start.Texts));
+                    start.Click("ErrorClose");
+                    Assert.False(start.HasQuit, round);
+                    start.WaitForTapPrompt();
+                    start.Tap();
+                    start.UntilScene("Create");
+                }
+
+                Assert.Equal(account, MUserInfo.Ins.AccountID);
+            }
+        }
+
+        // A reset before the server has accepted the first link is a failed connection, which the player hears of; later
+        // ones are resumed.
+        Assert.Contains(told, line => line.StartsWith("center link reset after 1 frames", StringComparison.Ordinal));
+        Assert.True(resumes >= 5, $"{resumes} resumes; told: {string.Join(", ", told)}");
+        start.TakeErrors();
+    }
+
+    [Theory]
+    [InlineData(-10)]
+    [InlineData(-12)]
+    [InlineData(-20)]
+    [InlineData(-21)]
+    [InlineData(-9999)]
+    public void A_refused_login_is_told_and_its_popup_leads_back_to_the_tap_prompt(int code)
+    {
+        using var start = Start();
+        start.SignInAsGuest();
+        start.Tap();
+        start.AcceptTerms();
+        start.UntilScene("Create");
+
+        // The server's real answer, with its code replaced as it arrives.
+        var stub = GameServer.Ins.stub;
+        var answer = stub.LogInAck;
+        stub.LogInAck = ack => answer!(new() { Error = code, ngGuildMember = new(), ngPlayState = new(), ngMatchUserInfo = new() });
+        SignInAgain(start);
+        start.Tap();
+
+        start.Until(() => start.ShowsError, what: "the refusal");
+        var told = ErrorManager.Ins.checkErrorCode(code)
+            ? ErrorManager.Ins.getErrorString(code)
+            : ErrorManager.Ins.getClientErrorString(ClientError.LoginRefused);
+        Assert.True(start.Sees(told.Split('\n')[0]), string.Join(" | ", start.Texts));
+        start.Click("ErrorClose");
+        Assert.False(start.HasQuit);
+        start.WaitForTapPrompt();
+
+        stub.LogInAck = answer;
+        start.Tap();
+        start.UntilScene("Create");
+        start.TakeErrors();
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_link_that_is_lost_again_at_each_resume_ends_the_sign_in_with_a_message_and_a_way_on(bool center)
+    {
+        using var start = Start();
+        start.SignInAsGuest();
+        start.Tap();
+        start.AcceptTerms();
+        start.UntilScene("Create");
+        SignInAgain(start);
+
+        // Reset once the server has accepted the link, and again as each resume is accepted.
+        var faults = World.Current.Service<LinkFaults>();
+        if (center)
+        {
+            faults.ResetAfter<CenterServerC2S.Proxy>(2, resets: 1000);
+        }
+        else
+        {
+            faults.ResetAfter<GameServerC2S.Proxy>(2, resets: 1000);
+        }
+
+        start.Tap();
+        start.Until(() => start.ShowsError, 120, "the message");
+        Assert.True(start.Sees(ErrorManager.Ins.getClientErrorString(ClientError.CenterUnreachable).Split('\n')[0]));
+        start.Click("ErrorClose");
+        start.WaitForTapPrompt();
+        start.Tap();
+        start.UntilScene("Create");
+        start.TakeErrors();
+    }
+
+    /// <summary>Opens the sign-in scene again with every link closed, as the in-match reconnect popup does.</summary>
+    private static void SignInAgain(Startup start)
+    {
+        MUserInfo.Ins.isReConnectAndSceneMove = true;
+        CenterServer.Ins.Disconect();
+        GameServer.Ins.Disconect();
+        LoadManager.OpenSignIn();
+        start.WaitForTapPrompt();
+    }
+
     private Startup Start() => new(servers, servers.Servers.ResourceUrl, data.Root);
 
     private static IEnumerable<string> Bundles() =>

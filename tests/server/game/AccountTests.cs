@@ -47,6 +47,21 @@ public sealed class AccountTests : GameTest
     }
 
     [Fact]
+    public void ALoginSentAgainOnItsLinkIsAnsweredAsTheFirstButAnotherAccountIsRefused()
+    {
+        var other = Town.NewPlayer("Other");
+
+        // As after a resumed link, which cannot know whether its login arrived.
+        Assert.Equal(Me.Nickname, Me.LogIn().Ok().Get<NGLogInAck>().userInfo.NickName);
+        Assert.DoesNotContain(Me.Link.TakeAll(), message => message.Name == "UserKickNot");
+
+        var answer = Me.Ask(game => game.LogInReq(Reliable, other.AccountId, other.AuthType, other.DeviceId, 20, "1.0.0", "", 20, 1));
+        Assert.Equal(ServerError.BadRequest, answer.Error);
+        Me.Poll();
+        other.Poll();
+    }
+
+    [Fact]
     public void ALinkedSignInReachesTheAccountAndKicksItsOtherSession()
     {
         var other = Town.NewPlayer("Other");
