@@ -74,6 +74,21 @@ public class TransformTests
         Assert.EndsWith($" : uncompress size fail : {sizes}, packetID(7)", log.ToString().TrimEnd());
     }
 
+    /// <summary>Streams that inflate to "abc" but are not the whole of one zlib stream.</summary>
+    [Theory]
+    [InlineData("7801 4B4C4A0600", "checksum")]
+    [InlineData("7801 4B4C4A0600 024D", "checksum")]
+    [InlineData("7801 4B4C4A0600 024D0128", "")]
+    [InlineData("7801 4B4C4A0600 024D0127 00", "follow")]
+    [InlineData("7801 4B4C4A0600 024D0127 024D0127", "follow")]
+    [InlineData("4B4C4A0600", "")]
+    public void OnlyAWholeZlibStreamWithItsChecksumInflates(string stream, string complaint)
+    {
+        var refused = Assert.Throws<InvalidDataException>(() => BodyTransform.Undo(Received(Frame(7, Hex("03000000" + stream), context: 2)), Key));
+        Assert.Contains(complaint, refused.Message, StringComparison.Ordinal);
+        Assert.Throws<InvalidDataException>(() => ZipHelper.UncompressToString(Convert.ToBase64String(Hex(stream))));
+    }
+
     [Fact]
     public void TextsCompressUnlessTheResultIsTooLong()
     {

@@ -32,7 +32,9 @@ public static class ZipHelper
 
     /// <summary>Inflates the body. False, with a line in <see cref="NGLog"/>, when its size is not the one declared.</summary>
     /// <exception cref="MessageException">The declared size is missing or cannot fit a message.</exception>
-    /// <exception cref="InvalidDataException">The compressed data is corrupt.</exception>
+    /// <exception cref="InvalidDataException">
+    /// The compressed data is corrupt, or it is no whole zlib stream: its checksum is missing or wrong, or bytes follow it.
+    /// </exception>
     public static bool UncompressToMessage(ref Message msg)
     {
         if (msg.Length <= HEADSIZE)
@@ -49,7 +51,7 @@ public static class ZipHelper
 
         // One spare byte tells a body that is too long from an exact one before any of it is stored.
         var body = new byte[declared + 1];
-        var packed = new MemoryStream(msg.buffer, msg.position, msg.Length - msg.position);
+        var packed = new WholeStream(msg.buffer.AsMemory(msg.position..msg.Length));
         using var zlib = new ZLibStream(packed, CompressionMode.Decompress);
         var size = zlib.ReadAtLeast(body, body.Length, throwOnEndOfStream: false);
         if (size != declared)
@@ -65,6 +67,8 @@ public static class ZipHelper
             return false;
         }
 
+        packed.CheckEnded();
+
         msg.buffer.AsSpan(HEADSIZE..msg.Length).Clear();
         body.AsSpan(0, size).CopyTo(msg.buffer.AsSpan(HEADSIZE));
         msg.Length = HEADSIZE + size;
@@ -79,11 +83,21 @@ public static class ZipHelper
         return packed.Length > MAX_PACKET_SIZE ? "" : Convert.ToBase64String(packed);
     }
 
+    /// <exception cref="InvalidDataException">The text is no whole zlib stream.</exception>
     public static string UncompressToString(string src)
     {
-        using var zlib = new ZLibStream(new MemoryStream(Convert.FromBase64String(src)), CompressionMode.Decompress);
+        var packed = new WholeStream(Convert.FromBase64String(src));
+        using var zlib = new ZLibStream(packed, CompressionMode.Decompress);
         using var text = new MemoryStream();
-        zlib.CopyTo(text);
+
+        // Not CopyTo, which reads on past the stream's end and so hides where that end lies.
+        var chunk = new byte[4096];
+        while (zlib.Read(chunk) is var count and > 0)
+        {
+            text.Write(chunk, 0, count);
+        }
+
+        packed.CheckEnded();
         return Encoding.UTF8.GetString(text.ToArray());
     }
 
@@ -96,5 +110,65 @@ public static class ZipHelper
         }
 
         return packed.GetBuffer().AsSpan(0, (int)packed.Length);
+    }
+
+    /// <summary>
+    /// Compressed bytes for an inflater, which checks a zlib stream's checksum when it reaches it but is content with a
+    /// stream that ends before it, and never looks past the stream's end. The last byte is handed out on its own, so the
+    /// stream's end is known to lie exactly there when that byte was asked for and nothing after it.
+    /// </summary>
+    private sealed class WholeStream(ReadOnlyMemory<byte> bytes) : Stream
+    {
+        private int position;
+        private bool askedPastEnd;
+
+        public override bool CanRead => true;
+        public override bool CanSeek => false;
+        public override bool CanWrite => false;
+        public override long Length => bytes.Length;
+
+        public override long Position
+        {
+            get => position;
+            set => throw new NotSupportedException();
+        }
+
+        /// <exception cref="InvalidDataException">The stream ended before its last byte, or wanted more.</exception>
+        public void CheckEnded()
+        {
+            if (position < bytes.Length || askedPastEnd)
+            {
+                throw new InvalidDataException(position < bytes.Length
+                    ? "Bytes follow the compressed stream."
+                    : "The compressed stream ends before its checksum.");
+            }
+        }
+
+        public override int Read(byte[] buffer, int offset, int count) => Read(buffer.AsSpan(offset, count));
+
+        public override int Read(Span<byte> buffer)
+        {
+            if (position == bytes.Length)
+            {
+                askedPastEnd = true;
+                return 0;
+            }
+
+            var end = position < bytes.Length - 1 ? bytes.Length - 1 : bytes.Length;
+            var count = Math.Min(buffer.Length, end - position);
+            bytes.Span[position..(position + count)].CopyTo(buffer);
+            position += count;
+            return count;
+        }
+
+        public override void Flush()
+        {
+        }
+
+        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
+
+        public override void SetLength(long value) => throw new NotSupportedException();
+
+        public override void Write(byte[] buffer, int offset, int count) => throw new NotSupportedException();
     }
 }
