@@ -371,9 +371,10 @@ public sealed partial class Patch : Component
     private IEnumerable<Wait> CoFiledownload(string url, string name, Action<int>? downloadByte)
     {
         downloadCompleted = false;
-        if (CachePath(name) is not { } path)
+        if (CachePath(name) is not { } path || IsMarkerName(name))
         {
-            Log.Error($"'{name}' AssetBundle download failed!!\nError : the name leads outside the cache\nPath : {url}");
+            var why = CachePath(name) is null ? "the name leads outside the cache" : "the name is that of the cache's own records";
+            Log.Error($"'{name}' AssetBundle download failed!!\nError : {why}\nPath : {url}");
             Fail();
             yield break;
         }
@@ -407,8 +408,8 @@ public sealed partial class Patch : Component
                 }
 
                 downloadByte?.Invoke(handler.GetDownloadedSize());
-                var error = request.Error;
                 CloseDownload();
+                var error = request.Error ?? Refusal(draft, name);
                 if (error is null && TryPutInPlace(draft, path, name))
                 {
                     downloadCompleted = true;
@@ -426,6 +427,38 @@ public sealed partial class Patch : Component
 
             yield return Wait.Seconds(1);
         }
+    }
+
+    /// <summary>
+    /// Why a finished download may not take its target's place: a file whose CRC-32 is not the one that the server gave,
+    /// such as one cut short by a connection that closed without telling its length, or one that is no bundle that can
+    /// be opened within bounds. Null when it may.
+    /// </summary>
+    private string? Refusal(string draft, string name)
+    {
+        try
+        {
+            var expected = newAssetBundleHashs.GetValueOrDefault(name);
+            if (expected != 0 && Crc32.OfFile(draft) is var crc && crc != expected)
+            {
+                return $"the file's CRC is {crc}, not the {expected} that the server gave";
+            }
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            return failure.Message;
+        }
+
+        return Bundle.Refusal(draft);
+    }
+
+    /// <summary>Whether a bundle of that name would overwrite a file by which the cache keeps its own records.</summary>
+    private static bool IsMarkerName(string name)
+    {
+        var file = Path.GetFileName(name);
+        return file.Equals(VersionFile, StringComparison.OrdinalIgnoreCase)
+            || file.EndsWith(CrcExtension, StringComparison.OrdinalIgnoreCase)
+            || file.EndsWith(PartExtension, StringComparison.OrdinalIgnoreCase);
     }
 
     /// <summary>Replaces the cached file by the finished download, with the CRC that the server gave it.</summary>

@@ -1,5 +1,6 @@
 using System.IO.Compression;
 using System.Text;
+using Duskvale.Engine;
 
 namespace Duskvale.Content;
 
@@ -19,17 +20,23 @@ internal sealed record BundleFile(string Location)
             return;
         }
 
-        var zip = Zip(entries);
-        Files.Write(Location, zip);
+        var listed = entries.ToList();
+        var zip = Zip(listed, comment: "");
 
-        // To the patcher a CRC of 0 means "unknown".
-        Files.Write(Manifest, Encoding.UTF8.GetBytes($"CRC: {Math.Max(Checksums.Crc32(zip), 1)}\n{stamp}\n"));
+        // To the patcher a CRC of 0 means "unknown", so a file with that CRC is made with another.
+        if (Crc32.Of(zip) == 0)
+        {
+            zip = Zip(listed, comment: "-");
+        }
+
+        Files.Write(Location, zip);
+        Files.Write(Manifest, Encoding.UTF8.GetBytes($"CRC: {Crc32.Of(zip)}\n{stamp}\n"));
     }
 
-    private static byte[] Zip(IEnumerable<(string Path, byte[] Bytes)> entries)
+    private static byte[] Zip(IEnumerable<(string Path, byte[] Bytes)> entries, string comment)
     {
         using var bytes = new MemoryStream();
-        using (var zip = new ZipArchive(bytes, ZipArchiveMode.Create))
+        using (var zip = new ZipArchive(bytes, ZipArchiveMode.Create) { Comment = comment })
         {
             foreach (var (path, content) in entries)
             {

@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.Xml.Linq;
+using Duskvale.Engine;
 using SkiaSharp;
 using Svg.Skia;
 
@@ -47,7 +48,7 @@ internal static class SvgPicture
         }
 
         byte[] chunk = [0, 0, 0, 4, .. "edGe"u8, .. Enumerable.Range(0, 4).Select(i => byte.Parse(edges[i % edges.Length])), 0, 0, 0, 0];
-        BinaryPrimitives.WriteUInt32BigEndian(chunk.AsSpan(^4), Checksums.Crc32(chunk.AsSpan(4..^4)));
+        BinaryPrimitives.WriteUInt32BigEndian(chunk.AsSpan(^4), Crc32.Of(chunk.AsSpan(4..^4)));
         return chunk;
     }
 }

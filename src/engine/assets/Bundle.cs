@@ -5,6 +5,12 @@ namespace Duskvale.Engine;
 /// <summary>A zip file of assets, held in memory. Each asset is decoded when it is first asked for, and then shared.</summary>
 public sealed class Bundle
 {
+    /// <summary>
+    /// The most that one entry may take once inflated, many times the largest that the game has. An entry's declared size
+    /// is what its buffer is made for, so a file that declares more is refused rather than believed.
+    /// </summary>
+    public const long LargestEntry = 64L * 1024 * 1024;
+
     private readonly List<Entry> entries = [];
     private readonly Dictionary<string, List<Entry>> byName = new(StringComparer.OrdinalIgnoreCase);
 
@@ -42,6 +48,20 @@ public sealed class Bundle
         catch (InvalidDataException)
         {
             return null;
+        }
+    }
+
+    /// <summary>Why the file cannot serve as a bundle; null when it can.</summary>
+    public static string? Refusal(string file)
+    {
+        try
+        {
+            using var zip = ZipFile.OpenRead(file);
+            return zip.Entries.FirstOrDefault(entry => entry.Length > LargestEntry) is { } large ? TooLarge(large) : null;
+        }
+        catch (Exception failure) when (failure is IOException or InvalidDataException or UnauthorizedAccessException)
+        {
+            return failure.Message;
         }
     }
 
@@ -92,6 +112,9 @@ public sealed class Bundle
         byName.Clear();
     }
 
+    private static string TooLarge(ZipArchiveEntry entry) =>
+        $"The entry {entry.FullName} declares {entry.Length} bytes, more than the {LargestEntry} that one entry may take.";
+
     private void Index(string name, Entry entry)
     {
         byName.TryAdd(name, []);
@@ -112,6 +135,11 @@ public sealed class Bundle
         {
             try
             {
+                if (file.Length > LargestEntry)
+                {
+                    throw new InvalidDataException(TooLarge(file));
+                }
+
                 using var stream = file.Open();
                 var bytes = new byte[file.Length];
                 stream.ReadExactly(bytes);

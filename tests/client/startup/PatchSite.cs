@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.IO.Compression;
 using System.Net;
 using System.Text.Json;
 
@@ -44,8 +45,30 @@ internal sealed class PatchSite : IDisposable
 
     public string FileOf(string bundle) => files[Path.Combine("Android", bundle)];
 
-    /// <summary>Gives a bundle a new CRC, as a new build of it would.</summary>
-    public void Change(string bundle) => File.WriteAllText(FileOf(bundle) + ".manifest", $"CRC: {Random.Shared.Next(1, int.MaxValue)}\n");
+    /// <summary>
+    /// Paths whose next downloads give only the first half of the file, as a connection that closed without telling the
+    /// length leaves it: to the client, a whole answer. The value counts the downloads that are cut.
+    /// </summary>
+    public ConcurrentDictionary<string, int> HalfOnly { get; } = new();
+
+    /// <summary>Makes a new build of a bundle: other bytes, and their CRC in its manifest.</summary>
+    public void Change(string bundle)
+    {
+        using (var zip = ZipFile.Open(FileOf(bundle), ZipArchiveMode.Update))
+        {
+            zip.Comment = Guid.NewGuid().ToString();
+        }
+
+        Describe(bundle);
+    }
+
+    /// <summary>Writes the CRC of the bundle file as it now is into its manifest.</summary>
+    public void Describe(string bundle) => Describe(bundle, Crc32.OfFile(FileOf(bundle)));
+
+    public void Describe(string bundle, uint crc) => File.WriteAllText(FileOf(bundle) + ".manifest", $"CRC: {crc}\n");
+
+    /// <inheritdoc cref="TemporaryFolder.DeclareSize"/>
+    public void DeclareSize(string bundle, uint size) => files.DeclareSize(Path.GetRelativePath(files.Root, FileOf(bundle)), size);
 
     /// <summary>Puts a file on the site, at a path below its root.</summary>
     public void Put(string path, string text) => files.Write(path, text);
@@ -112,6 +135,11 @@ internal sealed class PatchSite : IDisposable
                 response.StatusCode = 404;
                 response.Close();
                 return;
+            }
+
+            if (HalfOnly.TryGetValue(path, out var cuts) && cuts > 0 && request.HttpMethod == "GET" && HalfOnly.TryUpdate(path, cuts - 1, cuts))
+            {
+                body = body[..(body.Length / 2)];
             }
 
             response.ContentLength64 = body.Length;

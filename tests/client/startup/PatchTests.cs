@@ -68,6 +68,87 @@ public sealed class PatchTests : IDisposable
         Assert.Equal(File.ReadAllBytes(site.FileOf("tip")), File.ReadAllBytes(third.CacheFile("tip")));
     }
 
+    public enum Fault
+    {
+        CutShortOnce,
+        CutShortAlways,
+        LiesAboutItsCrc,
+        DeclaresTooMuch,
+    }
+
+    [Theory]
+    [InlineData(Fault.CutShortOnce, "CRC")]
+    [InlineData(Fault.CutShortAlways, "CRC")]
+    [InlineData(Fault.LiesAboutItsCrc, "CRC")]
+    [InlineData(Fault.DeclaresTooMuch, "declares 1500000000 bytes")]
+    public void A_download_that_is_not_the_bundle_the_server_describes_never_takes_the_old_ones_place(Fault fault, string complaint)
+    {
+        using (var first = Start())
+        {
+            first.ReachSignIn();
+        }
+
+        var good = File.ReadAllBytes(Path.Combine(data.Root, "Android", "tip"));
+        site.Change("tip");
+        switch (fault)
+        {
+            case Fault.CutShortOnce or Fault.CutShortAlways:
+                site.HalfOnly["/Android/tip"] = fault == Fault.CutShortOnce ? 1 : 3;
+                break;
+            case Fault.LiesAboutItsCrc:
+                site.Describe("tip", Crc32.OfFile(site.FileOf("tip")) ^ 1);
+                break;
+            case Fault.DeclaresTooMuch:
+                site.DeclareSize("tip", 1_500_000_000);
+                site.Describe("tip");
+                break;
+        }
+
+        site.Requests.Clear();
+        using var second = Start();
+        if (fault == Fault.CutShortOnce)
+        {
+            // Fetched again at once, and whole the second time.
+            second.ReachSignIn();
+            Assert.Equal(2, site.Downloads.Count(bundle => bundle == "tip"));
+            Assert.Equal(File.ReadAllBytes(site.FileOf("tip")), File.ReadAllBytes(second.CacheFile("tip")));
+            Assert.Contains(complaint, Assert.Single(second.TakeErrors()), StringComparison.Ordinal);
+            return;
+        }
+
+        second.Until(() => second.ShowsError, 60, "the download failure");
+        Assert.Equal(3, site.Downloads.Count(bundle => bundle == "tip"));
+        Assert.Equal(good, File.ReadAllBytes(second.CacheFile("tip")));
+        Assert.All(second.TakeErrors(), line => Assert.Contains(complaint, line, StringComparison.Ordinal));
+        Assert.DoesNotContain(second.FindAll("btAuthGuest"), second.CanPress);
+    }
+
+    [Theory]
+    [InlineData("Android.crc")]
+    [InlineData("json.crc")]
+    [InlineData("version.txt")]
+    [InlineData("tip.part")]
+    public void A_bundle_named_like_one_of_the_caches_records_is_refused(string name)
+    {
+        using (var first = Start())
+        {
+            first.ReachSignIn();
+        }
+
+        var record = Path.Combine(data.Root, "Android", name);
+        var kept = File.Exists(record) ? File.ReadAllText(record) : null;
+        site.List("json", "tip", name);
+        site.Put($"Android/{name}.manifest", "CRC: 5\n");
+        site.Put($"Android/{name}", "not a bundle");
+
+        using var start = Start();
+        start.Until(() => start.ShowsError, 60, "the download failure");
+
+        Assert.Equal(kept, File.Exists(record) ? File.ReadAllText(record) : null);
+        Assert.DoesNotContain(name, site.Downloads);
+        Assert.Contains(start.TakeErrors(), line => line.Contains("the cache's own records", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void A_bundle_whose_name_leads_outside_the_cache_is_refused_as_a_failed_download()
     {
