@@ -6,7 +6,7 @@ using Duskvale.Tables;
 
 return LaunchOptions.Parse(args, options =>
 {
-    Log.Written += line => (line.Level == LogLevel.Info ? Console.Out : Console.Error).WriteLine(line.Text);
+    Log.Written += ConsoleEcho.Write;
     using var log = new LogFile(Path.Combine(options.DataFolder, "duskvale.log"), TimeProvider.System);
     try
     {

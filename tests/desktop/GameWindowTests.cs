@@ -106,6 +106,23 @@ public sealed class GameWindowTests
         Assert.Equal((1, "Duskvale needs a graphical display, and none could be opened."), (game.ExitCode, said.Trim()));
     }
 
+    [Fact]
+    public void AConsoleThatTakesNothingMoreStopsNothing()
+    {
+        using var data = new TemporaryFolder();
+
+        // Both outputs go to a device that is always full, as a console on a full disk is.
+        var start = new ProcessStartInfo("sh", ["-c", "exec \"$0\" \"$@\" >/dev/full 2>/dev/full",
+            "dotnet", typeof(GameWindow).Assembly.Location, "--data", data.Root, "--server", "http://127.0.0.1:9/"]);
+        start.Environment["SDL_VIDEO_DRIVER"] = "offscreen";
+
+        using var game = Process.Start(start)!;
+        game.WaitForExit();
+
+        Assert.Equal(1, game.ExitCode);
+        Assert.Contains("needs a graphical display", File.ReadAllText(data["duskvale.log"]));
+    }
+
     private static Widget Patch(Color color, float size, Anchor pin) => new() { Skin = new(color), Width = size, Height = size, Pin = pin };
 
     private static Color Pixel((int X, int Y) point) => Screen.ReadPixel(point.X, point.Y);

@@ -33,7 +33,7 @@ public sealed class LogFile : IDisposable
 
     private void Write(LogLine line)
     {
-        var bytes = Encoding.UTF8.GetBytes($"{clock.GetLocalNow():yyyy-MM-dd HH:mm:ss.fff} {line.Level,-7} {line.Text}\n");
+        var bytes = Encoding.UTF8.GetBytes($"{clock.GetLocalNow():yyyy-MM-dd HH:mm:ss.fff} {line.Level,-7} {line.Printable}\n");
         lock (gate)
         {
             try
