@@ -42,6 +42,8 @@ public sealed partial class GameTables
         Adverts = Rows<advertInfoA, advertInfo>();
         ServerErrors = Rows<ErrorCodeA, ErrorCode>();
         ClientErrors = Rows<ClientErrorCodeA, ClientErrorCode>();
+        NicknameWords = Words("slangNickKorean");
+        ChatWords = Words("slangChatKorean");
         foreach (var row in Parse(StringTable, TableText.Strings))
         {
             texts.TryAdd(row.id, row.str);
@@ -49,6 +51,8 @@ public sealed partial class GameTables
 
         TRow[] Rows<TList, TRow>()
             where TList : RowList<TRow> => Parse(typeof(TRow).Name, TableText.Rows<TList, TRow>);
+
+        IMPL Words(string list) => Parse(list, text => new[] { IMPL.Parse(text) })[0];
 
         TRow[] Parse<TRow>(string table, Func<string, TRow[]> parse)
         {
@@ -92,6 +96,12 @@ public sealed partial class GameTables
     public IReadOnlyList<ErrorCode> ServerErrors { get; }
     public IReadOnlyList<ClientErrorCode> ClientErrors { get; }
     public IReadOnlyDictionary<int, string> Texts => texts;
+
+    /// <summary>The words that no nickname or guild name may hold, as the client's nickname filter lists them.</summary>
+    public IMPL NicknameWords { get; }
+
+    /// <summary>The words that chat shows masked, as the client's chat filter lists them.</summary>
+    public IMPL ChatWords { get; }
 
     /// <summary>Loads the tables from the built "json" bundle, the same file that the clients download.</summary>
     /// <exception cref="InvalidDataException">A table is missing or malformed.</exception>

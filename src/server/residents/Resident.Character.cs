@@ -72,6 +72,7 @@ public sealed partial class Resident
     {
         Refuse.Unless(Names.HasOnlyLettersAndDigits(nickname), ServerError.NicknameInvalid);
         Refuse.Unless(Names.FitsNickname(nickname), ServerError.NicknameLength);
+        Refuse.If(Tables.NicknameWords.Holds(FILTER_TYPE.NICKNAME, nickname), ServerError.NicknameInvalid);
         Refuse.If(Store.Accounts.FindNamed(nickname) is not null, ServerError.NicknameTaken);
     }
 

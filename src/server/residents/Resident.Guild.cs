@@ -30,6 +30,7 @@ public sealed partial class Resident
         var emblem = GuildEmblem.Of(wanted);
         CheckFreeToJoin();
         Refuse.Unless(Names.IsGuildName(name), ServerError.GuildNameInvalid);
+        Refuse.If(Tables.NicknameWords.Holds(FILTER_TYPE.NICKNAME, name), ServerError.GuildNameInvalid);
         Refuse.If(Store.Guilds.FindNamed(name) is not null, ServerError.GuildNameTaken);
         Refuse.Unless(IsLayer(MarkLayer, emblem.Mark, emblem.MarkColor) && IsLayer(FrameLayer, emblem.Frame, emblem.FrameColor),
             ServerError.GuildMarkInvalid);

@@ -104,6 +104,8 @@ public sealed class AccountTests : GameTest
     [InlineData("", ServerError.NicknameLength)]
     [InlineData("Mafia#1", ServerError.NicknameInvalid)]
     [InlineData("line\n", ServerError.NicknameInvalid)]
+    [InlineData("씨발놈", ServerError.NicknameInvalid)]
+    [InlineData("newADMIN", ServerError.NicknameInvalid)]
     [InlineData("tAKEN", ServerError.NicknameTaken)]
     [InlineData("달빛고양이", ServerError.NicknameTaken)]
     public void NicknamesAreCheckedAndChangedByTheSameRules(string nickname, ServerError expected)

@@ -14,6 +14,7 @@ public sealed class GuildTests : GameTest
     {
         Refused(Town.NewPlayer("Novice"), ServerError.LevelTooLow, Found("새 길드"));
         Refused(ServerError.GuildNameInvalid, Found("<b>"));
+        Refused(ServerError.GuildNameInvalid, Found("병 신 모임"));
         Refused(ServerError.GuildNameTaken, Found(" 노을빛 찻집 "));
         Refused(ServerError.GuildMarkInvalid, Found("새 길드", mark: 101));
         Arrange(me => me.Hold(ResourceType.ResourceType_Gold, Tables.Guild.CreateGold - 1));
