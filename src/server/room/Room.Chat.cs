@@ -16,9 +16,12 @@ public sealed partial class Room
     /// </summary>
     internal void Chat(Member speaker, string text)
     {
-        var line = text.Trim();
+        var line = Printable(text).Trim();
         Refuse.If(line.Length == 0, ServerError.BadRequest);
         Refuse.If(line.Length > LongestLine, ServerError.TextTooLong);
+
+        // A client masks listed words before it sends; one that did not is masked here, as the screens would have done.
+        line = service.Tables.ChatWords.Filter(FILTER_TYPE.CHAT, line);
         var hearers = Hearers(speaker);
         Refuse.If(hearers.Count == 0, ServerError.CannotChat);
         Refuse.Unless(speaker.Chat.Allow(service.Rules, service.Now), ServerError.ChatBlocked);
@@ -35,12 +38,18 @@ public sealed partial class Room
         }
     }
 
+    /// <summary>The line without the control characters and line breaks that would show others lines that no one said.</summary>
+    internal static string Printable(string text) =>
+        text.Any(IsUnprintable) ? string.Concat(text.Where(letter => !IsUnprintable(letter))) : text;
+
     /// <summary>What a player who comes back has heard, newest first.</summary>
     internal List<NGGameChatInfo> HistoryFor(long accountId) =>
     [
         .. history.Reverse().Where(line => line.Heard.Contains(accountId))
             .Select(line => new NGGameChatInfo { Index = line.Seat, NickName = line.Nickname, ChatMsg = line.Text }),
     ];
+
+    private static bool IsUnprintable(char letter) => char.IsControl(letter) || letter is '\u2028' or '\u2029';
 
     private List<Member> Hearers(Member speaker)
     {
