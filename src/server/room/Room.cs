@@ -46,10 +46,13 @@ public sealed partial class Room
         Refuse.If(IsClosed, ServerError.RoomNotFound);
         Refuse.If(kicked.Contains(card.AccountId), ServerError.KickedFromRoom);
         Refuse.If(Match is not null, ServerError.RoomPlaying);
-        var mayEnter = Settings.Password.Length == 0 || password == Settings.Password || (viaInvitation && invited.Contains(card.AccountId));
-        Refuse.Unless(mayEnter, ServerError.WrongPassword);
+        Refuse.Unless(!AsksPassword(card, viaInvitation) || password == Settings.Password, ServerError.WrongPassword);
         Refuse.If(IsFull && (card.IsBot || GivesWay() is null), ServerError.RoomFull);
     }
+
+    /// <summary>Whether the player must give the room's password to come in.</summary>
+    internal bool AsksPassword(PlayerCard card, bool viaInvitation) =>
+        Settings.Password.Length > 0 && !(viaInvitation && invited.Contains(card.AccountId));
 
     /// <summary>Seats a player. A bot gives its seat up to a person who finds the room full.</summary>
     internal Member Seat(PlayerCard card, RoomClient client, string password, bool viaInvitation = false)

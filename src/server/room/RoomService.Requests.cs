@@ -8,6 +8,8 @@ public sealed partial class RoomService
 {
     private const int LongestPassword = 20;
 
+    private readonly PasswordTries passwordTries = new();
+
     /// <summary>Checks what a room is to be made with, for the game server's approval and again for the room server.</summary>
     internal void CheckSettings(long accountId, string name, int modeId, int maxUser, bool hasPassword, string password, int mapId)
     {
@@ -28,7 +30,11 @@ public sealed partial class RoomService
 
     private void Bind(RoomClient client)
     {
-        client.Closed += () => OnClientClosed(client);
+        client.Closed += () =>
+        {
+            passwordTries.Forget(client);
+            OnClientClosed(client);
+        };
         var (stub, to) = (client.Stub, client.Send);
         stub.CreateRoomReq = (accountId, _, name, mode, maxUser, hasPassword, password, _, _, _, map, _) => Serve(
             () =>
@@ -271,7 +277,18 @@ public sealed partial class RoomService
         Refuse.If(previous?.Room == room && previous?.Member.Client == client, ServerError.AlreadyInRoom);
 
         // Checked before the old seat is let go, so that a refusal changes nothing.
-        room.CheckEntry(card, password, viaInvitation);
+        var asksPassword = room.AsksPassword(card, viaInvitation);
+        Refuse.If(asksPassword && !passwordTries.MayTry(client, card.AccountId, Now), ServerError.TooManyPasswordTries);
+        try
+        {
+            room.CheckEntry(card, password, viaInvitation);
+        }
+        catch (RefusedException refused) when (refused.Error == ServerError.WrongPassword && asksPassword)
+        {
+            passwordTries.CountWrong(client, card.AccountId, Now);
+            throw;
+        }
+
         if (previous is var (left, seat))
         {
             left.Remove(seat);

@@ -116,6 +116,7 @@ public enum ServerError
     NotMatching = -177,
     MatchNotFound = -178,
     CannotRejoin = -179,
+    TooManyPasswordTries = -180,
 
     // The match
     WrongPhase = -200,

@@ -125,6 +125,56 @@ public sealed class RoomTests : RoomTest
         Assert.All(heard, message => Assert.Equal((host.Id, 0), (message.Get<NGRoomUserInfo>().AccountID, message.Get<NGRoomUserInfo>().Index)));
     }
 
+    [Theory]
+    [InlineData("안녕\n[알림] 방장이 나갔습니다\u0007", "안녕[알림] 방장이 나갔습니다")]
+    [InlineData("\r\n  밤에\u2028 봐요\u001b[2J  ", "밤에 봐요[2J")]
+    [InlineData("씨 발 진짜", "** 진짜")]
+    [InlineData("FUCK you", "**** you")]
+    [InlineData("\n\t\r", null)]
+    public void ChatReachesOthersAsOneLineAndWithListedWordsMasked(string said, string? heard)
+    {
+        var (host, guest) = (Guest("방장"), Guest("손님"));
+        var room = Gather(host, guest);
+        guest.Take();
+
+        var answer = host.Room.Ask(Say(host, room, said));
+
+        Town.Servers.Settle();
+        Assert.Equal(heard is null ? ServerError.BadRequest : ServerError.None, answer.Error);
+        Assert.Equal(heard is null ? [] : [heard],
+            guest.Take().Where(message => message.Name == "RoomChatNot").Select(message => message.Get<string>("_ChatMsg")));
+    }
+
+    [Fact]
+    public void WrongPasswordsSoonStopBeingTriedByTheLinkAndTheAccount()
+    {
+        var (host, guesser, other) = (Guest("방장"), Guest("추측꾼"), Guest("손님"));
+        var room = host.Room.Ask(Create(host, password: "4821")).Ok().Get<NGRoomInfo>().RoomIndex;
+
+        for (var guess = 0; guess < PasswordTries.Allowed; guess++)
+        {
+            Assert.Equal(ServerError.WrongPassword, guesser.Room.Ask(Join(guesser, room, $"{guess:0000}")).Error);
+        }
+
+        // Now even the right one is not tried, nor by the same account over a new link, nor by invitation.
+        Assert.Equal(ServerError.TooManyPasswordTries, guesser.Room.Ask(Join(guesser, room, "4821")).Error);
+        using (var again = guesser.Player.JoinRoomServer())
+        {
+            Assert.Equal(ServerError.TooManyPasswordTries, again.Ask(Join(guesser, room, "4821")).Error);
+            Assert.Equal(ServerError.TooManyPasswordTries, again.Ask(server => server.InviteJoinRoomReq(
+                Reliable, guesser.Id, guesser.Player.Nickname, room, "4821", new NGUnitInfo(), 0, 0, "")).Error);
+        }
+
+        // Others are not held back, nor is the guesser in a room without a password.
+        other.Room.Ask(Join(other, room, "4821")).Ok();
+        var open = Guest("열린방장");
+        var openRoom = open.Room.Ask(Create(open)).Ok().Get<NGRoomInfo>().RoomIndex;
+        guesser.Room.Ask(Join(guesser, openRoom)).Ok();
+
+        Town.Advance(PasswordTries.Window);
+        guesser.Room.Ask(Join(guesser, room, "4821")).Ok();
+    }
+
     [Fact]
     public void TheHostHandsOverAndKicks()
     {
