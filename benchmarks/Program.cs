@@ -13,6 +13,11 @@ var scenarios = assembly.GetTypes()
         type => (IScenario)Activator.CreateInstance(type)!,
         StringComparer.OrdinalIgnoreCase);
 
+if (args is [ServerProcess.Verb, var address, var data])
+{
+    return ServerProcess.Serve(address, data);
+}
+
 if (args is [['-', ..], ..])
 {
     var config = DefaultConfig.Instance

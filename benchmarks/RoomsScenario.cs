@@ -11,40 +11,106 @@ using static NGNet.RmiContext;
 namespace Duskvale.Benchmarks;
 
 /// <summary>
-/// Twenty rooms of twelve people each, all on real sockets to a server in its own process, chatting at the pace that the
-/// flood block allows; reports how long a line takes to reach the others and how much memory the server holds.
+/// 20, 40 and 80 rooms of twelve people each, all on real sockets to a server in its own process, chatting at the pace
+/// that the flood block allows; reports how long a line takes to reach the others, and the server's memory and processor.
+/// The players are spread over processes of ten rooms each, so that the load they make is not what is measured.
 /// </summary>
 public sealed class RoomsScenario : IScenario
 {
-    private const int Rooms = 20;
+    /// <summary>
+    /// A process plays 120 clients, and every message that they receive takes a buffer of 256 KiB. With the usual
+    /// allocation budget their own collections would be measured as the server's delay, so they get a large one.
+    /// </summary>
+    public const string ClientBudget = "DOTNET_GCgen0size";
+
+    private const string PartVariable = "DUSKVALE_ROOMS_PART";
+    private const int RoomsAProcess = 10;
     private const int Seats = 12;
 
-    /// <summary>Threads that pump the players' connections: few, to leave the processor to the server.</summary>
-    private const int Lanes = 4;
+    /// <summary>Threads that pump a process's connections: few, to leave the processor to the server.</summary>
+    private const int Lanes = 2;
+    private static readonly int[] RoomCounts = [20, 40, 80];
     private static readonly TimeSpan Talking = TimeSpan.FromSeconds(20);
 
     /// <summary>Under the block of six lines in five seconds.</summary>
     private static readonly TimeSpan LinePace = TimeSpan.FromSeconds(1);
 
-    public string Description => $"{Rooms} rooms of {Seats} socket players chatting: delivery time and the server's memory";
+    private static volatile bool stopping;
+
+    public string Description => $"{string.Join(", ", RoomCounts)} rooms of {Seats} socket players chatting: delivery time, the server's memory";
 
     public void Run()
     {
-        if (Environment.GetEnvironmentVariable(ClientBudget) is null)
+        if (Environment.GetEnvironmentVariable(PartVariable) is { } part)
         {
-            RunAsManyClients();
+            var (address, first, file) = (part.Split(',')[0], int.Parse(part.Split(',')[1], CultureInfo.InvariantCulture), part.Split(',')[2]);
+            PlayPart(IPAddress.Parse(address), first, file);
             return;
         }
 
-        var address = TestServers.UnusedLoopbackAddress();
+        foreach (var rooms in RoomCounts)
+        {
+            Measure(rooms);
+        }
+    }
+
+    private static void Measure(int rooms)
+    {
         var data = Directory.CreateTempSubdirectory("duskvale-rooms-");
-        using var server = StartServer(address, data.FullName);
+        var parts = new List<(Process Process, string File)>();
+        try
+        {
+            var address = TestServers.UnusedLoopbackAddress();
+            using var server = new ServerProcess(address, data.FullName);
+            Console.WriteLine($"{rooms} rooms: signing in {rooms * Seats} players in {rooms / RoomsAProcess} processes...");
+            for (var first = 0; first < rooms; first += RoomsAProcess)
+            {
+                var file = Path.Combine(data.FullName, $"delays{first}.txt");
+                var start = new ProcessStartInfo("dotnet", [typeof(RoomsScenario).Assembly.Location, "rooms"])
+                {
+                    RedirectStandardInput = true,
+                    RedirectStandardOutput = true,
+                };
+                start.Environment[ClientBudget] = "0x8000000";
+                start.Environment[PartVariable] = string.Create(CultureInfo.InvariantCulture, $"{address},{first},{file}");
+                parts.Add((Process.Start(start)!, file));
+            }
+
+            foreach (var (process, _) in parts)
+            {
+                if (process.StandardOutput.ReadLine() != "seated")
+                {
+                    throw new InvalidOperationException("A process of players did not sit down.");
+                }
+            }
+
+            var cpu = server.ProcessorTime;
+            parts.ForEach(part => part.Process.StandardInput.WriteLine("go"));
+            parts.ForEach(part => part.Process.WaitForExit());
+            var used = server.ProcessorTime - cpu;
+            var sorted = parts.SelectMany(part => File.ReadLines(part.File))
+                .Select(line => double.Parse(line, CultureInfo.InvariantCulture)).Order().ToArray();
+            Console.WriteLine($"  {sorted.Length} lines delivered");
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"  chat delivery: median {Percentile.Of(sorted, 0.5):F2} ms, 99th percentile {Percentile.Of(sorted, 0.99):F2} ms, worst {sorted.LastOrDefault():F2} ms"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"  server: {server.PeakMemory / (1024 * 1024)} MB at most (working set), {used / Talking:P0} of a core while chatting"));
+        }
+        finally
+        {
+            parts.ForEach(part => part.Process.Kill(entireProcessTree: true));
+            data.Delete(recursive: true);
+        }
+    }
+
+    /// <summary>Ten rooms from <paramref name="first"/> on: sits them down, waits for the word, chats and writes the delays.</summary>
+    private static void PlayPart(IPAddress address, int first, string file)
+    {
         var delays = new ConcurrentBag<double>();
         var people = new List<Person>();
         try
         {
-            Console.WriteLine($"Signing in {Rooms * Seats} players...");
-            for (var room = 0; room < Rooms; room++)
+            for (var room = first; room < first + RoomsAProcess; room++)
             {
                 var table = Enumerable.Range(0, Seats).Select(seat => new Person(address, $"손님{room}x{seat}", delays)).ToList();
                 var index = table[0].Create();
@@ -54,19 +120,14 @@ public sealed class RoomsScenario : IScenario
 
             var pumps = Enumerable.Range(0, Lanes).Select(lane => new Thread(() => Pump(people, lane)) { IsBackground = true }).ToList();
             pumps.ForEach(pump => pump.Start());
-            Console.WriteLine($"Chatting for {Talking.TotalSeconds} s...");
+            Console.WriteLine("seated");
+            Console.ReadLine();
             var clock = Stopwatch.StartNew();
-            long peak = 0;
+
             // Each player speaks once a second, the lines spread evenly over it as people type.
             for (var turn = 0L; clock.Elapsed < Talking; turn++)
             {
                 people[(int)(turn % people.Count)].Say();
-                if (turn % people.Count == 0)
-                {
-                    server.Refresh();
-                    peak = Math.Max(peak, server.WorkingSet64);
-                }
-
                 var due = LinePace * ((turn + 1) / (double)people.Count);
                 while (clock.Elapsed < due)
                 {
@@ -77,38 +138,13 @@ public sealed class RoomsScenario : IScenario
             Thread.Sleep(500);
             stopping = true;
             pumps.ForEach(pump => pump.Join());
-            var sorted = delays.Order().ToArray();
-            Console.WriteLine($"{sorted.Length} lines delivered");
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"chat delivery: median {Percentile(sorted, 0.5):F2} ms, 99th percentile {Percentile(sorted, 0.99):F2} ms, worst {sorted.LastOrDefault():F2} ms"));
-            Console.WriteLine($"server memory: {peak / (1024 * 1024)} MB at most (working set)");
+            File.WriteAllLines(file, delays.Select(delay => delay.ToString(CultureInfo.InvariantCulture)));
         }
         finally
         {
             people.ForEach(person => person.Dispose());
-            server.Kill(entireProcessTree: true);
-            data.Delete(recursive: true);
         }
     }
-
-    /// <summary>
-    /// This process plays 240 clients, and every message that they receive takes a buffer of 256 KiB. With the usual
-    /// allocation budget their own collections would be measured as the server's delay, so they get a large one.
-    /// </summary>
-    private const string ClientBudget = "DOTNET_GCgen0size";
-
-    private static volatile bool stopping;
-
-    private static void RunAsManyClients()
-    {
-        var start = new ProcessStartInfo("dotnet", [typeof(RoomsScenario).Assembly.Location, "rooms"]);
-        start.Environment[ClientBudget] = "0x8000000";
-        using var clients = Process.Start(start)!;
-        clients.WaitForExit();
-    }
-
-    private static double Percentile(double[] sorted, double share) =>
-        sorted.Length == 0 ? double.NaN : sorted[Math.Min(sorted.Length - 1, (int)(share * sorted.Length))];
 
     private static void Pump(List<Person> people, int lane)
     {
@@ -118,29 +154,6 @@ public sealed class RoomsScenario : IScenario
             mine.ForEach(person => person.Pump());
             Thread.Sleep(1);
         }
-    }
-
-    private static Process StartServer(IPAddress address, string data)
-    {
-        var program = typeof(LocalServers).Assembly.Location;
-        var start = new ProcessStartInfo("dotnet", [program, "--listen", address.ToString(), "--data", data, "--no-bots"])
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        start.Environment.Remove(ClientBudget);
-        var server = Process.Start(start)!;
-        server.ErrorDataReceived += (_, _) => { };
-        server.BeginErrorReadLine();
-        while (server.StandardOutput.ReadLine() is { } line)
-        {
-            if (line.StartsWith("ready ", StringComparison.Ordinal))
-            {
-                return server;
-            }
-        }
-
-        throw new InvalidOperationException("The server did not start.");
     }
 
     /// <summary>A player whose room link is the client's own connection, pumped as a game's frame would pump it.</summary>

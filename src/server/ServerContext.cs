@@ -32,7 +32,7 @@ public sealed class ServerContext
 
     /// <summary>Takes connections on a port, calling <paramref name="joined"/> for each that completes a first handshake.</summary>
     /// <exception cref="ServerStartException">The port cannot be had.</exception>
-    public void Listen(int port, Action<Link> joined) => Loop.Watch(new Listener(this, port, joined));
+    public void Listen(int port, Action<Link> joined) => Loop.Listen(new Listener(this, port, joined));
 
     private static IPAddress LanAddress() => NetworkInterface.GetAllNetworkInterfaces()
         .Where(adapter => adapter.OperationalStatus == OperationalStatus.Up)

@@ -35,4 +35,24 @@ public sealed record ServerOptions
     /// <see cref="Clock"/>'s: the network does not run faster because the game does.
     /// </summary>
     public TimeSpan SilenceLimit { get; init; } = TimeSpan.FromSeconds(30);
+
+    /// <summary>How long a new connection may take to answer the handshake, in real time.</summary>
+    public TimeSpan HandshakeLimit { get; init; } = TimeSpan.FromSeconds(5);
+
+    /// <summary>Connections that one address may hold to each port; two windows on one machine take one each.</summary>
+    public int ConnectionsPerAddress { get; init; } = 64;
+
+    /// <summary>Connections of one address that may be in their handshake at once.</summary>
+    public int HandshakesPerAddress { get; init; } = 16;
+
+    /// <summary>A link's steady rate of messages; beyond it the link is read no further until it falls back.</summary>
+    public double MessagesPerSecond { get; init; } = 100;
+
+    /// <summary>Messages that a link may send at once above its steady rate, as a client does when it starts.</summary>
+    public int MessageBurst { get; init; } = 200;
+
+    /// <summary>Accounts that one address may make at once; after them, <see cref="AccountsPerHour"/>.</summary>
+    public int AccountBurst { get; init; } = 10;
+
+    public double AccountsPerHour { get; init; } = 10;
 }

@@ -15,6 +15,9 @@ internal sealed class Connection : IPolled
     private readonly long offeredHostId;
     private readonly Inbox inbox = new();
 
+    // A read of no bytes, which ends when input has come without holding a buffer until then.
+    private readonly SocketAsyncEventArgs waitForInput = new();
+
     // The connection's own messages, which unlike the link's end with it.
     private readonly Outbox signals = new();
     private Link? link;
@@ -31,11 +34,8 @@ internal sealed class Connection : IPolled
         socket.Blocking = false;
         socket.NoDelay = true;
         address = ((IPEndPoint)socket.RemoteEndPoint!).Address;
-        Signal(PACKETID_SC_HOSTID_INFO, message =>
-        {
-            message.Write(offeredHostId);
-            Array.ForEach(Frames.ScrambleKey, message.Write);
-        });
+        waitForInput.SetBuffer(Memory<byte>.Empty);
+        waitForInput.Completed += (_, _) => context.Loop.Wake(this);
     }
 
     private enum Stage
@@ -48,7 +48,17 @@ internal sealed class Connection : IPolled
         Gone,
     }
 
+    /// <summary>Messages that one link has handled in one turn of the loop before the others have theirs.</summary>
+    public const int ShareOfTurn = 8;
+
     public Socket Socket { get; }
+
+    public IPAddress Address => address;
+
+    /// <summary>Until the peer has answered the first message, or been refused.</summary>
+    public bool IsHandshaking { get; private set; } = true;
+
+    public bool IsGone => stage == Stage.Gone;
 
     public bool HasOutput => stage == Stage.Flushing || (stage == Stage.Open && NextOutbox is not null);
 
@@ -60,26 +70,70 @@ internal sealed class Connection : IPolled
         _ => null,
     };
 
+    /// <summary>Greets the peer and starts waiting for its input.</summary>
+    public void Start()
+    {
+        context.Loop.Watch(this);
+        Signal(PACKETID_SC_HOSTID_INFO, message =>
+        {
+            message.Write(offeredHostId);
+            Array.ForEach(Frames.ScrambleKey, message.Write);
+        });
+        AwaitInput();
+    }
+
+    /// <summary>Handles this turn's share of what has come, and waits for more once all has been handled.</summary>
     public void Read()
     {
-        var count = inbox.Fill(Socket, out var result);
-        if (result == SocketError.Success && count == 0)
+        if (stage == Stage.Gone)
         {
+            return;
+        }
+
+        try
+        {
+            for (var handled = 0; stage != Stage.Gone;)
+            {
+                if (stage == Stage.Open && inbox.HasMessage)
+                {
+                    if (handled == ShareOfTurn)
+                    {
+                        context.Loop.Again(this);
+                        return;
+                    }
+
+                    if (link is not null && !link.Allowance.TryTake())
+                    {
+                        context.Loop.Rest(this, link.Allowance.NextAt);
+                        return;
+                    }
+
+                    Handle(inbox.Next()!);
+                    handled++;
+                }
+                else if (!Receive())
+                {
+                    return;
+                }
+            }
+        }
+        catch (MessageException error)
+        {
+            context.Log.Warn($"{address} sent a malformed frame; its link is closed. {error.Message}");
             link?.Close();
-            Release();
-        }
-        else if (result == SocketError.Success)
-        {
-            HandleInput();
-        }
-        else if (result != SocketError.WouldBlock)
-        {
-            Abort();
+            Finish();
+            inbox.Clear();
+            AwaitInput();
         }
     }
 
     public void Write()
     {
+        if (stage == Stage.Gone)
+        {
+            return;
+        }
+
         var result = SocketError.Success;
         while (result == SocketError.Success && NextOutbox is { } outbox)
         {
@@ -117,6 +171,16 @@ internal sealed class Connection : IPolled
         {
             stage = Stage.Flushing;
             askedAt = Stopwatch.GetTimestamp();
+            context.Loop.Flush(this);
+        }
+    }
+
+    /// <summary>Has what is queued written at the end of the loop's turn.</summary>
+    public void Flush()
+    {
+        if (stage is Stage.Open or Stage.Flushing)
+        {
+            context.Loop.Flush(this);
         }
     }
 
@@ -133,6 +197,8 @@ internal sealed class Connection : IPolled
         stage = Stage.Gone;
         listener.Remove(this);
         Socket.Close(reset ? 0 : -1);
+        waitForInput.Dispose();
+        inbox.Release();
         link?.OnConnectionLost();
     }
 
@@ -149,25 +215,49 @@ internal sealed class Connection : IPolled
         }
     }
 
-    private void HandleInput()
+    /// <summary>Takes what the socket holds; false when there is nothing more for now, or the connection is gone.</summary>
+    private bool Receive()
     {
-        try
+        var count = inbox.Fill(Socket, out var result);
+        if (result == SocketError.Success && count == 0)
         {
-            while (stage == Stage.Open && inbox.Next() is { } message)
-            {
-                Handle(message);
-            }
-        }
-        catch (MessageException error)
-        {
-            context.Log.Warn($"{address} sent a malformed frame; its link is closed. {error.Message}");
             link?.Close();
-            Finish();
+            Release();
+            return false;
+        }
+
+        if (result == SocketError.WouldBlock)
+        {
+            AwaitInput();
+            return false;
+        }
+
+        if (result != SocketError.Success)
+        {
+            Abort();
+            return false;
         }
 
         if (stage != Stage.Open)
         {
             inbox.Clear();
+        }
+
+        return true;
+    }
+
+    private void AwaitInput()
+    {
+        try
+        {
+            if (stage != Stage.Gone && !Socket.ReceiveAsync(waitForInput))
+            {
+                context.Loop.Again(this);
+            }
+        }
+        catch (Exception error) when (error is SocketException or ObjectDisposedException)
+        {
+            Abort();
         }
     }
 
@@ -207,6 +297,8 @@ internal sealed class Connection : IPolled
     {
         message.Read(out long hostId);
         askedAt = null;
+        IsHandshaking = false;
+        listener.Handshaken(this);
         if (message.ID == PACKETID_CS_HOSTID_RECV && hostId == offeredHostId)
         {
             Signal(PACKETID_SC_CONNECT_SUCCESS);
@@ -235,5 +327,6 @@ internal sealed class Connection : IPolled
         var message = new Message();
         writeBody?.Invoke(message);
         signals.Add(Frames.Encode(message, id, RmiContext.Reliable, sequence: 0));
+        Flush();
     }
 }

@@ -9,6 +9,14 @@ internal static class Frames
     /// <summary>About what one network packet holds; below it, compressing saves nothing that matters.</summary>
     private const int LargeMessage = 1400;
 
+    // Handlers read a request to the end before the next is cut, so each loop's thread decodes into one message.
+    [ThreadStatic]
+    private static Message? received;
+
+    // How far the last received message reached, which is as far as the next must clear.
+    [ThreadStatic]
+    private static int receivedReach;
+
     /// <summary>One key for every role, since a client keeps only the last that it was given.</summary>
     public static uint[] ScrambleKey { get; } = [NewKeyWord(), NewKeyWord(), NewKeyWord()];
 
@@ -20,16 +28,30 @@ internal static class Frames
         return message.Frame.ToArray();
     }
 
+    /// <summary>
+    /// The message in a frame, read as a new one would be, where what the peer left out reads as zeros. It is good only
+    /// until the next call on the same thread.
+    /// </summary>
     /// <exception cref="MessageException">The body is not what the header says.</exception>
     public static Message Decode(ReadOnlySpan<byte> frame)
     {
-        var message = new Message();
+        var message = received ??= new Message();
+        if (receivedReach > frame.Length)
+        {
+            message.buffer.AsSpan(frame.Length, receivedReach - frame.Length).Clear();
+        }
+
+        // Inflating may write up to the whole buffer before it finds the body too long.
+        receivedReach = message.buffer.Length;
         frame.CopyTo(message.buffer);
+        message.Rewind();
         try
         {
-            return BodyTransform.Undo(message, ScrambleKey)
-                ? message
-                : throw new MessageException("The body has another size than declared.");
+            var isWhole = BodyTransform.Undo(message, ScrambleKey);
+            receivedReach = (RmiContext)message.RmiContextValue is RmiContext.ReliableCompress or RmiContext.FastEncrypCompress
+                ? message.buffer.Length
+                : frame.Length;
+            return isWhole ? message : throw new MessageException("The body has another size than declared.");
         }
         catch (Exception error) when (error is InvalidDataException or IOException)
         {

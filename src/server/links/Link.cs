@@ -21,6 +21,7 @@ public sealed class Link : IRmiSender
         this.context = context;
         HostId = hostId;
         Address = address;
+        Allowance = new Allowance(context.Options.MessagesPerSecond, context.Options.MessageBurst);
     }
 
     /// <summary>The client is back on a new connection. What was under way on the old one may be lost.</summary>
@@ -37,6 +38,9 @@ public sealed class Link : IRmiSender
     public RmiStub? Stub { get; set; }
 
     internal Outbox Outbox { get; } = new();
+
+    /// <summary>What the client may still send now; it outlasts a connection, or a new one would start it afresh.</summary>
+    internal Allowance Allowance { get; }
 
     /// <summary>Makes a proxy send over this link.</summary>
     public T Attach<T>(T proxy)
@@ -55,6 +59,7 @@ public sealed class Link : IRmiSender
         }
 
         Outbox.Add(Frames.Encode(packet, packetID, rmiContext, ++messagesSent));
+        connection?.Flush();
         if (Outbox.Size > LongestBacklog)
         {
             context.Log.Warn($"{Address} has stopped reading; its link is closed.");
@@ -85,6 +90,7 @@ public sealed class Link : IRmiSender
         connection?.Abort();
         expiry?.Dispose();
         connection = next;
+        next.Flush();
         Resumed?.Invoke();
     }
 

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
 
@@ -13,7 +14,15 @@ public sealed partial class Loop : IDisposable
     private readonly ServerLog log;
     private readonly Thread thread;
     private readonly ConcurrentQueue<Action> posted = new();
-    private readonly Dictionary<Socket, IPolled> watched = [];
+
+    // Listeners are few and waited on directly; a connection says itself when it has input.
+    private readonly Dictionary<Socket, IPolled> listening = [];
+    private readonly HashSet<IPolled> watched = [];
+    private readonly ConcurrentQueue<IPolled> woken = new();
+    private readonly PriorityQueue<IPolled, long> resting = new();
+    private HashSet<IPolled> flushing = [];
+    private HashSet<IPolled> flushed = [];
+    private readonly Dictionary<Socket, IPolled> stalled = [];
     private readonly List<Socket> readable = [];
     private readonly List<Socket> writable = [];
     private readonly List<TaskCompletionSource> awaitingQuiet = [];
@@ -21,6 +30,8 @@ public sealed partial class Loop : IDisposable
 
     // A datagram to itself ends the wait for the sockets.
     private readonly Socket bell = new(AddressFamily.InterNetwork, SocketType.Dgram, ProtocolType.Udp) { Blocking = false };
+    private List<IPolled> again = [];
+    private List<IPolled> serving = [];
     private volatile bool stopping;
 
     public Loop(TimeProvider clock, ServerLog log)
@@ -74,15 +85,41 @@ public sealed partial class Loop : IDisposable
         stopped.TrySetResult();
         alarm.Dispose();
         bell.Dispose();
-        foreach (var socket in watched.Keys)
+        foreach (var source in watched.Concat(listening.Values))
         {
-            socket.Dispose();
+            source.Socket.Dispose();
         }
     }
 
-    internal void Watch(IPolled source) => watched.Add(source.Socket, source);
+    /// <summary>Waits on a listening socket in every turn.</summary>
+    internal void Listen(IPolled source) => listening.Add(source.Socket, source);
 
-    internal void Forget(IPolled source) => watched.Remove(source.Socket);
+    /// <summary>Takes a socket that calls <see cref="Wake"/> when it has input.</summary>
+    internal void Watch(IPolled source) => watched.Add(source);
+
+    internal void Forget(IPolled source)
+    {
+        watched.Remove(source);
+        listening.Remove(source.Socket);
+        stalled.Remove(source.Socket);
+        flushing.Remove(source);
+    }
+
+    /// <summary>Has a socket read in the next turn. Any thread may call this.</summary>
+    internal void Wake(IPolled source)
+    {
+        woken.Enqueue(source);
+        Ring();
+    }
+
+    /// <summary>Has a socket read again in the next turn, as it has input left after its share of this one.</summary>
+    internal void Again(IPolled source) => again.Add(source);
+
+    /// <summary>Has a socket read once the <see cref="Stopwatch"/> has reached a time.</summary>
+    internal void Rest(IPolled source, long until) => resting.Enqueue(source, until);
+
+    /// <summary>Has a socket write what it holds at the end of this turn.</summary>
+    internal void Flush(IPolled source) => flushing.Add(source);
 
     private void Await(Task task) => ObjectDisposedException.ThrowIf(Task.WaitAny(task, stopped.Task) != 0, this);
 
@@ -98,7 +135,7 @@ public sealed partial class Loop : IDisposable
             RunDueTimers();
             var timerIsDue = !SetAlarm();
             var hadTraffic = ServeSockets(wait: !timerIsDue && awaitingQuiet.Count == 0);
-            if (!hadTraffic && !timerIsDue && posted.IsEmpty)
+            if (!hadTraffic && !timerIsDue && posted.IsEmpty && awaitingQuiet.Count > 0 && IsQuiet())
             {
                 awaitingQuiet.ForEach(quiet => quiet.SetResult());
                 awaitingQuiet.Clear();
@@ -106,39 +143,93 @@ public sealed partial class Loop : IDisposable
         }
     }
 
-    /// <summary>Gives each socket that is ready one turn, so that none can starve the others.</summary>
+    /// <summary>Gives each socket that is ready one turn, in which none takes more than its share.</summary>
     private bool ServeSockets(bool wait)
     {
         readable.Clear();
         writable.Clear();
         readable.Add(bell);
-        foreach (var (socket, source) in watched)
-        {
-            readable.Add(socket);
-            if (source.HasOutput)
-            {
-                writable.Add(socket);
-            }
-        }
-
-        Socket.Select(readable, writable, null, wait ? -1 : 0);
+        readable.AddRange(listening.Keys);
+        writable.AddRange(stalled.Keys);
+        var hasWork = again.Count > 0 || flushing.Count > 0 || !woken.IsEmpty;
+        Socket.Select(readable, writable, null, hasWork ? 0 : wait ? MicrosecondsToRest() : 0);
+        var traffic = readable.Count + writable.Count;
         foreach (var socket in writable)
         {
-            Guarded(watched.GetValueOrDefault(socket), static source => source?.Write());
+            Guarded(stalled.GetValueOrDefault(socket), Write);
         }
 
         if (readable.Remove(bell))
         {
             SilenceBell();
+            traffic--;
         }
 
         foreach (var socket in readable)
         {
-            Guarded(watched.GetValueOrDefault(socket), static source => source?.Read());
+            Guarded(listening.GetValueOrDefault(socket), static source => source?.Read());
         }
 
-        return readable.Count + writable.Count > 0;
+        (serving, again) = (again, serving);
+        while (woken.TryDequeue(out var source))
+        {
+            serving.Add(source);
+        }
+
+        while (resting.TryPeek(out var source, out var until) && until <= Stopwatch.GetTimestamp())
+        {
+            serving.Add(resting.Dequeue());
+        }
+
+        foreach (var source in serving)
+        {
+            if (watched.Contains(source))
+            {
+                Guarded(source, static source => source.Read());
+            }
+        }
+
+        traffic += serving.Count;
+        serving.Clear();
+        traffic += flushing.Count;
+        (flushed, flushing) = (flushing, flushed);
+        foreach (var source in flushed)
+        {
+            Guarded(source, Write);
+        }
+
+        flushed.Clear();
+        return traffic > 0;
     }
+
+    private void Write(IPolled? source)
+    {
+        if (source is null || !watched.Contains(source))
+        {
+            return;
+        }
+
+        source.Write();
+        if (source.HasOutput && watched.Contains(source))
+        {
+            // The peer's window is full: wait until it takes more.
+            stalled[source.Socket] = source;
+        }
+        else
+        {
+            stalled.Remove(source.Socket);
+        }
+    }
+
+    /// <summary>Until the first socket that rests may read again, or for ever.</summary>
+    private int MicrosecondsToRest() => resting.TryPeek(out _, out var until)
+        ? (int)Math.Clamp(Stopwatch.GetElapsedTime(Stopwatch.GetTimestamp(), until).TotalMicroseconds + 1, 0, int.MaxValue)
+        : -1;
+
+    /// <summary>No socket has anything left to read; asked of each only while someone waits for quiet.</summary>
+    private bool IsQuiet() =>
+        resting.Count == 0 && woken.IsEmpty && again.Count == 0 && flushing.Count == 0
+        && !watched.Any(source => source.Socket.Poll(0, SelectMode.SelectRead));
 
     private void Guarded(Action action) => Guarded(action, static action => action());
 
