@@ -1,3 +1,4 @@
+using System.Net;
 using Duskvale.Protocol;
 using Duskvale.Tables;
 using static NGNet.RmiContext;
@@ -9,6 +10,9 @@ internal sealed class CenterService
 {
     private readonly ServerContext context;
     private readonly Town town;
+
+    // What each address may still make; the town gives out accounts for nothing, so a script could make them without end.
+    private readonly Dictionary<IPAddress, Allowance> newAccounts = [];
 
     public CenterService(ServerContext context, Town town)
     {
@@ -41,7 +45,7 @@ internal sealed class CenterService
             },
             CreateAccountInfoReq = (deviceId, authType) =>
             {
-                var (error, account) = town.Attempt(() => Register(new Device(deviceId, authType)));
+                var (error, account) = town.Attempt(() => Register(new Device(deviceId, authType), link.Address));
                 client.CreateAccountInfoAck(Reliable, (int)error, Describe(account, deviceId, authType));
                 return true;
             },
@@ -54,9 +58,20 @@ internal sealed class CenterService
     }
 
     /// <summary>Asking twice gives the same account, since a request may be sent again after a dropped connection.</summary>
-    private Account Register(Device device)
+    private Account Register(Device device, IPAddress address)
     {
         Refuse.Unless(device.IsWellFormed, ServerError.BadRequest);
-        return town.Store.AccountOf(device) ?? town.Welcome(device);
+        if (town.Store.AccountOf(device) is { } known)
+        {
+            return known;
+        }
+
+        if (!newAccounts.TryGetValue(address, out var allowance))
+        {
+            newAccounts[address] = allowance = new Allowance(context.Options.AccountsPerHour / 3600, context.Options.AccountBurst);
+        }
+
+        Refuse.Unless(allowance.TryTake(), ServerError.TooManyAccounts);
+        return town.Welcome(device);
     }
 }

@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Duskvale.Protocol;
 
 namespace Duskvale.Server;
@@ -9,8 +8,6 @@ namespace Duskvale.Server;
 /// </summary>
 internal sealed class ClientCopy
 {
-    private static readonly JsonSerializerOptions Json = new() { IncludeFields = true };
-
     private readonly Mirror<NGPostInfo> posts = new(post => post.UID);
     private readonly Mirror<NGResourceInfo> resources = new(held => (held.Type1, held.Type2));
     private readonly Mirror<NGCollectionInfo> counters = new(counter => (counter.Type1, counter.Type2));
@@ -68,9 +65,6 @@ internal sealed class ClientCopy
         Array.ForEach(mirrors, mirror => mirror.Doubt());
     }
 
-    // Wire records have no equality of their own.
-    private static string Print<T>(T record) => JsonSerializer.Serialize(record, Json);
-
     private interface IMirror
     {
         void Doubt();
@@ -81,36 +75,39 @@ internal sealed class ClientCopy
         public List<T> Current => [.. Added, .. Changed];
     }
 
+    // Wire records have no equality of their own; committed records never change, so those sent can be held as they are.
     private sealed class Mirror<T>(Func<T, object> keyOf) : IMirror
     {
-        private Dictionary<object, (T Record, string Text)> sent = [];
+        private Dictionary<object, T> sent = [];
+        private bool doubted;
 
-        public void Doubt() => sent = sent.ToDictionary(old => old.Key, old => (old.Value.Record, ""));
+        public void Doubt() => doubted = true;
 
         public Difference<T> Update(List<T> records)
         {
-            var before = sent;
-            sent = records.ToDictionary(keyOf, record => (record, Print(record)));
+            var (before, doubt) = (sent, doubted);
+            (sent, doubted) = (records.ToDictionary(keyOf), false);
             return new Difference<T>(
-                [.. sent.Where(now => !before.ContainsKey(now.Key)).Select(now => now.Value.Record)],
-                [.. sent.Where(now => before.TryGetValue(now.Key, out var old) && old.Text != now.Value.Text)
-                    .Select(now => now.Value.Record)],
-                [.. before.Where(old => !sent.ContainsKey(old.Key)).Select(old => old.Value.Record)]);
+                [.. sent.Where(now => !before.ContainsKey(now.Key)).Select(now => now.Value)],
+                [.. sent.Where(now => before.TryGetValue(now.Key, out var old) && (doubt || !Replica.Same(old, now.Value)))
+                    .Select(now => now.Value)],
+                [.. before.Where(old => !sent.ContainsKey(old.Key)).Select(old => old.Value)]);
         }
     }
 
     private sealed class Single<T> : IMirror
     {
-        private string? sent;
+        private T? sent;
+        private bool isKnown;
 
-        public void Doubt() => sent = null;
+        public void Doubt() => isKnown = false;
 
         /// <summary>The value if it is news, else nothing.</summary>
         public List<T> Update(T value)
         {
-            var before = sent;
-            sent = Print(value);
-            return sent == before ? [] : [value];
+            var isNews = !isKnown || !Replica.Same(sent, value);
+            (sent, isKnown) = (value, true);
+            return isNews ? [value] : [];
         }
     }
 }

@@ -49,7 +49,7 @@ internal sealed class Connection : IPolled
     }
 
     /// <summary>Messages that one link has handled in one turn of the loop before the others have theirs.</summary>
-    public const int ShareOfTurn = 8;
+    public const int ShareOfTurn = 4;
 
     public Socket Socket { get; }
 

@@ -9,11 +9,8 @@ public sealed partial class Resident
     {
         var name = nickname.Trim();
         Refuse.If(name.Length == 0, ServerError.BadRequest);
-        var found = Store.Accounts.All()
-            .Where(other => other.Id != Id && other.HasChosenNickname())
-            .Where(other => other.Nickname.Contains(name, StringComparison.OrdinalIgnoreCase))
-            .OrderBy(other => other.Nickname.Length);
-        return [.. found.Take(Tables.Const.MAX_RECOM_FRIEND_COUNT)];
+        var found = Store.NicknamesContaining(name).Where(other => other != Id).Take(Tables.Const.MAX_RECOM_FRIEND_COUNT);
+        return [.. found.Select(Store.Accounts.Find).OfType<Account>()];
     }
 
     public List<Account> FindPlayers(long accountId) =>

@@ -9,6 +9,9 @@ namespace Duskvale.Server;
 /// </summary>
 public sealed partial class Resident
 {
+    /// <summary>How closely an account's last visit is kept, so that a request that changes nothing else writes nothing.</summary>
+    private static readonly TimeSpan SeenResolution = TimeSpan.FromMinutes(1);
+
     private readonly Town town;
 
     internal Resident(Town town, Account account)
@@ -33,7 +36,11 @@ public sealed partial class Resident
     /// <summary>Applies what the passing of time has changed. No timer does: an account catches up whenever it is used.</summary>
     public void CatchUp()
     {
-        Account.LastSeen = Now;
+        if (Now - Account.LastSeen >= SeenResolution)
+        {
+            Account.LastSeen = Now;
+        }
+
         RenewSeason();
         RenewPurchases();
         RenewGoals();

@@ -54,6 +54,20 @@ internal sealed class Database : IDisposable
         return column;
     }
 
+    /// <summary>The first two columns of every row.</summary>
+    public List<(T1, T2)> Query<T1, T2>(string sql, params object[] values)
+    {
+        using var command = Command(sql, values);
+        using var reader = command.ExecuteReader();
+        List<(T1, T2)> rows = [];
+        while (reader.Read())
+        {
+            rows.Add((reader.GetFieldValue<T1>(0), reader.GetFieldValue<T2>(1)));
+        }
+
+        return rows;
+    }
+
     /// <summary>Undoes the open transaction, unless a failure has made SQLite undo it already.</summary>
     public void RollBack()
     {

@@ -5,14 +5,25 @@ public sealed class Store : IDisposable
 {
     public const string FileName = "town.db";
 
+    /// <summary>Accounts kept in memory: more than are ever online together on one machine's servers.</summary>
+    private const int AccountsHeld = 4096;
+
     private readonly Database database;
+    private readonly NameIndex nicknames;
+
+    // Which guild each member is in; applicants are not members.
+    private readonly Dictionary<long, long> memberships = [];
 
     public Store(string folder)
     {
         Directory.CreateDirectory(folder);
         database = new Database(Path.Combine(folder, FileName));
-        Accounts = new(database, "accounts", account => account.Id, account => account.Nickname);
+        Accounts = new(database, "accounts", account => account.Id, account => account.Nickname, AccountsHeld);
         Guilds = new(database, "guilds", guild => guild.Id, guild => guild.Name);
+        nicknames = new NameIndex(database.Query<long, string>("SELECT id, name FROM accounts WHERE name IS NOT NULL"));
+        Accounts.Committed += (id, before, after) => nicknames.Set(id, before?.Nickname, after?.Nickname);
+        Guilds.All().ForEach(guild => Join(null, guild));
+        Guilds.Committed += (_, before, after) => Join(before, after);
     }
 
     /// <summary>Raised after a commit for each guild that it touched, with the guild as it was and as it is.</summary>
@@ -46,7 +57,21 @@ public sealed class Store : IDisposable
         guildChanges.ForEach(change => GuildChanged?.Invoke(change.Before, change.After));
     }
 
-    public Guild? GuildOf(long accountId) => Guilds.All().Find(guild => guild.HasMember(accountId));
+    /// <summary>Whether no account has been made yet.</summary>
+    public bool IsEmpty => database.Query<long>("SELECT count(*) FROM accounts") is [0];
+
+    /// <summary>The guild that an account is a member of, as the running transaction sees it.</summary>
+    public Guild? GuildOf(long accountId) =>
+        memberships.TryGetValue(accountId, out var id) && Guilds.Find(id) is { } guild && guild.HasMember(accountId)
+            ? guild
+            : Guilds.Edited().Find(guild => guild.HasMember(accountId));
+
+    /// <summary>The accounts whose chosen nickname contains the text whatever its letter case, shortest first.</summary>
+    public IEnumerable<long> NicknamesContaining(string text) => nicknames.Containing(text);
+
+    /// <summary>The account of that nickname, if there is one, as it is committed.</summary>
+    public long? AccountNamed(string nickname) =>
+        database.Query<long>("SELECT id FROM accounts WHERE name = $1", nickname) is [var id] ? id : null;
 
     public Account? AccountOf(Device device) =>
         database.Query<long>("SELECT account FROM devices WHERE digest = $1", device.Digest()) is [var id] ? Accounts.Find(id) : null;
@@ -61,4 +86,20 @@ public sealed class Store : IDisposable
     }
 
     public void Dispose() => database.Dispose();
+
+    private void Join(Guild? before, Guild? after)
+    {
+        foreach (var place in before?.Members() ?? [])
+        {
+            if (memberships.GetValueOrDefault(place.AccountId) == before!.Id)
+            {
+                memberships.Remove(place.AccountId);
+            }
+        }
+
+        foreach (var place in after?.Members() ?? [])
+        {
+            memberships[place.AccountId] = after!.Id;
+        }
+    }
 }

@@ -32,7 +32,7 @@ public sealed partial class Town
     /// <summary>The bots' accounts: they play in rooms, make friends and fill guilds.</summary>
     public IReadOnlyList<long> Citizens { get; }
 
-    public bool IsCitizen(long accountId) => Store.Accounts.Find(accountId) is { IsCitizen: true };
+    public bool IsCitizen(long accountId) => citizens.Contains(accountId);
 
     /// <summary>Whether a citizen shows as online. Every fourth is away, and answers no friend request.</summary>
     public bool IsCitizenAbout(long accountId) => IsCitizen(accountId) && accountId % 4 != 0;

@@ -6,18 +6,21 @@ namespace Duskvale.Server;
 public sealed partial class Town
 {
     private readonly ServerContext context;
+    private readonly HashSet<long> citizens = [];
 
     public Town(ServerContext context, Store store)
     {
         this.context = context;
         Store = store;
         Catalogue = new Catalogue(Tables);
-        if (store.Accounts.All().Count == 0)
+        if (store.IsEmpty)
         {
             store.Transact(Populate);
         }
 
-        Citizens = [.. store.Accounts.All().Where(account => account.IsCitizen).Select(account => account.Id)];
+        // Citizens keep the names that they were made with, and no player can take a name that is held.
+        Citizens = [.. CitizenNames.Select(store.AccountNamed).OfType<long>().Where(id => store.Accounts.Find(id)?.IsCitizen == true)];
+        citizens.UnionWith(Citizens);
         context.Loop.Every(CitizenReplyTime, AnswerApplications);
     }
 

@@ -15,6 +15,7 @@ public enum ServerError
     NotLoggedIn = -13,
     FeatureBlocked = -14,
     TextTooLong = -15,
+    TooManyAccounts = -16,
 
     // Accounts and characters
     AccountNotFound = -20,

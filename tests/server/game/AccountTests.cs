@@ -10,6 +10,19 @@ public sealed class AccountTests : GameTest
     private const int GoogleAuth = 20;
 
     [Fact]
+    public void OneAddressMakesOnlySoManyAccountsAndKeepsThose()
+    {
+        using var town = new TestServers(options => options with { AccountBurst = 2, AccountsPerHour = 0.001 });
+        using var center = new ScriptedLink<CenterServerC2S.Proxy>(town.Address, Ports.Center);
+        ServerError Create(string device) =>
+            center.Ask(server => server.CreateAccountInfoReq(Reliable, device, ScriptedPlayer.GuestAuth)).Error;
+
+        Assert.Equal(
+            [ServerError.None, ServerError.None, ServerError.TooManyAccounts, ServerError.None],
+            new[] { "first", "second", "third", "first" }.Select(Create));
+    }
+
+    [Fact]
     public void ANewAccountMeetsALivedInTown()
     {
         using var newcomer = new ScriptedPlayer(Town.Address, "new device");

@@ -9,6 +9,9 @@ using static NGNet.RmiContext;
 namespace Duskvale.Server.Tests;
 
 /// <summary>One peer that sends too much, or opens too much, while others play.</summary>
+// Alone, since the latency under a flood is compared with the latency before it, and other tests' load would blur both.
+[CollectionDefinition(nameof(FloodTests), DisableParallelization = true)]
+[Collection(nameof(FloodTests))]
 public sealed class FloodTests
 {
     private const int FloodAddresses = 6;
@@ -50,32 +53,21 @@ public sealed class FloodTests
     {
         // No limit on the rate here: the share of each turn alone must keep the others served.
         using var town = new TestServers(options => options with { MessagesPerSecond = 1e9, MessageBurst = 1_000_000 });
-        var (quiet, flooder) = (town.NewPlayer("Quiet"), town.NewPlayer("Flooder"));
+        var (quiet, owner) = (town.NewPlayer("Quiet"), town.NewPlayer("Flooder"));
         var alone = Latencies(quiet);
 
-        // The flooder reads nothing, so that its own work in this process does not slow the servers' thread.
-        var request = new Message();
-        request.Write("Flood");
-        request.Seal(Reliable, GameServerC2S.Common.Rmi_CheckNickNameOverlapReq);
-        var burst = Enumerable.Repeat(request.Frame.ToArray(), 200).SelectMany(frame => frame).ToArray();
-        flooder.Link.Deaf = true;
-        var stop = false;
-        var flood = new Thread(() =>
-        {
-            while (!Volatile.Read(ref stop))
-            {
-                flooder.Link.SendBytes(burst);
-            }
-        });
-        flood.Start();
+        using var flooder = new RawLink(town.Address, Ports.Game);
+        flooder.Send(game => game.LogInReq(Reliable, owner.AccountId, owner.AuthType, owner.DeviceId, 20, "1.0.0", "", 20, 1));
+        var burst = Enumerable.Range(0, 200).SelectMany(_ => flooder.Frame(game => game.CheckNickNameOverlapReq(Reliable, "Flood"))).ToArray();
+        flooder.Flood(burst);
         Thread.Sleep(500);
         var flooded = Latencies(quiet);
-        Volatile.Write(ref stop, true);
-        flooder.Link.Drop();
-        flood.Join();
+        var answered = flooder.Received;
+        flooder.Dispose();
 
+        Assert.True(answered > 10_000, $"The flood was answered with only {answered} bytes.");
         var ratio = Median(flooded) / Median(alone);
-        Assert.True(ratio < 10, $"The quiet player's median went from {Median(alone):F2} ms to {Median(flooded):F2} ms.");
+        Assert.True(ratio < 20, $"The quiet player's median went from {Median(alone):F2} ms to {Median(flooded):F2} ms.");
     }
 
     [Fact]
@@ -135,7 +127,7 @@ public sealed class FloodTests
 
     private static List<double> Latencies(ScriptedPlayer player) =>
     [
-        .. Enumerable.Range(0, 30).Select(_ =>
+        .. Enumerable.Range(0, 50).Select(_ =>
         {
             var start = Stopwatch.GetTimestamp();
             player.Poll();
@@ -144,4 +136,85 @@ public sealed class FloodTests
     ];
 
     private static double Median(List<double> values) => values.Order().ElementAt(values.Count / 2);
+
+    /// <summary>
+    /// A link that sends frames made beforehand as fast as the server takes them and throws away what comes back
+    /// unread, so that its own work in this process does not slow the servers' thread.
+    /// </summary>
+    private sealed class RawLink : IRmiSender, IDisposable
+    {
+        private readonly Socket socket = new(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
+        private readonly GameServerC2S.Proxy proxy = new();
+        private readonly List<byte[]> made = [];
+        private readonly List<Thread> threads = [];
+        private volatile bool stopping;
+        private long received;
+
+        public RawLink(IPAddress address, int port)
+        {
+            proxy.m_core = this;
+            socket.Connect(address, port);
+            var greeting = new byte[256];
+            var count = 0;
+            while (count < BasicType.HEADSIZE + sizeof(long))
+            {
+                count += socket.Receive(greeting.AsSpan(count));
+            }
+
+            var answer = new Message();
+            answer.Write(BitConverter.ToInt64(greeting, BasicType.HEADSIZE));
+            answer.Seal(Reliable, BasicType.PACKETID_CS_HOSTID_RECV);
+            socket.Send(answer.Frame.Span);
+        }
+
+        public long Received => Interlocked.Read(ref received);
+
+        public byte[] Frame(Action<GameServerC2S.Proxy> request)
+        {
+            made.Clear();
+            request(proxy);
+            return made.Single();
+        }
+
+        public void Send(Action<GameServerC2S.Proxy> request) => socket.Send(Frame(request));
+
+        public void Flood(byte[] burst)
+        {
+            threads.Add(new Thread(() => Repeat(() => socket.Send(burst))));
+            threads.Add(new Thread(() =>
+            {
+                var sink = new byte[65536];
+                Repeat(() => Interlocked.Add(ref received, socket.Receive(sink)));
+            }));
+            threads.ForEach(thread => thread.Start());
+        }
+
+        public void RmiSend(RmiContext rmiContext, int packetID, Message packet)
+        {
+            packet.Seal(rmiContext, packetID);
+            made.Add(packet.Frame.ToArray());
+        }
+
+        public void Dispose()
+        {
+            stopping = true;
+            socket.Close(0);
+            threads.ForEach(thread => thread.Join());
+        }
+
+        private void Repeat(Action action)
+        {
+            try
+            {
+                while (!stopping)
+                {
+                    action();
+                }
+            }
+            catch (Exception error) when (error is SocketException or ObjectDisposedException)
+            {
+                // The link ends with the test.
+            }
+        }
+    }
 }

@@ -28,6 +28,9 @@ public sealed class TestServers : IDisposable
             Clock = Clock,
             Bots = false,
             Log = new ErrorLog(Errors),
+
+            // Every test's players come from one address.
+            AccountBurst = 1000,
         };
         Options = configure?.Invoke(options) ?? options;
         Servers = LocalServers.Start(Options);

@@ -1,0 +1,108 @@
+namespace Duskvale.Server;
+
+/// <summary>
+/// The chosen nicknames, so that finding those that contain a text costs what the answer costs and not what the number
+/// of accounts does. Each run of three letters leads to the names that hold it, shortest first, as the search lists them.
+/// </summary>
+internal sealed class NameIndex
+{
+    private const int GramLength = 3;
+
+    private readonly Dictionary<long, string> names = [];
+    private readonly Dictionary<string, List<(int Length, long Id)>> grams = [];
+
+    // Every name, for texts shorter than a run.
+    private readonly List<(int Length, long Id)> everyName = [];
+
+    /// <summary>Builds the index at once from all that a table holds.</summary>
+    public NameIndex(IEnumerable<(long Id, string Name)> all)
+    {
+        foreach (var (id, name) in all.Where(entry => IsChosen(entry.Name)))
+        {
+            var folded = Fold(name);
+            names[id] = folded;
+            everyName.Add((folded.Length, id));
+            foreach (var gram in GramsOf(folded))
+            {
+                ListOf(gram).Add((folded.Length, id));
+            }
+        }
+
+        everyName.Sort();
+        foreach (var list in grams.Values)
+        {
+            list.Sort();
+        }
+    }
+
+    public void Set(long id, string? before, string? after)
+    {
+        if (before == after)
+        {
+            return;
+        }
+
+        if (names.Remove(id, out var old))
+        {
+            Remove(everyName, (old.Length, id));
+            foreach (var gram in GramsOf(old))
+            {
+                Remove(ListOf(gram), (old.Length, id));
+            }
+        }
+
+        if (after is not null && IsChosen(after))
+        {
+            var folded = Fold(after);
+            names[id] = folded;
+            Insert(everyName, (folded.Length, id));
+            foreach (var gram in GramsOf(folded))
+            {
+                Insert(ListOf(gram), (folded.Length, id));
+            }
+        }
+    }
+
+    /// <summary>The accounts whose name contains the text whatever its letter case, shortest name first.</summary>
+    public IEnumerable<long> Containing(string text)
+    {
+        var folded = Fold(text);
+        var candidates = folded.Length < GramLength
+            ? everyName
+            : GramsOf(folded).Select(gram => grams.GetValueOrDefault(gram) ?? []).MinBy(list => list.Count)!;
+        return candidates.Where(entry => entry.Length >= folded.Length && names[entry.Id].Contains(folded, StringComparison.Ordinal))
+            .Select(entry => entry.Id);
+    }
+
+    private static bool IsChosen(string name) => !name.StartsWith(Account.DefaultNicknamePrefix, StringComparison.Ordinal);
+
+    private static string Fold(string name) => name.ToUpperInvariant();
+
+    private static IEnumerable<string> GramsOf(string name) =>
+        Enumerable.Range(0, Math.Max(0, name.Length - GramLength + 1)).Select(i => name.Substring(i, GramLength)).Distinct();
+
+    private static void Insert(List<(int, long)> list, (int, long) entry)
+    {
+        var at = list.BinarySearch(entry);
+        list.Insert(at < 0 ? ~at : at, entry);
+    }
+
+    private static void Remove(List<(int, long)> list, (int, long) entry)
+    {
+        var at = list.BinarySearch(entry);
+        if (at >= 0)
+        {
+            list.RemoveAt(at);
+        }
+    }
+
+    private List<(int Length, long Id)> ListOf(string gram)
+    {
+        if (!grams.TryGetValue(gram, out var list))
+        {
+            grams[gram] = list = [];
+        }
+
+        return list;
+    }
+}

@@ -1,0 +1,73 @@
+using Duskvale.Support;
+using static NGNet.RmiContext;
+
+namespace Duskvale.Server.Tests;
+
+public sealed class StoreTests
+{
+    [Fact]
+    public void RequestsThatChangeNothingWriteNothing()
+    {
+        using var town = new TestServers();
+        var player = town.NewPlayer("Reader");
+        var log = Path.Combine(town.Options.DataFolder, Store.FileName + "-wal");
+        player.Poll();
+        var before = new FileInfo(log).Length;
+
+        for (var i = 0; i < 20; i++)
+        {
+            player.Poll();
+            player.Ask(game => game.CheckNickNameOverlapReq(Reliable, $"Free{i}"));
+            player.Ask(game => game.FindFriendReq(Reliable, 1, "Read", 0));
+        }
+
+        Assert.Equal(before, new FileInfo(log).Length);
+        player.Ask(game => game.ChangeNicknameReq(Reliable, "Writer")).Ok();
+        Assert.True(new FileInfo(log).Length > before);
+    }
+
+    [Fact]
+    public void AStoreLargerThanWhatItHoldsFindsEveryAccountByIdAndByName()
+    {
+        using var folder = new TemporaryFolder();
+        const int count = 5000;
+        var store = new Store(folder.Root);
+        store.Transact(() =>
+        {
+            for (var i = 0; i < count; i++)
+            {
+                store.Accounts.Add(id => new Account { Id = id, Nickname = i % 10 == 0 ? Account.DefaultNicknamePrefix + id : $"Name{i}" });
+            }
+        });
+
+        Assert.Equal("Name1", store.Accounts.Find(2)?.Nickname);
+        Assert.Equal(2, store.Accounts.FindNamed("NAME1")?.Id);
+        Assert.Equal([2, 12, 13, 14], store.NicknamesContaining("ame1").Take(4));
+        Assert.Empty(store.NicknamesContaining(Account.DefaultNicknamePrefix));
+
+        store.Transact(() => store.Accounts.Edit(2).Nickname = "Renamed");
+        store.Transact(() => store.Accounts.Edit(4).Exp = 5);
+        Assert.Throws<InvalidOperationException>(() => store.Transact(() =>
+        {
+            store.Accounts.Edit(4).Nickname = "Lost";
+            throw new InvalidOperationException("refused");
+        }));
+
+        foreach (var reopen in new[] { false, true })
+        {
+            if (reopen)
+            {
+                store.Dispose();
+                store = new Store(folder.Root);
+            }
+
+            var reopened = store;
+            Assert.Equal([12, 13, 14], reopened.NicknamesContaining("ame1").Take(3));
+            Assert.Equal([2], reopened.NicknamesContaining("enam"));
+            Assert.Empty(reopened.NicknamesContaining("Lost"));
+            Assert.Equal((2L, 5L, "Name3"), (reopened.Accounts.FindNamed("renamed")!.Id, reopened.Accounts.Find(4)!.Exp, reopened.Accounts.Find(4)!.Nickname));
+        }
+
+        store.Dispose();
+    }
+}
