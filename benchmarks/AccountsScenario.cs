@@ -19,6 +19,7 @@ public sealed class AccountsScenario : IScenario
     private const int Asked = 300;
     private const int LoginsAsked = 100;
     private static readonly int[] Sizes = [100, 10_000, 100_000];
+    private static readonly TimeSpan Pace = TimeSpan.FromMilliseconds(20);
 
     public string Description => "Nickname check, friend search and login latency at 100, 10,000 and 100,000 accounts";
 
@@ -125,10 +126,15 @@ public sealed class AccountsScenario : IScenario
         return clock.Elapsed;
     });
 
+    /// <summary>Times each request, paced below a link's steady rate, as a player's requests come.</summary>
     private static double[] Time(int count, Func<int, TimeSpan> request)
     {
         request(-1);
-        return [.. Enumerable.Range(0, count).Select(i => request(i).TotalMilliseconds).Order()];
+        return [.. Enumerable.Range(0, count).Select(i =>
+        {
+            Thread.Sleep(Pace);
+            return request(i).TotalMilliseconds;
+        }).Order()];
     }
 
     private static void Report(string what, double[] sorted) => Console.WriteLine(string.Create(CultureInfo.InvariantCulture,

@@ -20,11 +20,19 @@ public sealed class FloodScenario : IScenario
 
     public void Run()
     {
+        Console.WriteLine("With the limit on a link's rate:");
+        Run(anyRate: false);
+        Console.WriteLine("With no limit on a link's rate, so that only the share of a turn holds the flooding link back:");
+        Run(anyRate: true);
+    }
+
+    private static void Run(bool anyRate)
+    {
         var data = Directory.CreateTempSubdirectory("duskvale-flood-");
         try
         {
             var address = TestServers.UnusedLoopbackAddress();
-            using var server = new ServerProcess(address, data.FullName);
+            using var server = new ServerProcess(address, data.FullName, anyRate);
             var players = Enumerable.Range(0, Quiet).Select(i => ScriptedPlayer.Create(address, $"Quiet{i}")).ToList();
             using var flooder = ScriptedPlayer.Create(address, "Flooder");
 

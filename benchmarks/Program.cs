@@ -13,9 +13,9 @@ var scenarios = assembly.GetTypes()
         type => (IScenario)Activator.CreateInstance(type)!,
         StringComparer.OrdinalIgnoreCase);
 
-if (args is [ServerProcess.Verb, var address, var data])
+if (args is [ServerProcess.Verb, var address, var data, var rate])
 {
-    return ServerProcess.Serve(address, data);
+    return ServerProcess.Serve(address, data, rate == ServerProcess.AnyRate);
 }
 
 if (args is [['-', ..], ..])

@@ -13,13 +13,16 @@ namespace Duskvale.Benchmarks;
 public sealed class ServerProcess : IDisposable
 {
     public const string Verb = "serve";
+    public const string AnyRate = "any-rate";
 
     private readonly Process process;
 
-    public ServerProcess(IPAddress address, string data)
+    /// <param name="anyRate">Lifts the limit on a link's rate of messages, to see what the share of a turn does alone.</param>
+    public ServerProcess(IPAddress address, string data, bool anyRate = false)
     {
         Address = address;
-        var start = new ProcessStartInfo("dotnet", [typeof(ServerProcess).Assembly.Location, Verb, address.ToString(), data])
+        var start = new ProcessStartInfo(
+            "dotnet", [typeof(ServerProcess).Assembly.Location, Verb, address.ToString(), data, anyRate ? AnyRate : ""])
         {
             RedirectStandardInput = true,
             RedirectStandardOutput = true,
@@ -75,7 +78,7 @@ public sealed class ServerProcess : IDisposable
     }
 
     /// <summary>Runs the servers until standard input closes; the benchmark's players may all come from one address.</summary>
-    public static int Serve(string address, string data)
+    public static int Serve(string address, string data, bool anyRate)
     {
         using var logging = LoggerFactory.Create(log => log
             .SetMinimumLevel(LogLevel.Warning)
@@ -91,6 +94,11 @@ public sealed class ServerProcess : IDisposable
             HandshakesPerAddress = 10_000,
             AccountBurst = 100_000,
         };
+        if (anyRate)
+        {
+            options = options with { MessagesPerSecond = 1e9, MessageBurst = 1_000_000_000 };
+        }
+
         using var servers = LocalServers.Start(options);
         Console.WriteLine("ready");
         Console.In.ReadToEnd();
