@@ -92,6 +92,23 @@ public sealed class GameWindowTests
     }
 
     [Fact]
+    public void TwoFingersThatDriftSidewaysScrollAListDownAndARowAcross()
+    {
+        using var game = new WindowWorld();
+        var list = new ScrollView(new Widget { Width = 1080, Height = 4000 }) { Width = 1080, Height = 800, Pin = Anchor.Top };
+        var row = new ScrollView(new Widget { Width = 4000, Height = 400 }, horizontal: true) { Width = 1080, Height = 400, Pin = Anchor.Bottom };
+        Scene.Add(new Canvas { list, row });
+        game.Step();
+
+        // A touchpad reports a little of both axes; each list follows its own.
+        Push(new() { wheel = new() { type = SDL_EventType.SDL_EVENT_MOUSE_WHEEL, x = -1, y = -1, mouse_x = 270, mouse_y = 100 } });
+        Push(new() { wheel = new() { type = SDL_EventType.SDL_EVENT_MOUSE_WHEEL, x = 1, y = -0.5f, mouse_x = 270, mouse_y = 900 } });
+        game.Step(2);
+
+        Assert.Equal((ScrollView.UnitsPerNotch, ScrollView.UnitsPerNotch), (list.Offset, row.Offset));
+    }
+
+    [Fact]
     public void WithoutADisplayTheGameSaysSoInOneLine()
     {
         using var data = new TemporaryFolder();

@@ -108,6 +108,35 @@ public sealed class WidgetTests : IDisposable
     }
 
     [Fact]
+    public void A_syllable_stays_in_its_own_field_whether_the_input_method_echoes_it_or_finishes_it_late()
+    {
+        var system = new RecordedTextInput();
+        Input.TextInput = system;
+        Show(Column(Field(out var name, "name"), Field(out var password, "password"), Primary("ok")));
+
+        // Taken by the field as the player moves on, then echoed by the input method into the next one.
+        game.Click(name);
+        game.Send(new InputEvent.Composing("을"));
+        game.Click(password);
+        game.Type("을");
+        game.Type("12");
+        Assert.Equal(("을", "12", 1), (name.Text, password.Text, system.Drops));
+
+        // Finished by the input method only once it heard that the field was left.
+        game.Click(name);
+        game.Click("ok");
+        game.Type("별");
+
+        // Finished as Ctrl went down, while the system drops the text.
+        game.Click(password);
+        game.Send(new InputEvent.Composing("마"));
+        game.Send(new InputEvent.CompositionKept());
+        game.Type("마");
+        Assert.Equal(("을별", "12마", 1), (name.Text, password.Text, system.Drops));
+        Assert.True(system.Caret > password.ScreenBounds.Min.X + 10, "The candidates go to the caret.");
+    }
+
+    [Fact]
     public void A_field_edits_by_whole_characters_within_its_limit()
     {
         Show(Field(out var field, "name", maxLength: 6));
@@ -120,6 +149,27 @@ public sealed class WidgetTests : IDisposable
         game.Press(Key.Right, shift: true);
         game.Type("가");
         Assert.Equal("a가cd", field.Text);
+    }
+
+    private sealed class RecordedTextInput : ITextInput
+    {
+        public string Clipboard { get; set; } = "";
+
+        public int Drops { get; private set; }
+
+        public float Caret { get; private set; }
+
+        public void Begin()
+        {
+        }
+
+        public void Place(Rect field, float caret) => Caret = caret;
+
+        public void DropComposition() => Drops++;
+
+        public void End()
+        {
+        }
     }
 
     private void Show(params Widget[] widgets)

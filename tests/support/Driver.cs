@@ -179,7 +179,9 @@ public abstract class Driver
         if (!CanPress(widget) && widget.Parent?.GetInParents<ScrollView>() is { Range: > 0 } list)
         {
             var away = (widget.ScreenBounds.Center - list.ScreenBounds.Center) / Screen.Scale;
-            Send(new InputEvent.Wheel(list.ScreenBounds.Center, (list.Horizontal ? -away.X : away.Y) / ScrollView.UnitsPerNotch));
+            Send(list.Horizontal
+                ? new InputEvent.Wheel(list.ScreenBounds.Center, 0, away.X / ScrollView.UnitsPerNotch)
+                : new InputEvent.Wheel(list.ScreenBounds.Center, away.Y / ScrollView.UnitsPerNotch));
         }
 
         return CanPress(widget);

@@ -31,7 +31,8 @@ public sealed class GameWindow : IDisposable
         this.world = world;
         native = new(height);
         painter = new();
-        events = new(native);
+        var textInput = new SystemTextInput(native);
+        events = new(native, textInput);
         sound = new(world.Service<Mixer>());
         if (Resources.Load<Sprite>("Picture/AppIcon") is { } icon)
         {
@@ -42,7 +43,7 @@ public sealed class GameWindow : IDisposable
         UpdateScreenSize();
         world.PixelReader = ReadPixel;
         world.FreedMemoryReleaser = ReleaseFreedMemory;
-        Input.TextInput = new SystemTextInput(native);
+        Input.TextInput = textInput;
     }
 
     public bool IsOpen => !closed && !events.CloseRequested;

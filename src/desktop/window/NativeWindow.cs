@@ -20,6 +20,7 @@ internal sealed unsafe class NativeWindow : IDisposable
         SDL_SetHint(SDL_HINT_IME_IMPLEMENTED_UI, "composition");
         SDL_SetHint(SDL_HINT_MOUSE_FOCUS_CLICKTHROUGH, "1");
         SDL_SetAppMetadata(Title, null as string, "com.quillmere.duskvale");
+        TextLocale.Prepare();
 
         // With no display SDL falls back on a driver that shows nothing.
         if (!SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_VIDEO) || SDL_GetCurrentVideoDriver() is "offscreen" or "dummy")
@@ -36,6 +37,7 @@ internal sealed unsafe class NativeWindow : IDisposable
             throw new WindowException($"Duskvale needs OpenGL 3.3; install or update your graphics driver ({reason}).");
         }
 
+        TextLocale.Describe(SDL_GetCurrentVideoDriver() ?? "");
         SDL_SetWindowMinimumSize(Handle, (int)(MinimumHeight * Aspect), MinimumHeight);
         SDL_GL_SetSwapInterval(1);
     }

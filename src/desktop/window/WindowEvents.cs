@@ -5,7 +5,7 @@ using static SDL.SDL3;
 namespace Duskvale.Desktop;
 
 /// <summary>Turns the system's events into the engine's input.</summary>
-internal sealed unsafe class WindowEvents(NativeWindow window)
+internal sealed unsafe class WindowEvents(NativeWindow window, SystemTextInput textInput)
 {
     /// <summary>
     /// Some window managers pass a click that focuses nothing on to the window a second time, a fraction of a millisecond
@@ -16,6 +16,12 @@ internal sealed unsafe class WindowEvents(NativeWindow window)
     private ulong lastRelease;
     private (float X, float Y) lastReleasePoint;
     private bool inEcho;
+
+    /// <summary>The input method's syllable as last shown, until it is finished or dropped.</summary>
+    private string composition = "";
+
+    /// <summary>The modifiers as the last key event left them.</summary>
+    private SDL_Keymod modifiers;
 
     public bool CloseRequested { get; private set; }
 
@@ -30,11 +36,43 @@ internal sealed unsafe class WindowEvents(NativeWindow window)
                 continue;
             }
 
+            if (next.Type is SDL_EventType.SDL_EVENT_KEY_DOWN or SDL_EventType.SDL_EVENT_KEY_UP)
+            {
+                modifiers = next.key.mod;
+            }
+
             if (Translate(next) is { } input)
             {
-                Input.Post(input);
+                Input.Post(Follow(input));
+            }
+            else if (next.Type == SDL_EventType.SDL_EVENT_WINDOW_FOCUS_LOST && composition.Length > 0)
+            {
+                // Input methods finish the syllable as the window loses the keyboard, but the text comes too late to land.
+                composition = "";
+                Input.Post(new InputEvent.CompositionKept());
             }
         }
+
+        textInput.Update();
+    }
+
+    /// <summary>
+    /// Both input methods finish the syllable when Ctrl or Alt goes down, and the system drops the text that comes
+    /// while either is held: a syllable that vanishes then is kept as it was shown.
+    /// </summary>
+    private InputEvent Follow(InputEvent input)
+    {
+        var previous = composition;
+        composition = input switch
+        {
+            InputEvent.Composing(var shown) => shown,
+            InputEvent.Typed => "",
+            _ => composition,
+        };
+
+        // The input method hands the modifier's own key event back only after it has finished the syllable.
+        var modified = ((modifiers | SDL_GetModState()) & (SDL_Keymod.SDL_KMOD_CTRL | SDL_Keymod.SDL_KMOD_ALT)) != 0;
+        return input is InputEvent.Composing { Text.Length: 0 } && previous.Length > 0 && modified ? new InputEvent.CompositionKept() : input;
     }
 
     private bool IsEcho(SDL_Event e)
@@ -91,7 +129,7 @@ internal sealed unsafe class WindowEvents(NativeWindow window)
             new InputEvent.PointerDown(ScreenPoint(e.button.x, e.button.y)),
         SDL_EventType.SDL_EVENT_MOUSE_BUTTON_UP when e.button.Button == SDLButton.SDL_BUTTON_LEFT =>
             new InputEvent.PointerUp(ScreenPoint(e.button.x, e.button.y)),
-        SDL_EventType.SDL_EVENT_MOUSE_WHEEL => new InputEvent.Wheel(ScreenPoint(e.wheel.mouse_x, e.wheel.mouse_y), e.wheel.y - e.wheel.x),
+        SDL_EventType.SDL_EVENT_MOUSE_WHEEL => new InputEvent.Wheel(ScreenPoint(e.wheel.mouse_x, e.wheel.mouse_y), e.wheel.y, e.wheel.x),
         SDL_EventType.SDL_EVENT_KEY_DOWN when KeyOf(e.key) is { } key =>
             new InputEvent.KeyDown(key, Shift: (e.key.mod & SDL_Keymod.SDL_KMOD_SHIFT) != 0),
         SDL_EventType.SDL_EVENT_TEXT_INPUT => new InputEvent.Typed(e.text.GetText() ?? ""),

@@ -26,8 +26,11 @@ public abstract record InputEvent
 
     public sealed record PointerUp(Vector2 Point) : InputEvent;
 
-    /// <summary>Positive notches turn the wheel away from the player, towards the top of a list.</summary>
-    public sealed record Wheel(Vector2 Point, float Notches) : InputEvent;
+    /// <summary>
+    /// Positive notches turn the wheel away from the player, towards the top of a list; positive sideways ones move
+    /// to the right, as a tilted wheel or a touchpad's two fingers do. A touchpad's notches come in small fractions.
+    /// </summary>
+    public sealed record Wheel(Vector2 Point, float Notches, float Sideways = 0) : InputEvent;
 
     public sealed record KeyDown(Key Key, bool Shift = false) : InputEvent;
 
@@ -36,6 +39,12 @@ public abstract record InputEvent
 
     /// <summary>The syllable that the input method is still putting together; empty when there is none.</summary>
     public sealed record Composing(string Text) : InputEvent;
+
+    /// <summary>
+    /// The input method finished its syllable, but the system will not hand it over as text: the field keeps it as
+    /// it was last shown.
+    /// </summary>
+    public sealed record CompositionKept : InputEvent;
 }
 
 /// <summary>The system's text services, as input fields need them.</summary>
@@ -43,11 +52,15 @@ public interface ITextInput
 {
     string Clipboard { get; set; }
 
-    /// <summary>A field took the keyboard; the input method's candidates belong near that screen rectangle.</summary>
-    void Begin(Rect field);
+    /// <summary>A field took the keyboard.</summary>
+    void Begin();
+
+    /// <summary>Where the field is on the screen, and the caret's x in it: the input method's candidates go there.</summary>
+    void Place(Rect field, float caret);
 
     /// <summary>The field has taken the unfinished syllable as it stands; the input method must forget it.</summary>
     void DropComposition();
 
+    /// <summary>No field has the keyboard any more.</summary>
     void End();
 }

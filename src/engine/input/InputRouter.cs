@@ -6,12 +6,20 @@ internal sealed class InputRouter
     /// <summary>How far a press may wander, in canvas units, before it is a drag.</summary>
     private const float DragThreshold = 16;
 
+    /// <summary>
+    /// How long text from the input method may come late: a syllable that a field took itself may still be delivered,
+    /// and one that the input method finishes as a field is left arrives after the leaving.
+    /// </summary>
+    private const double LateTextSeconds = 0.3;
+
     private readonly Queue<InputEvent> queue = new();
     private SceneObject? pressTarget;
     private SceneObject? dragTarget;
     private Vector2 pressPoint;
     private bool pressedOnWidget;
     private bool dragging;
+    private (string Text, double Until) echo = ("", 0);
+    private (InputField? Field, double Until) left;
 
     public Vector2 Position { get; private set; }
     public bool Pressed { get; private set; }
@@ -37,14 +45,22 @@ internal sealed class InputRouter
         if (former is not null)
         {
             World.Guard(former, static former => former.OnBlur());
+            left = (former, Time.Real + LateTextSeconds);
             TextInput?.End();
         }
 
         if (Focused is not null)
         {
-            TextInput?.Begin(Focused.ScreenBounds);
+            TextInput?.Begin();
+            Focused.PlaceTextInput();
         }
     }
+
+    /// <summary>
+    /// A field took the input method's unfinished syllable itself. If the input method delivers it all the same, that
+    /// copy is dropped, whichever field has the keyboard by then.
+    /// </summary>
+    public void ExpectEcho(string syllable) => echo = (syllable, Time.Real + LateTextSeconds);
 
     public void Dispatch()
     {
@@ -87,11 +103,18 @@ internal sealed class InputRouter
                 Move(point);
                 Release();
                 break;
-            case InputEvent.Wheel(var point, var notches):
-                Input.WidgetAt(point)?.GetInParents<ScrollView>()?.OnWheel(notches);
+            case InputEvent.Wheel(var point, var notches, var sideways):
+                ScrollView.Wheel(Input.WidgetAt(point), notches, sideways);
                 break;
             case InputEvent.KeyDown(var key, _) when Focused is null:
                 Keys.Add(key);
+                break;
+            case InputEvent.Typed(var typed) when typed == echo.Text && Time.Real < echo.Until:
+                echo = ("", 0);
+                break;
+            case InputEvent.Typed when Focused is null && Time.Real < left.Until && left.Field is { CanEdit: true } former:
+                // The input method finished the syllable as its field was left: it belongs there.
+                former.Handle(input);
                 break;
             default:
                 Focused?.Handle(input);

@@ -4,11 +4,6 @@ namespace Duskvale.Engine;
 
 public sealed partial class InputField
 {
-    // Some input methods still deliver a syllable after they were told to forget it.
-    private const double EchoSeconds = 0.2;
-
-    private (string Text, double Until) expectedEcho = ("", 0);
-
     private Range Selection => Math.Min(caret, selectionStart)..Math.Max(caret, selectionStart);
 
     internal void Handle(InputEvent input)
@@ -16,20 +11,19 @@ public sealed partial class InputField
         var before = Text;
         switch (input)
         {
-            case InputEvent.Typed(var typed) when typed == expectedEcho.Text && Time.Real < expectedEcho.Until:
-                expectedEcho = ("", 0);
-                return;
             case InputEvent.Typed(var typed):
                 composing = "";
                 Replace(typed);
                 break;
             case InputEvent.Composing({ Length: > 0 } syllable):
-                expectedEcho = ("", 0);
                 Replace("");
                 composing = Admit(syllable);
                 break;
             case InputEvent.Composing:
                 composing = "";
+                break;
+            case InputEvent.CompositionKept:
+                FinishComposing(inputMethodFinished: true);
                 break;
             case InputEvent.KeyDown(Key.Enter, _):
                 FinishComposing();
@@ -120,7 +114,8 @@ public sealed partial class InputField
         return admitted.ToString();
     }
 
-    private void FinishComposing()
+    /// <param name="inputMethodFinished">The input method has ended the syllable itself, and needs no telling.</param>
+    private void FinishComposing(bool inputMethodFinished = false)
     {
         if (composing.Length == 0)
         {
@@ -130,7 +125,10 @@ public sealed partial class InputField
         var syllable = composing;
         composing = "";
         Replace(syllable);
-        expectedEcho = (syllable, Time.Real + EchoSeconds);
-        Input.TextInput?.DropComposition();
+        World.Current.Service<InputRouter>().ExpectEcho(syllable);
+        if (!inputMethodFinished)
+        {
+            Input.TextInput?.DropComposition();
+        }
     }
 }

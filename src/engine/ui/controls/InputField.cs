@@ -92,6 +92,13 @@ public sealed partial class InputField : Widget, IPressHandler, IDragHandler
 
     void IDragHandler.OnDrag(PointerEvent pointer) => PointAt(pointer, select: true);
 
+    /// <summary>Tells the input method where the caret is, for its candidates.</summary>
+    internal void PlaceTextInput()
+    {
+        var bounds = ScreenBounds;
+        Input.TextInput?.Place(bounds, bounds.Min.X + (CaretX * bounds.Width / Math.Max(Box.Width, 1)));
+    }
+
     internal void OnBlur()
     {
         FinishComposing();
@@ -137,6 +144,11 @@ public sealed partial class InputField : Widget, IPressHandler, IDragHandler
         var caretOffset = WidthOf(caret + composing.Length);
         var shift = Math.Max(line.LocalPosition.X, Math.Min(room - line.Width.Value, 0));
         line.LocalPosition = new(room <= 0 ? 0 : Math.Clamp(shift, -caretOffset, room - caretOffset), 0, 0);
+
+        if (IsFocused)
+        {
+            PlaceTextInput();
+        }
 
         if (Text != before)
         {

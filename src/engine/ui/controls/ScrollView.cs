@@ -57,16 +57,21 @@ public sealed class ScrollView : Widget, IDragHandler
 
     public void OnEndDrag(PointerEvent pointer) => dragging = false;
 
-    internal void OnWheel(float notches)
+    /// <summary>
+    /// Scrolls the innermost list around the widget that can move along the wheel's axis; a list that is at its end
+    /// passes the wheel on to the page around it. A plain wheel moves a row of things sideways only when nothing
+    /// around it can move up or down.
+    /// </summary>
+    internal static void Wheel(Widget? under, float notches, float sideways)
     {
-        if (Range > 0)
+        var views = new List<ScrollView>();
+        for (var view = under?.GetInParents<ScrollView>(); view is not null; view = view.Parent?.GetInParents<ScrollView>())
         {
-            Jump(offset - notches * UnitsPerNotch);
+            views.Add(view);
         }
-        else
-        {
-            Parent?.GetInParents<ScrollView>()?.OnWheel(notches);
-        }
+
+        _ = views.Any(view => view.Move(view.Horizontal ? sideways : -notches))
+            || (sideways == 0 && views.Any(view => view.Horizontal && view.Move(-notches)));
     }
 
     internal void StopMoving() => speed = 0;
@@ -82,6 +87,18 @@ public sealed class ScrollView : Widget, IDragHandler
         Range = Math.Max(Horizontal ? size.X - inner.Width : size.Y - inner.Height, 0);
         MoveContent(FollowsEnd && wasAtEnd ? Range : offset);
         FlowLayout.ArrangePinned(this);
+    }
+
+    /// <returns>Whether the content moved.</returns>
+    private bool Move(float notches)
+    {
+        var before = offset;
+        if (notches != 0)
+        {
+            Jump(offset + notches * UnitsPerNotch);
+        }
+
+        return offset != before;
     }
 
     private void Jump(float target)
