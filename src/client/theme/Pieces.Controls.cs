@@ -21,10 +21,11 @@ public static partial class Pieces
         Pressable(onClick, Symbol(glyph, size * 0.54f)).Sized(size).On(Skins.Disc);
 
     /// <summary>A round icon with its name below, readable over the scene.</summary>
-    public static Button MenuButton(Glyph glyph, Words name, Action? onClick, NotAlertType? badge = null) =>
+    /// <param name="dot">A dot that its screen shows and hides itself, for a menu whose news no badge flag keeps.</param>
+    public static Button MenuButton(Glyph glyph, Words name, Action? onClick, NotAlertType? badge = null, Widget? dot = null) =>
         Pressable(onClick,
             Column(4,
-                Stack(Symbol(glyph, 56)).Sized(104).On(Skins.Disc).Holding(badge is { } kind ? [BadgeDot(kind)] : []),
+                Stack(Symbol(glyph, 56)).Sized(104).On(Skins.Disc).Holding(badge is { } kind ? [BadgeDot(kind)] : dot is not null ? [dot] : []),
                 Strong(name).Font(FontSize.Small).Outlined()))
         .Sized(144, Extent.Fit);
 

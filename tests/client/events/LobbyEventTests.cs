@@ -15,6 +15,8 @@ public sealed class LobbyEventTests : IDisposable
 
     private TestClient Game => client.Game;
 
+    private bool EventDotShown() => Game.FindAll("Badge").Any(dot => dot.IsWithin(Game.FindAll("Event").Single()));
+
     [Fact]
     public void The_lobby_opens_every_event_screen_from_its_menus()
     {
@@ -44,6 +46,23 @@ public sealed class LobbyEventTests : IDisposable
         Assert.NotEmpty(Game.All<Notice_Content>());
         Game.Click("Close");
         Assert.Empty(Game.All<Notice_Content>());
+    }
+
+    [Fact]
+    public void The_event_menu_wears_a_dot_while_a_hot_time_reward_waits_and_drops_it_once_claimed()
+    {
+        Game.WaitFor(Texts.Get(EventTexts.AttendanceTaken));
+        Game.Click("Ok_Button");
+        Game.Pass(1.5);
+        Assert.True(EventDotShown());
+
+        Game.Click("MenuToggle");
+        Game.Click("HotTime");
+        Game.Click(Game.All<HotTimeItemContent>().Single(slot => slot.Owner.Require<Button>().Interactable).Owner.Require<Widget>());
+        Game.WaitFor(Texts.Get(EventTexts.RewardTaken));
+        Game.Click("Close");
+        Game.Pass(1.5);
+        Assert.Equal(LeftMenuGroup.RewardWaits(), EventDotShown());
     }
 
     [Fact]
