@@ -6,7 +6,7 @@ namespace Duskvale.Client.Tests;
 /// <summary>A signed-in client in the lobby, against local servers that a scripted neighbour shares.</summary>
 internal sealed class LobbyGame : IDisposable
 {
-    private readonly List<RoomSeat> seats = [];
+    private readonly List<RoomSeat> scripted = [];
 
     /// <param name="bots">Whether bots keep rooms and take seats.</param>
     /// <param name="clock">Shared by client and servers, so that a whole match can be played on it.</param>
@@ -21,12 +21,12 @@ internal sealed class LobbyGame : IDisposable
 
     public TestClient Client { get; }
 
-    /// <summary>Creates a four-seat room of this name and opens its match scene, after <paramref name="beforeScene"/>.</summary>
-    public GameManager EnterOwnRoom(string roomName, Action? beforeScene = null)
+    /// <summary>Creates a room of this name, of four seats unless told otherwise, and opens its match scene, after <paramref name="beforeScene"/>.</summary>
+    public GameManager EnterOwnRoom(string roomName, Action? beforeScene = null, int seats = 4)
     {
         Client.Click("CreateRoom");
         Client.Fill("RoomName", roomName);
-        Client.Fill("PeopleCount", "4");
+        Client.Fill("PeopleCount", seats.ToString(System.Globalization.CultureInfo.InvariantCulture));
         Client.Click("Create");
         Client.Until(() => LoadManager.nextScene == "Game", what: "the move into the match scene");
         LoadManager.nextScene = "";
@@ -57,18 +57,18 @@ internal sealed class LobbyGame : IDisposable
     }
 
     /// <summary>A player without screens who sits in a room over a room link of their own.</summary>
-    public RoomSeat Seat(string nickname, long room = -1, string roomName = "")
+    public RoomSeat Seat(string nickname, long room = -1, string roomName = "", int seats = 8)
     {
         var player = Servers.NewPlayer(nickname);
         var link = player.JoinRoomServer();
         var unit = player.State.vecUnitInfo[0];
         var answer = room < 0
-            ? link.Ask(server => server.CreateRoomReq(NGNet.RmiContext.Reliable, player.AccountId, nickname, roomName, 0, 8, false, "", unit, 0, 0, 0, ""))
+            ? link.Ask(server => server.CreateRoomReq(NGNet.RmiContext.Reliable, player.AccountId, nickname, roomName, 0, seats, false, "", unit, 0, 0, 0, ""))
             : link.Ask(server => server.JoinRoomReq(NGNet.RmiContext.Reliable, player.AccountId, nickname, room, "", unit, 0, 0, ""));
         var seated = answer.Ok().Get<NGRoomInfo>();
         link.Ask(server => server.GameSceneLoadCompleteReq(NGNet.RmiContext.Reliable, player.AccountId, seated.RoomIndex));
         var seat = new RoomSeat(player, link, seated.RoomIndex);
-        seats.Add(seat);
+        scripted.Add(seat);
         return seat;
     }
 
@@ -96,7 +96,7 @@ internal sealed class LobbyGame : IDisposable
 
     public void Dispose()
     {
-        seats.ForEach(seat => seat.Link.Dispose());
+        scripted.ForEach(seat => seat.Link.Dispose());
         try
         {
             Client.Dispose();

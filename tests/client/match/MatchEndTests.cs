@@ -1,0 +1,114 @@
+using Duskvale.Client;
+using static NGNet.RmiContext;
+
+namespace Duskvale.Client.Tests;
+
+/// <summary>
+/// The seconds between a match's end and its result, seen from each seat: the client plays one seat, a scripted player
+/// another, and bots the rest, all on the manual clock.
+/// </summary>
+public sealed class MatchEndTests : IDisposable
+{
+    private const string RoomName = "새벽의 재판";
+
+    private readonly LobbyGame lobby = new("노을탐정", bots: true, clock: new ManualClock());
+
+    private TestClient Game => lobby.Client;
+
+    private static NGRoomInfo Room => MUserInfo.Ins.roomInfo;
+
+    public void Dispose() => lobby.Dispose();
+
+    [Theory]
+    [InlineData("new host")]
+    [InlineData("third")]
+    public void A_host_who_leaves_at_the_end_stays_gone_when_the_result_shows(string seat)
+    {
+        // The scripted player is made host and starts; at the end it leaves, and the host role falls to the first person left.
+        RoomSeat leaver;
+        RoomSeat? owner = null;
+        if (seat == "new host")
+        {
+            lobby.EnterOwnRoom(RoomName, seats: 5);
+            leaver = lobby.Seat("여우비", Room.RoomIndex);
+            Game.Until(() => Room.vecUser.Count == 5, seconds: 30, what: "bots taking the empty seats");
+            RoomServer.Ins.proxy.ChangeRoomHostReq(Reliable, MUserInfo.Ins.AccountID, Room.RoomIndex, leaver.AccountId);
+        }
+        else
+        {
+            owner = lobby.Seat("밤안개", roomName: RoomName, seats: 5);
+            leaver = lobby.Seat("여우비", owner.Room);
+            lobby.JoinListedRoom(owner.Room, RoomName);
+            Game.Until(() => Room.vecUser.Count == 5, seconds: 30, what: "bots taking the empty seats");
+            owner.Ask((me, room) => server => server.ChangeRoomHostReq(Reliable, me, room, leaver.AccountId)).Ok();
+        }
+
+        Game.Until(() => Room.vecUser.Single(user => user.IsHost).AccountID == leaver.AccountId, what: "the scripted player as host");
+        leaver.Ask((me, room) => server => server.GameStartReq(Reliable, me, room)).Ok();
+        PlayToTheEnd(leaver);
+        leaver.Ask((me, room) => server => server.LeaveRoomReq(Reliable, me, room));
+        Game.Until(() => Game.FindAll("ResultClose").Any(), what: "the result");
+        Game.Step(3);
+
+        var stayer = owner?.AccountId ?? MUserInfo.Ins.AccountID;
+        Assert.Equal(0, Room.RoomState);
+        Assert.DoesNotContain(Room.vecUser, user => user.AccountID == leaver.AccountId);
+        Assert.Equal(stayer, Room.vecUser.Single(user => user.IsHost).AccountID);
+        Assert.DoesNotContain(leaver.Nickname, Labels());
+        Assert.Equal(seat == "new host", Game.FindAll("GameStart").Any());
+    }
+
+    [Theory]
+    [InlineData("host")]
+    [InlineData("guest")]
+    public void A_start_pressed_during_the_end_begins_the_next_match_for_every_seat(string seat)
+    {
+        GameManager manager;
+        RoomSeat other;
+        if (seat == "host")
+        {
+            // The guest's leave at the end tells the host's screen that the room waits, which offers the start.
+            manager = lobby.EnterOwnRoom(RoomName, seats: 5);
+            other = lobby.Seat("여우비", Room.RoomIndex);
+            Game.Until(() => Room.vecUser.Count == 5, seconds: 30, what: "bots taking the empty seats");
+            Game.Click("GameStart");
+        }
+        else
+        {
+            other = lobby.Seat("밤안개", roomName: RoomName, seats: 5);
+            manager = lobby.JoinListedRoom(other.Room, RoomName);
+            Game.Until(() => Room.vecUser.Count == 5, seconds: 30, what: "bots taking the empty seats");
+            other.Ask((me, room) => server => server.GameStartReq(Reliable, me, room)).Ok();
+        }
+
+        PlayToTheEnd(other);
+        if (seat == "host")
+        {
+            other.Ask((me, room) => server => server.LeaveRoomReq(Reliable, me, room));
+            Game.Click("GameStart");
+        }
+        else
+        {
+            other.Ask((me, room) => server => server.GameStartReq(Reliable, me, room)).Ok();
+        }
+
+        // Well past the moment the end would have rolled the room back: the next match runs on this screen too.
+        Game.Pass(5);
+        Assert.NotEqual(0, Room.RoomState);
+        Assert.Empty(Game.FindAll("GameStart"));
+        Assert.Empty(Game.FindAll("ResultClose"));
+        Game.Until(() => manager.inGameData.JobCode > 0, seconds: 60, what: "the job of the next match");
+    }
+
+    private IEnumerable<string> Labels() => Game.All<NicknameTextPro>().Select(label => label.Name.Text);
+
+    /// <summary>Plays the match on the quick clock until the game server has told the scripted player of its end.</summary>
+    private void PlayToTheEnd(RoomSeat watcher)
+    {
+        Game.Until(() => Room.RoomState != 0, seconds: 60, what: "the start of the match");
+        Game.FrameSeconds = 0.1;
+        Game.Until(() => watcher.Player.Link.Inbox.Any(message => message.Name == nameof(GameServerS2C.Stub.EndGameNot)), seconds: 1800, what: "the end of the match");
+        Game.FrameSeconds = 1 / 30.0;
+        Assert.Empty(Game.FindAll("ResultClose"));
+    }
+}
