@@ -24,18 +24,27 @@ public sealed class LocalFile<T>(string path, bool secret = false) where T : cla
         }
     }
 
-    /// <summary>Writes beside the file and renames, so that a kill never leaves half of it. A failure is only logged.</summary>
-    public void Write(T record)
+    /// <summary>
+    /// Writes beside the file and renames, so that a kill never leaves half of it. A failure is logged, and the file keeps
+    /// what it held.
+    /// </summary>
+    /// <returns>Whether the file now holds the record; a caller whose record matters stops when it does not.</returns>
+    public bool Write(T record)
     {
         // The model is saved after nearly every message, and nearly always nothing in the file has changed.
         var bytes = JsonSerializer.SerializeToUtf8Bytes(record, Options);
         if (bytes.SequenceEqual(written) && File.Exists(path))
         {
-            return;
+            return true;
         }
 
-        Attempt("written", () =>
+        return Attempt("written", () =>
         {
+            if (World.Current.Service<DiskFaults>().Refuses(path))
+            {
+                throw new IOException("No space left on device");
+            }
+
             var draft = path + ".tmp";
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             File.Delete(draft);
@@ -62,15 +71,25 @@ public sealed class LocalFile<T>(string path, bool secret = false) where T : cla
         return options;
     }
 
-    private void Attempt(string what, Action change)
+    private bool Attempt(string what, Action change)
     {
         try
         {
             change();
+            return true;
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
         {
             Log.Error($"{Path.GetFileName(path)} cannot be {what}: {failure.Message}");
+            return false;
         }
     }
+}
+
+/// <summary>Files that tests make unwritable, as a full disk does, by their name.</summary>
+public sealed class DiskFaults
+{
+    public HashSet<string> Unwritable { get; } = [];
+
+    internal bool Refuses(string path) => Unwritable.Contains(Path.GetFileName(path));
 }

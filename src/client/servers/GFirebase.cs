@@ -76,11 +76,15 @@ public sealed class GFirebase : Singleton<GFirebase>
         deviceType = DeviceType.AOS;
     }
 
-    public void SaveAuthInfo()
+    /// <summary>The last sign-in failed only because its record could not be written, which the player can mend.</summary>
+    public bool RecordNotStored { get; private set; }
+
+    /// <returns>Whether the file holds the record; the sign-in is the player's only key, so a caller stops when it does not.</returns>
+    public bool SaveAuthInfo()
     {
         Log.Info("SaveAuthInfo - AuthType : " + authInfo.authType);
         file ??= new LocalFile<AuthInfo>(authInfoPath = App.DataFolder + AuthFolder + "/AuthInfo.json", secret: true);
-        file.Write(authInfo);
+        return file.Write(authInfo);
     }
 
     /// <summary>Forgets the sign-in after the account was deleted, so that the next start offers the choices again.</summary>
@@ -172,11 +176,19 @@ public sealed class GFirebase : Singleton<GFirebase>
         }
     }
 
+    /// <summary>Keeps a new sign-in, or, when it cannot be written, the former one, and reports a failed sign-in.</summary>
     private void Record(AuthType type, string id)
     {
+        var former = new AuthInfo();
+        authInfo.CopyTo(former);
         (authInfo.authType, authInfo.deviceID) = (type, id);
-        SaveAuthInfo();
-        OnLinkingAppCenter.OnNext(true);
+        RecordNotStored = !SaveAuthInfo();
+        if (RecordNotStored)
+        {
+            former.CopyTo(authInfo);
+        }
+
+        OnLinkingAppCenter.OnNext(!RecordNotStored);
     }
 
     /// <summary>Every device that chooses e-mail shares the one configured account: it is made by the first and signed in to by the rest.</summary>

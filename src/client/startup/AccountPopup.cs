@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using NGNet;
 
 namespace Duskvale.Client;
@@ -12,11 +13,26 @@ public sealed partial class AccountPopup : View
     private const int LinkedRestart = 1024;
     private const int QuitButton = 1027;
 
+    /// <summary>How long, on the game's clock, a link may go without its answer before the player is told.</summary>
+    private const double LinkPatience = 30;
+
+    /// <summary>The real time that a link has at the least, however fast the clock runs: the network answers no sooner.</summary>
+    private static readonly TimeSpan LinkFloor = TimeSpan.FromSeconds(5);
+
     /// <summary>The sign-in that waits for the server's consent, while the stored one stays the device's.</summary>
     private AuthInfo? pendingLink;
 
     /// <summary>The answers of the link under way, heard from the request on even if the page is shut meanwhile.</summary>
     private IDisposable? linkAnswers;
+
+    /// <summary>
+    /// From the tap until the link is answered, refused, lost or out of time: the page is covered, and a second tap goes
+    /// nowhere. The time is that of the tap, or of the last request.
+    /// </summary>
+    private (double Clock, long Real)? linking;
+
+    /// <summary>The server has been asked to add the new sign-in; before that only the sign-in's own result is awaited.</summary>
+    private bool asked;
 
     /// <summary>Runs each time the page is shown.</summary>
     public void ButtonsInit()
@@ -62,14 +78,20 @@ public sealed partial class AccountPopup : View
             "apple" => AuthType.AppleAuth,
             _ => AuthType.None,
         };
-        if (wanted != AuthType.None)
+        if (wanted != AuthType.None && linking is null)
         {
             pendingLink = new();
             GFirebase.Ins.authInfo.CopyTo(pendingLink);
+            (linking, asked) = ((Time.Real, Stopwatch.GetTimestamp()), false);
+            linkWait.SetActive(true);
             linkAnswers?.Dispose();
             linkAnswers = Disposable.Combine(
                 GFirebase.Ins.OnLinkingAppCenter.Subscribe(OnSignedIn),
-                GameServer.Ins.OnAddUserDeviceAck.Subscribe(OnLinked));
+                GameServer.Ins.OnAddUserDeviceAck.Subscribe(OnLinked),
+                GameServer.Ins.OnLinkLost.Subscribe(_ => GiveUp()),
+
+                // Asking again is harmless: the server links a device that this account already holds as before.
+                GameServer.Ins.OnLinkResumed.Where(_ => asked).Subscribe(_ => AskServer()));
             GFirebase.Ins.LinkingAppCenter(wanted);
         }
     }
@@ -99,21 +121,50 @@ public sealed partial class AccountPopup : View
         DeviceTypeInit();
     }
 
+    protected override void OnUpdate()
+    {
+        if (linking is { } since && Time.Real - since.Clock > LinkPatience && Stopwatch.GetElapsedTime(since.Real) > LinkFloor)
+        {
+            GiveUp();
+        }
+    }
+
+    private void EndWait()
+    {
+        (linking, pendingLink, asked) = (null, null, false);
+        linkAnswers?.Dispose();
+        linkAnswers = null;
+        linkWait.SetActive(false);
+    }
+
+    /// <summary>A link that was neither answered nor refused: the stored sign-in stays, and the player may try again.</summary>
+    private void GiveUp()
+    {
+        EndWait();
+        ErrorManager.Ins.ClientErrorPopupOn(LinkFailed);
+    }
+
+    private void AskServer()
+    {
+        (asked, linking) = (true, (Time.Real, Stopwatch.GetTimestamp()));
+        GameServer.Ins.proxy.AddUserDeviceReq(RmiContext.Reliable, pendingLink!.deviceID, (int)pendingLink.authType);
+    }
+
     /// <summary>
     /// The sign-in has made a new pair. The server is asked to add it to the account, and until it has, the device keeps
     /// its former sign-in: a refused link must not cost a guest the only key to the account.
     /// </summary>
     private void OnSignedIn(bool signedIn)
     {
-        if (pendingLink is not { } former)
+        // Only the first result of this tap's sign-in counts; the server has not been asked yet.
+        if (asked || pendingLink is not { } former)
         {
             return;
         }
 
         if (!signedIn)
         {
-            pendingLink = null;
-            ErrorManager.Ins.ClientErrorPopupOn(LinkFailed);
+            GiveUp();
             return;
         }
 
@@ -123,13 +174,18 @@ public sealed partial class AccountPopup : View
         former.CopyTo(auth);
         GFirebase.Ins.SaveAuthInfo();
         pendingLink = linked;
-        GameServer.Ins.proxy.AddUserDeviceReq(RmiContext.Reliable, linked.deviceID, (int)linked.authType);
+        AskServer();
     }
 
     private void OnLinked(int error)
     {
+        if (!asked)
+        {
+            return;
+        }
+
         var linked = pendingLink;
-        pendingLink = null;
+        EndWait();
         if (error != 0)
         {
             ErrorManager.Ins.errorPopupOn(error);
@@ -138,8 +194,16 @@ public sealed partial class AccountPopup : View
 
         if (linked is not null)
         {
+            var former = new AuthInfo();
+            GFirebase.Ins.authInfo.CopyTo(former);
             linked.CopyTo(GFirebase.Ins.authInfo);
-            GFirebase.Ins.SaveAuthInfo();
+            if (!GFirebase.Ins.SaveAuthInfo())
+            {
+                // The file still holds the former sign-in, which the account keeps as well.
+                former.CopyTo(GFirebase.Ins.authInfo);
+                ErrorManager.Ins.ClientNoneDownErrorPopupOn(ErrorManager.SignInNotStored, endCode: 0);
+                return;
+            }
         }
 
         Popups.Message(Texts.Get(LinkedRestart), QuitButton, App.Quit);

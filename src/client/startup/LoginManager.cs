@@ -136,6 +136,11 @@ public sealed partial class LoginManager : View
                 accountLinkingParent.SetActive(false);
                 Run(JsonLoadWait());
             }
+            else if (GFirebase.Ins.RecordNotStored)
+            {
+                // Nothing is lost yet: the choices stay, for when the player has made room.
+                ErrorManager.Ins.ClientNoneDownErrorPopupOn(ErrorManager.SignInNotStored, endCode: 0);
+            }
             else
             {
                 ErrorManager.Ins.ClientNoneDownErrorPopupOn(SignInFailed);

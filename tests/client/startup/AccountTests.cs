@@ -53,6 +53,60 @@ public sealed class AccountTests : IDisposable
         Assert.True(start.HasQuit);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void A_double_tap_on_link_followed_by_a_refusal_keeps_the_guest_sign_in(int framesBetween)
+    {
+        var guest = Stored();
+        games.PlayerId = "taken-player";
+        using (new ScriptedPlayer(servers.Address, "taken-player", authType: 20))
+        {
+            var point = start.FindAll("Google_Button").First().ScreenBounds.Center;
+            for (var tap = 0; tap < 2; tap++)
+            {
+                Input.Post(new InputEvent.PointerDown(point));
+                Input.Post(new InputEvent.PointerUp(point));
+                start.Step(framesBetween);
+            }
+
+            start.Until(() => start.ShowsError, what: "the refusal");
+        }
+
+        start.Step(10);
+        Assert.Equal(guest, Stored());
+        Assert.Equal((AuthType.GuestAuth, guest.Id), (GFirebase.Ins.authInfo.authType, GFirebase.Ins.authInfo.deviceID));
+        start.Click("ErrorClose");
+
+        // The page is free again, and a link that the server takes goes through.
+        games.PlayerId = "free-player";
+        start.Click("Google_Button");
+        start.WaitFor("계정 연동을 마쳤습니다");
+        Assert.Equal((20, "free-player"), Stored());
+    }
+
+    [Fact]
+    public void A_link_whose_answer_is_lost_with_the_link_is_told_and_goes_through_once_the_lobby_is_back()
+    {
+        var guest = Stored();
+        games.PlayerId = "free-player";
+
+        // The request and its answer go down with the link, which the servers' restart does not let resume.
+        start.Click("Google_Button");
+        servers.Restart();
+        start.Until(() => start.ShowsError, 120, "the lost link");
+        Assert.True(start.Sees(ErrorManager.Ins.getClientErrorString(43).Split('\n')[0]));
+        Assert.Equal(guest, Stored());
+        start.Click("ErrorClose");
+        Assert.Empty(start.FindAll(nameof(LoadingOverlay)));
+
+        start.Until(() => GameServer.Ins.IsConnected() && MUserInfo.Ins.Check_LoginAck.Succeeded, 120, "the lobby's recovery");
+        start.Click("Google_Button");
+        start.WaitFor("계정 연동을 마쳤습니다");
+        Assert.Equal((20, "free-player"), Stored());
+        start.TakeErrors();
+    }
+
     [Fact]
     public void Deleting_asks_for_the_exact_phrase_and_then_forgets_the_sign_in()
     {

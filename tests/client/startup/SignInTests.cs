@@ -122,6 +122,28 @@ public sealed class SignInTests : IDisposable
     }
 
     [Fact]
+    public void A_sign_in_record_that_cannot_be_written_at_the_first_start_is_told_and_the_choices_stay()
+    {
+        using var start = Start();
+        var disk = World.Current.Service<DiskFaults>();
+        disk.Unwritable.Add("AuthInfo.json");
+        start.ReachSignIn();
+        start.Click("btAuthGuest");
+
+        start.Until(() => start.ShowsError, what: "the failed write");
+        Assert.True(start.Sees("로그인 정보를 기기에 저장하지 못했습니다"));
+        Assert.False(File.Exists(start.AuthFile));
+        Assert.Equal(AuthType.None, GFirebase.Ins.authInfo.authType);
+        start.Click("ErrorClose");
+        Assert.False(start.HasQuit);
+        Assert.Contains(start.TakeErrors(), line => line.Contains("AuthInfo.json cannot be written", StringComparison.Ordinal));
+
+        disk.Unwritable.Clear();
+        start.SignInAsGuest();
+        Assert.Equal(10, JsonDocument.Parse(File.ReadAllText(start.AuthFile)).RootElement.GetProperty("authType").GetInt32());
+    }
+
+    [Fact]
     public void A_stored_sign_in_of_a_kind_this_build_never_makes_offers_the_choices()
     {
         Directory.CreateDirectory(Path.Combine(data.Root, "quillmere"));

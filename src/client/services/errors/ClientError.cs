@@ -11,7 +11,4 @@ public static class ClientError
 
     /// <summary>The game server refused the login with a code that has no text of its own; the player may try again.</summary>
     public const int LoginRefused = 60;
-
-    /// <summary>The device's sign-in record could not be written; nothing may go on that would rely on it.</summary>
-    public const int SignInNotStored = 61;
 }

@@ -46,14 +46,17 @@ public sealed class ErrorManager : Singleton<ErrorManager>
         Show(getClientErrorString(ClientErrorCode) + extra, getClientErrorEnd(ClientErrorCode));
     }
 
-    /// <summary>A fatal start-up error, worded by the built-in table because no other may exist yet.</summary>
-    public void ClientNoneDownErrorPopupOn(int errorid)
+    /// <summary>The sign-in record could not be written: a built-in message, since it can happen before any download.</summary>
+    public const int SignInNotStored = 11;
+
+    /// <summary>A start-up error, worded by the built-in table because no other may exist yet; fatal unless told otherwise.</summary>
+    public void ClientNoneDownErrorPopupOn(int errorid, int endCode = ErrorPopup.Fatal)
     {
         Log.Info($"NoenDown errorCode {errorid}");
         JsonManager.Instance.NoneErrorResourceLoad();
         if (JsonManager.Instance.LoginErrorCodeJson.Find(row => row.id == errorid) is { } message)
         {
-            Show(message.StringKR, ErrorPopup.Fatal);
+            Show(message.StringKR, endCode);
         }
     }
 
