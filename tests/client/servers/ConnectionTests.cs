@@ -142,6 +142,39 @@ public sealed class ConnectionTests
     }
 
     [Fact]
+    public void A_lobby_recovery_whose_answer_never_comes_is_given_up_and_told_and_the_next_one_logs_in()
+    {
+        using var town = new SignedIn();
+        var game = GameServer.Ins;
+        var told = ErrorManager.Ins.getClientErrorString(ClientError.CenterUnreachable).Split('\n')[0];
+
+        // The center server takes each return of its link and loses it again, so the game server's address never comes.
+        World.Current.Service<LinkFaults>().ResetAfter<CenterServerC2S.Proxy>(2, resets: 100_000);
+        game.Disconect();
+        town.Game.Until(() => game.isReconnect, seconds: 30);
+        // The limit is real time, so the frames are paced as a player's would be.
+        var started = System.Diagnostics.Stopwatch.StartNew();
+        while (!town.Game.Sees(told))
+        {
+            Assert.True(started.Elapsed < TimeSpan.FromSeconds(60), "The recovery was never given up.");
+            town.Game.Step();
+            Thread.Sleep(20);
+        }
+
+        Assert.True(started.Elapsed > TimeSpan.FromSeconds(19), $"Given up after {started.Elapsed}.");
+        Assert.Empty(CenterServer.Ins.OnGetConnectGameServerInfoAckDisposable);
+        Assert.False(CenterServer.Ins.IsConnected());
+
+        town.Game.Pass(10);
+        Assert.True(game.isReconnect);
+        town.Game.Click("btYes");
+        SignedIn.User.Check_LoginAck.Clear();
+        town.Game.Until(() => SignedIn.User.Check_LoginAck.Succeeded && game.IsConnected(), seconds: 120);
+        Assert.False(game.isReconnect);
+        town.Game.TakeErrors();
+    }
+
+    [Fact]
     public void No_recovery_starts_before_the_account_is_known_or_outside_the_lobby()
     {
         using var town = new SignedIn("Create");
@@ -153,9 +186,10 @@ public sealed class ConnectionTests
     }
 
     [Fact]
-    public void In_a_match_a_lost_room_link_offers_once_to_sign_in_again()
+    public void In_a_match_a_lost_room_link_offers_once_to_sign_in_again_and_the_tap_signs_in()
     {
-        using var town = new SignedIn("Game");
+        // The resource version that the sign-in scene sends without a patching run.
+        using var town = new SignedIn("Game", configure: options => options with { ResourceVersion = 0 });
         town.Game.Pass(4);
         town.Game.WaitFor(Texts.Format(1133).Split('\n')[0]);
         Assert.True(GameServer.Ins.isReconnect);
@@ -164,8 +198,16 @@ public sealed class ConnectionTests
 
         town.Game.Click("btYes");
         Assert.False(GameServer.Ins.isReconnect);
-        Assert.True(SignedIn.User.isReConnectAndSceneMove);
         Assert.False(GameServer.Ins.IsConnected());
+
+        // The sign-in scene shows its tap prompt at once, and the tap signs in again: this account has yet to make its character.
+        town.Game.Until(() => Scene.ActiveName == "Login" && town.Game.FindAll("ScreenTouchText_obj").Any(town.Game.CanPress));
+        town.Game.Click("ScreenTouchText_obj");
+        Array.ForEach(["GameTosAgree_Toggle", "PrivacyTosAgree_Toggle", "Agree_Button"], name => town.Game.Click(name));
+        town.Game.Until(() => Scene.ActiveName == "Create", 60);
+        Assert.True(GameServer.Ins.IsConnected());
+        Assert.True(SignedIn.User.Check_LoginAck.Succeeded);
+        Assert.False(GameServer.Ins.isReconnect);
         town.Game.TakeErrors();
     }
 

@@ -1,4 +1,5 @@
 using Duskvale.Client;
+using Duskvale.Server;
 using NGNet;
 
 namespace Duskvale.Client.Tests;
@@ -6,11 +7,11 @@ namespace Duskvale.Client.Tests;
 /// <summary>A client with its content and the local servers, signed in as a guest the way the sign-in screen does it.</summary>
 public sealed class SignedIn : IDisposable
 {
-    public SignedIn(string scene = "Main", bool signIn = true)
+    public SignedIn(string scene = "Main", bool signIn = true, Func<ServerOptions, ServerOptions>? configure = null)
     {
         // Signing in happens where it does in the game, out of reach of the lobby's and the match's watchdog.
         Game = TestClient.WithContent("Login");
-        Servers = new TestServers();
+        Servers = new TestServers(configure);
         try
         {
             Game.Settings[Setting.ResourceUrl.Name] = $"http://{Servers.Address}:21080/";

@@ -37,7 +37,7 @@ public sealed class CreateTests : IDisposable
         Assert.Equal(problem, screen.NicknameProblem(nickname));
 
     [Fact]
-    public void A_link_lost_while_the_character_is_made_is_told_and_leads_back_to_sign_in()
+    public void A_link_lost_while_the_character_is_made_is_told_and_leads_back_through_sign_in_to_the_lobby()
     {
         start.Click("CharDataSave");
         start.Fill("Nickname_InputField", "새벽별");
@@ -51,6 +51,14 @@ public sealed class CreateTests : IDisposable
         start.Click(Duskvale.Client.Texts.Get(StringId.Confirm));
         start.UntilScene("Login");
         start.TakeErrors();
+
+        // Once the servers are back, the same road makes the character.
+        servers.Restart();
+        start.WaitForTapPrompt();
+        start.Tap();
+        start.CreateCharacter("새벽별");
+        start.UntilLobby();
+        Assert.Equal("새벽별", MUserInfo.Ins.Nickname);
     }
 
     [Fact]

@@ -175,10 +175,11 @@ public sealed class PatchTests : IDisposable
         start.UntilScene("Create");
         var requests = site.Requests.Count;
 
-        // What the in-match reconnect popup does: every link closed, and the sign-in scene opened directly.
-        MUserInfo.Ins.isReConnectAndSceneMove = true;
-        GameServer.Ins.Disconect();
-        Scene.Load(Resources.FindScene("Login")!);
+        // A match whose room link is lost: its popup closes every link and opens the sign-in scene directly.
+        start.OpenEmptyScene("Game");
+        start.WaitFor(Duskvale.Client.Texts.Format(1133).Split('\n')[0]);
+        start.Click("btYes");
+        start.UntilScene("Login");
         start.WaitForTapPrompt();
         start.Tap();
         start.UntilScene("Create");
