@@ -48,7 +48,7 @@ internal static class InterfaceSource
     private static string Sender(IMethodSymbol message) => $$"""
             public void {{message.Name}}({{Commas(Parameters(message).Prepend("RmiContext rmiContext"))}})
             {
-                var __msg = Message.ForSending();
+                var __msg = NextMessage();
                 {{Lines(2, message.Parameters, p => $"{Wire.MarshalOf(p.Type)}.Write(__msg, {p.Name});")}}
                 RmiSend(rmiContext, Common.Rmi_{{message.Name}}, __msg);
             }

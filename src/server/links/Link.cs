@@ -11,6 +11,9 @@ public sealed class Link : IRmiSender
     private const int LongestBacklog = 2 * 1024 * 1024;
     private static readonly TimeSpan ResumeTime = TimeSpan.FromSeconds(60);
 
+    [ThreadStatic]
+    private static Message? outgoing;
+
     private readonly ServerContext context;
     private Connection? connection;
     private IDisposable? expiry;
@@ -48,6 +51,15 @@ public sealed class Link : IRmiSender
     {
         proxy.m_core = this;
         return proxy;
+    }
+
+    /// <summary>A message is encoded into its frame as it is sent, so each loop's thread writes every call into one.</summary>
+    public Message NextMessage()
+    {
+        var message = outgoing ??= Message.ForSending();
+        message.buffer.AsSpan(0, BasicType.HEADSIZE).Clear();
+        message.Rewind();
+        return message;
     }
 
     /// <summary>Queues a message and never waits. A client that falls too far behind loses its link.</summary>

@@ -34,6 +34,9 @@ public sealed partial class Loop : IDisposable
     private List<IPolled> serving = [];
     private volatile bool stopping;
 
+    // Whether the loop may be waiting on the sockets, so that a woken socket has to ring the bell.
+    private int waiting;
+
     public Loop(TimeProvider clock, ServerLog log)
     {
         (this.clock, this.log) = (clock, log);
@@ -109,7 +112,10 @@ public sealed partial class Loop : IDisposable
     internal void Wake(IPolled source)
     {
         woken.Enqueue(source);
-        Ring();
+        if (Volatile.Read(ref waiting) != 0)
+        {
+            Ring();
+        }
     }
 
     /// <summary>Has a socket read again in the next turn, as it has input left after its share of this one.</summary>
@@ -151,8 +157,11 @@ public sealed partial class Loop : IDisposable
         readable.Add(bell);
         readable.AddRange(listening.Keys);
         writable.AddRange(stalled.Keys);
+        // Said before the queue is looked at, so that a socket woken meanwhile either is seen there or rings the bell.
+        Interlocked.Exchange(ref waiting, 1);
         var hasWork = again.Count > 0 || flushing.Count > 0 || !woken.IsEmpty;
         Socket.Select(readable, writable, null, hasWork ? 0 : wait ? MicrosecondsToRest() : 0);
+        Volatile.Write(ref waiting, 0);
         var traffic = readable.Count + writable.Count;
         foreach (var socket in writable)
         {
