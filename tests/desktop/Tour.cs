@@ -69,6 +69,20 @@ public sealed partial class Tour : IDisposable
         File.AppendAllText(Path.Combine(pictures, "times.txt"), $"{watch.Elapsed.TotalSeconds,7:0.0} s  {name}\n");
     }
 
+    /// <summary>
+    /// Holds a link down, every return of it reset, for a picture of the screen meanwhile, then lets it come back. The next
+    /// frame from its server, an answer or a heartbeat, starts it.
+    /// </summary>
+    public void Reconnecting(string name, NGNet.CNetClient link)
+    {
+        var words = Duskvale.Client.Texts.Get(13360);
+        link.ResetAfter(1, resets: int.MaxValue);
+        Game.Until(() => Game.Sees(words), 60, "the reconnecting pill");
+        Shot(name);
+        link.ResetAfter(0, 0);
+        Game.Until(() => !Game.Sees(words), 60, "the link's return");
+    }
+
     /// <summary>Waits until no screen waits for an answer any more.</summary>
     public void Settle() => Game.Until(() => !Game.Widgets.OfType<LoadingOverlay>().Any(), what: "the screens to stop waiting");
 

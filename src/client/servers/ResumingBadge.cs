@@ -27,16 +27,28 @@ public sealed class ResumingBadge : View
     protected override SceneObject Layout() =>
         Layer(Layers.System - 1,
             Row(Space.S, Spinner(40), Strong(Reconnecting).Font(FontSize.Small))
-                .Hug().Pad(Space.M, Space.S).On(Skins.Pill).At(Anchor.Top, 0, -232).PassThrough()
+                .Hug().Pad(Space.M, Space.S).On(Skins.Pill).PassThrough()
                 .With(new LateFadeIn()).As(out pill).Named("Reconnecting").Hidden())
         .Named(nameof(ResumingBadge));
 
     protected override void OnUpdate()
     {
         var resuming = AnyResuming();
-        if (resuming != pill.ActiveSelf)
+        if (resuming == pill.ActiveSelf)
         {
-            pill.SetActive(resuming);
+            return;
         }
+
+        // Where each scene has room: under the match's top bar on the right, and below the lobby's notices elsewhere.
+        if (Scene.ActiveName == "Game")
+        {
+            pill.At(Anchor.TopRight, -Space.M, -136);
+        }
+        else
+        {
+            pill.At(Anchor.Top, 0, -352);
+        }
+
+        pill.SetActive(resuming);
     }
 }

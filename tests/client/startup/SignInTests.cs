@@ -281,8 +281,16 @@ public sealed class SignInTests : IDisposable
             faults.ResetAfter<GameServerC2S.Proxy>(2, resets: 1000);
         }
 
+        // The attempts are spaced in real time, so the wait is too.
         start.Tap();
-        start.Until(() => start.ShowsError, 120, "the message");
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (!start.ShowsError)
+        {
+            Assert.True(waited.Elapsed < TimeSpan.FromSeconds(90), $"No message: {string.Join(" | ", start.Texts)}");
+            start.Step();
+            Thread.Sleep(2);
+        }
+
         Assert.True(start.Sees(ErrorManager.Ins.getClientErrorString(ClientError.CenterUnreachable).Split('\n')[0]));
         start.Click("ErrorClose");
         start.WaitForTapPrompt();
