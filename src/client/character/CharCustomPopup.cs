@@ -41,8 +41,6 @@ public sealed partial class CharCustomPopup : View
     public readonly List<NGResourceInfo> vecDisplayResourceInfo = [];
     public string currentTabname = "";
 
-    private readonly CompositeDisposable purchaseAnswer = new();
-    private bool purchasing;
 
     private static MUserInfo User => MUserInfo.Ins;
 
@@ -230,39 +228,32 @@ public sealed partial class CharCustomPopup : View
     public void InvenAddBuyOk()
     {
         // A second confirmation while one is on its way buys nothing more.
-        if (purchasing || shopinfo is null)
+        if (GameServer.Ins.OnBuyShopGoodsAck.IsAwaited || shopinfo is null)
         {
             return;
         }
 
         Sounds.Click();
-        purchasing = true;
         InvenAdd_Popup.SetActive(false);
-        Loading_Object?.SetActive(true);
-        purchaseAnswer.Clear();
-        GameServer.Ins.OnBuyShopGoodsAck.Take(1).Subscribe(InvenBuyWait).AddTo(purchaseAnswer);
-        GameServer.Ins.proxy.BuyShopGoodsReq(RmiContext.Reliable, shopinfo.goodsUID);
+        Run(BuyPlaces(shopinfo.goodsUID));
     }
 
-    public void InvenBuyWait(int error)
+    /// <summary>The expansion under the page's overlay; however the wait ends, the top bar shows the account again.</summary>
+    private IEnumerable<Wait> BuyPlaces(int goods)
     {
-        purchasing = false;
-        purchaseAnswer.Clear();
-        charPage?.topGroup?.DiaTextInit();
-        charPage?.topGroup?.GoldTextInit();
-        if (error != 0)
+        var answer = GameServer.Ins.OnBuyShopGoodsAck;
+        void Send() => GameServer.Ins.proxy.BuyShopGoodsReq(RmiContext.Reliable, goods);
+        yield return Loading_Object is { } overlay ? overlay.Ask(answer, Send) : answer.Ask(Send);
+        TopBar.Redraw();
+        if (!answer.Succeeded)
         {
+            // Refused or unanswered, the question comes back so that the player can try again.
             InvenAdd_Popup.SetActive(true);
-        }
-        else
-        {
-            setCountText();
-            PopupBox.Ins.Show(
-                PopupBoxType.PopupBoxNotifiObjects,
-                new PopupBoxNotifiObjectsParam { NotifiText = Texts.Get(CharacterText.PlacesAdded), waitTime = 2, isNoTouch = false });
+            yield break;
         }
 
-        Loading_Object?.SetActive(false);
+        setCountText();
+        Popups.Toast(Texts.Get(CharacterText.PlacesAdded), seconds: 2, blocksTouches: false);
     }
 
     protected override void OnEnable()
@@ -274,17 +265,6 @@ public sealed partial class CharCustomPopup : View
         AlertNotManager.Ins.Announce(NotAlertType.Not_Char_Inven);
         User.SaveGameData();
     }
-
-    protected override void OnDisable()
-    {
-        // An answer that comes after the popup was shut still ends the wait.
-        if (purchasing)
-        {
-            Loading_Object?.SetActive(false);
-        }
-    }
-
-    protected override void OnDestroy() => purchaseAnswer.Dispose();
 
     private static NGUnitInfo? Unit => User.logInAck.vecUnitInfo is [var first, ..] ? first : null;
 

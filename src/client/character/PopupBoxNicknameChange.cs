@@ -55,27 +55,24 @@ public sealed class PopupBoxNicknameChange() : PopupBoxBase(PopupBoxType.PopupBo
         }
 
         Sounds.Click();
-        Loading_Object.SetActive(true);
-        var server = GameServer.Ins;
-        server.OnChangeNicknameAckDisposable.Clear();
-        server.OnChangeNicknameAck.Subscribe(code =>
-        {
-            server.OnChangeNicknameAckDisposable.Clear();
-            if (code == 0)
-            {
-                MUserInfo.Ins.VoiceFollowsFigure();
+        Run(ChangeNickname(Nickname_InputField.Text));
+    }
 
-                Loading_Object.SetActive(false);
-                param.subjectChange.OnNext(0);
-                Dismiss();
-            }
-            else
-            {
-                Nickname_SubTitle_Text.RichText = Texts.Format(NicknameRules.MessageBadLetters, code);
-                Loading_Object.SetActive(false);
-            }
-        }).AddTo(server.OnChangeNicknameAckDisposable);
-        server.proxy.ChangeNicknameReq(RmiContext.Reliable, Nickname_InputField.Text);
+    private IEnumerable<Wait> ChangeNickname(string nickname)
+    {
+        var answer = GameServer.Ins.OnChangeNicknameAck;
+        yield return Loading_Object.Ask(answer, () => GameServer.Ins.proxy.ChangeNicknameReq(RmiContext.Reliable, nickname));
+        if (answer.Succeeded)
+        {
+            MUserInfo.Ins.VoiceFollowsFigure();
+            param.subjectChange.OnNext(0);
+            Dismiss();
+        }
+        else if (!answer.WasUnanswered)
+        {
+            // The refusal's own words: a taken name is not a name with bad letters.
+            Nickname_SubTitle_Text.RichText = ErrorManager.Ins.getErrorString(answer.Error);
+        }
     }
 
     public void ClosePopup()

@@ -52,7 +52,8 @@ public sealed class RandomBoxFx : View
 
     public void BoxTouchOn()
     {
-        if (closed)
+        // Taps before the answer has come open nothing: the box is not spent until the server says what it held.
+        if (closed || firstReward is null)
         {
             return;
         }
@@ -130,8 +131,8 @@ public sealed class RandomBoxFx : View
     {
         var user = MUserInfo.Ins;
         var answer = user.Check_DecomposeItemRandomBoxAck;
-        yield return answer.Ask(() => GameServer.Ins.proxy.DecomposeItemRandomBoxReq(RmiContext.Reliable, itemRandomBoxID, 1));
-        LoadingObejct?.SetActive(false);
+        void Send() => GameServer.Ins.proxy.DecomposeItemRandomBoxReq(RmiContext.Reliable, itemRandomBoxID, 1);
+        yield return LoadingObejct is { } overlay ? overlay.Ask(answer, Send) : answer.Ask(Send);
         if (answer.Error != 0 || user.DecomposeItemRandomBoxDisplay.Count == 0)
         {
             // Nothing was opened: back to the inventory at once.

@@ -1,15 +1,36 @@
+using System.Diagnostics;
+
 namespace Duskvale.Client;
 
 /// <summary>
-/// Says that an answer or notice has arrived. It keeps that answer's own error code, which no other answer of the same
-/// frame can overwrite.
+/// One awaited answer or notice. It keeps that answer's own error code, which no other answer of the same frame can
+/// overwrite, and it is also the subject that screens listening for every such answer subscribe to.
+/// <para>
+/// A wait started with <see cref="Ask"/> always ends: with the answer (a refusal included), when its link is lost, when
+/// the link comes back after a reset that may have taken the request or its answer, or after <see cref="Waits.Limit"/>.
+/// Each of the last three ends it with a code of its own below, and <see cref="Waits"/> tells the player why.
+/// </para>
 /// </summary>
-public sealed class AnswerFlag
+public sealed class AnswerFlag(ServerLink link = ServerLink.Game, bool repeatable = false) : Observable<int>
 {
-    /// <summary>The error of an answer that will never come.</summary>
+    /// <summary>The answer will never come: its link is gone.</summary>
     public const int LinkLost = -1;
 
-    private bool awaited;
+    /// <summary>No answer came within <see cref="Waits.Limit"/>.</summary>
+    public const int NoAnswer = int.MinValue + 1;
+
+    /// <summary>The link was reset and came back; whether the request was carried out is not known.</summary>
+    public const int Interrupted = int.MinValue + 2;
+
+    private readonly Subject<int> answers = new();
+    private Action? send;
+    private long asked;
+    private int endedAtRead;
+
+    public ServerLink Link => link;
+
+    /// <summary>Asking again is harmless (a read), so a reset link asks again instead of ending the wait.</summary>
+    public bool Repeatable => repeatable;
 
     public bool IsSet { get; private set; }
 
@@ -17,7 +38,19 @@ public sealed class AnswerFlag
 
     public bool Succeeded => IsSet && Error == 0;
 
-    public void Set(int error = 0) => (IsSet, Error, awaited) = (true, error, false);
+    /// <summary>Whether a request has been sent and its wait has not ended.</summary>
+    public bool IsAwaited => send is not null;
+
+    /// <summary>Whether the wait ended without the server's answer.</summary>
+    public bool WasUnanswered => IsSet && Error is LinkLost or NoAnswer or Interrupted;
+
+    /// <summary>The answer has come with this error code, 0 for success.</summary>
+    public void Set(int error = 0)
+    {
+        EndWait();
+        (IsSet, Error) = (true, error);
+        answers.OnNext(error);
+    }
 
     public void Clear() => IsSet = false;
 
@@ -29,20 +62,95 @@ public sealed class AnswerFlag
         return wasSet;
     }
 
-    /// <summary>Clears the flag and sends the request; the result is the wait for its answer.</summary>
+    /// <summary>
+    /// Clears the flag and sends the request; the result is the wait for its answer, which always ends. A routine that is
+    /// cut off while it waits gives the wait up, so that nobody is told of an answer that no screen waits for.
+    /// </summary>
     public Wait Ask(Action send)
     {
         Clear();
-        awaited = true;
-        send();
-        return Wait.Until(() => IsSet);
+        Start(send);
+        return Wait.For(Steps());
+
+        IEnumerable<Wait> Steps()
+        {
+            try
+            {
+                yield return Wait.Until(Settled);
+            }
+            finally
+            {
+                EndWait();
+            }
+        }
     }
 
-    internal void FailIfAwaited()
+    /// <summary>
+    /// Sends a request whose answer is heard through a subscription rather than waited for in a routine. The wait still
+    /// ends as <see cref="Ask"/>'s does, and the subscribers hear how.
+    /// </summary>
+    public void Send(Action send)
     {
-        if (awaited)
+        Clear();
+        Start(send);
+    }
+
+    /// <summary>
+    /// After a wait that ended without its answer, waits until the account has been read from the server again, so that
+    /// a screen drawn afterwards shows whether the request was carried out. After an answer it goes on at once.
+    /// </summary>
+    public Wait Reread()
+    {
+        if (!WasUnanswered)
         {
-            Set(LinkLost);
+            return Wait.Frame;
+        }
+
+        var before = endedAtRead;
+        return Wait.Until(() => Waits.Ins.Reads > before);
+    }
+
+    /// <summary>Gives up the wait without an answer and without a word: the screen that asked no longer cares.</summary>
+    public void Forget() => EndWait();
+
+    // The subject gets observers of its own: an observer takes one subscription only, and the base class assigns this one.
+    protected override IDisposable SubscribeCore(Observer<int> observer) =>
+        answers.Subscribe(observer.OnNext, observer.OnErrorResume, observer.OnCompleted);
+
+    /// <summary>How long ago, in real time, the request now awaited was sent.</summary>
+    internal TimeSpan Age => Stopwatch.GetElapsedTime(asked);
+
+    /// <summary>Sends the awaited request once more, as after a reset of its link.</summary>
+    internal void AskAgain() => Start(send!);
+
+    /// <summary>Ends the wait without the answer, with one of the codes above.</summary>
+    internal void End(int code)
+    {
+        endedAtRead = Waits.Ins.Reads;
+        Set(code);
+    }
+
+    private void Start(Action request)
+    {
+        (send, asked) = (request, Stopwatch.GetTimestamp());
+        if (Waits.Ins.Add(this))
+        {
+            request();
+        }
+    }
+
+    private bool Settled()
+    {
+        Waits.Ins.ExpireOverdue();
+        return IsSet;
+    }
+
+    private void EndWait()
+    {
+        if (send is not null)
+        {
+            send = null;
+            Waits.Ins.Remove(this);
         }
     }
 }

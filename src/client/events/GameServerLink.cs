@@ -16,6 +16,4 @@ internal static class GameServerLink
     public static void ClaimSevenDay() => Proxy.AttendanceEvent7DayRewardReq(RmiContext.Reliable);
 
     public static IDisposable SystemNotices(Action<string> show) => GameServer.Ins.OnSystemNoticeInfoNot.Subscribe(show);
-
-    public static IDisposable AttendanceAnswers(Action<int> answer) => GameServer.Ins.OnAttendanceRewardAck.Subscribe(answer);
 }

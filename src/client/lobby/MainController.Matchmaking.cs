@@ -43,7 +43,14 @@ public sealed partial class MainController
             }
         }).AddTo(matchAnswers);
         game.OnMatchSuccessNot.Subscribe(_ => OnMatched()).AddTo(matchAnswers);
-        game.proxy.StartMatchReq(RmiContext.Reliable);
+
+        // The server drops a search with the link that asked for it, so the count must stop too.
+        game.OnLinkLost.Subscribe(_ =>
+        {
+            matchAnswers.Clear();
+            user.RandomMatchStart = false;
+        }).AddTo(matchAnswers);
+        game.OnStartMatchAck.Send(() => game.proxy.StartMatchReq(RmiContext.Reliable));
     }
 
     private void OnMatched()
@@ -134,7 +141,7 @@ public sealed partial class MainController
                 server.Disconect();
             }
         }).AddTo(inviteAnswers);
-        server.proxy.InviteJoinRoomReq(RmiContext.Reliable, user.AccountID, user.Nickname, roomIndex, "", user.GetUnitInfo(), user.GetProfile(),
-            user.GetFrame(), user.GetGuildname());
+        server.OnInviteJoinRoomAck.Send(() => server.proxy.InviteJoinRoomReq(RmiContext.Reliable, user.AccountID, user.Nickname, roomIndex, "",
+            user.GetUnitInfo(), user.GetProfile(), user.GetFrame(), user.GetGuildname()));
     }
 }

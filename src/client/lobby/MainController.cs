@@ -172,6 +172,12 @@ public sealed partial class MainController : View
 
         static void AskServer()
         {
+            // A link that is down or not yet logged in again would only refuse, and tell the player to restart.
+            if (!GameServer.Ins.LoggedIn)
+            {
+                return;
+            }
+
             GameServer.Ins.proxy.CheckServerInfoReq(RmiContext.Reliable);
             GameServer.Ins.proxy.CheckEventInfoReq(RmiContext.Reliable);
         }

@@ -93,7 +93,7 @@ public sealed class RoomCreatePopup : View
         Log.Info("GameServer.Ins.proxy.CheckRoomServerInfoReq()");
         var game = GameServer.Ins;
         game.OnCheckRoomServerInfoAck.Subscribe(OnRoomServerInfo).AddTo(game.sOnCheckRoomServerInfoCompleteDisposable);
-        game.proxy.CheckRoomServerInfoReq(RmiContext.Reliable);
+        game.OnCheckRoomServerInfoAck.Send(() => game.proxy.CheckRoomServerInfoReq(RmiContext.Reliable));
     }
 
     protected override void OnCreate() => questionAnswers.EndWith(this);
@@ -201,8 +201,8 @@ public sealed class RoomCreatePopup : View
         Log.Info("GameServer.Ins.proxy.CheckCreateRoomReq()");
         game.OnCheckCreateRoomAck.Subscribe(OnCreateAllowed).AddTo(game.OnCheckCreateRoomAckDisposable);
         var room = ReadForm();
-        game.proxy.CheckCreateRoomReq(RmiContext.Reliable, room.AccountID, room.NickName, room.RoomName, room.ModeID, room.MaxUser, room.Public,
-            room.RoomPwd, room.UnitInfo, room.Profile, room.Frame, room.MapID, room.GuildName);
+        game.OnCheckCreateRoomAck.Send(() => game.proxy.CheckCreateRoomReq(RmiContext.Reliable, room.AccountID, room.NickName, room.RoomName,
+            room.ModeID, room.MaxUser, room.Public, room.RoomPwd, room.UnitInfo, room.Profile, room.Frame, room.MapID, room.GuildName));
     }
 
     private void OnCreateAllowed(int error)
@@ -223,8 +223,8 @@ public sealed class RoomCreatePopup : View
         var server = RoomServer.Ins;
         server.OnCreateRoomAck.Subscribe(OnCreated).AddTo(server.OnCreateRoomAckDisposable);
         var room = ReadForm();
-        server.proxy.CreateRoomReq(RmiContext.Reliable, room.AccountID, room.NickName, room.RoomName, room.ModeID, room.MaxUser, room.Public,
-            room.RoomPwd, room.UnitInfo, room.Profile, room.Frame, room.MapID, room.GuildName);
+        server.OnCreateRoomAck.Send(() => server.proxy.CreateRoomReq(RmiContext.Reliable, room.AccountID, room.NickName, room.RoomName,
+            room.ModeID, room.MaxUser, room.Public, room.RoomPwd, room.UnitInfo, room.Profile, room.Frame, room.MapID, room.GuildName));
     }
 
     private void OnCreated(int error)

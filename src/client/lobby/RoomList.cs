@@ -103,8 +103,8 @@ public sealed class RoomList : View
         var user = MUserInfo.Ins;
         var server = RoomServer.Ins;
         server.OnJoinRoomAck.Subscribe(OnJoined).AddTo(answers);
-        server.proxy.JoinRoomReq(RmiContext.Reliable, user.AccountID, user.Nickname, ngSimpleRoomInfo.RoomIndex, pwd, user.GetUnitInfo(),
-            user.GetProfile(), user.GetFrame(), user.GetGuildname());
+        server.OnJoinRoomAck.Send(() => server.proxy.JoinRoomReq(RmiContext.Reliable, user.AccountID, user.Nickname, ngSimpleRoomInfo.RoomIndex,
+            pwd, user.GetUnitInfo(), user.GetProfile(), user.GetFrame(), user.GetGuildname()));
     }
 
     private void OnJoined(int error)

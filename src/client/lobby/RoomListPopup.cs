@@ -77,18 +77,8 @@ public sealed class RoomListPopup : View
 
     private void Load()
     {
-        var user = MUserInfo.Ins;
-        Loading_Object.SetActive(true);
         NoneRoom_Object.SetActive(false);
-        user.simpleRoomInfo.Clear();
-        user.SaveGameData();
-        if (GameServer.Ins.IsConnected())
-        {
-            user.Check_RoomListAck.Clear();
-            user.SaveGameData();
-            GameServer.Ins.proxy.GetRoomListReq(RmiContext.Reliable);
-        }
-
+        MUserInfo.Ins.simpleRoomInfo.Clear();
         ScrollViewContent.DestroyChildren();
         Run(ShowList());
         _mainController.setRoomInitCoolTime(RefreshCoolTime);
@@ -97,12 +87,19 @@ public sealed class RoomListPopup : View
     private IEnumerable<Wait> ShowList()
     {
         var user = MUserInfo.Ins;
-        yield return Wait.Until(() => user.Check_RoomListAck.IsSet);
-        user.Check_RoomListAck.Clear();
+        Loading_Object.SetActive(true);
+        try
+        {
+            yield return user.Check_RoomListAck.Ask(() => GameServer.Ins.proxy.GetRoomListReq(RmiContext.Reliable));
+        }
+        finally
+        {
+            Loading_Object.SetActive(false);
+        }
+
         user.SaveGameData();
         NoneRoom_Object.SetActive(user.simpleRoomInfo.Count == 0);
         user.simpleRoomInfo.ForEach(AddRow);
-        Loading_Object.SetActive(false);
     }
 
     private void AddRow(NGSimpleRoomInfo? room)

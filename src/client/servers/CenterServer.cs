@@ -27,7 +27,7 @@ public sealed class CenterServer : Singleton<CenterServer>
     public readonly Subject<ErrorType> sOnJoinServerComplete = new();
 
     /// <summary>The error code of every game-server address answer.</summary>
-    public readonly Subject<int> OnGetConnectGameServerInfoAck = new();
+    public readonly AnswerFlag OnGetConnectGameServerInfoAck = new(ServerLink.Center, repeatable: true);
 
     /// <summary>Raised when the link has ended for good, after any attempt to resume it.</summary>
     public readonly Subject<ErrorType> OnLinkLost = new();
@@ -80,6 +80,9 @@ public sealed class CenterServer : Singleton<CenterServer>
         {
             netClient.Disconnect();
         }
+
+        // No answer comes on a link that has been closed.
+        Waits.Existing?.FailAll(ServerLink.Center);
     }
 
     public bool IsConnected() => netClient is not null && ConnectServerSuccess && netClient.IsConnected();
@@ -108,10 +111,19 @@ public sealed class CenterServer : Singleton<CenterServer>
         sOnJoinServerComplete.OnNext(errorType);
     }
 
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+
+        // What was in flight when the link dropped may be lost, so the waits on it are settled once it is back.
+        OnLinkResumed.Subscribe(_ => Waits.Ins.SettleAfterResume(ServerLink.Center)).EndWith(this);
+    }
+
     public void OnLeaveServer(ErrorType errorType)
     {
         NGLog.Log("CenterServer.OnLeaveServer() " + errorType);
         ConnectServerSuccess = false;
+        Waits.Ins.FailAll(ServerLink.Center);
         OnLinkLost.OnNext(errorType);
     }
 
@@ -181,7 +193,7 @@ public sealed class CenterServer : Singleton<CenterServer>
         Log.Info("GetConnectGameServerInfoAck");
         MUserInfo.Ins.Check_GetConnectGameServerInfoAck.Set(Error);
         MUserInfo.Ins.SaveGameData();
-        OnGetConnectGameServerInfoAck.OnNext(Error);
+        OnGetConnectGameServerInfoAck.Set(Error);
         return true;
     }
 

@@ -104,6 +104,7 @@ public sealed partial class GameServer
     public bool LogInAck(NGLogInAck _Ack)
     {
         var user = User;
+        LoggedIn = _Ack.Error == 0;
         user.Check_LoginAck.Set(_Ack.Error);
         Show(_Ack.Error);
         if (_Ack.Error != 0)
@@ -153,7 +154,7 @@ public sealed partial class GameServer
             Merge(_CheckInfo);
         }
 
-        OnChangeNicknameAck.OnNext(Error);
+        OnChangeNicknameAck.Set(Error);
         return true;
     }
 
@@ -174,10 +175,14 @@ public sealed partial class GameServer
             User.TimeDistance = tmCurr - Time.LocalNow;
             Merge(_CheckInfo);
             Save();
+
+            // The merge may bring gold or diamonds that the top bar must show.
+            TopBar.Redraw();
+            Waits.Ins.AccountRead();
         }
 
         User.Check_CheckServerInfoAck.Set(Error);
-        OnCheckServerInfoAck.OnNext(Error);
+        OnCheckServerInfoAck.Set(Error);
         return true;
     }
 
@@ -191,7 +196,7 @@ public sealed partial class GameServer
             Save();
         }
 
-        OnCheckEventInfoAck.OnNext(Error);
+        OnCheckEventInfoAck.Set(Error);
         return true;
     }
 
@@ -231,7 +236,7 @@ public sealed partial class GameServer
             Save();
         }
 
-        OnCreateUnitInfoAck.OnNext(Error);
+        OnCreateUnitInfoAck.Set(Error);
         return true;
     }
 
@@ -295,7 +300,7 @@ public sealed partial class GameServer
     public bool AddUserDeviceAck(int Error, string AddDeviceID, int AddAuthType)
     {
         Log.Info($"AddUserDeviceAck : Error({Error})");
-        OnAddUserDeviceAck.OnNext(Error);
+        OnAddUserDeviceAck.Set(Error);
         return true;
     }
 

@@ -86,7 +86,8 @@ public sealed partial class GameServer
             center.sOnJoinServerCompleteDisposable.Drop();
             if (result == ErrorType.ErrorType_Ok)
             {
-                center.proxy.GetConnectGameServerInfoReq(RmiContext.Reliable);
+                // A center link that drops before it answers ends this wait too, and with it the chain.
+                center.OnGetConnectGameServerInfoAck.Send(() => center.proxy.GetConnectGameServerInfoReq(RmiContext.Reliable));
             }
             else
             {
@@ -177,7 +178,7 @@ public sealed partial class GameServer
                         LoadManager.LoadScene("Game", "Main");
                     }
                 }).AddTo(room.OnReconnectJoinRoomAckDisposable);
-                room.proxy.ReconnectJoinRoomReq(RmiContext.Reliable, MUserInfo.Ins.AccountID, play.RoomIndex);
+                room.OnReconnectJoinRoomAck.Send(() => room.proxy.ReconnectJoinRoomReq(RmiContext.Reliable, MUserInfo.Ins.AccountID, play.RoomIndex));
             }).AddTo(room.sOnJoinServerCompleteDisposable);
             room.Connect(play.RoomServerIp, play.RoomServerPort);
         });

@@ -12,7 +12,7 @@ public sealed partial class GameServer
             Merge(_CheckInfo);
         }
 
-        OnAttendanceRewardAck.OnNext(Error);
+        OnAttendanceRewardAck.Set(Error);
         return true;
     }
 
@@ -83,7 +83,10 @@ public sealed partial class GameServer
 
         Show(Error);
         Save();
-        OnBuyShopGoodsAck.OnNext(Error);
+
+        // The answer may come after the screen that asked has gone; the top bar shows what was paid all the same.
+        TopBar.Redraw();
+        OnBuyShopGoodsAck.Set(Error);
         return true;
     }
 
@@ -171,7 +174,7 @@ public sealed partial class GameServer
     {
         Log.Info($"AdvertisingCheckAck : Error({Error})");
         Show(Error);
-        OnAdvertisingCheckAck.OnNext(Error);
+        OnAdvertisingCheckAck.Set(Error);
         return true;
     }
 

@@ -19,7 +19,7 @@ public sealed partial class GameServer
             (roomServerHost, roomServerPort) = (_HostName, _Port);
         }
 
-        OnCheckRoomServerInfoAck.OnNext(Error);
+        OnCheckRoomServerInfoAck.Set(Error);
         return true;
     }
 
@@ -59,7 +59,7 @@ public sealed partial class GameServer
     public bool StartMatchAck(int Error)
     {
         Log.Info($"StartMatchAck : Error({Error})");
-        OnStartMatchAck.OnNext(Error);
+        OnStartMatchAck.Set(Error);
         return true;
     }
 
@@ -84,7 +84,7 @@ public sealed partial class GameServer
     {
         Log.Info($"CheckCreateRoomAck : Error({Error})");
         Show(Error);
-        OnCheckCreateRoomAck.OnNext(Error);
+        OnCheckCreateRoomAck.Set(Error);
         return true;
     }
 

@@ -209,7 +209,7 @@ public sealed partial class GameServer
             User.myGuild = new NGGuild();
         }
 
-        OnWithdrawGuildAck.OnNext(Error);
+        OnWithdrawGuildAck.Set(Error);
         return true;
     }
 

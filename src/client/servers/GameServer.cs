@@ -20,15 +20,16 @@ public sealed partial class GameServer : Singleton<GameServer>
     /// <summary>The current link has joined and has not been closed or lost since.</summary>
     public bool ConnectServerSuccess;
 
+    /// <summary>The account is logged in on the current link, which only then takes the account's requests.</summary>
+    public bool LoggedIn { get; set; }
+
     public readonly Subject<ErrorType> sOnJoinServerComplete = new();
     public readonly CompositeDisposable sOnJoinServerCompleteDisposable = new();
-    public readonly Subject<int> OnChangeNicknameAck = new();
-    public readonly CompositeDisposable OnChangeNicknameAckDisposable = new();
-    public readonly Subject<int> OnCheckRoomServerInfoAck = new();
+    public readonly AnswerFlag OnChangeNicknameAck = new();
+    public readonly AnswerFlag OnCheckRoomServerInfoAck = new(repeatable: true);
     public readonly CompositeDisposable sOnCheckRoomServerInfoCompleteDisposable = new();
-    public readonly Subject<int> OnCheckServerInfoAck = new();
-    public readonly Subject<int> OnCreateUnitInfoAck = new();
-    public readonly CompositeDisposable OnCreateUnitInfoAckDisposable = new();
+    public readonly AnswerFlag OnCheckServerInfoAck = new(repeatable: true);
+    public readonly AnswerFlag OnCreateUnitInfoAck = new();
 
     /// <summary>Raised when the link has ended for good, after any attempt to resume it.</summary>
     public readonly Subject<ErrorType> OnLinkLost = new();
@@ -39,22 +40,23 @@ public sealed partial class GameServer : Singleton<GameServer>
     /// </summary>
     public readonly Subject<Unit> OnLinkResumed = new();
 
-    public readonly Subject<int> OnBuyShopGoodsAck = new();
-    public readonly Subject<int> OnWithdrawGuildAck = new();
-    public readonly Subject<int> OnAdvertisingCheckAck = new();
-    public readonly Subject<int> OnCheckEventInfoAck = new();
-    public readonly Subject<int> OnStartMatchAck = new();
+    public readonly AnswerFlag OnBuyShopGoodsAck = new();
+    public readonly AnswerFlag OnWithdrawGuildAck = new();
+    public readonly AnswerFlag OnAdvertisingCheckAck = new();
+    public readonly AnswerFlag OnCheckEventInfoAck = new(repeatable: true);
+    public readonly AnswerFlag OnStartMatchAck = new();
     public readonly Subject<Unit> OnMatchSuccessNot = new();
-    public readonly Subject<int> OnCheckCreateRoomAck = new();
+    public readonly AnswerFlag OnCheckCreateRoomAck = new(repeatable: true);
     public readonly CompositeDisposable OnCheckCreateRoomAckDisposable = new();
     public readonly Subject<int> OnInviteRoomInfoNot = new();
-    public readonly Subject<int> OnAddUserDeviceAck = new();
-    public readonly Subject<int> OnAttendanceRewardAck = new();
+    public readonly AnswerFlag OnAddUserDeviceAck = new();
+    public readonly AnswerFlag OnAttendanceRewardAck = new();
     public readonly Subject<string> OnSystemNoticeInfoNot = new();
 
     /// <returns>Whether the attempt started; the join result comes later.</returns>
     public bool Connect(string HostName, int port)
     {
+        LoggedIn = false;
         var target = new CNetConnectionParam
         {
             hostname = HostName,
@@ -73,11 +75,14 @@ public sealed partial class GameServer : Singleton<GameServer>
 
     public void Disconect()
     {
-        ConnectServerSuccess = false;
+        (ConnectServerSuccess, LoggedIn) = (false, false);
         if (netClient?.IsConnected() == true)
         {
             netClient.Disconnect();
         }
+
+        // No answer comes on a link that has been closed.
+        Waits.Existing?.FailAll(ServerLink.Game);
     }
 
     public bool IsConnected() => netClient is not null && ConnectServerSuccess && netClient.IsConnected();
@@ -120,11 +125,30 @@ public sealed partial class GameServer : Singleton<GameServer>
     public void OnLeaveServer(ErrorType errorType)
     {
         NGLog.Log("GameServer.OnLeaveServer() " + errorType);
-        ConnectServerSuccess = false;
+        (ConnectServerSuccess, LoggedIn) = (false, false);
 
         // Screens that wait for an answer on this link hear that it will not come.
-        MUserInfo.Ins.FailAwaitedAnswers();
+        Waits.Ins.FailAll(ServerLink.Game);
         OnLinkLost.OnNext(errorType);
+    }
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        OnLinkResumed.Subscribe(_ => SettleAfterResume()).EndWith(this);
+    }
+
+    /// <summary>
+    /// The link was reset and has come back. What was in flight may be lost, so the waits on it are settled, and when one
+    /// of them may have changed the account (a purchase, a claim), the account is read again so that every screen shows
+    /// what the server holds.
+    /// </summary>
+    private void SettleAfterResume()
+    {
+        if (Waits.Ins.SettleAfterResume(ServerLink.Game))
+        {
+            MUserInfo.Ins.Check_CheckServerInfoAck.Send(() => proxy.CheckServerInfoReq(RmiContext.Reliable));
+        }
     }
 
     /// <summary>Logs the signed-in device in on the joined link, as sign-in and recovery both do.</summary>

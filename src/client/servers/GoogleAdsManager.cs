@@ -50,7 +50,8 @@ public sealed class GoogleAdsManager : Singleton<GoogleAdsManager>
             LoadAdvert();
         }
 
-        GameServer.Ins.proxy.AdvertisingCheckReq(NGNet.RmiContext.Reliable, (int)advertType, rewardGoodsUID);
+        var check = (advertType, rewardGoodsUID);
+        GameServer.Ins.OnAdvertisingCheckAck.Send(() => GameServer.Ins.proxy.AdvertisingCheckReq(NGNet.RmiContext.Reliable, (int)check.advertType, check.rewardGoodsUID));
     }
 
     /// <summary>The game server granted the reward of the watch in progress.</summary>

@@ -67,7 +67,7 @@ public sealed partial class RoomServer
     }
 
     /// <summary>An answer that carries the room: stored on success and saved, then the subject fires with the error.</summary>
-    private static void Answer(int error, NGRoomInfo room, Subject<int>? signal)
+    private static void Answer(int error, NGRoomInfo room, Action<int>? signal)
     {
         Show(error);
         if (error == 0)
@@ -76,20 +76,20 @@ public sealed partial class RoomServer
             Save();
         }
 
-        signal?.OnNext(error);
+        signal?.Invoke(error);
     }
 
     /// <summary>A notice that carries the room: stored and saved, then the subject fires with 0.</summary>
-    private static void Notice(NGRoomInfo room, Subject<int> signal)
+    private static void Notice(NGRoomInfo room, Action<int> signal)
     {
         User.roomInfo = room;
         Save();
-        signal.OnNext(0);
+        signal(0);
     }
 
     public bool CreateRoomAck(int Error, NGRoomInfo _RoomInfo)
     {
-        Answer(Error, _RoomInfo, OnCreateRoomAck);
+        Answer(Error, _RoomInfo, OnCreateRoomAck.Set);
         Log.Info($"CreateRoomAck : Error({Error}), RoomIndex({_RoomInfo.RoomIndex})");
         return true;
     }
@@ -108,13 +108,13 @@ public sealed partial class RoomServer
         }
 
         Save();
-        OnJoinRoomAck.OnNext(Error);
+        OnJoinRoomAck.Set(Error);
         return true;
     }
 
     public bool JoinRoomNot(NGRoomUserInfo _RoomUser, NGRoomInfo _RoomInfo)
     {
-        Notice(_RoomInfo, OnChangeRoomInfoNot);
+        Notice(_RoomInfo, OnChangeRoomInfoNot.OnNext);
         Log.Info($"JoinRoomNot : JoinAccountID({_RoomUser.AccountID}), RoomIndex({_RoomInfo.RoomIndex})");
         return true;
     }
@@ -129,7 +129,7 @@ public sealed partial class RoomServer
 
     public bool LeaveRoomNot(NGRoomUserInfo _RoomUser, NGRoomInfo _RoomInfo)
     {
-        Notice(_RoomInfo, OnChangeRoomInfoNot);
+        Notice(_RoomInfo, OnChangeRoomInfoNot.OnNext);
         Log.Info($"LeaveRoomNot : AccountID({_RoomUser.AccountID}), RoomIndex({_RoomInfo.RoomIndex}), RoomUserCount({_RoomInfo.vecUser?.Count ?? 0})");
         return true;
     }
@@ -144,7 +144,7 @@ public sealed partial class RoomServer
 
     public bool ChangeRoomInfoNot(NGRoomInfo _RoomInfo)
     {
-        Notice(_RoomInfo, OnChangeRoomInfoNot);
+        Notice(_RoomInfo, OnChangeRoomInfoNot.OnNext);
         Log.Info($"ChangeRoomInfoNot : RoomIndex({_RoomInfo.RoomIndex})");
         return true;
     }
@@ -176,21 +176,21 @@ public sealed partial class RoomServer
 
     public bool GameStartAck(int Error, NGRoomInfo _RoomInfo)
     {
-        Answer(Error, _RoomInfo, OnGameStart);
+        Answer(Error, _RoomInfo, OnGameStart.OnNext);
         Log.Info($"GameStartAck : Error({Error}), RoomIndex({_RoomInfo.RoomIndex})");
         return true;
     }
 
     public bool GameStartNot(NGRoomInfo _RoomInfo)
     {
-        Notice(_RoomInfo, OnGameStart);
+        Notice(_RoomInfo, OnGameStart.OnNext);
         Log.Info($"GameStartNot : RoomIndex({_RoomInfo.RoomIndex})");
         return true;
     }
 
     public bool ChangeRoomStateNot(NGRoomInfo _RoomInfo)
     {
-        Notice(_RoomInfo, OnChangeRoomStateNot);
+        Notice(_RoomInfo, OnChangeRoomStateNot.OnNext);
         Log.Info($"ChangeRoomStateNot : RoomIndex({_RoomInfo.RoomIndex})");
         return true;
     }
@@ -220,7 +220,7 @@ public sealed partial class RoomServer
         }
 
         Save();
-        OnReconnectJoinRoomAck.OnNext(Error);
+        OnReconnectJoinRoomAck.Set(Error);
         Log.Info($"ReconnectJoinRoomAck : Error({Error}), RoomIndex({_RoomInfo.RoomIndex})");
         return true;
     }
@@ -228,7 +228,7 @@ public sealed partial class RoomServer
     public bool MatchJoinRoomAck(int Error, NGRoomInfo _RoomInfo)
     {
         User.roomInfo = _RoomInfo;
-        OnMatchJoinRoomAck.OnNext(Error);
+        OnMatchJoinRoomAck.Set(Error);
         Log.Info($"MatchJoinRoomAck : Error({Error})");
         return true;
     }
@@ -265,28 +265,28 @@ public sealed partial class RoomServer
 
     public bool ChangeRoomHostAck(int Error, NGRoomInfo _RoomInfo)
     {
-        Answer(Error, _RoomInfo, OnChangeRoomHost);
+        Answer(Error, _RoomInfo, OnChangeRoomHost.OnNext);
         Log.Info("ChangeRoomHostAck");
         return true;
     }
 
     public bool ChangeRoomHostNot(NGRoomInfo _RoomInfo)
     {
-        Notice(_RoomInfo, OnChangeRoomHost);
+        Notice(_RoomInfo, OnChangeRoomHost.OnNext);
         Log.Info("ChangeRoomHostNot");
         return true;
     }
 
     public bool RoomHostUserKickAck(int Error, NGRoomInfo _RoomInfo)
     {
-        Answer(Error, _RoomInfo, OnRoomHostUserKickAck);
+        Answer(Error, _RoomInfo, OnRoomHostUserKickAck.Set);
         Log.Info($"RoomHostUserKickAck : Error({Error})");
         return true;
     }
 
     public bool RoomHostUserKickNot(NGRoomInfo _RoomInfo)
     {
-        Notice(_RoomInfo, OnRoomHostUserKickAck);
+        Notice(_RoomInfo, OnRoomHostUserKickAck.Set);
         Log.Info("RoomHostUserKickNot");
         return true;
     }
@@ -300,7 +300,7 @@ public sealed partial class RoomServer
 
     public bool InviteJoinRoomAck(int Error, NGRoomInfo _RoomInfo)
     {
-        Answer(Error, _RoomInfo, OnInviteJoinRoomAck);
+        Answer(Error, _RoomInfo, OnInviteJoinRoomAck.Set);
         Log.Info("InviteJoinRoomAck");
         return true;
     }

@@ -31,22 +31,22 @@ public sealed partial class RoomServer : Singleton<RoomServer>
     /// </summary>
     public readonly Subject<Unit> OnLinkResumed = new();
 
-    public readonly Subject<int> OnCreateRoomAck = new();
+    public readonly AnswerFlag OnCreateRoomAck = new(ServerLink.Room);
     public readonly CompositeDisposable OnCreateRoomAckDisposable = new();
-    public readonly Subject<int> OnJoinRoomAck = new();
+    public readonly AnswerFlag OnJoinRoomAck = new(ServerLink.Room);
     public readonly Subject<int> OnChangeRoomInfoNot = new();
     public readonly Subject<int> OnGameStart = new();
     public readonly Subject<int> OnChangeRoomStateNot = new();
-    public readonly Subject<int> OnReconnectJoinRoomAck = new();
+    public readonly AnswerFlag OnReconnectJoinRoomAck = new(ServerLink.Room);
     public readonly CompositeDisposable OnReconnectJoinRoomAckDisposable = new();
-    public readonly Subject<int> OnMatchJoinRoomAck = new();
+    public readonly AnswerFlag OnMatchJoinRoomAck = new(ServerLink.Room);
     public readonly Subject<int> OnMatchJoinRoomNot = new();
     public readonly Subject<int> OnMatchRoomStartSendHostNot = new();
     public readonly Subject<bool> OnMatchEndGameRoomNot = new();
     public readonly Subject<int> OnChangeRoomHost = new();
-    public readonly Subject<int> OnRoomHostUserKickAck = new();
+    public readonly AnswerFlag OnRoomHostUserKickAck = new(ServerLink.Room);
     public readonly Subject<int> OnRoomHostUserKickTargetNot = new();
-    public readonly Subject<int> OnInviteJoinRoomAck = new();
+    public readonly AnswerFlag OnInviteJoinRoomAck = new(ServerLink.Room);
 
     /// <summary>Subscriptions of the handlers' own popups, which live as long as this object.</summary>
     private readonly CompositeDisposable lifetime = new();
@@ -79,6 +79,9 @@ public sealed partial class RoomServer : Singleton<RoomServer>
             netClient.Disconnect();
             Log.Info("RoomServer Disconnect....!");
         }
+
+        // No answer comes on a link that has been closed.
+        Waits.Existing?.FailAll(ServerLink.Room);
     }
 
     public bool IsConnected() => netClient is not null && ConnectServerSuccess && netClient.IsConnected();
@@ -111,10 +114,19 @@ public sealed partial class RoomServer : Singleton<RoomServer>
         }
     }
 
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+
+        // What was in flight when the link dropped may be lost, so the waits on it are settled once it is back.
+        OnLinkResumed.Subscribe(_ => Waits.Ins.SettleAfterResume(ServerLink.Room)).EndWith(this);
+    }
+
     public void OnLeaveServer(ErrorType errorType)
     {
         Log.Info("RoomServer.OnLeaveServer() " + errorType);
         ConnectServerSuccess = false;
+        Waits.Ins.FailAll(ServerLink.Room);
     }
 
     /// <summary>

@@ -22,6 +22,9 @@ public abstract class Singleton<T> : Component where T : Singleton<T>, new()
     /// <summary>Whether such a manager has ever been created.</summary>
     protected static bool instanceExists { get; private set; }
 
+    /// <summary>The manager if it exists now, without making one.</summary>
+    public static T? Existing => instance.Exists() ? instance : null;
+
     protected override void OnCreate()
     {
         instanceExists = true;

@@ -121,6 +121,7 @@ public sealed partial class SeasonPassPopup : View
     {
         var answer = User.Check_SeasonPassRewardAck;
         yield return Loading_Obejct.Ask(answer, () => GameServer.Ins.proxy.SeasonPassRewardReq(Reliable, _type, _season));
+        yield return answer.Reread();
         answer.Clear();
         if (answer.Error == 0)
         {

@@ -103,11 +103,11 @@ public sealed partial class ShopPage
 
     private Widget BuyQuestion() =>
         Stack(
-            Pressable(() => ShopBuyCheck_Popup.SetActive(purchasePending)).Covering().On(Skins.Scrim),
-            Dialog(ShopText.BuyTitle, () => ShopBuyCheck_Popup.SetActive(purchasePending),
+            Pressable(() => ShopBuyCheck_Popup.SetActive(PurchasePending)).Covering().On(Skins.Scrim),
+            Dialog(ShopText.BuyTitle, () => ShopBuyCheck_Popup.SetActive(PurchasePending),
                     Body(out ShopBuyCheck_Text).Font(FontSize.Normal).Pad(0, Space.M),
                     EvenRow(
-                        Secondary(ShopText.Cancel, () => ShopBuyCheck_Popup.SetActive(purchasePending)).Named("BuyCancel"),
+                        Secondary(ShopText.Cancel, () => ShopBuyCheck_Popup.SetActive(PurchasePending)).Named("BuyCancel"),
                         Primary(ShopText.Buy, BuyShopItem).Named("BuyConfirm").Do(button => ShopBuyCheck_Confirm = button)))
                 .Wide(860).At(Anchor.Center))
         .As(out ShopBuyCheck_Popup);

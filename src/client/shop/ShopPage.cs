@@ -51,7 +51,6 @@ public sealed partial class ShopPage : View
     private readonly Dictionary<int, List<NGScriptShopInfo>> shopInfoDic = [];
     private int currentTabnumber;
     private bool subscribed;
-    private bool purchasePending;
 
     public TopGroup? _topGroup;
 
@@ -196,45 +195,41 @@ public sealed partial class ShopPage : View
     public void BuyShopItem()
     {
         // A second press while the first purchase is under way buys nothing more.
-        if (purchasePending)
+        if (PurchasePending)
         {
             return;
         }
 
         Sounds.Click();
-        purchasePending = true;
-        ShopBuyCheck_Confirm.Interactable = false;
-        GameServer.Ins.proxy.BuyShopGoodsReq(RmiContext.Reliable, User.Shop_Req_GoodsUID);
+        Run(Buy(User.Shop_Req_GoodsUID));
     }
 
-    public void BuyDoneWaitCour(int Error)
+    private static bool PurchasePending => GameServer.Ins.OnBuyShopGoodsAck.IsAwaited;
+
+    /// <summary>The purchase under the overlay. However the wait ends, the question closes and the top bar is redrawn.</summary>
+    private IEnumerable<Wait> Buy(int goods)
     {
-        PurchaseAnswered();
-        if (Error != 0)
+        var answer = GameServer.Ins.OnBuyShopGoodsAck;
+        ShopBuyCheck_Confirm.Interactable = false;
+        try
         {
-            return;
+            yield return Loading_Object.Ask(answer, () => GameServer.Ins.proxy.BuyShopGoodsReq(RmiContext.Reliable, goods));
+        }
+        finally
+        {
+            ShopBuyCheck_Confirm.Interactable = true;
+            ShopBuyCheck_Popup.SetActive(false);
+            TopBar.Redraw();
         }
 
-        Popups.Toast(Texts.Get(User.Shop_PostType == -1 ? BoughtByMail : Bought), 1, blocksTouches: false);
-        MenuBtnOn(currentTabnumber == GrowthTab ? GrowthTab : currentTabnumber);
+        if (answer.Succeeded)
+        {
+            Popups.Toast(Texts.Get(User.Shop_PostType == -1 ? BoughtByMail : Bought), 1, blocksTouches: false);
+            MenuBtnOn(currentTabnumber == GrowthTab ? GrowthTab : currentTabnumber);
+        }
     }
 
-    private void PurchaseAnswered()
-    {
-        purchasePending = false;
-        ShopBuyCheck_Confirm.Interactable = true;
-        ShopBuyCheck_Popup.SetActive(false);
-        _topGroup?.DiaTextInit();
-        _topGroup?.GoldTextInit();
-    }
-
-    public void InitShopInfo(int tabnum)
-    {
-        Loading_Object.SetActive(true);
-        User.Check_CheckServerInfoAck.Clear();
-        GameServer.Ins.proxy.CheckServerInfoReq(RmiContext.Reliable);
-        Run(CheckServerWait(tabnum));
-    }
+    public void InitShopInfo(int tabnum) => Run(Refresh(tabnum));
 
     public void PercentURL() => LinkData.OpenLink("percent");
 
@@ -260,18 +255,6 @@ public sealed partial class ShopPage : View
         if (!subscribed)
         {
             subscribed = true;
-            GameServer.Ins.OnBuyShopGoodsAck.Subscribe(error =>
-            {
-                if (Owner.IsActive)
-                {
-                    BuyDoneWaitCour(error);
-                }
-                else if (purchasePending)
-                {
-                    // The player left the shop before the answer came: the next purchase must not wait for this one.
-                    PurchaseAnswered();
-                }
-            }).EndWith(this);
             GoogleAdsManager.Ins.OnAdvertisingReward.Subscribe(value =>
             {
                 // What an advert pays is already counted: the top bar shows it at once.
@@ -328,11 +311,11 @@ public sealed partial class ShopPage : View
         }
     }
 
-    private IEnumerable<Wait> CheckServerWait(int tabnum)
+    /// <summary>Reads the account again under the overlay, then draws the tab from whatever the shop knows.</summary>
+    private IEnumerable<Wait> Refresh(int tabnum)
     {
-        yield return Wait.Until(() => User.Check_CheckServerInfoAck.IsSet);
+        yield return Loading_Object.Ask(User.Check_CheckServerInfoAck, () => GameServer.Ins.proxy.CheckServerInfoReq(RmiContext.Reliable));
         MenuBtnOn(tabnum);
-        Loading_Object.SetActive(false);
     }
 
     private IEnumerable<Wait> DayShopResetTimeCour()

@@ -94,7 +94,7 @@ public sealed partial class ClanPopup : View
         Sounds.Click();
         Popups.Question(
             Texts.Get(SocialText.WithdrawQuestion), StringId.Confirm, StringId.Cancel,
-            () => GameServer.Ins.proxy.WithdrawGuildReq(Reliable), title: StringId.System);
+            () => GameServer.Ins.OnWithdrawGuildAck.Send(() => GameServer.Ins.proxy.WithdrawGuildReq(Reliable)), title: StringId.System);
     }
 
     public void ExilePopupOn(NGGuildMember member)

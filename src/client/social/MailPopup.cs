@@ -95,6 +95,7 @@ public sealed partial class MailPopup : View
         };
         user.SaveGameData();
         yield return Loading_Image.Ask(answer, send);
+        yield return answer.Reread();
         MailTypeSelectBtnOn(OpenPageNumber);
         TopBar.Redraw();
     }

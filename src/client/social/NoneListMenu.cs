@@ -2,7 +2,10 @@ using static NGNet.RmiContext;
 
 namespace Duskvale.Client;
 
-/// <summary>The guilds that the server recommends to a player without one. It asks once, and lists what it holds on each showing.</summary>
+/// <summary>
+/// The guilds that the server recommends to a player without one. It asks until it has an answer, and lists what it holds
+/// on each showing.
+/// </summary>
 public sealed class NoneListMenu : View
 {
     private const int RowsPerFrame = 5;
@@ -10,10 +13,19 @@ public sealed class NoneListMenu : View
     private Widget Content = null!;
     private ClanPopup _clanPopup = null!;
 
-    protected override void OnCreate()
+    protected override void OnCreate() => _clanPopup = Owner.Parent!.GetInParents<ClanPopup>()!;
+
+    protected override void OnEnable()
     {
-        _clanPopup = Owner.Parent!.GetInParents<ClanPopup>()!;
-        _clanPopup.Await(MUserInfo.Ins.Check_RecomGuildAck, () => GameServer.Ins.proxy.RecomGuildReq(Reliable), _ =>
+        var answer = MUserInfo.Ins.Check_RecomGuildAck;
+        if (answer.Succeeded || answer.IsAwaited)
+        {
+            Run(InitData());
+            return;
+        }
+
+        // Asked afresh after an ask that a lost link ended, or the list would stay empty until the next start.
+        _clanPopup.Await(answer, () => GameServer.Ins.proxy.RecomGuildReq(Reliable), _ =>
         {
             if (Owner.IsActive)
             {
@@ -21,8 +33,6 @@ public sealed class NoneListMenu : View
             }
         });
     }
-
-    protected override void OnEnable() => Run(InitData());
 
     /// <summary>Lists the stored recommendation, from a copy: a new answer replaces the list in place.</summary>
     public IEnumerable<Wait> InitData() => _clanPopup.UnderOverlay(

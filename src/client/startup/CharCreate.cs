@@ -140,24 +140,7 @@ public sealed partial class CharCreate : View
             Log.Info($"vecEquipInfo({i}) : First : {pair.first}, Second : {pair.second}");
         }
 
-        var server = GameServer.Ins;
-        var nickname = Nickname_InputField.Text;
-        server.OnCreateUnitInfoAckDisposable.Clear();
-        server.OnCreateUnitInfoAck.Subscribe(code =>
-        {
-            server.OnCreateUnitInfoAckDisposable.Clear();
-            if (code == 0)
-            {
-                ChangeNickname(nickname);
-            }
-            else
-            {
-                isNicknameCreateSuccess = false;
-                NickName_Popup.SetActive(true);
-                Loading_Object.SetActive(false);
-            }
-        }).AddTo(server.OnCreateUnitInfoAckDisposable);
-        server.proxy.CreateUnitInfoReq(RmiContext.Reliable, d.genders, vecEquipInfo, selectSkinNumber);
+        Run(Create(Nickname_InputField.Text, vecEquipInfo));
     }
 
     /// <summary>The string id of what is wrong with a nickname; none when it may be checked with the server.</summary>
@@ -211,35 +194,36 @@ public sealed partial class CharCreate : View
         });
     }
 
-    private void ChangeNickname(string nickname)
+    /// <summary>Makes the character, then names it, each under the overlay; a step that fails brings the name back.</summary>
+    private IEnumerable<Wait> Create(string nickname, List<NGPairInt2> equipment)
     {
         var server = GameServer.Ins;
-        server.OnChangeNicknameAckDisposable.Clear();
-        server.OnChangeNicknameAck.Subscribe(code =>
+        var made = server.OnCreateUnitInfoAck;
+        yield return Loading_Object.Ask(made, () => server.proxy.CreateUnitInfoReq(RmiContext.Reliable, selectchardata.genders, equipment, selectSkinNumber));
+        if (made.Succeeded)
         {
-            server.OnChangeNicknameAckDisposable.Clear();
-            isNicknameCreateSuccess = false;
-            if (code == 0)
+            var named = server.OnChangeNicknameAck;
+            yield return Loading_Object.Ask(named, () => server.proxy.ChangeNicknameReq(RmiContext.Reliable, nickname));
+            if (named.Succeeded)
             {
                 MUserInfo.Ins.VoiceFollowsFigure();
-
                 LoadManager.LoadScene("Main", "Create");
+                yield break;
             }
-            else
+
+            if (!named.WasUnanswered)
             {
-                NickName_Popup.SetActive(true);
-                Say(Texts.Format(NicknameRules.MessageBadLetters, code), Palette.Danger);
-                Loading_Object.SetActive(false);
+                // The refusal's own words: a taken name is not a name with bad letters.
+                Say(ErrorManager.Ins.getErrorString(named.Error), Palette.Danger);
             }
-        }).AddTo(server.OnChangeNicknameAckDisposable);
-        server.proxy.ChangeNicknameReq(RmiContext.Reliable, nickname);
+        }
+
+        isNicknameCreateSuccess = false;
+        NickName_Popup.SetActive(true);
     }
 
     private void LinkLost()
     {
-        var server = GameServer.Ins;
-        server.OnCreateUnitInfoAckDisposable.Clear();
-        server.OnChangeNicknameAckDisposable.Clear();
         isNicknameCreateSuccess = false;
         Loading_Object.SetActive(false);
         Popups.Message(ErrorManager.Ins.getClientErrorString(ClientError.CenterUnreachable), StringId.Confirm, () => LoadManager.OpenSignIn());

@@ -29,6 +29,7 @@ public sealed class LobbyFixture : IDisposable
         user.logInAck.vecCollectionInfo = [];
         user.logInAck.vecPlayWinLose = [];
         user.logInAck.vecFriend = [];
+        GameServer.Ins.LoggedIn = true;
         prepare?.Invoke(user);
         Scene.Load(new Template("Main", () => new MainController().Build()));
         Game.Step(2);

@@ -152,7 +152,7 @@ public sealed class LobbyTests
         using var lobby = new LobbyFixture();
         var game = lobby.Game;
         game.Click("RankGame");
-        GameServer.Ins.OnStartMatchAck.OnNext(JsonManager.Instance.ErrorCodeJson.First(row => row.Code < -1).Code);
+        GameServer.Ins.OnStartMatchAck.Set(JsonManager.Instance.ErrorCodeJson.First(row => row.Code < -1).Code);
         Assert.False(MUserInfo.Ins.RandomMatchStart);
         game.Click("ErrorClose");
 
@@ -190,7 +190,7 @@ public sealed class LobbyTests
         Assert.Equal((7L, "달빛탐정", 11L), (account, nickname, room));
 
         // A refused join leaves the player in the lobby, free to answer the next invitation.
-        RoomServer.Ins.OnInviteJoinRoomAck.OnNext(5200);
+        RoomServer.Ins.OnInviteJoinRoomAck.Set(5200);
         Invite(room: 33, "초승달");
         Assert.True(game.Sees("초승달"));
     }

@@ -94,9 +94,15 @@ public sealed class ShopTests : IDisposable
         var (diamonds, bought) = (Diamonds, Bought(33));
         Game.Click("Buy", within: Card(33).Owner);
         var confirm = Game.FindAll("BuyConfirm").Single();
-        Game.Click(confirm);
-        Game.Find<ShopPage>().BuyShopItem();
-        Game.Click(confirm);
+        using (lobby.Servers.Hold())
+        {
+            Game.Click(confirm);
+
+            // The overlay covers the question at once, so a second press can only come from a double call.
+            Assert.False(Game.CanPress(confirm));
+            Game.Find<ShopPage>().BuyShopItem();
+        }
+
         Game.Until(() => Bought(33) == bought + 1);
         Settle();
         Game.Pass(1);

@@ -77,6 +77,26 @@ public sealed class TestServers : IDisposable
     /// <summary>Changes an account behind its player's back; the next delta carries it.</summary>
     public void Change(long accountId, Action<Resident> change) => Servers.Call(() => Servers.Game.Change(accountId, change));
 
+    /// <summary>
+    /// Keeps the servers' thread busy until the result is disposed: what clients send meanwhile waits in the sockets, so a
+    /// test can cut a link while its request is certain to be unanswered.
+    /// </summary>
+    public IDisposable Hold()
+    {
+        var (held, release) = (new ManualResetEventSlim(), new ManualResetEventSlim());
+        var holding = Task.Run(() => Servers.Call(() =>
+        {
+            held.Set();
+            release.Wait();
+        }));
+        held.Wait();
+        return new Release(() =>
+        {
+            release.Set();
+            holding.Wait();
+        });
+    }
+
     /// <summary>Stops the servers, unless they are stopped, and starts them on the same address and data.</summary>
     public void Restart(Func<ServerOptions, ServerOptions>? configure = null)
     {
@@ -94,6 +114,11 @@ public sealed class TestServers : IDisposable
         {
             throw new InvalidOperationException($"The servers logged errors:\n{string.Join('\n', Errors)}");
         }
+    }
+
+    private sealed class Release(Action release) : IDisposable
+    {
+        public void Dispose() => release();
     }
 
     private static byte NextByte() => (byte)Random.Shared.Next(1, 255);

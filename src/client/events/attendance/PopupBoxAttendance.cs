@@ -13,9 +13,7 @@ public sealed partial class PopupBoxAttendance() : PopupBoxBase(PopupBoxType.Pop
             return;
         }
 
-        Loading_Object.SetActive(true);
-        GameServerLink.AttendanceAnswers(Answered).EndWith(this);
-        GameServerLink.ClaimAttendance();
+        Run(Claim());
     }
 
     public void AttendceInit()
@@ -30,15 +28,14 @@ public sealed partial class PopupBoxAttendance() : PopupBoxBase(PopupBoxType.Pop
         Count_Text.Text = Texts.Format(EventTexts.AttendanceHint, board.AttendanceCount);
     }
 
-    private void Answered(int error)
+    private IEnumerable<Wait> Claim()
     {
-        Loading_Object.SetActive(false);
-        if (error != 0)
+        var answer = GameServer.Ins.OnAttendanceRewardAck;
+        yield return Loading_Object.Ask(answer, GameServerLink.ClaimAttendance);
+        if (answer.Succeeded)
         {
-            return;
+            EventMissions.ToastReward(EventTexts.AttendanceTaken, seconds: 1);
+            AttendceInit();
         }
-
-        EventMissions.ToastReward(EventTexts.AttendanceTaken, seconds: 1);
-        AttendceInit();
     }
 }

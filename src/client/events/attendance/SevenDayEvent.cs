@@ -32,6 +32,7 @@ public sealed partial class SevenDayEvent : View
     {
         var answer = MUserInfo.Ins.Check_AttendanceEvent7DayRewardAck;
         yield return Loading_Object.Ask(answer, () => GameServerLink.ClaimSevenDay());
+        yield return answer.Reread();
         if (answer.Error == 0)
         {
             EventMissions.ToastReward(blocksTouches: true);

@@ -9,6 +9,15 @@ public static class ClientError
     /// <summary>The lobby's new login was refused.</summary>
     public const int ReloginRefused = 29;
 
+    /// <summary>A request's link was lost before its answer came.</summary>
+    public const int LinkLostDuringRequest = 52;
+
+    /// <summary>A request had no answer within the time limit.</summary>
+    public const int NoAnswer = 53;
+
+    /// <summary>A request's link was reset while it was under way; the screen shows the server's state again.</summary>
+    public const int Interrupted = 54;
+
     /// <summary>The game server refused the login with a code that has no text of its own; the player may try again.</summary>
     public const int LoginRefused = 60;
 }

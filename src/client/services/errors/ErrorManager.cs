@@ -27,8 +27,7 @@ public sealed class ErrorManager : Singleton<ErrorManager>
 
         if (Scene.ActiveName == "Game")
         {
-            var line = $"<color=#FF6C6C>[{Texts.Get(StringId.System)}]</color> <color=#FFFFFF>{getErrorString(errorCode)}</color>";
-            MUserInfo.Ins.ChatList.Add(ChatClass.From(ChatClass.SystemSender, line));
+            AddToChat(getErrorString(errorCode));
         }
         else if (errorCode is AppTooOld or ResourcesTooOld || !Show(getErrorString(errorCode), endCode: 0))
         {
@@ -37,6 +36,20 @@ public sealed class ErrorManager : Singleton<ErrorManager>
         }
 
         Log.Info($"errorCode {errorCode}");
+    }
+
+    /// <summary>Tells the player in passing, without a popup to close: in the chat during a match, as a toast elsewhere.</summary>
+    public void Tell(string message)
+    {
+        Log.Info($"told: {message.Replace('\n', ' ')}");
+        if (Scene.ActiveName == "Game")
+        {
+            AddToChat(message);
+        }
+        else
+        {
+            Popups.Toast(message, seconds: 2, blocksTouches: false);
+        }
     }
 
     public void ClientErrorPopupOn(int ClientErrorCode, string addErrorString = "")
@@ -85,6 +98,12 @@ public sealed class ErrorManager : Singleton<ErrorManager>
         var controller = FindController();
         controller?.errorPopupOn(message, endCode);
         return controller is not null;
+    }
+
+    private static void AddToChat(string message)
+    {
+        var line = $"<color=#FF6C6C>[{Texts.Get(StringId.System)}]</color> <color=#FFFFFF>{message}</color>";
+        MUserInfo.Ins.ChatList.Add(ChatClass.From(ChatClass.SystemSender, line));
     }
 
     private static ErrorCode? ServerRow(int code) => JsonManager.Instance.ErrorCodeJson.Find(row => row.Code == code);

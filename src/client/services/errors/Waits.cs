@@ -1,0 +1,136 @@
+using NGNet;
+
+namespace Duskvale.Client;
+
+/// <summary>
+/// Keeps every request that waits for its answer (<see cref="AnswerFlag"/>) and makes sure that each wait ends: it ends
+/// those on a lost link, settles those on a link that was reset and came back, ends those that outlive the limit, and
+/// tells the player once when any ended without its answer.
+/// </summary>
+public sealed class Waits : Singleton<Waits>
+{
+    private readonly List<AnswerFlag> pending = [];
+    private int untold;
+
+    /// <summary>
+    /// How long a request may go unanswered. It is real time: the network does not answer sooner because the game's
+    /// clock runs fast.
+    /// </summary>
+    public TimeSpan Limit { get; set; } = TimeSpan.FromSeconds(15);
+
+    /// <summary>The waits that have sent a request and have not yet ended.</summary>
+    public IReadOnlyList<AnswerFlag> Pending => pending;
+
+    /// <summary>How many times the account has been read from the server: at each login and each poll.</summary>
+    public int Reads { get; private set; }
+
+    /// <summary>The account has just been read from the server, and every screen may show it as it is.</summary>
+    public void AccountRead() => Reads++;
+
+    /// <summary>Ends every wait on a link that is gone.</summary>
+    public void FailAll(ServerLink link)
+    {
+        foreach (var flag in On(link))
+        {
+            End(flag, AnswerFlag.LinkLost);
+        }
+    }
+
+    /// <summary>
+    /// Settles every wait on a link that was reset and has come back, since the reset may have taken the request or its
+    /// answer: a read is asked again, and anything else ends, since asking twice could buy or claim twice.
+    /// </summary>
+    /// <returns>Whether a wait ended that may have changed the account, whose state should then be read again.</returns>
+    public bool SettleAfterResume(ServerLink link)
+    {
+        var changed = false;
+        foreach (var flag in On(link))
+        {
+            if (flag.Repeatable)
+            {
+                flag.AskAgain();
+            }
+            else
+            {
+                changed = true;
+                End(flag, AnswerFlag.Interrupted);
+            }
+        }
+
+        return changed;
+    }
+
+    /// <summary>Ends every wait that has outlived the limit.</summary>
+    public void ExpireOverdue()
+    {
+        foreach (var flag in pending.Where(flag => flag.Age > Limit).ToArray())
+        {
+            End(flag, AnswerFlag.NoAnswer);
+        }
+    }
+
+    /// <summary>Keeps a wait whose request is about to be sent; on a link that is down it ends at once.</summary>
+    /// <returns>Whether the request is to be sent.</returns>
+    internal bool Add(AnswerFlag flag)
+    {
+        if (!pending.Contains(flag))
+        {
+            pending.Add(flag);
+        }
+
+        if (!IsGone(flag.Link))
+        {
+            return true;
+        }
+
+        End(flag, AnswerFlag.LinkLost);
+        return false;
+    }
+
+    internal void Remove(AnswerFlag flag) => pending.Remove(flag);
+
+    protected override void OnUpdate()
+    {
+        ExpireOverdue();
+        if (untold != 0)
+        {
+            // Several waits that end together, as on a lost link, are told once.
+            Tell(untold);
+            untold = 0;
+        }
+    }
+
+    /// <summary>
+    /// Whether the link has been closed or given up, so that a request sent on it could never be answered. A link that is
+    /// still joining or is being resumed is not gone: what it loses on the way is settled when it is back.
+    /// </summary>
+    private static bool IsGone(ServerLink link)
+    {
+        var client = link switch
+        {
+            ServerLink.Center => CenterServer.Ins.netClient,
+            ServerLink.Room => RoomServer.Ins.netClient,
+            _ => GameServer.Ins.netClient,
+        };
+        return client is not null && client.GetConnectedState() == IsConnectedState.SocketNone;
+    }
+
+    private AnswerFlag[] On(ServerLink link) => pending.Where(flag => flag.Link == link).ToArray();
+
+    private void End(AnswerFlag flag, int code)
+    {
+        flag.End(code);
+        untold = untold == AnswerFlag.Interrupted ? untold : code;
+    }
+
+    private static void Tell(int code)
+    {
+        var error = code switch
+        {
+            AnswerFlag.NoAnswer => ClientError.NoAnswer,
+            AnswerFlag.Interrupted => ClientError.Interrupted,
+            _ => ClientError.LinkLostDuringRequest,
+        };
+        ErrorManager.Ins.Tell(ErrorManager.Ins.getClientErrorString(error));
+    }
+}
