@@ -103,7 +103,8 @@ public sealed class AnswerFlag(ServerLink link = ServerLink.Game, bool repeatabl
     {
         if (!WasUnanswered)
         {
-            return Wait.Frame;
+            // Nothing to wait for: an empty inner routine goes on in the same frame.
+            return Wait.For([]);
         }
 
         var before = endedAtRead;

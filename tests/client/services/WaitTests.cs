@@ -229,6 +229,56 @@ public sealed class WaitTests : IDisposable
         Client.TakeErrors();
     }
 
+    /// <summary>
+    /// The link is reset after so many frames from the server, counted from the press, and taken up again: whatever was
+    /// lost on the wire, the screen ends free, in the room or with a word, and a purchase is paid at most once.
+    /// </summary>
+    [Theory]
+    [InlineData("shop purchase", 1)]
+    [InlineData("shop purchase", 2)]
+    [InlineData("shop purchase", 3)]
+    [InlineData("room join", 1)]
+    [InlineData("room join", 2)]
+    [InlineData("room join", 3)]
+    public void A_link_reset_at_any_frame_after_the_press_ends_in_the_answer_or_a_word_and_pays_at_most_once(string name, int frames)
+    {
+        var request = Requests[name];
+        shared = new SocialGame(arrange: request.Arrange, inLobby: true);
+        Town.EnterLobby();
+        request.Reach(this);
+        var answer = request.Answer();
+        var link = answer.Link == ServerLink.Room ? RoomServer.Ins.netClient! : GameServer.Ins.netClient!;
+        var diamonds = Held(ResourceType_Cash) + Held(ResourceType_EventCash);
+
+        link.ResetAfter(frames);
+        request.Send(this);
+        Client.Until(() => !answer.IsAwaited, seconds: 60);
+        Town.Settle();
+        Assert.Empty(Client.Widgets.OfType<LoadingOverlay>());
+        if (answer.WasUnanswered)
+        {
+            Client.WaitFor(ErrorManager.Ins.getClientErrorString(ClientError.Interrupted).Split('\n')[0]);
+        }
+        else
+        {
+            Assert.True(request.Done(this));
+        }
+
+        if (name == "shop purchase")
+        {
+            // Gold 1,100 for 50 diamonds: bought once or not at all, and the top bar shows what the server holds.
+            Town.Poll();
+            var paid = diamonds - (Held(ResourceType_Cash) + Held(ResourceType_EventCash));
+            Assert.Contains(paid, new long[] { 0, 50 });
+            Assert.Equal(Held(ResourceType_Cash) + Held(ResourceType_EventCash), Client.Find<TopGroup>().DiaValue);
+        }
+
+        Client.TakeErrors();
+    }
+
+    private static long Held(ResourceType kind) =>
+        User.logInAck.vecResource.Where(entry => entry.Type1 == (int)kind).Sum(entry => entry.Value1);
+
     private void ReachShopQuestion()
     {
         Client.Click("MenuShop");
