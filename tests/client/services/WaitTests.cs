@@ -276,6 +276,36 @@ public sealed class WaitTests : IDisposable
         Client.TakeErrors();
     }
 
+    [Fact]
+    public void A_request_without_an_answer_gives_up_after_the_limit_and_a_late_answer_still_shows_in_the_top_bar()
+    {
+        var request = Requests["shop purchase"];
+        shared = new SocialGame(arrange: request.Arrange, inLobby: true);
+        Town.EnterLobby();
+        request.Reach(this);
+        var answer = request.Answer();
+        var diamonds = Held(ResourceType_Cash) + Held(ResourceType_EventCash);
+        Waits.Ins.Limit = TimeSpan.FromSeconds(1);
+
+        using (Town.Servers.Hold())
+        {
+            request.Send(this);
+            Assert.True(answer.IsAwaited);
+            Thread.Sleep(Waits.Ins.Limit + TimeSpan.FromMilliseconds(200));
+            Client.Step(2);
+            Assert.Equal(AnswerFlag.NoAnswer, answer.Error);
+            Assert.Empty(Client.Widgets.OfType<LoadingOverlay>());
+            Client.WaitFor(ErrorManager.Ins.getClientErrorString(ClientError.NoAnswer).Split('\n')[0]);
+        }
+
+        // The servers were only slow: the purchase goes through after all, and the top bar shows it.
+        Client.Until(() => answer.Succeeded);
+        Client.Step(2);
+        Assert.Equal(Held(ResourceType_Cash) + Held(ResourceType_EventCash), Client.Find<TopGroup>().DiaValue);
+        request.Again!(this);
+        Client.Until(() => Held(ResourceType_Cash) + Held(ResourceType_EventCash) == diamonds - 100);
+    }
+
     private static long Held(ResourceType kind) =>
         User.logInAck.vecResource.Where(entry => entry.Type1 == (int)kind).Sum(entry => entry.Value1);
 
