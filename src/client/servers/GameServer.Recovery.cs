@@ -86,8 +86,8 @@ public sealed partial class GameServer
             center.sOnJoinServerCompleteDisposable.Drop();
             if (result == ErrorType.ErrorType_Ok)
             {
-                // A center link that drops before it answers ends this wait too, and with it the chain.
-                center.OnGetConnectGameServerInfoAck.Send(() => center.proxy.GetConnectGameServerInfoReq(RmiContext.Reliable));
+                // The chain has a limit of its own, which tells the player, so this is no wait of the shared kind.
+                center.proxy.GetConnectGameServerInfoReq(RmiContext.Reliable);
             }
             else
             {
