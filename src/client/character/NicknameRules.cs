@@ -63,6 +63,7 @@ public static class NicknameRules
     public static IEnumerable<Wait> AskFree(string nickname, Func<bool> stillWanted, Action<int> answered)
     {
         var answer = MUserInfo.Ins.Check_NickNameOverlapAck;
+        MUserInfo.Ins.NicknameAsked = nickname;
         yield return answer.Ask(() => GameServer.Ins.proxy.CheckNickNameOverlapReq(RmiContext.Reliable, nickname));
         if (stillWanted())
         {

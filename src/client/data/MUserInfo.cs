@@ -25,6 +25,9 @@ public sealed partial class MUserInfo : Singleton<MUserInfo>
     public bool isReConnectAndSceneMove;
 
     public int NickNameOverlapAckError = 100;
+
+    /// <summary>The nickname whose duplicate check is awaited; an answer for any other name decides nothing.</summary>
+    public string NicknameAsked = "";
     public int CharEquipInfoChangeAckError = 100;
     public int Shop_Req_GoodsUID = -1;
     public int Shop_PostType = -1;

@@ -210,6 +210,12 @@ public sealed partial class GameServer
     public bool CheckNickNameOverlapAck(int Error, string _Nickname)
     {
         Log.Info($"CheckNickNameOverlapAck : Error({Error}), Nickname({_Nickname})");
+        if (_Nickname != User.NicknameAsked)
+        {
+            // The answer for a name that was checked before the one now in question.
+            return true;
+        }
+
         Show(Error);
         User.NickNameOverlapAckError = Error;
         User.Check_NickNameOverlapAck.Set(Error);

@@ -166,6 +166,26 @@ public sealed class InventoryTests : IDisposable
         _ = popup;
     }
 
+    [Fact]
+    public void A_late_answer_for_an_earlier_name_does_not_decide_the_name_now_checked()
+    {
+        OpenBoxes(me => me.Grant(NicknameTicket()));
+        game.Servers.NewPlayer("여우비");
+        Client.Click(SlotOf(ResourceType_ChangeNickName));
+        using (game.Servers.Hold())
+        {
+            Client.Fill("Nickname_InputField", "여우비");
+            Client.Click("NicknameCheck");
+            Client.Fill("Nickname_InputField", "새벽별");
+            Client.Click("NicknameCheck");
+        }
+
+        // The taken name's answer comes first and must leave the free name's check waiting for its own.
+        Client.WaitFor(Texts.Get(NicknameRules.MessageAvailable));
+        Assert.True(((Button)Client.FindAll("Create_Button").Single()).Interactable);
+        Assert.False(Client.Sees(ErrorManager.Ins.getErrorString((int)Duskvale.Tables.ServerError.NicknameTaken)));
+    }
+
     [Theory]
     [InlineData("", NicknameRules.MessageEmpty)]
     [InlineData("abcdefghijkl", null)]
