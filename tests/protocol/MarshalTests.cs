@@ -88,7 +88,7 @@ public class MarshalTests
 
         Assert.Throws<MessageException>(() => proxy.GetMissionRewardReq(default, [.. new int[32768]]));
         Assert.Throws<MessageException>(() => proxy.CreateUnitInfoReq(default, 0, [.. Enumerable.Repeat(new NGPairInt2(), 32768)], 0));
-        Assert.Throws<MessageException>(() => proxy.CouponRewardReq(default, new string('a', longestText + 1)));
+        Assert.Throws<MessageOverflowException>(() => proxy.CouponRewardReq(default, new string('a', longestText + 1)));
         Assert.Throws<MessageException>(() => proxy.DelPostReq(default, [null!]));
         Assert.Throws<InvalidOperationException>(() => new GameServerC2S.Proxy().GetRoomListReq(default));
         Assert.Empty(outbox.Frames);

@@ -78,15 +78,15 @@ public sealed class Message
     /// <summary>Goes back to the start of the body.</summary>
     public void Rewind() => position = HEADSIZE;
 
-    public void Write(byte value) => Take(sizeof(byte))[0] = value;
-    public void Write(short value) => WriteInt16LittleEndian(Take(sizeof(short)), value);
-    public void Write(ushort value) => WriteUInt16LittleEndian(Take(sizeof(ushort)), value);
-    public void Write(int value) => WriteInt32LittleEndian(Take(sizeof(int)), value);
-    public void Write(uint value) => WriteUInt32LittleEndian(Take(sizeof(uint)), value);
-    public void Write(long value) => WriteInt64LittleEndian(Take(sizeof(long)), value);
-    public void Write(ulong value) => WriteUInt64LittleEndian(Take(sizeof(ulong)), value);
-    public void Write(float value) => WriteSingleLittleEndian(Take(sizeof(float)), value);
-    public void Write(double value) => WriteDoubleLittleEndian(Take(sizeof(double)), value);
+    public void Write(byte value) => Put(sizeof(byte))[0] = value;
+    public void Write(short value) => WriteInt16LittleEndian(Put(sizeof(short)), value);
+    public void Write(ushort value) => WriteUInt16LittleEndian(Put(sizeof(ushort)), value);
+    public void Write(int value) => WriteInt32LittleEndian(Put(sizeof(int)), value);
+    public void Write(uint value) => WriteUInt32LittleEndian(Put(sizeof(uint)), value);
+    public void Write(long value) => WriteInt64LittleEndian(Put(sizeof(long)), value);
+    public void Write(ulong value) => WriteUInt64LittleEndian(Put(sizeof(ulong)), value);
+    public void Write(float value) => WriteSingleLittleEndian(Put(sizeof(float)), value);
+    public void Write(double value) => WriteDoubleLittleEndian(Put(sizeof(double)), value);
 
     public void Read(out byte value) => value = Take(sizeof(byte))[0];
     public void Read(out short value) => value = ReadInt16LittleEndian(Take(sizeof(short)));
@@ -101,10 +101,10 @@ public sealed class Message
     /// <summary>Writes the count of the text's UTF-8 bytes, then the bytes.</summary>
     public void Write(string value)
     {
-        var count = Take(sizeof(int));
+        var count = Put(sizeof(int));
         if (!Encoding.UTF8.TryGetBytes(value, buffer.AsSpan(position), out var size))
         {
-            ThrowOutOfBounds(Encoding.UTF8.GetByteCount(value));
+            throw Overflow(Encoding.UTF8.GetByteCount(value));
         }
 
         WriteInt32LittleEndian(count, size);
@@ -143,6 +143,23 @@ public sealed class Message
         return buffer.AsSpan(start, size);
     }
 
+    /// <summary>Steps over the next bytes, to be written.</summary>
+    /// <exception cref="MessageOverflowException">They do not fit.</exception>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal Span<byte> Put(int size)
+    {
+        var start = position;
+        if ((uint)size > (uint)(MAX_PACKET_SIZE - start))
+        {
+            throw Overflow(size);
+        }
+
+        position = start + size;
+        return buffer.AsSpan(start, size);
+    }
+
     [DoesNotReturn]
     private void ThrowOutOfBounds(int size) => throw new MessageException($"{size} bytes at {position} do not fit a message.");
+
+    private MessageOverflowException Overflow(int size) => new($"{size} bytes at {position} do not fit a message.");
 }

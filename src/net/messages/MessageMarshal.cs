@@ -63,7 +63,7 @@ public class MessageMarshal
     public static void Write(Message msg, DateTime value)
     {
         var (year, month, day) = value;
-        var bytes = msg.Take(DateSize);
+        var bytes = msg.Put(DateSize);
         WriteInt16LittleEndian(bytes, (short)year);
         WriteInt16LittleEndian(bytes[2..], (short)month);
         WriteInt16LittleEndian(bytes[4..], (short)day);

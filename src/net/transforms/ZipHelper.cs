@@ -21,7 +21,7 @@ public static class ZipHelper
         var packed = Deflate(msg.buffer.AsSpan(HEADSIZE, size));
         if (packed.Length > MAX_PACKET_SIZE - HEADSIZE - sizeof(int))
         {
-            throw new MessageException($"Message {msg.ID} does not fit its buffer once compressed.");
+            throw new MessageOverflowException($"Message {msg.ID} does not fit its buffer once compressed.");
         }
 
         msg.Rewind();

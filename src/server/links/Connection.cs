@@ -287,6 +287,11 @@ internal sealed class Connection : IPolled
                 throw new MessageException($"This server has no request {message.ID}.");
             }
         }
+        catch (MessageOverflowException error)
+        {
+            // An answer too big to write is this server's fault: the peer keeps its link.
+            context.Log.Error($"The answer to request {message.ID} from {address} does not fit a message.", error);
+        }
         catch (Exception error) when (error is not MessageException)
         {
             context.Log.Error($"Request {message.ID} failed.", error);

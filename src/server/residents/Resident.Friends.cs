@@ -23,6 +23,8 @@ public sealed partial class Resident
         Refuse.If(RelationTo(otherId) == Relation.Friend, ServerError.AlreadyFriends);
         Refuse.If(RelationTo(otherId) != Relation.None, ServerError.FriendRequestPending);
         CheckFriendLimits(other);
+        Refuse.Unless(Pending(Account, Relation.RequestSent) < MostPending, ServerError.FriendListFull);
+        Refuse.Unless(Pending(other, Relation.RequestReceived) < MostPending, ServerError.OtherFriendListFull);
         Relate(otherId, Relation.RequestSent);
     }
 
@@ -68,6 +70,34 @@ public sealed partial class Resident
             }
         }
     }
+
+    /// <summary>
+    /// Requests that were never answered, or that were flooded in before there was a limit, beyond what the list may
+    /// hold: the oldest go, on both sides, so that the list and the login answer that carries it stay small.
+    /// </summary>
+    private void TrimPending()
+    {
+        foreach (var relation in new[] { Relation.RequestReceived, Relation.RequestSent })
+        {
+            var extra = Account.Friends.Where(pair => pair.Value.Relation == relation).OrderByDescending(pair => pair.Value.Since)
+                .Skip(MostPending).Select(pair => pair.Key).ToList();
+            foreach (var otherId in extra)
+            {
+                if (Store.Accounts.Find(otherId) is null)
+                {
+                    Account.Friends.Remove(otherId);
+                }
+                else
+                {
+                    Relate(otherId, Relation.None);
+                }
+            }
+        }
+    }
+
+    private int MostPending => Tables.Const.MAX_FRIEND_COUNT;
+
+    private static int Pending(Account account, Relation relation) => account.Friends.Values.Count(friend => friend.Relation == relation);
 
     private Relation RelationTo(long otherId) => Account.Friends.GetValueOrDefault(otherId)?.Relation ?? Relation.None;
 

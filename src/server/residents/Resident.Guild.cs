@@ -7,6 +7,8 @@ public sealed partial class Resident
 {
     private const int MarkLayer = 0;
     private const int FrameLayer = 1;
+    private const int MostApplicants = 50;
+    private const int MostApplications = 10;
 
     public Guild OwnGuild() => Store.GuildOf(Id).OrRefuse(ServerError.NotInGuild);
 
@@ -63,6 +65,11 @@ public sealed partial class Resident
     {
         var guild = GuildToJoin(guildId);
         Refuse.If(guild.PlaceOf(Id) is not null, ServerError.GuildApplicationPending);
+
+        // Applicants are listed to the guild, and their applications to themselves; neither list may outgrow an answer.
+        Refuse.Unless(guild.Applicants().Count() < MostApplicants, ServerError.GuildFull);
+        var applications = Store.Guilds.All().Count(other => other.PlaceOf(Id) is { Role: GuildRole.Applicant });
+        Refuse.Unless(applications < MostApplications, ServerError.TooManyGuildApplications);
         guild.Put(new GuildPlace(Id, GuildRole.Applicant, Now));
         return guild;
     }

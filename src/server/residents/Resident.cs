@@ -47,6 +47,7 @@ public sealed partial class Resident
         Attend();
         ExpirePosts();
         HearFromCitizens();
+        TrimPending();
     }
 
     private long NextSerial() => ++Account.LastSerial;

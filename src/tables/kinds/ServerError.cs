@@ -95,6 +95,7 @@ public enum ServerError
     GuildInviteNotFound = -138,
     GuildInviteLimit = -139,
     GuildDonationLimit = -140,
+    TooManyGuildApplications = -141,
 
     // Rooms and matchmaking
     RoomNotFound = -160,
@@ -118,6 +119,7 @@ public enum ServerError
     MatchNotFound = -178,
     CannotRejoin = -179,
     TooManyPasswordTries = -180,
+    SeatHeldElsewhere = -181,
 
     // The match
     WrongPhase = -200,

@@ -60,6 +60,54 @@ public sealed class FriendTests : GameTest
         Refused(late, ServerError.OtherFriendListFull, Request(Me.AccountId));
     }
 
+    [Fact]
+    public void AFloodOfRequestsFillsOnlyThePendingListAndTheLoginStillFits()
+    {
+        var most = Tables.Const.MAX_FRIEND_COUNT;
+        var welcomed = Me.State.vecFriend.Count(friend => friend.FriendType == (int)Relation.RequestReceived);
+        for (var i = welcomed; i < most; i++)
+        {
+            using var flooder = ScriptedPlayer.Create(Town.Address, $"Flood{i}");
+            flooder.Ask(Request(Me.AccountId)).Ok();
+        }
+
+        using var late = ScriptedPlayer.Create(Town.Address, "Late");
+        Refused(late, ServerError.OtherFriendListFull, Request(Me.AccountId));
+
+        // An account flooded before there was a limit keeps only its newest requests, and its login answer fits.
+        Arrange(me =>
+        {
+            for (var ghost = 0; ghost < 1000; ghost++)
+            {
+                me.Account.Friends[1_000_000 + ghost] = new Friendship(Relation.RequestReceived, DateTime.Today.AddYears(-1));
+            }
+        });
+        Me.LogInAgain();
+        var pending = Me.State.vecFriend.Where(friend => friend.FriendType == (int)Relation.RequestReceived).ToList();
+        Assert.Equal(most, pending.Count);
+        Assert.Equal(most - welcomed, pending.Count(friend => friend.NickName.StartsWith("Flood", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void AnAnswerTooBigToWriteIsTheServersErrorAndThePlayerKeepsTheLink()
+    {
+        Town.Change(Me.AccountId, me =>
+        {
+            for (var post = 0; post < 400; post++)
+            {
+                me.Deliver(new Letter(PostKind.System, "선물", Guid.NewGuid().ToString("N") + new string('가', 1000), Amounts.Gold(1)));
+            }
+        });
+
+        Me.Game.CheckServerInfoReq(Reliable);
+        Me.Ask(game => game.CheckNickNameOverlapReq(Reliable, "Fresh")).Ok();
+
+        var error = Assert.Single(Town.Errors, line => line.Contains("does not fit", StringComparison.Ordinal));
+        Assert.Contains("The answer to request", error, StringComparison.Ordinal);
+        Assert.DoesNotContain(Me.Link.Inbox, message => message.Name == "CheckServerInfoAck");
+        Town.Errors.Clear();
+    }
+
     private static Action<GameServerC2S.Proxy> Request(long other) => game => game.ApplicationFriendReq(Reliable, (int)other);
 
     private static Action<GameServerC2S.Proxy> Change(long other, Relation to) =>

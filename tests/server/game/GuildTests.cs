@@ -122,6 +122,39 @@ public sealed class GuildTests : GameTest
         Refused(ServerError.FeatureBlocked, Found("막힌 길드"));
     }
 
+    [Fact]
+    public void ApplicationsPileUpNeitherOnAPlayerNorOnAGuild()
+    {
+        // Guilds by application, more than one player may apply to at once; the last is new, with the town's applicants.
+        var choosy = Me.Ask(game => game.RecomGuildReq(Reliable)).Ok().Get<List<NGGuildBase>>()
+            .Where(guild => guild.JoinType == (int)JoinRule.ByApplication).Take(10).ToList();
+        NGGuild crowded = new();
+        for (var i = choosy.Count; i <= 10; i++)
+        {
+            var master = Town.NewPlayer($"Master{i}");
+            Town.Change(master.AccountId, me => me.Grant(Amounts.Experience(100), Amounts.Gold(Tables.Guild.CreateGold)));
+            choosy.Add(crowded = master.Ask(Found($"길드{i}", JoinRule.ByApplication)).Ok().Get<NGGuild>());
+        }
+
+        choosy.Take(10).ToList().ForEach(guild => Me.Ask(Apply(guild)).Ok());
+        Refused(ServerError.TooManyGuildApplications, Apply(crowded));
+
+        var waiting = crowded.vecMember!.Count(member => member.MemberState == (int)GuildRole.Applicant);
+        for (var i = waiting; i < 50; i++)
+        {
+            Applicant($"Applicant{i}").Ask(Apply(crowded)).Ok();
+        }
+
+        Refused(Applicant("Latecomer"), ServerError.GuildFull, Apply(crowded));
+    }
+
+    private ScriptedPlayer Applicant(string nickname)
+    {
+        var applicant = Town.NewPlayer(nickname);
+        Town.Change(applicant.AccountId, me => me.Grant(Amounts.Experience(100)));
+        return applicant;
+    }
+
     private static Action<GameServerC2S.Proxy> Found(string name, JoinRule rule = JoinRule.Open, int mark = 1) =>
         game => game.CreateGuildReq(
         Reliable, new NGGuild { GuildName = name, FirstMarkFlag = mark, SecondMarkFlag = 101, JoinType = (int)rule, JoinRank = 2 });
