@@ -8,6 +8,11 @@ public sealed partial class GameService
 {
     private const int LongestLoggedChat = 200;
 
+    private long logins;
+
+    /// <summary>How many logins there have been; the next one has the number after this.</summary>
+    public long Logins => logins;
+
     private void BindAccountRequests(Session session)
     {
         var (stub, client) = (session.Stub, session.Proxy);
@@ -95,6 +100,7 @@ public sealed partial class GameService
         {
             Kick(accountId, TextOf(ServerError.LoggedInElsewhere));
             session.AccountId = accountId;
+            session.Login = ++logins;
             sessions.Add(accountId, session);
             context.Log.Info($"Account {accountId} logged in from {session.Address}.");
         }

@@ -16,6 +16,9 @@ public sealed class Session
     }
 
     public long AccountId { get; internal set; } = NoAccount;
+
+    /// <summary>Counts the logins of the game server's life; a later login has a larger number.</summary>
+    public long Login { get; internal set; }
     public IPAddress Address => Link.Address;
     public GameServerS2C.Proxy Proxy { get; }
     public GameServerC2S.Stub Stub { get; } = new();

@@ -37,6 +37,9 @@ public sealed class Link : IRmiSender
     public IPAddress Address { get; }
     public bool IsClosed { get; private set; }
 
+    /// <summary>A connection carries the link now; false while the client may still come back to it.</summary>
+    public bool IsConnected => connection is not null;
+
     /// <summary>Receives the client's requests.</summary>
     public RmiStub? Stub { get; set; }
 

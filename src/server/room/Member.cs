@@ -11,6 +11,9 @@ public sealed class Member(PlayerCard card, int seat)
     /// <summary>The client that speaks for the seat now; none while a person's link is down.</summary>
     public RoomClient? Client { get; internal set; }
 
+    /// <summary>The newest login under which the seat's client spoke for it; only a later one may take it over.</summary>
+    internal long Login { get; set; }
+
     /// <summary>The match scene is open, so the match may start.</summary>
     public bool HasLoaded { get; internal set; }
 

@@ -64,7 +64,7 @@ public sealed partial class Room
         }
 
         var seat = Enumerable.Range(0, Settings.MaxUser).First(index => !members.Exists(member => member.Seat == index));
-        var member = new Member(card, seat) { Client = client, HasLoaded = card.IsBot };
+        var member = new Member(card, seat) { Client = client, Login = client.Login, HasLoaded = card.IsBot };
         members.Insert(members.FindIndex(other => other.Seat > seat) is var at and >= 0 ? at : members.Count, member);
         invited.Remove(card.AccountId);
         HadPeople |= !card.IsBot;
@@ -155,6 +155,7 @@ public sealed partial class Room
     internal void Reseat(Member member, RoomClient client)
     {
         member.Client = client;
+        member.Login = client.Login;
         member.HasLoaded = true;
     }
 

@@ -13,6 +13,7 @@ public sealed class RoomClient
 
     internal RoomClient(IRmiSender sender, IPAddress? address, long botAccount = NoAccount)
     {
+        Link = sender as Link;
         Address = address;
         AccountId = botAccount;
         IsBot = botAccount != NoAccount;
@@ -26,6 +27,18 @@ public sealed class RoomClient
     public IPAddress? Address { get; }
 
     public bool IsBot { get; }
+
+    /// <summary>A person's link; none for a bot.</summary>
+    public Link? Link { get; }
+
+    /// <summary>Whether what is sent reaches the client now: a bot's pipe always, a person's link while connected.</summary>
+    public bool IsReachable => IsBot || Link is { IsClosed: false, IsConnected: true };
+
+    /// <summary>The newest login of the account under which the client has spoken, by the game server's count.</summary>
+    internal long Login { get; set; }
+
+    /// <summary>The game server's count of logins when the link was made: a login after it did not come with it.</summary>
+    internal long LoginsBefore { get; init; }
 
     /// <summary>The account that took a seat over this client; a bot's from the start.</summary>
     public long AccountId { get; internal set; }

@@ -238,15 +238,36 @@ public sealed partial class RoomService
     /// <summary>
     /// A request acts only for the account that the client took its seat with, and only while that account is logged in
     /// to the game server from the client's address: a player who logged in elsewhere, or deleted the account, no longer
-    /// speaks over the old link.
+    /// speaks over the old link. The requests carry nothing but the account's id, which a second program at the same
+    /// address also knows; so a seat belongs to the link that took it. No other link speaks for that account while that
+    /// link is connected, and once it is down or gone, only a link made after a later login of the account may.
     /// </summary>
     private void Speak(RoomClient client, long accountId)
     {
         Refuse.If(client.AccountId != RoomClient.NoAccount && client.AccountId != accountId, ServerError.BadRequest);
-        if (!client.IsBot)
+        if (client.IsBot)
         {
-            Refuse.Unless(game.SessionOf(accountId)?.Address.Equals(client.Address) == true, ServerError.NotLoggedIn);
-            client.AccountId = accountId;
+            return;
+        }
+
+        var session = game.SessionOf(accountId);
+        if (session is null || !session.Address.Equals(client.Address))
+        {
+            throw new RefusedException(ServerError.NotLoggedIn);
+        }
+
+        var seat = SeatOf(accountId)?.Member;
+        if (seat is not null && seat.Client != client)
+        {
+            var comesWithLaterLogin = session.Login > seat.Login && session.Login <= client.LoginsBefore;
+            Refuse.If(seat.Client is { IsReachable: true } || !comesWithLaterLogin, ServerError.SeatHeldElsewhere);
+        }
+
+        client.AccountId = accountId;
+        client.Login = Math.Max(client.Login, session.Login);
+        if (seat?.Client == client)
+        {
+            seat.Login = client.Login;
         }
     }
 

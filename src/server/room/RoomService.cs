@@ -110,7 +110,7 @@ public sealed partial class RoomService
 
     private void Accept(Link link)
     {
-        var client = new RoomClient(link, link.Address);
+        var client = new RoomClient(link, link.Address) { LoginsBefore = game.Logins };
         link.Stub = client.Stub;
         link.Closed += client.OnClosed;
         Bind(client);
