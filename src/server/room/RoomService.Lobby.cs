@@ -6,6 +6,9 @@ namespace Duskvale.Server;
 
 public sealed partial class RoomService
 {
+    /// <summary>Rooms cost their makers nothing, and however many there are, the list must fit one answer.</summary>
+    private const int MostListedRooms = 500;
+
     /// <summary>A bot that is invited answers through its own requests; set by the bots when there are any.</summary>
     public Func<Room, long, bool>? InviteBot { get; set; }
 
@@ -15,7 +18,7 @@ public sealed partial class RoomService
         var (stub, to) = (session.Stub, session.Proxy);
         stub.CheckRoomServerInfoReq = () => Answered(() => to.CheckRoomServerInfoAck(Reliable, 0, Host, Ports.Room));
         stub.GetRoomListReq = () => Answered(() => to.GetRoomListAck(
-            Reliable, 0, [.. rooms.Values.Where(room => !room.IsRanked && !room.IsClosed).Select(room => room.Entry())]));
+            Reliable, 0, [.. rooms.Values.Where(room => !room.IsRanked && !room.IsClosed).Take(MostListedRooms).Select(room => room.Entry())]));
         stub.CheckCreateRoomReq = (accountId, nickname, name, mode, maxUser, hasPassword, password, unit, profile, frame, map, guild) =>
         {
             var error = Attempt(() =>
