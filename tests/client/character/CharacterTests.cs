@@ -157,5 +157,9 @@ internal static class SlotWidgets
         {
             PopupBox.Ins.Close(first);
         }
+
+        // A popup closed this early may have sent a claim: its answer comes before the poll's, so a test that changes the
+        // account next is not overtaken by it.
+        game.Poll();
     }
 }
