@@ -19,9 +19,20 @@ public static class CollectionVal
             ? []
             : [.. Enum.GetValues<MissionClearType>().Where(type => (int)Goals.CounterOf((int)type) == collectionType)];
 
+    /// <summary>
+    /// Whether a goal is reached, by the rule the server pays by: a clear type that no counter serves is never reached,
+    /// and a time window only while it is open.
+    /// </summary>
+    public static bool IsReached(int clearType, SClearVal goal, long start = 0) =>
+        Goals.IsReached(MUserInfo.Ins.logInAck.vecCollectionInfo, clearType, goal, start, ServerHour);
+
+    /// <summary>The progress to show beside a goal: never more than the goal, which it reaches at most.</summary>
+    public static long Shown(long progress, long goal) => Math.Clamp(progress, 0, Math.Max(goal, 0));
+
+    // The goal's own figure tells the player of a clear type that cannot be used; the progress says nothing more.
     public static long getCurrentValue(int _clearType, int _clearVal1, long StartCollectionValue) => Goals.CounterOf(_clearType) switch
     {
-        CollectionType.CollectionType_Error => ReportUnusable(),
+        CollectionType.CollectionType_Error => Unusable,
         CollectionType.CollectionType_ServerTime => ServerHour,
         _ => Goals.Progress(MUserInfo.Ins.logInAck.vecCollectionInfo, _clearType, _clearVal1, StartCollectionValue),
     };

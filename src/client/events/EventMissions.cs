@@ -29,6 +29,8 @@ public static class EventMissions
 
     public static long Goal(missionList row) => CollectionVal.ClearValue(row.ClearType, row.ClearVal_1, row.ClearVal_2);
 
+    public static bool Reached(missionList row, NGMissionInfo record) => CollectionVal.IsReached(row.ClearType, row, record.StartCollectionValue);
+
     /// <summary>The time from the server's clock to an end: days while more than one is left, then hours.</summary>
     public static string TimeLeft(DateTime end)
     {

@@ -41,5 +41,25 @@ public sealed class AchievementTests : IDisposable
         _ = page;
     }
 
+    [Fact]
+    public void A_goal_of_a_kind_that_no_counter_serves_is_never_claimable_nor_first_nor_badged()
+    {
+        // The one-day attendance is reached by every new account; its clear type is now one that nothing counts.
+        var records = SignedInClient.User.logInAck.vecAchievementInfo;
+        var rows = JsonManager.Instance.achievementListJson;
+        var reached = rows.First(row => records.Any(record => record.AchievementID == row.achievementID && !record.IsReceived)
+            && CollectionVal.IsReached(row.ClearType, row));
+        reached.ClearType = 9999;
+
+        client.Show(new AchivePage());
+        Game.Until(() => !Game.FindAll("LoadingOverlay").Any());
+        var shown = RowsInOrder().Single(row => row.achievement!.AchievementID == reached.achievementID);
+        Assert.False(shown.ClearCanCheck);
+        Assert.DoesNotContain(shown.Owner.GetInTree<TextButton>(), button => button.IsActive && button.Interactable);
+        Assert.NotEqual(reached.achievementID, RowsInOrder()[0].achievement!.AchievementID);
+        Assert.False(AlertNotManager.Ins.AchieveCheck(records.Single(record => record.AchievementID == reached.achievementID)));
+        Game.TakeErrors();
+    }
+
     private List<AchiveContent> RowsInOrder() => [.. Game.All<AchiveContent>()];
 }

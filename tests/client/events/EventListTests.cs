@@ -56,9 +56,9 @@ public sealed class EventListTests : IDisposable
         client.Change(me => me.Count(CollectionType.CollectionType_Use_Resource, 250, (int)ResourceType.ResourceType_TotalCash));
         events.SetActive(true);
         Game.Click($"EventBanner{EventPopup.SpendEvent}");
-        Assert.True(Game.Sees("250/200") && Game.Sees(Texts.Get(StringId.Claim)));
+        Assert.True(Game.Sees("200/200") && Game.Sees(Texts.Get(StringId.Claim)));
 
-        // Hidden while the answer is awaited, the page still lets the next claim through.
+        // Past the goal, the progress shows the goal; hidden while the answer is awaited, the page still lets the next claim through.
         Game.Click("MissionDone");
         events.SetActive(false);
         Game.Until(() => User.Check_GetMissionRewardAck.IsSet);

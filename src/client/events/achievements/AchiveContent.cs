@@ -26,7 +26,7 @@ public sealed partial class AchiveContent : View
         SubTitle_Text.RichText = Texts.Get(row.achievementDesc);
         var progress = CollectionVal.getCurrentValue(row.ClearType, row.ClearVal_1, 0);
         var goal = CollectionVal.ClearValue(row.ClearType, row.ClearVal_1, row.ClearVal_2);
-        Progress_Text.Text = $"{progress}/{goal}";
+        Progress_Text.Text = $"{CollectionVal.Shown(progress, goal)}/{goal}";
         Bar.Max = Math.Max(goal, 1);
         Bar.Value = Math.Min(progress, Bar.Max);
 
@@ -37,7 +37,7 @@ public sealed partial class AchiveContent : View
             Reward.InitData(EventMissions.Brief(reward));
         }
 
-        if (progress < goal)
+        if (!CollectionVal.IsReached(row.ClearType, row))
         {
             DoneButton_Object.SetActive(false);
             return;

@@ -26,7 +26,7 @@ public sealed partial class GrowContent : View
         }
 
         DoneButton_Object.SetActive(true);
-        var reached = EventMissions.Progress(row, _missionInfo) >= EventMissions.Goal(row);
+        var reached = EventMissions.Reached(row, _missionInfo);
         if (reached && _missionInfo.IsReceived)
         {
             DoneButton_Object.SetActive(false);

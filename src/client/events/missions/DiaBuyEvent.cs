@@ -34,12 +34,12 @@ public sealed partial class DiaBuyEvent : View
 
         Dia_Slider.Max = Math.Max(clearVal, 1);
         Dia_Slider.Value = Math.Min(currentVal, Dia_Slider.Max);
-        DiaSlider_Text.Text = $"{currentVal}/{clearVal}";
+        DiaSlider_Text.Text = $"{CollectionVal.Shown(currentVal, clearVal)}/{clearVal}";
         Desc_Text.RichText = Texts.Format(MissionJsonInfos.Desc);
         EventDate_Text.Text = eventInfo!.tmEnd == default ? "" : EventMissions.TimeLeft(eventInfo.tmEnd);
         RewardItem_Content.ShowRows<ItemSpriteDisplay, NGResourceInfo>(EventMissions.RewardsOf(MissionJsonInfos), (slot, reward) => slot.InitData(reward));
 
-        var reached = currentVal >= clearVal;
+        var reached = EventMissions.Reached(MissionJsonInfos, MissionInfos);
         EventMissions.Enable(Done_Button, !reached || !isDoneCheck);
         DoneButton_Text.RichText = Texts.Get(!reached ? EventTexts.ToShop : isDoneCheck ? StringId.Claimed : StringId.Claim);
     }
@@ -47,7 +47,7 @@ public sealed partial class DiaBuyEvent : View
     public void DoneBtnOn()
     {
         Sounds.Click();
-        if (currentVal < clearVal)
+        if (MissionJsonInfos is not { } row || MissionInfos is not { } record || !EventMissions.Reached(row, record))
         {
             GoToShop?.Invoke();
             return;

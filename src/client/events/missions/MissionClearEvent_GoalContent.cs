@@ -17,10 +17,10 @@ public sealed partial class MissionClearEvent_GoalContent : View
 
         Title_Text.RichText = Texts.Format(missionJson.missionString);
         var (progress, goal) = (EventMissions.Progress(missionJson, _mission), EventMissions.Goal(missionJson));
-        Goal_Text.Text = $"({progress}/{goal})";
+        Goal_Text.Text = $"({CollectionVal.Shown(progress, goal)}/{goal})";
         ItemList_Content.ShowRows<ItemSpriteDisplay, NGResourceInfo>(EventMissions.RewardsOf(missionJson), (slot, reward) => slot.InitData(reward));
 
-        var reached = progress >= goal;
+        var reached = EventMissions.Reached(missionJson, _mission);
         Accept_Label.RichText = Texts.Get(!reached ? EventTexts.Claim : _mission.IsReceived ? StringId.Claimed : EventTexts.Claim);
         EventMissions.Enable(Accept_Button, reached && !_mission.IsReceived);
         return true;

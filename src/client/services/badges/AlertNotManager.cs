@@ -59,8 +59,7 @@ public sealed class AlertNotManager : Singleton<AlertNotManager>
     public bool AchieveCheck(NGAchievement achievement) =>
         !achievement.IsReceived
         && JsonManager.Instance.achievementListJson.Find(row => row.achievementID == achievement.AchievementID) is { } goal
-        && CollectionVal.getCurrentValue(goal.ClearType, goal.ClearVal_1, 0)
-            >= CollectionVal.ClearValue(goal.ClearType, goal.ClearVal_1, goal.ClearVal_2);
+        && CollectionVal.IsReached(goal.ClearType, goal);
 
     /// <summary>What a screen calls when it opens the content behind a badge.</summary>
     public void MarkSeen(NotAlertType kind)
