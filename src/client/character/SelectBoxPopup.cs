@@ -121,10 +121,15 @@ public sealed class SelectBoxPopup : View
     {
         var answer = MUserInfo.Ins.Check_GetSelectBoxRewardAck;
         yield return Loading_Object.Ask(answer, () => GameServer.Ins.proxy.GetSelectBoxRewardReq(RmiContext.Reliable, SelectBoxID, chosen));
-        if (answer.Error != 0)
+        yield return answer.Reread();
+        var stillHeld = MUserInfo.Ins.logInAck.vecResource.Any(entry =>
+            entry.Type1 == (int)ResourceType.ResourceType_SelectBox && entry.Type2 == SelectBoxID && entry.Value1 > 0);
+        if (answer.Error != 0 && stillHeld)
         {
             yield break;
         }
+
+        // Opened, or opened after all by a request whose answer a lost link took: the box is gone and offers nothing more.
 
         charPage?.InventoryBtnOn();
         Owner.Destroy();

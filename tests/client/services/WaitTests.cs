@@ -81,6 +81,27 @@ public sealed class WaitTests : IDisposable
             () => User.Check_DecomposeItemRandomBoxAck,
             test => User.Check_DecomposeItemRandomBoxAck.Succeeded,
             test => test.Client.Click(test.SlotOf(ResourceType_ItemRandomBox))),
+        ["select box"] = new(
+            me => me.Grant(SelectBox(2), SelectBox(2)),
+            test =>
+            {
+                test.OpenInventory("TabEtc");
+                test.Client.Click(test.SlotOf(ResourceType_SelectBox));
+                foreach (var choice in test.Client.Find<SelectBoxPopup>().Rows.Skip(1).Take(2))
+                {
+                    test.Client.Click((Widget)choice.Owner);
+                }
+            },
+            test => test.Client.Click("SelectBoxOk"),
+            () => User.Check_GetSelectBoxRewardAck,
+            test => User.Check_GetSelectBoxRewardAck.Succeeded || !test.Client.All<SelectBoxPopup>().Any(),
+            test =>
+            {
+                if (test.Client.All<SelectBoxPopup>().Any())
+                {
+                    test.Client.Click("SelectBoxOk");
+                }
+            }),
         ["mail claim"] = new(
             _ => { },
             test => test.Town.Open(test.Town.Mail),
