@@ -189,6 +189,17 @@ public sealed class WaitTests : IDisposable
                     test.Client.Click(day.Owner.Require<Widget>());
                 }
             }),
+        ["invitation"] = new(
+            _ => { },
+            test => test.ReachInvitation(),
+            test => test.Client.Click("btYes"),
+            () => RoomServer.Ins.OnInviteJoinRoomAck,
+            test => LoadManager.nextScene == "Game",
+            test =>
+            {
+                test.Invite();
+                test.Client.Click("btYes");
+            }),
         ["room join"] = new(
             _ => { },
             test => test.ReachNeighbourRoom(),
@@ -402,6 +413,39 @@ public sealed class WaitTests : IDisposable
         Client.Until(() => Client.FindAll(neighbourRoom).Any());
         RoomServer.Ins.Connect(Town.Servers.Address.ToString(), Ports.Room);
         Client.Until(() => RoomServer.Ins.IsConnected());
+    }
+
+    private (ScriptedPlayer Host, long Room)? inviter;
+
+    /// <summary>A friend's room, and the friend's invitation to it on the screen, with the room link already made.</summary>
+    private void ReachInvitation()
+    {
+        var host = Town.Servers.NewPlayer("여우비");
+        host.Ask(game => game.ApplicationFriendReq(NGNet.RmiContext.Reliable, (int)Town.AccountId)).Ok();
+        Client.Until(() => User.logInAck.vecFriend.Any(friend => friend.AccountID == host.AccountId) || Poll());
+        User.Check_ChangeFriendInfoAck.Send(() => GameServer.Ins.proxy.ChangeFriendInfoReq(NGNet.RmiContext.Reliable, (int)host.AccountId, 3));
+        Client.Until(() => User.Check_ChangeFriendInfoAck.Succeeded);
+        var link = host.JoinRoomServer();
+        neighbourLink = link;
+        var room = link.Ask(server => server.CreateRoomReq(NGNet.RmiContext.Reliable, host.AccountId, host.Nickname, "친구의 방", 0, 8,
+            false, "", host.State.vecUnitInfo[0], 0, 0, 0, "")).Ok().Get<NGRoomInfo>().RoomIndex;
+        inviter = (host, room);
+        RoomServer.Ins.Connect(Town.Servers.Address.ToString(), Ports.Room);
+        Client.Until(() => RoomServer.Ins.IsConnected());
+        Invite();
+    }
+
+    private bool Poll()
+    {
+        Town.Poll();
+        return false;
+    }
+
+    private void Invite()
+    {
+        var (host, room) = inviter!.Value;
+        host.Ask(game => game.InviteUserReq(NGNet.RmiContext.Reliable, 0, Town.AccountId, "", 0, room)).Ok();
+        Client.Until(() => Client.FindAll("btYes").Any(Client.CanPress));
     }
 
     private void ReachFriendSearch()
