@@ -35,6 +35,10 @@ public sealed partial class RoomService
     public GameTables Tables => context.Tables;
     public MatchTimes Times { get; init; }
     public Random Random => context.Random;
+
+    /// <summary>The role that a player must be dealt in the matches to come, for scripted matches; null deals by chance.</summary>
+    public Func<long, JobType?>? FixedRole { get; set; }
+
     public Loop Loop => context.Loop;
     public ServerLog Log => context.Log;
     public GameService Game => game;

@@ -45,8 +45,9 @@ public sealed class MatchEndTests : IDisposable
 
         Game.Until(() => Room.vecUser.Single(user => user.IsHost).AccountID == leaver.AccountId, what: "the scripted player as host");
         leaver.Ask((me, room) => server => server.GameStartReq(Reliable, me, room)).Ok();
-        PlayToTheEnd(leaver);
+        PlayToTheEnd();
         leaver.Ask((me, room) => server => server.LeaveRoomReq(Reliable, me, room));
+        WhileTheEndWaits(() => Room.vecUser.All(user => user.AccountID != leaver.AccountId));
         Game.Until(() => Game.FindAll("ResultClose").Any(), what: "the result");
         Game.Step(3);
 
@@ -81,16 +82,22 @@ public sealed class MatchEndTests : IDisposable
             other.Ask((me, room) => server => server.GameStartReq(Reliable, me, room)).Ok();
         }
 
-        PlayToTheEnd(other);
+        PlayToTheEnd();
         if (seat == "host")
         {
             other.Ask((me, room) => server => server.LeaveRoomReq(Reliable, me, room));
+            WhileTheEndWaits(() => Game.FindAll("GameStart").Any());
+            Game.FrameSeconds = 0;
             Game.Click("GameStart");
+            WhileTheEndWaits(() => Room.RoomState != 0);
         }
         else
         {
             other.Ask((me, room) => server => server.GameStartReq(Reliable, me, room)).Ok();
+            WhileTheEndWaits(() => Room.RoomState != 0);
         }
+
+        Game.FrameSeconds = 1 / 30.0;
 
         // Well past the moment the end would have rolled the room back: the next match runs on this screen too.
         Game.Pass(5);
@@ -102,13 +109,28 @@ public sealed class MatchEndTests : IDisposable
 
     private IEnumerable<string> Labels() => Game.All<NicknameTextPro>().Select(label => label.Name.Text);
 
-    /// <summary>Plays the match on the quick clock until the game server has told the scripted player of its end.</summary>
-    private void PlayToTheEnd(RoomSeat watcher)
+    /// <summary>Plays the match on the quick clock until the client has heard of its end, whose result then waits 3.2 s.</summary>
+    private void PlayToTheEnd()
     {
         Game.Until(() => Room.RoomState != 0, seconds: 60, what: "the start of the match");
         Game.FrameSeconds = 0.1;
-        Game.Until(() => watcher.Player.Link.Inbox.Any(message => message.Name == nameof(GameServerS2C.Stub.EndGameNot)), seconds: 1800, what: "the end of the match");
+        Game.Until(() => MUserInfo.Ins.gameEndInfo.Count > 0, seconds: 1800, what: "the end of the match");
         Game.FrameSeconds = 1 / 30.0;
         Assert.Empty(Game.FindAll("ResultClose"));
+    }
+
+    /// <summary>Lets frames pass without the game's time, so that what comes over the sockets arrives before the result is shown.</summary>
+    private void WhileTheEndWaits(Func<bool> condition)
+    {
+        var (kept, watch) = (Game.FrameSeconds, System.Diagnostics.Stopwatch.StartNew());
+        Game.FrameSeconds = 0;
+        while (!condition())
+        {
+            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(10), "What the other seat did never arrived.");
+            Thread.Sleep(5);
+            Game.Step();
+        }
+
+        Game.FrameSeconds = kept;
     }
 }
