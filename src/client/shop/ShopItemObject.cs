@@ -24,6 +24,7 @@ public sealed class ShopItemObject : View
     public Widget Items_Image = null!;
     public Widget Items_Content = null!;
     public Widget AdsWatchbutton_Object = null!;
+    public Button Buy_Button = null!;
 
     public ShopPage? shopPage;
     public bool checkShopInfo;
@@ -100,6 +101,7 @@ public sealed class ShopItemObject : View
         DrawPackage();
         DrawPrice();
         DrawDetail();
+        DrawSoldOut();
 
         // Empty lines take no room, so the buy button stays inside the smaller cards.
         foreach (var line in (Label[])[SubTitle_Text, Date_Text, BuyCount_Text])
@@ -232,7 +234,7 @@ public sealed class ShopItemObject : View
                 Row(Space.XS, Enumerable.Range(0, compact ? 0 : 4).Select(_ => PackRow(72))).Hug().As(out PackList_Content),
                 Spacer(),
                 Pressable(BuyBtnOn, Row(Space.XS, Picture(out BuyCost_Image, 44), Strong(out Buy_Text)).Hug())
-                    .Named("Buy").High(Metrics.Touch).Wide(Extent.Fill).On(Skins.Gold).Bouncing())
+                    .Named("Buy").High(Metrics.Touch).Wide(Extent.Fill).On(Skins.Gold).Bouncing().As(out Buy_Button))
             .Pad(Space.S),
             IconButton(Glyphs.Play, WatchAdsBtnOn, 72).Named("AdsWatch").On(Skins.Disc).At(Anchor.TopLeft, Space.XS, -Space.XS).As(out AdsWatchbutton_Object).Hidden(),
             IconButton(Glyphs.Info, ItemsViewBtnOn, compact ? 60 : 72).Named("Contents").At(Anchor.TopRight, -Space.XS, -Space.XS),
@@ -242,8 +244,9 @@ public sealed class ShopItemObject : View
                 .Covering().As(out Items_Image).Hidden())
         .Sized(compact ? 320 : 480, compact ? 400 : 620).On(Skins.Card).Clipped();
 
+    // The count stands under the icon, so that it hides none of it.
     private static Widget PackRow(float size) =>
-        Picture("Grade/5").Sized(size).Holding(Picture("Etc/None").Sized(size * 0.8f).At(Anchor.Center), Chip("").Font(FontSize.Small).At(Anchor.Bottom)).Hidden();
+        Column(0, Picture("Grade/5").Sized(size).Holding(Picture("Etc/None").Sized(size * 0.8f).At(Anchor.Center)), Chip("").Font(FontSize.Small)).Hug().Hidden();
 
     private void DrawIcon()
     {
@@ -348,6 +351,24 @@ public sealed class ShopItemObject : View
         }
     }
 
+    /// <summary>Whether the player has bought as many as the goods allow.</summary>
+    public bool IsSoldOut => shopInfo.goodsType == Advertising ? !BuyCanCheck : shopInfo.buyCount != -1 && userCurrent_BuyCount >= shopInfo.buyCount;
+
+    /// <summary>A card that sells no more says so on its button, which looks and is disabled.</summary>
+    private void DrawSoldOut()
+    {
+        var soldOut = IsSoldOut;
+        if (soldOut)
+        {
+            BuyCost_Image.Sprite = Sprites.Load("Etc/None");
+            Buy_Text.RichText = Texts.Get(SoldOut);
+        }
+
+        BuyCost_Image.SetActive(!soldOut);
+        Buy_Button.Interactable = !soldOut;
+        Buy_Button.Alpha = soldOut ? 0.55f : 1;
+    }
+
     private void DrawPrice()
     {
         if (shopInfo.countPriceType < 0)
@@ -396,6 +417,8 @@ public sealed class ShopItemObject : View
         {
             var amount = goods.itemInfo.Value1.ToString(CultureInfo.InvariantCulture);
             ItemSpriteController.Sprite(goods.itemInfo, out _, out _, out var name);
+            var kind = ItemSpriteController.getPartsName(goods.itemInfo);
+            name = kind.Length == 0 ? name : $"[{kind}] {name}";
             var row = Row(Space.S, PackRow(88).Do(slot => slot.SetActive(true)), Text(name).Font(FontSize.Small).FillWidth().Aligned(Anchor.Left)).Pad(Space.XS);
             Items_Content.Add(row);
             Fill(row.Children[0], goods.itemInfo, amount);
@@ -406,8 +429,9 @@ public sealed class ShopItemObject : View
     {
         ItemSpriteController.Sprite(resource, out var icon, out var grade);
         slot.SetActive(true);
-        ((Image)slot).Sprite = grade;
-        ((Image)slot.Children[0]).Sprite = icon;
+        var frame = (Image)slot.Children[0];
+        frame.Sprite = grade;
+        ((Image)frame.Children[0]).Sprite = icon;
         ((Label)slot.Children[1]).Text = amount;
     }
 }

@@ -116,6 +116,7 @@ public sealed partial class ShopPage : View
 
         var growth = group[0];
         GrowItem_ShopItemObject.ShopInfoInit(growth, true, this);
+        growPage.ShowPrice(GrowItem_ShopItemObject.BuyCost_Image.Sprite, GrowItem_ShopItemObject.Buy_Text.Text);
         Log.Info("GoodsUID : " + growth.goodsUID);
         var bought = growth.buyCount == -1 ? 0 : User.logInAck.vecShopGoodsBuyInfo.LastOrDefault(buy => buy.GoodsUID == growth.goodsUID)?.BuyCount ?? 0;
         Log.Info("userCurrent_BuyCount : " + bought);

@@ -80,8 +80,14 @@ public sealed class ShopTests : IDisposable
         Game.Until(() => Bought(21) == 1);
         Settle();
         Assert.Equal(Texts.Format(297, 0), Card(21).BuyCount_Text.Text);
+
+        // The sold-out card says so on its button, which is dimmed and takes no press.
+        var button = Card(21).Buy_Button;
+        Assert.Equal(Texts.Get(1094), Card(21).Buy_Text.Text);
+        Assert.False(Card(21).BuyCost_Image.IsActive);
+        Assert.True((button.Interactable, button.Alpha) is (false, < 1f));
         diamonds = Diamonds;
-        Game.Click("Buy", within: Card(21).Owner);
+        Game.Click(button.ScreenBounds.Center);
         Game.Step(3);
         Assert.False(Question().IsActive);
         Assert.Equal((diamonds, 1), (Diamonds, Bought(21)));
@@ -157,6 +163,39 @@ public sealed class ShopTests : IDisposable
         Assert.DoesNotContain(Game.All<ShopItemObject>(), card => card.shopInfo.shopUID == 0);
     }
 
+    [Theory]
+    [InlineData(ShopText.Limited)]
+    [InlineData(ShopText.Daily)]
+    [InlineData(ShopText.Weekly)]
+    [InlineData(ShopText.Normal)]
+    public void Every_card_that_sells_shows_its_price_and_its_package_shows_every_content(int tab)
+    {
+        Open(tab);
+        var cards = Game.All<ShopItemObject>().Where(card => card.shopInfo.goodsType != (int)ShopPage.Shop_Goods.Shop_Goods_Type_Advertising && !card.IsSoldOut).ToList();
+        Assert.NotEmpty(cards);
+        foreach (var card in cards)
+        {
+            Assert.True(card.Buy_Text.Text.Length > 0 && card.BuyCost_Image.IsActive, $"goods {card.shopInfo.goodsUID} shows no price");
+            Assert.Contains(card.BuyCost_Image.Sprite?.Name, (string[])["Dia", "Gold"]);
+
+            // A count pill stands beside its icon, never on it.
+            foreach (var slot in card.PackList_Content.Children.Where(slot => slot.IsActive))
+            {
+                var icon = slot.GetInTree<Image>().Single(image => image.Parent is Image).ScreenBounds;
+                var pill = slot.GetInTree<Label>().Single().ScreenBounds;
+                var apart = pill.Y >= icon.Max.Y || pill.Max.Y <= icon.Y || pill.X >= icon.Max.X || pill.Max.X <= icon.X;
+                Assert.True(apart, $"goods {card.shopInfo.goodsUID}: a count covers its icon");
+            }
+        }
+
+        if (tab == ShopText.Limited)
+        {
+            // A profile icon is named as one in the contents, so it does not pass for a pet.
+            Game.Click("Contents", within: Card(1).Owner);
+            Assert.True(Game.Sees($"[{Texts.Get(893)}]"));
+        }
+    }
+
     [Fact]
     public void The_growth_tab_shows_the_pack_and_its_missions_and_buys_it_through_the_question()
     {
@@ -164,7 +203,13 @@ public sealed class ShopTests : IDisposable
         Game.Click(Texts.Get(ShopText.Growth), within: Game.FindAll("LimitedTabs").Single());
         Game.Until(() => Game.All<GrowContent>().Count() == JsonManager.Instance.RankUpPackJson.Count, what: "a row for each mission of the pack");
 
-        var pack = MUserInfo.Ins.loginAck02.vecShopInfo.Single(entry => entry.shopUID == (int)ShopPage.ShopMenuTab.ShopMenuTab_Grow).goodsUID;
+        var growth = MUserInfo.Ins.loginAck02.vecShopInfo.Single(entry => entry.shopUID == (int)ShopPage.ShopMenuTab.ShopMenuTab_Grow);
+        var pack = growth.goodsUID;
+
+        // The price stands over the buy button, with the currency that pays it.
+        var price = Game.FindAll("GrowPrice").Single();
+        Assert.Equal(Texts.Grouped(growth.cost.Value1), ((Label)price).Text);
+        Assert.Equal("Dia", ((Image)price.Parent!.Children[0]).Sprite?.Name);
         Game.Click("GrowItem_Button");
         Game.Click("BuyConfirm");
         Game.Until(() => Bought(pack) == 1);

@@ -18,9 +18,17 @@ public sealed partial class GrowPage : View
     {
         (GoodsUID, Bought) = (_goodsUID, Buy);
         GrowItem_Button.SetActive(!Buy);
+        GrowPrice_Object.SetActive(!Buy);
         EventMissions.Enable(GrowItem_Button, true);
         Owner.StopRoutines();
         Run(Buy ? MissionInitData() : JsonInitData());
+    }
+
+    /// <summary>The pack's price, shown over the buy button so that nothing is paid unseen.</summary>
+    public void ShowPrice(Sprite? currency, string price)
+    {
+        GrowPrice_Image.Sprite = currency;
+        GrowPrice_Text.Text = price;
     }
 
     public IEnumerable<Wait> JsonInitData()
