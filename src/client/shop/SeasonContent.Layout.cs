@@ -38,7 +38,7 @@ public sealed partial class SeasonContent
                     .FillWidth().Named("Pass"))
             .Pad(Space.M, Space.S).On(Skins.Row),
 
-            // The lock dims the rewards but lets presses through: the next step may be claimed before its points are reached.
+            // The lock dims the rewards; their buttons, dimmed as well, take no press until the points are reached.
             Stack()
                 .Covering().On(new(Palette.Night.WithAlpha(0.45f), 28)).PassThrough().As(out Block_Object).Named("Block"))
         .High(Extent.Fit);

@@ -36,9 +36,9 @@ public sealed partial class SeasonContent : View
             return;
         }
 
-        Draw(Free_Accept_Button, Free_Accept_R_Text, Free_Accept_B_Text, ClaimButtonState.Of(free.RewardStep, _seasonPassVal.StepNum, open: true));
+        Draw(Free_Accept_Button, Free_Accept_R_Text, Free_Accept_B_Text, ClaimButtonState.Of(free.RewardStep, _seasonPassVal.StepNum, open: true, reached: !locked));
         Draw(Season_Accept_Button, Season_Accept_R_Text, Season_Accept_B_Text,
-            ClaimButtonState.Of(paid.RewardStep, _seasonPassVal.StepNum, open: _seasonBuyCheck));
+            ClaimButtonState.Of(paid.RewardStep, _seasonPassVal.StepNum, open: _seasonBuyCheck, reached: !locked));
     }
 
     public void RewardBtnOn(int _type)

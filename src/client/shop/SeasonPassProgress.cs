@@ -55,7 +55,8 @@ public readonly record struct ClaimButtonState(bool Pressable, int Text)
     /// <param name="claimed">The number of the last step claimed on the track.</param>
     /// <param name="step">The step's number.</param>
     /// <param name="open">Whether the track is open to the player: the free one always, the pass one once bought.</param>
-    public static ClaimButtonState Of(int claimed, int step, bool open)
+    /// <param name="reached">Whether the player holds the step's points: the server pays no step before that.</param>
+    public static ClaimButtonState Of(int claimed, int step, bool open, bool reached)
     {
         var before = step - 1;
         if (!open)
@@ -63,7 +64,7 @@ public readonly record struct ClaimButtonState(bool Pressable, int Text)
             return new(false, SeasonPassText.PassNeeded);
         }
 
-        return claimed == before ? new(true, StringId.Claim)
+        return claimed == before ? new(reached, StringId.Claim)
             : claimed > before ? new(false, StringId.Claimed)
             : new(false, StringId.Claim);
     }

@@ -24,13 +24,15 @@ public sealed class SeasonPassTests
     }
 
     [Theory]
-    [InlineData(2, 1, true, false, StringId.Claimed)]
-    [InlineData(2, 3, true, true, StringId.Claim)]
-    [InlineData(2, 4, true, false, StringId.Claim)]
-    [InlineData(0, 1, false, false, SeasonPassText.PassNeeded)]
-    [InlineData(5, 2, false, false, SeasonPassText.PassNeeded)]
-    public void A_claim_button_says_claimed_claim_or_pass_needed_alike_on_both_tracks(int claimed, int step, bool open, bool pressable, int text) =>
-        Assert.Equal(new ClaimButtonState(pressable, text), ClaimButtonState.Of(claimed, step, open));
+    [InlineData(2, 1, true, true, false, StringId.Claimed)]
+    [InlineData(2, 3, true, true, true, StringId.Claim)]
+    [InlineData(2, 3, true, false, false, StringId.Claim)]
+    [InlineData(0, 1, true, false, false, StringId.Claim)]
+    [InlineData(2, 4, true, true, false, StringId.Claim)]
+    [InlineData(0, 1, false, true, false, SeasonPassText.PassNeeded)]
+    [InlineData(5, 2, false, true, false, SeasonPassText.PassNeeded)]
+    public void A_claim_button_says_claimed_claim_or_pass_needed_alike_on_both_tracks(int claimed, int step, bool open, bool reached, bool pressable, int text) =>
+        Assert.Equal(new ClaimButtonState(pressable, text), ClaimButtonState.Of(claimed, step, open, reached));
 
     [Fact]
     public void Days_left_are_whole_and_end_at_nothing()
@@ -67,8 +69,9 @@ public sealed class SeasonPassTests
         // Pressing a pass reward without the pass sends nothing.
         var sent = lobby.Servers.Errors.Count;
         rows[0].RewardBtnOn(1);
-        game.Step(3);
-        Assert.False(MUserInfo.Ins.Check_SeasonPassRewardAck.IsSet);
+        game.Pass(1);
+        Assert.False(MUserInfo.Ins.Check_SeasonPassRewardAck.IsSet || MUserInfo.Ins.Check_SeasonPassRewardAck.IsAwaited);
+        Assert.Equal(0, PassStep());
 
         var gold = Held(ResourceType_Gold);
         game.Click(Claim(rows[0], "FreeClaim"));
@@ -79,12 +82,15 @@ public sealed class SeasonPassTests
         Assert.True(Ready(Claim(rows[1], "FreeClaim")));
         Assert.False(Ready(Claim(rows[2], "FreeClaim")));
 
-        // The next step may be pressed before its points are reached; the server refuses and nothing moves on.
+        // The next step is dimmed and takes no press until its points are reached, so the server is never asked in vain.
         game.Click(Claim(rows[1], "FreeClaim"));
         game.Until(() => FreeStep() == 2);
-        game.Click(Claim(rows[2], "FreeClaim"));
-        game.WaitFor(ErrorManager.Ins.getErrorString((int)ServerError.NotEnoughSeasonPoints));
-        game.Click("ErrorClose");
+        game.Until(() => !game.FindAll("LoadingOverlay").Any());
+        Assert.False(Ready(Claim(rows[2], "FreeClaim")));
+        Assert.Equal(Skins.Well, ((Button)Claim(rows[2], "FreeClaim")).Skin);
+        game.Click(Claim(rows[2], "FreeClaim").ScreenBounds.Center);
+        game.Pass(1);
+        Assert.False(game.Sees(ErrorManager.Ins.getErrorString((int)ServerError.NotEnoughSeasonPoints)));
         Assert.Equal(2, FreeStep());
 
         game.Click("BuyPass");
