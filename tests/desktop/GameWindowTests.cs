@@ -30,6 +30,37 @@ public sealed class GameWindowTests
     }
 
     [Fact]
+    public void AScreenThatDoesNotChangePresentsNoNewFrameAndOneChangePresentsOne()
+    {
+        using var game = new WindowWorld();
+        var label = new Label { Text = "한글", FontSize = 200, Pin = Anchor.Top };
+        var page = new Widget { Skin = new(Blue), Width = 1080, Height = 1920, Pin = Anchor.Center };
+        Scene.Add(new Canvas(order: 1) { page, label });
+        var turning = Scene.Add(new SceneObject { new Camera(order: 0) { Background = Green } });
+        game.Step(3);
+        var presented = game.Window.PresentedFrames;
+
+        // What the camera sees lies wholly under the page: it may move without a frame.
+        for (var degrees = 1; degrees <= 30; degrees++)
+        {
+            turning.LocalAngles = new(0, degrees, 0);
+            game.Step();
+        }
+
+        Assert.Equal(presented, game.Window.PresentedFrames);
+        label.Text = "글자";
+        game.Step(30);
+        Assert.Equal(presented + 1, game.Window.PresentedFrames);
+
+        page.SetActive(false);
+        game.Step(30);
+        Assert.Equal((presented + 2, Green), (game.Window.PresentedFrames, Pixel((270, 480))));
+        turning.LocalAngles = default;
+        game.Step();
+        Assert.Equal(presented + 3, game.Window.PresentedFrames);
+    }
+
+    [Fact]
     public void AWiderWindowKeepsTheFrameInItsMiddle()
     {
         using var game = new WindowWorld();

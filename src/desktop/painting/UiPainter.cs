@@ -154,7 +154,7 @@ public sealed partial class UiPainter : IDisposable
         var caret = Math.Clamp(field.CaretX, area.X, area.Max.X);
         var mark = Math.Clamp(field.MarkX, area.X, area.Max.X);
         target.DrawRect(new SKRect(mark, top, caret, bottom).Standardized, Fill(Color.White, alpha * 0.25f));
-        if (Time.Real % 1 < 0.6)
+        if (field.CaretLit)
         {
             target.DrawRect(new SKRect(caret, top, caret + 3, bottom), Fill(Color.White, alpha));
         }

@@ -14,6 +14,8 @@ internal sealed class FramePainter : IDisposable
     private readonly GRGlInterface functions = GRGlInterface.CreateOpenGl(NativeWindow.FindGlFunction);
     private readonly UiPainter widgets = new();
     private readonly List<Camera> cameras = [];
+    private readonly List<bool> hidden = [];
+    private readonly Cover cover = new();
     private readonly GRContext skia;
     private readonly SceneRenderer scenes;
     private GRBackendRenderTarget? target;
@@ -41,20 +43,40 @@ internal sealed class FramePainter : IDisposable
     /// <inheritdoc cref="SceneRenderer.InDriver"/>
     public TimeSpan InDriver => scenes.InDriver;
 
+    /// <summary>Whether a frame painted now would show anything that the last one did not.</summary>
+    public bool HasChanges(Picture picture)
+    {
+        if (picture.LayersChanged || picture.CanvasesChanged)
+        {
+            return true;
+        }
+
+        if (!picture.SceneChanged)
+        {
+            return false;
+        }
+
+        FindHiddenCameras();
+        return hidden.Contains(false);
+    }
+
     public void Paint(int width, int height)
     {
         scenes.ResetDriverTime();
         var surface = SurfaceOf(width, height);
         Clear();
-        SortCameras();
+        FindHiddenCameras();
 
         var canvases = Canvas.All;
         var next = 0;
-        foreach (var camera in cameras)
+        for (var i = 0; i < cameras.Count; i++)
         {
-            PaintCanvases(surface, canvases, ref next, below: camera.Order);
-            gl.BindFramebuffer(FramebufferTarget.Framebuffer, 0);
-            scenes.Draw(camera);
+            PaintCanvases(surface, canvases, ref next, below: cameras[i].Order);
+            if (!hidden[i])
+            {
+                gl.BindFramebuffer(FramebufferTarget.Framebuffer, 0);
+                scenes.Draw(cameras[i]);
+            }
         }
 
         PaintCanvases(surface, canvases, ref next, below: int.MaxValue);
@@ -106,6 +128,31 @@ internal sealed class FramePainter : IDisposable
         gl.ColorMask(true, true, true, true);
         gl.ClearColor(Ink.R, Ink.G, Ink.B, 1);
         gl.Clear(ClearBufferMask.ColorBufferBit);
+    }
+
+    /// <summary>Sorts the cameras and finds those whose whole picture lies under opaque plates of the canvases above them.</summary>
+    private void FindHiddenCameras()
+    {
+        SortCameras();
+        cover.Clear();
+        hidden.Clear();
+        for (var i = 0; i < cameras.Count; i++)
+        {
+            hidden.Add(false);
+        }
+
+        var canvases = Canvas.All;
+        var next = canvases.Count - 1;
+        for (var i = cameras.Count - 1; i >= 0; i--)
+        {
+            // A camera is drawn before the canvases of its own order.
+            for (; next >= 0 && canvases[next].Order >= cameras[i].Order; next--)
+            {
+                cover.Add(canvases[next]);
+            }
+
+            hidden[i] = cover.Hides(cameras[i].PixelRect);
+        }
     }
 
     /// <summary>By insertion, which keeps cameras of one order as they came and allocates nothing.</summary>

@@ -8,7 +8,10 @@ namespace Duskvale.Desktop;
 /// <summary>Shows a world, sounds it and gives it the player's input. It belongs to the thread that opened it.</summary>
 public sealed class GameWindow : IDisposable
 {
-    /// <summary>Out of sight nothing is drawn, but frames go on so that the connections live.</summary>
+    /// <summary>
+    /// Out of sight, or while nothing in sight changes, nothing is drawn, but frames go on at this rate so that the
+    /// connections, routines and sound keep their pace.
+    /// </summary>
     private const float HiddenFrameRate = 30;
 
     private readonly World world;
@@ -17,6 +20,7 @@ public sealed class GameWindow : IDisposable
     private readonly WindowEvents events;
     private readonly SoundOutput sound;
     private bool closed;
+    private bool shown;
 
     /// <param name="world">The running world.</param>
     /// <param name="height">Of the 9:16 window; by default it fits the display.</param>
@@ -51,45 +55,78 @@ public sealed class GameWindow : IDisposable
     /// <summary>How long the parts of the last <see cref="Step"/> took.</summary>
     public FrameTimes LastFrame { get; private set; }
 
+    /// <summary>How many frames have been handed to the display.</summary>
+    public long PresentedFrames { get; private set; }
+
     private (int Width, int Height) Size => ((int)world.ScreenSize.X, (int)world.ScreenSize.Y);
 
-    /// <summary>Runs frames at the display's rate until the window is closed.</summary>
-    public void Run()
+    /// <summary>
+    /// Runs frames until the window is closed, or for at most that long: at the display's rate while the picture changes,
+    /// and otherwise at the rate of a hidden window, woken at once by the player's input.
+    /// </summary>
+    public void Run(TimeSpan? limit = null)
     {
-        while (IsOpen)
+        var began = Stopwatch.GetTimestamp();
+        while (IsOpen && !(Stopwatch.GetElapsedTime(began) >= limit))
         {
             var started = Stopwatch.GetTimestamp();
-            Step();
+            var painted = Step();
 
             // Not every driver waits for the display. Stopping a little short leaves the timing to those that do.
-            var frame = TimeSpan.FromSeconds(0.95 / (native.IsVisible ? native.RefreshRate : HiddenFrameRate));
+            var frame = TimeSpan.FromSeconds(0.95 / (painted ? native.RefreshRate : HiddenFrameRate));
             if (frame - Stopwatch.GetElapsedTime(started) is { Ticks: > 0 } rest)
             {
-                SDL3.SDL_DelayNS((ulong)rest.TotalNanoseconds);
+                if (painted)
+                {
+                    SDL3.SDL_DelayNS((ulong)rest.TotalNanoseconds);
+                }
+                else
+                {
+                    events.Wait(rest);
+                }
             }
         }
     }
 
-    /// <summary>One frame: the system's events, the world's step and, unless a test is in a hurry, the drawing.</summary>
-    public void Step(bool draw = true)
+    /// <summary>
+    /// One frame: the system's events, the world's step and, unless a test is in a hurry, the drawing, which is presented
+    /// only if the picture has changed since the frame last presented.
+    /// </summary>
+    /// <returns>Whether a new picture was presented.</returns>
+    public bool Step(bool draw = true)
     {
         var started = Stopwatch.GetTimestamp();
         events.Pump();
+        var visible = native.IsVisible;
+        if (events.TakeUncovered() || (visible && !shown))
+        {
+            // What was on the screen may be gone.
+            world.Picture.Invalidate();
+        }
+
+        shown = visible;
         UpdateScreenSize();
         world.Step();
         var updated = Stopwatch.GetTimestamp();
         var (drawn, presented) = (updated, updated);
-        var painted = draw && native.IsVisible;
+        var painted = draw && visible && painter.HasChanges(world.Picture);
         if (painted)
         {
             Paint();
             drawn = Stopwatch.GetTimestamp();
             native.Present();
+            PresentedFrames++;
             presented = Stopwatch.GetTimestamp();
+        }
+
+        if (draw && visible)
+        {
+            world.Picture.Drawn();
         }
 
         var inDriver = painted ? painter.InDriver : TimeSpan.Zero;
         LastFrame = new(Stopwatch.GetElapsedTime(started, updated), Stopwatch.GetElapsedTime(updated, drawn), Stopwatch.GetElapsedTime(drawn, presented), inDriver);
+        return painted;
     }
 
     /// <summary>Ends <see cref="Run"/> after this frame.</summary>

@@ -16,6 +16,7 @@ internal sealed unsafe class WindowEvents(NativeWindow window, SystemTextInput t
     private ulong lastRelease;
     private (float X, float Y) lastReleasePoint;
     private bool inEcho;
+    private bool uncovered;
 
     /// <summary>The input method's syllable as last shown, until it is finished or dropped.</summary>
     private string composition = "";
@@ -25,12 +26,24 @@ internal sealed unsafe class WindowEvents(NativeWindow window, SystemTextInput t
 
     public bool CloseRequested { get; private set; }
 
+    /// <summary>Whether the system has shown, restored or uncovered the window since the last call.</summary>
+    public bool TakeUncovered()
+    {
+        var was = uncovered;
+        uncovered = false;
+        return was;
+    }
+
+    /// <summary>Sleeps until the system has an event for the window, or for at most that long.</summary>
+    public void Wait(TimeSpan longest) => SDL_WaitEventTimeout(null, (int)Math.Ceiling(longest.TotalMilliseconds));
+
     public void Pump()
     {
         SDL_Event next;
         while (SDL_PollEvent(&next))
         {
             CloseRequested |= next.Type is SDL_EventType.SDL_EVENT_QUIT or SDL_EventType.SDL_EVENT_WINDOW_CLOSE_REQUESTED;
+            uncovered |= next.Type is SDL_EventType.SDL_EVENT_WINDOW_EXPOSED or SDL_EventType.SDL_EVENT_WINDOW_SHOWN or SDL_EventType.SDL_EVENT_WINDOW_RESTORED;
             if (IsEcho(next))
             {
                 continue;

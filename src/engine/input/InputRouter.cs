@@ -20,6 +20,7 @@ internal sealed class InputRouter
     private bool dragging;
     private (string Text, double Until) echo = ("", 0);
     private (InputField? Field, double Until) left;
+    private bool caretLit;
 
     public Vector2 Position { get; private set; }
     public bool Pressed { get; private set; }
@@ -44,6 +45,7 @@ internal sealed class InputRouter
         Focused = field;
         if (former is not null)
         {
+            Picture.Show(former);
             World.Guard(former, static former => former.OnBlur());
             left = (former, Time.Real + LateTextSeconds);
             TextInput?.End();
@@ -51,6 +53,7 @@ internal sealed class InputRouter
 
         if (Focused is not null)
         {
+            Picture.Show(Focused);
             TextInput?.Begin();
             Focused.PlaceTextInput();
         }
@@ -75,6 +78,12 @@ internal sealed class InputRouter
         while (!Pressed && !Released && queue.TryDequeue(out var input))
         {
             World.Guard((Router: this, Event: input), static call => call.Router.Handle(call.Event));
+        }
+
+        if (Focused is { CaretLit: var lit } field && lit != caretLit)
+        {
+            caretLit = lit;
+            Picture.Show(field);
         }
     }
 

@@ -60,6 +60,11 @@ public sealed class ParticleEffect(params Emitter[] emitters) : QuadRenderer
 
     protected internal override void OnUpdate()
     {
+        if (!IsStopped)
+        {
+            Picture.Scene();
+        }
+
         Move(Time.Delta);
         if (emitting)
         {

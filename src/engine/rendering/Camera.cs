@@ -20,23 +20,23 @@ public sealed class Camera(int order = -1) : Component
     public int Order => order;
 
     /// <summary>The vertical angle of view in degrees. A picture narrower than 9:16 widens it, so the sides stay in view.</summary>
-    public float FieldOfView { get; set; } = 30;
+    public float FieldOfView { get; set => Picture.SetLayers(ref field, value); } = 30;
 
     /// <summary>Slides the picture without turning the camera; 1 is half its width or height.</summary>
-    public Vector2 Shift { get; set; }
+    public Vector2 Shift { get; set => Picture.SetLayers(ref field, value); }
 
     /// <summary>What the picture is cleared to; with none, the camera draws over what is already there.</summary>
-    public Color? Background { get; set; }
+    public Color? Background { get; set => Picture.SetLayers(ref field, value); }
 
     /// <summary>The picture's place as fractions of the screen, from the bottom left. Until set, it is the 9:16 frame.</summary>
     public Rect Viewport
     {
         get => viewport ?? Rect.Between(Screen.Frame.Min / Screen.Size, Screen.Frame.Max / Screen.Size);
-        set => viewport = value;
+        set => Picture.SetLayers(ref viewport, value);
     }
 
-    /// <summary>A widget whose box the picture fills, in place of the viewport.</summary>
-    public Widget? Within { get; set; }
+    /// <summary>A widget whose box the picture fills, in place of the viewport; the picture follows it as it moves.</summary>
+    public Widget? Within { get; set => Picture.SetLayers(ref field, value); }
 
     public Rect PixelRect => Within?.ScreenBounds ?? Rect.Between(Viewport.Min * Screen.Size, Viewport.Max * Screen.Size);
 
@@ -75,7 +75,12 @@ public sealed class Camera(int order = -1) : Component
     {
         var cameras = Registry<Camera>.Items;
         cameras.Insert(cameras.FindLastIndex(other => other.Order <= Order) + 1, this);
+        Picture.Layers();
     }
 
-    protected override void OnDisable() => Registry<Camera>.Items.Remove(this);
+    protected override void OnDisable()
+    {
+        Registry<Camera>.Items.Remove(this);
+        Picture.Layers();
+    }
 }

@@ -12,11 +12,11 @@ public sealed class Light : Component
     private float? shown;
 
     /// <summary>From 0, where only <see cref="Ambient"/> is left, to 1.</summary>
-    public float Intensity { get; set; } = 1;
+    public float Intensity { get; set => Picture.SetScene(ref field, value); } = 1;
 
-    public Color Color { get; set; } = Color.White;
+    public Color Color { get; set => Picture.SetScene(ref field, value); } = Color.White;
 
-    public Color Ambient { get; set; } = new(0.66f, 0.64f, 0.88f);
+    public Color Ambient { get; set => Picture.SetScene(ref field, value); } = new(0.66f, 0.64f, 0.88f);
 
     /// <summary>How long the picture takes to follow a change of intensity from 0 to 1.</summary>
     public float FadeSeconds { get; set; } = 2;
@@ -33,9 +33,25 @@ public sealed class Light : Component
         return new(Vector3.Transform(OverTheShoulder, camera.Owner.Rotation), Color.White, Shade);
     }
 
-    protected override void OnEnable() => Registry<Light>.Items.Add(this);
+    protected override void OnEnable()
+    {
+        Registry<Light>.Items.Add(this);
+        Picture.Scene();
+    }
 
-    protected internal override void OnUpdate() => shown = Ease.Towards(shown ?? Intensity, Intensity, Time.Delta / FadeSeconds);
+    protected internal override void OnUpdate()
+    {
+        var before = shown;
+        shown = Ease.Towards(shown ?? Intensity, Intensity, Time.Delta / FadeSeconds);
+        if (shown != before)
+        {
+            Picture.Scene();
+        }
+    }
 
-    protected override void OnDisable() => Registry<Light>.Items.Remove(this);
+    protected override void OnDisable()
+    {
+        Registry<Light>.Items.Remove(this);
+        Picture.Scene();
+    }
 }

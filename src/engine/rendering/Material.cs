@@ -24,24 +24,24 @@ public sealed class Material(string name = "")
     public string Name => name;
 
     /// <summary>Multiplies the mesh's own colours.</summary>
-    public Color Color { get; set; } = Color.White;
+    public Color Color { get; set => Picture.SetScene(ref field, value); } = Color.White;
 
-    public Sprite? Texture { get; set; }
+    public Sprite? Texture { get; set => Picture.SetScene(ref field, value); }
 
     /// <summary>Lays the texture over the colour instead of multiplying, so that tinting a face leaves its eyes alone.</summary>
-    public bool IsDecal { get; set; }
+    public bool IsDecal { get; set => Picture.SetScene(ref field, value); }
 
-    public Blend Blend { get; set; }
+    public Blend Blend { get; set => Picture.SetScene(ref field, value); }
 
     /// <summary>How far the surface ignores light and shade, from 0 to 1.</summary>
-    public float Glow { get; set; }
+    public float Glow { get; set => Picture.SetScene(ref field, value); }
 
     /// <summary>The width of the outline in model units; 0 for none.</summary>
-    public float Outline { get; set; }
+    public float Outline { get; set => Picture.SetScene(ref field, value); }
 
-    public Color OutlineColor { get; set; } = Color.Hex(0x161129);
+    public Color OutlineColor { get; set => Picture.SetScene(ref field, value); } = Color.Hex(0x161129);
 
-    public bool IsDoubleSided { get; set; }
+    public bool IsDoubleSided { get; set => Picture.SetScene(ref field, value); }
 
     public bool IsInvisible => Blend != Blend.Opaque && Color.A <= 0;
 
@@ -66,15 +66,23 @@ public sealed class Material(string name = "")
         {
             Color = value;
         }
-        else
+        else if (colors.GetValueOrDefault(property) != value || !colors.ContainsKey(property))
         {
             colors[property] = value;
+            Picture.Scene();
         }
     }
 
     public float GetFloat(string property) => floats.GetValueOrDefault(property);
 
-    public void SetFloat(string property, float value) => floats[property] = value;
+    public void SetFloat(string property, float value)
+    {
+        if (!floats.TryGetValue(property, out var old) || old != value)
+        {
+            floats[property] = value;
+            Picture.Scene();
+        }
+    }
 
     public override string ToString() => name;
 

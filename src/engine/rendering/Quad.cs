@@ -28,9 +28,9 @@ public abstract class QuadRenderer : Renderer
 /// <summary>Draws one picture of a given width at its object's place, rolled as the object is.</summary>
 public sealed class SpriteRenderer(Sprite? sprite, float width) : QuadRenderer
 {
-    public Sprite? Sprite { get; set; } = sprite;
+    public Sprite? Sprite { get; set => Picture.SetScene(ref field, value); } = sprite;
 
-    public Color Color { get; set; } = Color.White;
+    public Color Color { get; set => Picture.SetScene(ref field, value); } = Color.White;
 
     /// <inheritdoc cref="Quad.IsFlat"/>
     public bool IsFlat { get; init; }

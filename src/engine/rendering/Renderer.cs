@@ -5,9 +5,17 @@ public abstract class Renderer : Component
 {
     public static IReadOnlyList<Renderer> All => Registry<Renderer>.Items;
 
-    protected override void OnEnable() => Registry<Renderer>.Items.Add(this);
+    protected override void OnEnable()
+    {
+        Registry<Renderer>.Items.Add(this);
+        Picture.Scene();
+    }
 
-    protected override void OnDisable() => Registry<Renderer>.Items.Remove(this);
+    protected override void OnDisable()
+    {
+        Registry<Renderer>.Items.Remove(this);
+        Picture.Scene();
+    }
 }
 
 /// <summary>Draws meshes, each with the material in the slot of the same index. An empty slot draws nothing.</summary>
@@ -16,7 +24,15 @@ public sealed class MeshRenderer(IReadOnlyList<Mesh> meshes, params Material?[] 
     public IReadOnlyList<Mesh> Meshes => meshes;
 
     /// <summary>This renderer's own list of slots; a change to it shows at once.</summary>
-    public Material?[] Materials { get; set; } = materials;
+    public MaterialSlots Materials
+    {
+        get;
+        set
+        {
+            field = value;
+            Picture.Scene();
+        }
+    } = [.. materials];
 
     /// <summary>The first slot.</summary>
     public Material? Material

@@ -28,9 +28,14 @@ public partial class SceneObject
             return;
         }
 
+        var shown = IsActive;
         ActiveSelf = active;
         Parent?.OnChildrenChanged();
         RefreshActivity();
+        if (shown || IsActive)
+        {
+            Picture.Moved(this);
+        }
     }
 
     /// <summary>Moves the object to the top level and lets it outlive every scene.</summary>

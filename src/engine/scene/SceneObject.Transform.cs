@@ -3,16 +3,27 @@ namespace Duskvale.Engine;
 // World space is left-handed: y up, +z forward, angles in degrees. Matrices take row vectors.
 public partial class SceneObject
 {
+    /// <summary>How far a turn or a growth is taken to carry the object's farthest point: about a figure's limb.</summary>
+    private const float Reach = 0.5f;
+
     private Matrix4x4 worldMatrix;
     private bool moved = true;
+
+    /// <summary>How far the object has moved since the picture was last drawn, and in which drawing that was counted.</summary>
+    internal (float Distance, long Drawing) Drift { get; set; }
 
     public Vector3 LocalPosition
     {
         get;
         set
         {
-            field = value;
-            MarkMoved();
+            if (field != value)
+            {
+                var old = field;
+                field = value;
+                MarkMoved();
+                Picture.Move(this, Vector3.Distance(old, value));
+            }
         }
     }
 
@@ -21,8 +32,13 @@ public partial class SceneObject
         get;
         set
         {
-            field = value;
-            MarkMoved();
+            if (field != value)
+            {
+                var old = field;
+                field = value;
+                MarkMoved();
+                Picture.Move(this, Reach * 2 * MathF.Acos(Math.Min(Math.Abs(Quaternion.Dot(old, value)), 1)));
+            }
         }
     } = Quaternion.Identity;
 
@@ -31,8 +47,13 @@ public partial class SceneObject
         get;
         set
         {
-            field = value;
-            MarkMoved();
+            if (field != value)
+            {
+                var old = field;
+                field = value;
+                MarkMoved();
+                Picture.Move(this, Reach * Vector3.Distance(old, value));
+            }
         }
     } = Vector3.One;
 

@@ -25,11 +25,12 @@ public partial class SceneObject(string name = "") : IEnumerable
         get => Parent?.children.IndexOf(this) ?? 0;
         set
         {
-            if (Parent is { } parent)
+            if (Parent is { } parent && Math.Clamp(value, 0, parent.children.Count - 1) != SiblingIndex)
             {
                 parent.children.Remove(this);
                 parent.children.Insert(Math.Clamp(value, 0, parent.children.Count), this);
                 parent.OnChildrenChanged();
+                Picture.Show(this);
             }
         }
     }
@@ -72,6 +73,7 @@ public partial class SceneObject(string name = "") : IEnumerable
         }
 
         RefreshActivity();
+        Picture.Show(this);
     }
 
     /// <summary>Whether this is <paramref name="ancestor"/> or lies below it.</summary>
@@ -159,6 +161,7 @@ public partial class SceneObject(string name = "") : IEnumerable
 
     private void LeaveParent()
     {
+        Picture.Show(this);
         Parent?.children.Remove(this);
         Parent?.OnChildrenChanged();
         Parent = null;

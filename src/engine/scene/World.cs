@@ -28,17 +28,34 @@ public sealed class World : IDisposable
 
     public static World Current => current ?? throw new InvalidOperationException("No world is running.");
 
+    /// <summary>Whether the picture has changed since it was last drawn.</summary>
+    public Picture Picture { get; } = new();
+
     /// <summary>The parent of every top-level object.</summary>
     public SceneObject Root { get; }
 
     /// <summary>The drawing surface in pixels; the window keeps it up to date.</summary>
-    public Vector2 ScreenSize { get; set; } = Screen.Reference / 2;
+    public Vector2 ScreenSize
+    {
+        get;
+        set
+        {
+            if (field != value)
+            {
+                field = value;
+                Picture.Invalidate();
+            }
+        }
+    } = Screen.Reference / 2;
 
     /// <summary>Reads a drawn pixel; set by whatever draws this world.</summary>
     public Func<int, int, Color>? PixelReader { get; set; }
 
     /// <summary>Carries out <see cref="SystemMemory.ReleaseFreed"/>; set by whatever draws this world.</summary>
     public Action? FreedMemoryReleaser { get; set; }
+
+    /// <summary>The running world, if there is one: objects and materials are also made where none runs.</summary>
+    internal static World? Running => current;
 
     internal FrameClock Frames { get; }
     internal Random Random { get; }
@@ -75,6 +92,7 @@ public sealed class World : IDisposable
         Components.RunStarts();
         DestroyDoomed();
         Service<CanvasStack>().Layout();
+        Picture.EndStep();
     }
 
     public void Dispose()

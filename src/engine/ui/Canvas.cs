@@ -18,14 +18,25 @@ public sealed class Canvas : Widget
     /// <summary>From canvas units to pixels, counted from the top left of the screen.</summary>
     public override Matrix3x2 ToParent => Matrix3x2.CreateScale(Screen.Scale) * Matrix3x2.CreateTranslation(Screen.Frame.Min);
 
+    /// <summary>Whether what the canvas shows has changed since it was last drawn; see <see cref="Engine.Picture"/>.</summary>
+    internal bool Changed { get; set; } = true;
+
     /// <summary>Brings every box up to date. The frame does this before drawing; call it to read a size sooner.</summary>
     public void Layout() => Arrange(new(0, 0, Screen.Reference.X, Screen.Reference.Y));
 
     private sealed class Presence : Component
     {
-        protected override void OnEnable() => World.Current.Service<CanvasStack>().Add((Canvas)Owner);
+        protected override void OnEnable()
+        {
+            World.Current.Service<CanvasStack>().Add((Canvas)Owner);
+            Picture.Layers();
+        }
 
-        protected override void OnDisable() => World.Current.Service<CanvasStack>().Canvases.Remove((Canvas)Owner);
+        protected override void OnDisable()
+        {
+            World.Current.Service<CanvasStack>().Canvases.Remove((Canvas)Owner);
+            Picture.Layers();
+        }
     }
 }
 

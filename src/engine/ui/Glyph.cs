@@ -15,5 +15,5 @@ public sealed class Glyph(string pathData, bool filled = false)
 /// <summary>Shows a glyph in the widget's tint, sharp at any size.</summary>
 public sealed class Icon : Widget
 {
-    public Glyph? Glyph { get; set; }
+    public Glyph? Glyph { get; set => SetLook(ref field, value); }
 }

@@ -15,10 +15,10 @@ public enum ImageFit
 /// <summary>Shows a picture, or nothing. Its size comes from the layout, never from the picture.</summary>
 public class Image : Widget
 {
-    public Sprite? Sprite { get; set; }
+    public Sprite? Sprite { get; set => SetLook(ref field, value); }
 
-    public ImageFit Fit { get; set; }
+    public ImageFit Fit { get; set => SetLook(ref field, value); }
 
     /// <summary>How much of the picture shows, from its left edge.</summary>
-    public float FillAmount { get; set; } = 1;
+    public float FillAmount { get; set => SetLook(ref field, value); } = 1;
 }

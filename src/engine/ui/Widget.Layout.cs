@@ -83,5 +83,7 @@ public partial class Widget
             widget.measuredForWidth = float.NaN;
             widget.needsArrange = true;
         }
+
+        Picture.Show(this);
     }
 }

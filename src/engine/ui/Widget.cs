@@ -8,19 +8,19 @@ public partial class Widget : SceneObject
 {
     private bool? blocksPointer;
 
-    public Skin? Skin { get; set; }
+    public Skin? Skin { get; set => SetLook(ref field, value); }
 
     /// <summary>The colour of a label, icon or picture; on any other widget it multiplies the plate.</summary>
-    public Color Tint { get; set; } = Color.White;
+    public Color Tint { get; set => SetLook(ref field, value); } = Color.White;
 
     /// <summary>The opacity of the widget and everything within it.</summary>
-    public float Alpha { get; set; } = 1;
+    public float Alpha { get; set => SetLook(ref field, value); } = 1;
 
     /// <summary>Cuts off the children at the widget's edge, for the eye and for the pointer.</summary>
-    public bool Clips { get; set; }
+    public bool Clips { get; set => SetLook(ref field, value); }
 
     /// <summary>Stretches the plate and the pointer's target over the whole screen, bars beside the frame included.</summary>
-    public bool Bleeds { get; set; }
+    public bool Bleeds { get; set => SetLook(ref field, value); }
 
     /// <summary>Whether presses stop here. Unless set, they do on controls and on everything with a plate.</summary>
     public bool BlocksPointer
@@ -65,6 +65,16 @@ public partial class Widget : SceneObject
     private Matrix3x2 ToScreen => this is Canvas || Parent is not Widget parent
         ? ToParent * new Matrix3x2(1, 0, 0, -1, 0, Screen.Size.Y)
         : ToParent * parent.ToScreen;
+
+    /// <summary>Changes a setting that only the eye sees, telling the picture when it does change.</summary>
+    private protected void SetLook<T>(ref T setting, T value)
+    {
+        if (!EqualityComparer<T>.Default.Equals(setting, value))
+        {
+            setting = value;
+            Picture.Show(this);
+        }
+    }
 
     /// <summary>Shifts the widget so that its centre lies on a screen point.</summary>
     public void MoveTo(Vector2 screenPoint)

@@ -10,16 +10,16 @@ public class Button : Widget, IPressHandler
     public event Action? Clicked;
 
     /// <summary>A button that is not interactable is dimmed and swallows presses.</summary>
-    public bool Interactable { get; set; } = true;
+    public bool Interactable { get; set => SetLook(ref field, value); } = true;
 
     /// <summary>Whether the button dips; one that covers a whole screen should not.</summary>
-    public bool Dips { get; set; } = true;
+    public bool Dips { get; set => SetLook(ref field, value); } = true;
 
     private protected override float Emphasis => held && Dips ? PressedScale : 1;
 
-    void IPressHandler.OnPointerDown(PointerEvent pointer) => held = Interactable;
+    void IPressHandler.OnPointerDown(PointerEvent pointer) => SetLook(ref held, Interactable);
 
-    void IPressHandler.OnPointerUp(PointerEvent pointer) => held = false;
+    void IPressHandler.OnPointerUp(PointerEvent pointer) => SetLook(ref held, false);
 
     void IPressHandler.OnClick(PointerEvent pointer)
     {

@@ -125,6 +125,7 @@ public sealed partial class InputField
         var syllable = composing;
         composing = "";
         Replace(syllable);
+        Picture.Show(this);
         World.Current.Service<InputRouter>().ExpectEcho(syllable);
         if (!inputMethodFinished)
         {

@@ -42,7 +42,7 @@ public sealed partial class InputField : Widget, IPressHandler, IDragHandler
 
     public bool DigitsOnly { get; set; }
 
-    public bool Interactable { get; set; } = true;
+    public bool Interactable { get; set => SetLook(ref field, value); } = true;
 
     /// <summary>The text, with the syllable that is still being composed.</summary>
     public string Text
@@ -75,8 +75,10 @@ public sealed partial class InputField : Widget, IPressHandler, IDragHandler
 
     public float FontSize => line.FontSize;
 
-    internal bool CanEdit => IsActive && Interactable;
+    /// <summary>Whether the blinking caret of a focused field is lit now.</summary>
+    public bool CaretLit => Time.Real % 1 < 0.6;
 
+    internal bool CanEdit => IsActive && Interactable;
 
     public void Focus() => World.Current.Service<InputRouter>().Focus(this);
 
@@ -103,6 +105,7 @@ public sealed partial class InputField : Widget, IPressHandler, IDragHandler
     {
         FinishComposing();
         selectionStart = caret;
+        Picture.Show(this);
         EditEnded?.Invoke(Text);
     }
 
@@ -150,6 +153,8 @@ public sealed partial class InputField : Widget, IPressHandler, IDragHandler
             PlaceTextInput();
         }
 
+        // The caret, the selection and the unfinished syllable are painted by the field itself.
+        Picture.Show(this);
         if (Text != before)
         {
             Changed?.Invoke(Text);

@@ -31,7 +31,7 @@ public sealed class Label : Widget
     public bool Wraps { get; set => SetLayout(ref field, value); }
 
     /// <summary>A rim that keeps the text readable over a picture.</summary>
-    public Color Outline { get; set; }
+    public Color Outline { get; set => SetLook(ref field, value); }
 
     /// <summary>The text as last laid out, in the label's own space.</summary>
     public IReadOnlyList<TextRun> Runs { get; private set; } = [];

@@ -1,0 +1,145 @@
+namespace Duskvale.Engine;
+
+/// <summary>
+/// Whether the world's picture has changed since it was last drawn. The engine's own setters report every change that can
+/// show: a widget's content, layout or look, a transform, an object or component that comes or goes, a running animation
+/// or effect, a material, a camera, a light, the screen's size. Game code never reports anything; whatever draws the world
+/// asks before it draws and says when it has drawn.
+/// </summary>
+public sealed class Picture
+{
+    /// <summary>
+    /// How far, in world units, an object may move before the picture is drawn anew. It is well under a pixel for the
+    /// game's cameras, so that slow motion, such as a figure breathing, draws only as often as it shows.
+    /// </summary>
+    public const float VisibleMotion = 0.002f;
+
+    private long drawings;
+    private bool drifting;
+    private bool driftedThisStep;
+
+    /// <summary>Whether something that the cameras see has changed.</summary>
+    public bool SceneChanged { get; private set; }
+
+    /// <summary>Whether canvases or cameras came, went or were set up anew, or the screen changed: all of it is to be drawn.</summary>
+    public bool LayersChanged { get; private set; }
+
+    /// <summary>Whether the widgets of some canvas have changed.</summary>
+    public bool CanvasesChanged { get; private set; }
+
+    public bool Changed => SceneChanged || LayersChanged || CanvasesChanged;
+
+    /// <summary>Whether what this canvas shows has changed.</summary>
+    public static bool HasChanged(Canvas canvas) => canvas.Changed || (World.Running?.Picture.LayersChanged ?? true);
+
+    /// <summary>Everything has been drawn as it now stands.</summary>
+    public void Drawn()
+    {
+        (SceneChanged, LayersChanged, CanvasesChanged, drifting) = (false, false, false, false);
+        drawings++;
+        foreach (var canvas in World.Current.Service<CanvasStack>().Canvases)
+        {
+            canvas.Changed = false;
+        }
+    }
+
+    /// <summary>Asks for everything to be drawn again, as after the window was uncovered.</summary>
+    public void Invalidate() => LayersChanged = true;
+
+    /// <summary>A shown object changed how it looks; a widget changes its canvas, anything else the scene.</summary>
+    internal static void Show(SceneObject target)
+    {
+        if (target.IsActive)
+        {
+            Moved(target);
+        }
+    }
+
+    /// <summary>An object was shown, hidden or moved in the tree: what it belongs to changes whether it is shown now or not.</summary>
+    internal static void Moved(SceneObject target) => World.Running?.Picture.Mark(target);
+
+    internal static void Scene()
+    {
+        if (World.Running is { } world)
+        {
+            world.Picture.SceneChanged = true;
+        }
+    }
+
+    internal static void Layers()
+    {
+        if (World.Running is { } world)
+        {
+            world.Picture.LayersChanged = true;
+        }
+    }
+
+    /// <summary>
+    /// A shown object was moved, turned or grown by about that distance. Widgets change their canvas at once; in the scene,
+    /// motion counts once it adds up to what could show, and once it comes to rest.
+    /// </summary>
+    internal static void Move(SceneObject target, float distance)
+    {
+        if (!target.IsActive || World.Running is not { } world)
+        {
+            return;
+        }
+
+        if (target is Widget)
+        {
+            world.Picture.Mark(target);
+            return;
+        }
+
+        var picture = world.Picture;
+        var drift = target.Drift.Drawing == picture.drawings ? target.Drift.Distance + distance : distance;
+        target.Drift = (drift, picture.drawings);
+        picture.SceneChanged |= drift >= VisibleMotion;
+        (picture.drifting, picture.driftedThisStep) = (true, true);
+    }
+
+    /// <summary>Motion too small to show so far is drawn as soon as a step passes without any.</summary>
+    internal void EndStep()
+    {
+        SceneChanged |= drifting && !driftedThisStep;
+        driftedThisStep = false;
+    }
+
+    /// <summary>Changes a setting of something that the cameras see.</summary>
+    internal static void SetScene<T>(ref T setting, T value)
+    {
+        if (!EqualityComparer<T>.Default.Equals(setting, value))
+        {
+            setting = value;
+            Scene();
+        }
+    }
+
+    /// <summary>Changes a setting that decides where pictures lie.</summary>
+    internal static void SetLayers<T>(ref T setting, T value)
+    {
+        if (!EqualityComparer<T>.Default.Equals(setting, value))
+        {
+            setting = value;
+            Layers();
+        }
+    }
+
+    private void Mark(SceneObject target)
+    {
+        if (target is not Widget)
+        {
+            SceneChanged = true;
+            return;
+        }
+
+        for (SceneObject? node = target; node is not null; node = node.Parent)
+        {
+            if (node is Canvas canvas)
+            {
+                (canvas.Changed, CanvasesChanged) = (true, true);
+                return;
+            }
+        }
+    }
+}
