@@ -13,7 +13,8 @@ namespace Duskvale.Benchmarks;
 /// </summary>
 public sealed class MatchScenario : IScenario
 {
-    private const int Matches = 20;
+    /// <summary>How many matches are played, unless the environment's <c>MATCHES</c> says otherwise.</summary>
+    private static readonly int Matches = int.TryParse(Environment.GetEnvironmentVariable("MATCHES"), out var count) && count > 0 ? count : 20;
     private const int ChatLines = 40;
     private const double OwnLimitMs = 4, FrameLimitMs = 16.7, AllocationLimit = 2048, MemoryLimitMb = 450;
 
@@ -35,6 +36,7 @@ public sealed class MatchScenario : IScenario
         var memory = new List<double>();
         for (var match = 1; match <= Matches; match++)
         {
+            var first = game.Frames.Count;
             game.Until(() => MUserInfo.Ins.roomInfo.vecUser.Count == 12, seconds: 120, what: "twelve seats taken");
             FillChat(game);
             game.FrameSeconds = 0.25;
@@ -50,7 +52,8 @@ public sealed class MatchScenario : IScenario
             GC.WaitForPendingFinalizers();
             using var process = Process.GetCurrentProcess();
             memory.Add(process.WorkingSet64 / 1048576.0);
-            Console.WriteLine($"match {match,2}: {game.Frames.Count,6} frames so far, working set {memory[^1]:0} MB, managed heap {GC.GetTotalMemory(false) / 1048576.0:0} MB, committed {GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0:0} MB");
+            var whole = game.Frames.Skip(first).Select(frame => frame.Times.Whole).ToList();
+            Console.WriteLine($"match {match,2}: {game.Frames.Count,6} frames painted so far, whole frame median {Median(whole):0.00} ms, 95th percentile {Percentile(whole, 0.95):0.00} ms, working set {memory[^1]:0} MB, managed heap {GC.GetTotalMemory(false) / 1048576.0:0} MB, committed {GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0:0} MB");
             if (match == 1)
             {
                 Report(game.Frames, memory);
@@ -119,8 +122,10 @@ public sealed class MatchScenario : IScenario
         {
             Clock.Advance(FrameSeconds);
             var before = GC.GetAllocatedBytesForCurrentThread();
-            window.Step();
-            if (Recording)
+            var painted = window.Step();
+
+            // A frame that showed nothing new was not painted, and says nothing about the cost of one that is.
+            if (Recording && painted)
             {
                 Frames.Add(new(window.LastFrame, GC.GetAllocatedBytesForCurrentThread() - before));
                 if (Frames.Count == Snapshot)

@@ -61,6 +61,44 @@ public sealed class GameWindowTests
     }
 
     [Fact]
+    public void AFramePaintedInPartsShowsWhatAWholePaintShows()
+    {
+        using var game = new WindowWorld();
+        var marquee = new Label { Text = "노을 마을", FontSize = 48, Outline = Ink, Width = Extent.Fit, Height = 80, Pin = Anchor.Left };
+        var count = new Label { Text = "0", FontSize = 64, Width = 300, Height = 100, Pin = Anchor.Bottom };
+        var button = new Button { Skin = new(Blue, 24), Width = 400, Height = 160, Pin = Anchor.Center };
+        var strip = new Widget { Clips = true, Width = 1000, Height = 100, Pin = Anchor.Top };
+        strip.Add(marquee);
+        Scene.Add(new Canvas(order: -1) { new Widget { Skin = new(Red, 0) { FillBottom = Green }, Bleeds = true } });
+        Scene.Add(new SceneObject { new Camera(order: 0) });
+        Scene.Add(new Canvas(order: 1) { strip, count, button });
+        game.Step(5);
+
+        // A text crosses a strip alone, as a ticker does; then a count and a press change the picture elsewhere too.
+        var parts = 0;
+        for (var frame = 1; frame <= 40; frame++)
+        {
+            marquee.LocalPosition = new(1000 - 90 * (frame % 12), 0, 0);
+            if (frame > 25)
+            {
+                count.Text = $"{frame / 3}";
+                Input.Post(frame % 10 == 5 ? new InputEvent.PointerDown(button.ScreenBounds.Center) : new InputEvent.PointerUp(button.ScreenBounds.Center));
+            }
+
+            game.Step();
+            parts += game.Window.LastPart is { Width: > 0 } ? 1 : 0;
+            if (frame is 25 or 40)
+            {
+                using var kept = game.Window.CapturePresented();
+                using var whole = game.Window.Capture();
+                Assert.Equal(0, kept.Pixels.Zip(whole.Pixels).Count(pair => Math.Abs(pair.First.Red - pair.Second.Red) + Math.Abs(pair.First.Green - pair.Second.Green) + Math.Abs(pair.First.Blue - pair.Second.Blue) > 12));
+            }
+        }
+
+        Assert.InRange(parts, 25, 40);
+    }
+
+    [Fact]
     public void AWiderWindowKeepsTheFrameInItsMiddle()
     {
         using var game = new WindowWorld();

@@ -63,6 +63,7 @@ public sealed partial class Tour : IDisposable
         var faults = Game.Texts.Where(IsFaulty).Distinct().ToList();
         Assert.True(faults.Count == 0, $"\"{name}\" shows {string.Join(" | ", faults)}");
 
+        AssertPresentedIsCurrent(name);
         var file = Path.Combine(pictures, $"{++shots:00}-{name}.png");
         Game.Window.SaveScreenshot(file);
         Taken.Add(name);
@@ -81,6 +82,24 @@ public sealed partial class Tour : IDisposable
         Shot(name);
         link.ResetAfter(0, 0);
         Game.Until(() => !Game.Sees(words), 60, "the link's return");
+    }
+
+    /// <summary>
+    /// The frame on the display has to show what a whole new painting shows: a change that did not reach the picture, or a
+    /// part painted wrongly, would leave the player a stale screen. The scene's clock stands still meanwhile, so that motion
+    /// too slow to have shown yet comes to rest and is drawn.
+    /// </summary>
+    private void AssertPresentedIsCurrent(string name)
+    {
+        var scale = Time.Scale;
+        Time.Scale = 0;
+        Game.Step(3);
+        using var presented = Game.Window.CapturePresented();
+        using var painted = Game.Window.Capture();
+        Time.Scale = scale;
+        var differing = presented.Pixels.Zip(painted.Pixels).Count(pair =>
+            Math.Abs(pair.First.Red - pair.Second.Red) + Math.Abs(pair.First.Green - pair.Second.Green) + Math.Abs(pair.First.Blue - pair.Second.Blue) > 60);
+        Assert.True(differing == 0, $"\"{name}\" presents a frame that differs from the world in {differing} pixels.");
     }
 
     /// <summary>Waits until no screen waits for an answer any more.</summary>

@@ -24,7 +24,7 @@ public sealed partial class UiPainter : IDisposable
     public void Paint(SKCanvas target, Canvas canvas)
     {
         this.target = target;
-        PaintTree(canvas, Matrix3x2.Identity, 1);
+        PaintTree(canvas, Matrix3x2.Identity, SKRect.Create(Screen.Size.X, Screen.Size.Y), 1);
         target.ResetMatrix();
     }
 
@@ -39,7 +39,8 @@ public sealed partial class UiPainter : IDisposable
 
     private static SKRect ToSkia(Rect rect) => SKRect.Create(rect.X, rect.Y, rect.Width, rect.Height);
 
-    private void PaintTree(Widget widget, Matrix3x2 parentToPixels, float alpha)
+    /// <param name="clip">What the widgets around cut off, in pixels: the bounds of a plate that bleeds, whichever part of the screen is being painted.</param>
+    private void PaintTree(Widget widget, Matrix3x2 parentToPixels, SKRect clip, float alpha)
     {
         alpha *= widget.Alpha * (widget is Button { Interactable: false } or InputField { Interactable: false } ? DimmedAlpha : 1);
         if (alpha <= 0)
@@ -57,9 +58,10 @@ public sealed partial class UiPainter : IDisposable
             return;
         }
 
-        PaintOwn(widget, box, alpha);
+        PaintOwn(widget, box, clip, alpha);
         if (widget.Clips)
         {
+            clip = SKRect.Intersect(clip, target.TotalMatrix.MapRect(box));
             target.Save();
             target.ClipRect(box);
         }
@@ -68,7 +70,7 @@ public sealed partial class UiPainter : IDisposable
         {
             if (child is Widget { ActiveSelf: true } inner and not Canvas)
             {
-                PaintTree(inner, toPixels, alpha);
+                PaintTree(inner, toPixels, clip, alpha);
             }
         }
 
@@ -81,13 +83,16 @@ public sealed partial class UiPainter : IDisposable
         PaintOverChildren(widget, alpha);
     }
 
+    /// <summary>A rectangle of pixels in the space of the widget being painted.</summary>
+    private SKRect Local(SKRect pixels) => target.TotalMatrix.TryInvert(out var inverse) ? inverse.MapRect(pixels) : pixels;
+
     private void Use(Matrix3x2 m) => target.SetMatrix(new SKMatrix(m.M11, m.M21, m.M31, m.M12, m.M22, m.M32, 0, 0, 1));
 
-    private void PaintOwn(Widget widget, SKRect box, float alpha)
+    private void PaintOwn(Widget widget, SKRect box, SKRect clip, float alpha)
     {
         if (widget.Skin is { } skin)
         {
-            PaintPlate(skin, widget.Bleeds ? target.LocalClipBounds : box, widget is Label or Icon or Image ? Color.White : widget.Tint, alpha);
+            PaintPlate(skin, widget.Bleeds ? Local(clip) : box, widget is Label or Icon or Image ? Color.White : widget.Tint, alpha);
         }
 
         switch (widget)

@@ -33,15 +33,16 @@ public sealed class SceneRenderer : IDisposable
 
     public void ResetDriverTime() => store.ResetDriverTime();
 
-    public void Draw(Camera camera) => Draw(camera, camera.PixelRect);
-
     /// <summary>
-    /// Draws into a rectangle of pixels, counted from the bottom left. It sets all the GL state that it relies on, so it may
-    /// be called between two canvases; whoever draws next has to do the same.
+    /// Draws into the camera's rectangle of pixels, or only the part of it that lies within <paramref name="within"/>,
+    /// counted from the bottom left. It sets all the GL state that it relies on, so it may be called between two canvases;
+    /// whoever draws next has to do the same.
     /// </summary>
-    public void Draw(Camera camera, Rect pixels)
+    public void Draw(Camera camera, Rect? within = null)
     {
-        if (pixels.Width < 1 || pixels.Height < 1)
+        var pixels = camera.PixelRect;
+        var drawn = within is { } part ? Rect.Between(Vector2.Max(pixels.Min, part.Min), Vector2.Max(Vector2.Max(pixels.Min, part.Min), Vector2.Min(pixels.Max, part.Max))) : pixels;
+        if (pixels.Width < 1 || pixels.Height < 1 || drawn.Width < 1 || drawn.Height < 1)
         {
             return;
         }
@@ -53,7 +54,7 @@ public sealed class SceneRenderer : IDisposable
             return;
         }
 
-        Begin(pixels, camera.Background);
+        Begin(pixels, drawn, camera.Background);
         DrawSolids(shot);
         DrawTranslucents(shot);
         Flush();
@@ -116,12 +117,12 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
-    private void Begin(Rect pixels, Color? background)
+    private void Begin(Rect pixels, Rect drawn, Color? background)
     {
         var (min, max) = (Vector2.Round(pixels.Min), Vector2.Round(pixels.Max));
-        var (x, y, width, height) = ((int)min.X, (int)min.Y, (uint)(max.X - min.X), (uint)(max.Y - min.Y));
-        gl.Viewport(x, y, width, height);
-        gl.Scissor(x, y, width, height);
+        gl.Viewport((int)min.X, (int)min.Y, (uint)(max.X - min.X), (uint)(max.Y - min.Y));
+        (min, max) = (Vector2.Round(drawn.Min), Vector2.Round(drawn.Max));
+        gl.Scissor((int)min.X, (int)min.Y, (uint)(max.X - min.X), (uint)(max.Y - min.Y));
         gl.Enable(EnableCap.ScissorTest);
         gl.Enable(EnableCap.Multisample);
         gl.Enable(EnableCap.DepthTest);

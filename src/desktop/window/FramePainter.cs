@@ -8,7 +8,17 @@ namespace Duskvale.Desktop;
 internal sealed class FramePainter : IDisposable
 {
     private const long ResourceCacheBytes = 48L << 20;
+
+    /// <summary>Past this share of the screen, painting a part costs about as much as painting the whole.</summary>
+    private const float LargestPart = 0.5f;
+
+    /// <summary>How many presented frames show that the driver keeps the last frame's pixels in the buffer drawn next.</summary>
+    private const int KeptFramesToTrust = 3;
+
     private static readonly Color Ink = Color.Hex(0x161129);
+
+    /// <summary>Points, as shares of the screen, that show whether the driver keeps a presented frame's pixels.</summary>
+    private static readonly Vector2[] Probes = [new(0.5f, 0.5f), new(0.1f, 0.1f), new(0.9f, 0.3f), new(0.3f, 0.9f)];
 
     private readonly GL gl = GL.GetApi(NativeWindow.FindGlFunction);
     private readonly GRGlInterface functions = GRGlInterface.CreateOpenGl(NativeWindow.FindGlFunction);
@@ -16,10 +26,14 @@ internal sealed class FramePainter : IDisposable
     private readonly List<Camera> cameras = [];
     private readonly List<bool> hidden = [];
     private readonly Cover cover = new();
+    private readonly Reach reach = new();
+    private readonly Color[] probed = new Color[Probes.Length];
     private readonly GRContext skia;
     private readonly SceneRenderer scenes;
     private GRBackendRenderTarget? target;
     private SKSurface? surface;
+    private int keptFrames;
+    private bool forgetsFrames;
 
     public FramePainter()
     {
@@ -51,35 +65,89 @@ internal sealed class FramePainter : IDisposable
             return true;
         }
 
-        if (!picture.SceneChanged)
-        {
-            return false;
-        }
-
-        FindHiddenCameras();
-        return hidden.Contains(false);
+        return picture.SceneChanged && AnyCameraShown();
     }
 
-    public void Paint(int width, int height)
+
+    /// <summary>
+    /// Whether the buffer drawn next still holds the frame last presented, so that a frame may paint only what changed.
+    /// Drivers need not keep it, so it is trusted only once the first presented frames were found kept.
+    /// </summary>
+    private bool KeepsFrames => keptFrames >= KeptFramesToTrust && !forgetsFrames;
+
+    /// <summary>The part of the screen that the last <see cref="PaintChanges"/> painted, or null for all of it.</summary>
+    public Rect? LastPart { get; private set; }
+
+    /// <summary>Paints the whole frame.</summary>
+    public void Paint(int width, int height) => Paint(width, height, within: null);
+
+    /// <summary>
+    /// Paints a frame to be presented. When only widgets changed and the driver keeps the last frame, only the part of the
+    /// screen that they covered before and cover now is painted again, everything that lies there included.
+    /// </summary>
+    public void PaintChanges(int width, int height, Picture picture)
+    {
+        reach.Measure(Canvas.All);
+        var whole = picture.LayersChanged || picture.ManyWidgetsChanged || !KeepsFrames || (target?.Width, target?.Height) != (width, height)
+            || (picture.SceneChanged && AnyCameraShown());
+        var damage = whole ? null : reach.Damage(picture.ChangedWidgets);
+        if (damage is { } part)
+        {
+            // Whole pixels, counted from the bottom left as the driver counts them.
+            var (left, top, right, bottom) = (MathF.Floor(part.X), MathF.Floor(part.Y), MathF.Ceiling(part.Max.X), MathF.Ceiling(part.Max.Y));
+            damage = part.Width * part.Height > LargestPart * width * height ? null : Rect.Between(new(left, height - bottom), new(right, height - top));
+        }
+
+        Paint(width, height, damage);
+        LastPart = damage;
+        reach.Painted();
+    }
+
+    /// <summary>Before the first presents, reads a few pixels, to compare them with what the buffer holds afterwards.</summary>
+    public void BeforePresent(int width, int height)
+    {
+        if (keptFrames < KeptFramesToTrust && !forgetsFrames)
+        {
+            for (var i = 0; i < Probes.Length; i++)
+            {
+                probed[i] = ReadPixel((int)(Probes[i].X * (width - 1)), (int)(Probes[i].Y * (height - 1)));
+            }
+        }
+    }
+
+    public void AfterPresent(int width, int height)
+    {
+        if (keptFrames < KeptFramesToTrust && !forgetsFrames)
+        {
+            for (var i = 0; i < Probes.Length; i++)
+            {
+                forgetsFrames |= probed[i] != ReadPixel((int)(Probes[i].X * (width - 1)), (int)(Probes[i].Y * (height - 1)));
+            }
+
+            keptFrames++;
+        }
+    }
+
+    private void Paint(int width, int height, Rect? within)
     {
         scenes.ResetDriverTime();
         var surface = SurfaceOf(width, height);
-        Clear();
+        Clear(within);
         FindHiddenCameras();
 
         var canvases = Canvas.All;
         var next = 0;
         for (var i = 0; i < cameras.Count; i++)
         {
-            PaintCanvases(surface, canvases, ref next, below: cameras[i].Order);
+            PaintCanvases(surface, canvases, ref next, below: cameras[i].Order, within);
             if (!hidden[i])
             {
                 gl.BindFramebuffer(FramebufferTarget.Framebuffer, 0);
-                scenes.Draw(cameras[i]);
+                scenes.Draw(cameras[i], within);
             }
         }
 
-        PaintCanvases(surface, canvases, ref next, below: int.MaxValue);
+        PaintCanvases(surface, canvases, ref next, below: int.MaxValue, within);
     }
 
     /// <summary>A painted pixel, counted from the bottom left.</summary>
@@ -121,13 +189,29 @@ internal sealed class FramePainter : IDisposable
         gl.ReadPixels(x, y, (uint)width, (uint)height, PixelFormat.Rgba, PixelType.UnsignedByte, rgba);
     }
 
-    private void Clear()
+    private void Clear(Rect? within)
     {
         gl.BindFramebuffer(FramebufferTarget.Framebuffer, 0);
-        gl.Disable(EnableCap.ScissorTest);
+        if (within is { } part)
+        {
+            gl.Scissor((int)part.X, (int)part.Y, (uint)part.Width, (uint)part.Height);
+            gl.Enable(EnableCap.ScissorTest);
+        }
+        else
+        {
+            gl.Disable(EnableCap.ScissorTest);
+        }
+
         gl.ColorMask(true, true, true, true);
         gl.ClearColor(Ink.R, Ink.G, Ink.B, 1);
         gl.Clear(ClearBufferMask.ColorBufferBit);
+        gl.Disable(EnableCap.ScissorTest);
+    }
+
+    private bool AnyCameraShown()
+    {
+        FindHiddenCameras();
+        return hidden.Contains(false);
     }
 
     /// <summary>Sorts the cameras and finds those whose whole picture lies under opaque plates of the canvases above them.</summary>
@@ -172,7 +256,7 @@ internal sealed class FramePainter : IDisposable
         }
     }
 
-    private void PaintCanvases(SKSurface surface, IReadOnlyList<Canvas> canvases, ref int next, int below)
+    private void PaintCanvases(SKSurface surface, IReadOnlyList<Canvas> canvases, ref int next, int below, Rect? within)
     {
         if (next == canvases.Count || canvases[next].Order >= below)
         {
@@ -181,11 +265,19 @@ internal sealed class FramePainter : IDisposable
 
         // Skia remembers the GL state that it left, and the 3D pass has changed it since.
         skia.ResetContext();
-        for (; next < canvases.Count && canvases[next].Order < below; next++)
+        var painter = surface.Canvas;
+        painter.Save();
+        if (within is { } part)
         {
-            widgets.Paint(surface.Canvas, canvases[next]);
+            painter.ClipRect(SKRect.Create(part.X, target!.Height - part.Y - part.Height, part.Width, part.Height));
         }
 
+        for (; next < canvases.Count && canvases[next].Order < below; next++)
+        {
+            widgets.Paint(painter, canvases[next]);
+        }
+
+        painter.Restore();
         skia.Flush();
     }
 

@@ -112,14 +112,17 @@ public sealed class GameWindow : IDisposable
         var painted = draw && visible && painter.HasChanges(world.Picture);
         if (painted)
         {
-            Paint();
+            painter.PaintChanges(Size.Width, Size.Height, world.Picture);
             drawn = Stopwatch.GetTimestamp();
+            painter.BeforePresent(Size.Width, Size.Height);
             native.Present();
+            painter.AfterPresent(Size.Width, Size.Height);
             PresentedFrames++;
             presented = Stopwatch.GetTimestamp();
         }
 
-        if (draw && visible)
+        // Until then what changed keeps adding up, motion too small to show included.
+        if (painted)
         {
             world.Picture.Drawn();
         }
@@ -141,6 +144,12 @@ public sealed class GameWindow : IDisposable
         Paint();
         return painter.ReadAll(Size.Width, Size.Height);
     }
+
+    /// <summary>The frame as it was last presented, where the driver keeps it, without painting it again.</summary>
+    internal SKBitmap CapturePresented() => painter.ReadAll(Size.Width, Size.Height);
+
+    /// <inheritdoc cref="FramePainter.LastPart"/>
+    internal Rect? LastPart => painter.LastPart;
 
     public void SaveScreenshot(string pngFile)
     {

@@ -14,6 +14,9 @@ public sealed class Picture
     /// </summary>
     public const float VisibleMotion = 0.002f;
 
+    private const int MostListedWidgets = 256;
+
+    private readonly List<Widget> changedWidgets = [];
     private long drawings;
     private bool drifting;
     private bool driftedThisStep;
@@ -27,6 +30,15 @@ public sealed class Picture
     /// <summary>Whether the widgets of some canvas have changed.</summary>
     public bool CanvasesChanged { get; private set; }
 
+    /// <summary>
+    /// The widgets that changed, each with what lies within it, since the picture was last drawn; empty when so many
+    /// changed that the list was given up, and then <see cref="CanvasesChanged"/> is all that is known.
+    /// </summary>
+    public IReadOnlyList<Widget> ChangedWidgets => changedWidgets;
+
+    /// <summary>Whether more widgets changed than are listed.</summary>
+    public bool ManyWidgetsChanged { get; private set; }
+
     public bool Changed => SceneChanged || LayersChanged || CanvasesChanged;
 
     /// <summary>Whether what this canvas shows has changed.</summary>
@@ -35,7 +47,8 @@ public sealed class Picture
     /// <summary>Everything has been drawn as it now stands.</summary>
     public void Drawn()
     {
-        (SceneChanged, LayersChanged, CanvasesChanged, drifting) = (false, false, false, false);
+        (SceneChanged, LayersChanged, CanvasesChanged, drifting, ManyWidgetsChanged) = (false, false, false, false, false);
+        changedWidgets.Clear();
         drawings++;
         foreach (var canvas in World.Current.Service<CanvasStack>().Canvases)
         {
@@ -131,6 +144,18 @@ public sealed class Picture
         {
             SceneChanged = true;
             return;
+        }
+
+        var widget = (Widget)target;
+        if (widget.ChangedIn != drawings + 1 && !ManyWidgetsChanged)
+        {
+            widget.ChangedIn = drawings + 1;
+            changedWidgets.Add(widget);
+            if (changedWidgets.Count > MostListedWidgets)
+            {
+                ManyWidgetsChanged = true;
+                changedWidgets.Clear();
+            }
         }
 
         for (SceneObject? node = target; node is not null; node = node.Parent)

@@ -8,6 +8,9 @@ public partial class Widget : SceneObject
 {
     private bool? blocksPointer;
 
+    /// <summary>The drawing, counted from one, before which the widget last changed; see <see cref="Picture.ChangedWidgets"/>.</summary>
+    internal long ChangedIn { get; set; }
+
     public Skin? Skin { get; set => SetLook(ref field, value); }
 
     /// <summary>The colour of a label, icon or picture; on any other widget it multiplies the plate.</summary>
