@@ -67,6 +67,16 @@ public sealed class AttendanceTests : IDisposable
         Assert.False(days[0].Owner.Require<Button>().Interactable);
         Assert.Equal(1, SignedInClient.User.AttendanceEvent7Day!.RewardCount);
 
+        // The days to come stay locked once today's is claimed, and no lock sits on an amount.
+        Assert.All(days.Skip(1), day =>
+        {
+            Assert.Equal(SevenDayItem.DayState.NotYet, day.State);
+            var locks = day.Owner.GetInTree<Widget>().Where(found => found.Name == "DayLock" && found.IsActive).ToList();
+            var amount = day.Reward.Owner.GetInTree<Label>().Single().ScreenBounds;
+            var icon = Assert.Single(locks).ScreenBounds;
+            Assert.True(icon.Max.Y <= amount.Y || icon.Y >= amount.Max.Y || icon.Max.X <= amount.X || icon.X >= amount.Max.X, "a lock covers an amount");
+        });
+
         // Without any record, the page shows the days and offers nothing.
         SignedInClient.User.AttendanceEvent7Day = null;
         events.EventBannerOpen(EventPopup.SevenDayEvent);

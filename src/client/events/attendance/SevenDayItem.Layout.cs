@@ -18,7 +18,8 @@ public sealed partial class SevenDayItem
                     Stack().On(Skins.Highlight).As(out Select_Image).PassThrough().Hidden(),
                     Stack(Symbol(Glyphs.Check, 88).Tinted(Palette.Good)).On(new(Palette.Night.WithAlpha(0.6f), 24))
                         .As(out Done_Image).PassThrough().Hidden(),
-                    Stack(Symbol(Glyphs.Lock, 48).Tinted(Palette.Muted).At(Anchor.BottomRight, -4, 4))
+                    // The lock takes the top corner, so that the amount at the bottom stays readable.
+                    Stack(Symbol(Glyphs.Lock, 48).Tinted(Palette.Muted).At(Anchor.TopLeft, 4, -4).Named("DayLock"))
                         .As(out NoClear_Object).PassThrough().Hidden())
                 .Sized(128))
             .Pad(Space.S))

@@ -23,21 +23,18 @@ public sealed partial class SevenDayItem : View
         Shown();
         Day_Text.Text = $"{Day}Day";
         var (attended, rewarded) = (week.AttendanceCount, week.RewardCount);
-        if (attended != rewarded && rewarded < attended)
-        {
-            if (Day == rewarded + 1)
-            {
-                CurrentOn();
-            }
-            else
-            {
-                NoClearOn();
-            }
-        }
-
         if (rewarded >= Day)
         {
             EndOn();
+        }
+        else if (Day == rewarded + 1 && rewarded < attended)
+        {
+            CurrentOn();
+        }
+        else if (attended > 0)
+        {
+            // Every day still to come stays locked, also once today's is claimed.
+            NoClearOn();
         }
     }
 
