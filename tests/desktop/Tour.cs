@@ -17,10 +17,10 @@ public sealed partial class Tour : IDisposable
     private readonly System.Diagnostics.Stopwatch watch = System.Diagnostics.Stopwatch.StartNew();
     private int shots;
 
-    public Tour(string size, int width, int height)
+    public Tour(string size, int width, int height, bool bots = true)
     {
         Game = new WindowWorld();
-        Servers = new TestServers(options => options with { Bots = true }, Game.Clock);
+        Servers = new TestServers(options => options with { Bots = bots }, Game.Clock);
         Platform = new TourPlatform(data.Root);
         Platform.Settings[Setting.ResourceUrl.Name] = Servers.Servers.ResourceUrl;
         App.Platform = Platform;

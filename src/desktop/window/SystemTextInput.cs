@@ -13,7 +13,11 @@ internal sealed unsafe class SystemTextInput(NativeWindow window) : ITextInput
     /// </summary>
     private const ulong StopDelayNanoseconds = 150_000_000;
 
+    /// <summary>How long the input method takes to settle after the window got the keyboard back.</summary>
+    private const ulong RefocusDelayNanoseconds = 100_000_000;
+
     private ulong stopAt;
+    private ulong dropAt;
 
     public string Clipboard
     {
@@ -50,9 +54,21 @@ internal sealed unsafe class SystemTextInput(NativeWindow window) : ITextInput
 
     public void End() => stopAt = SDL_GetTicksNS() + StopDelayNanoseconds;
 
-    /// <summary>Carries out a stop that is due.</summary>
+    /// <summary>
+    /// The window has the keyboard again. ibus may still hold the syllable that the field kept as the keyboard went,
+    /// and then lets the first key pass untouched; once it has settled, it is made to forget.
+    /// </summary>
+    public void Refocused() => dropAt = SDL_GetTicksNS() + RefocusDelayNanoseconds;
+
+    /// <summary>Carries out a stop or a drop that is due.</summary>
     public void Update()
     {
+        if (dropAt != 0 && SDL_GetTicksNS() >= dropAt)
+        {
+            dropAt = 0;
+            DropComposition();
+        }
+
         if (stopAt != 0 && SDL_GetTicksNS() >= stopAt)
         {
             stopAt = 0;

@@ -9,12 +9,14 @@ namespace Duskvale.Desktop;
 /// </summary>
 internal static partial class TextLocale
 {
-    private const int LcCtype = 0;
     private const int LcAll = 6;
     private const int Codeset = 14;
     private const string Library = "libc.so.6";
 
     private static readonly string[] Fallbacks = ["C.UTF-8", "C.utf8", "en_US.UTF-8"];
+
+    /// <summary>The locale put in place of the environment's, if it had to be.</summary>
+    private static string? replacement;
 
     /// <summary>Before the window opens, makes sure that the locale the system will take up is an installed UTF-8 one.</summary>
     public static void Prepare()
@@ -33,6 +35,7 @@ internal static partial class TextLocale
             SetLocale(LcAll, kept);
             if (fallback is not null)
             {
+                replacement = fallback;
                 // The system reads the locale from the environment as it opens the display.
                 SetEnvironment("LC_ALL", fallback, 1);
                 Log.Info($"The locale {(string.IsNullOrEmpty(asked) ? "of the environment" : asked)} is not an installed UTF-8 one; text input uses {fallback}.");
@@ -55,7 +58,7 @@ internal static partial class TextLocale
         var modifiers = Environment.GetEnvironmentVariable("XMODIFIERS");
         Log.Info(string.IsNullOrEmpty(modifiers)
             ? "No X input method is named; for Hangul set XMODIFIERS=@im=ibus (ibus started with --xim) or @im=fcitx."
-            : $"X input method: {modifiers}, locale {Marshal.PtrToStringUTF8(SetLocale(LcCtype, null))} as the program runs.");
+            : $"X input method: {modifiers}, with text in {replacement ?? "the environment's locale"}.");
     }
 
     private static bool IsUtf8() => Marshal.PtrToStringUTF8(LanguageInfo(Codeset)) is "UTF-8";

@@ -64,6 +64,10 @@ internal sealed unsafe class WindowEvents(NativeWindow window, SystemTextInput t
                 composition = "";
                 Input.Post(new InputEvent.CompositionKept());
             }
+            else if (next.Type == SDL_EventType.SDL_EVENT_WINDOW_FOCUS_GAINED)
+            {
+                textInput.Refocused();
+            }
         }
 
         textInput.Update();

@@ -13,6 +13,7 @@ public sealed partial class InputField : Widget, IPressHandler, IDragHandler
     private string composing = "";
     private int caret;
     private int selectionStart;
+    private int placedCaret = -1;
 
     /// <param name="line">Shows the text, in its own size and tint.</param>
     /// <param name="placeholder">Shown while the field is empty.</param>
@@ -97,6 +98,7 @@ public sealed partial class InputField : Widget, IPressHandler, IDragHandler
     /// <summary>Tells the input method where the caret is, for its candidates.</summary>
     internal void PlaceTextInput()
     {
+        placedCaret = caret;
         var bounds = ScreenBounds;
         Input.TextInput?.Place(bounds, bounds.Min.X + (CaretX * bounds.Width / Math.Max(Box.Width, 1)));
     }
@@ -148,7 +150,8 @@ public sealed partial class InputField : Widget, IPressHandler, IDragHandler
         var shift = Math.Max(line.LocalPosition.X, Math.Min(room - line.Width.Value, 0));
         line.LocalPosition = new(room <= 0 ? 0 : Math.Clamp(shift, -caretOffset, room - caretOffset), 0, 0);
 
-        if (IsFocused)
+        // The syllable in the making starts at the caret, so the input method hears only of moves between syllables.
+        if (IsFocused && caret != placedCaret)
         {
             PlaceTextInput();
         }
