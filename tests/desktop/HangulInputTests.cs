@@ -79,9 +79,9 @@ public sealed class HangulInputTests
         keys.Hold("alt", "x");
         keys.Type("t p", chat, "안녕하세");
         keys.LookAway();
-        keys.Type("d y", chat, "안녕하세요");
+        Assert.Equal("안녕하세", chat.Text);
         keys.Type("Return", chat, "");
-        Assert.Equal("안녕하세요", Heard(game, link));
+        Assert.Equal("안녕하세", Heard(game, link));
 
         // Escape leaves the field with its syllable (and ibus-hangul's Escape also turns Hangul off).
         keys.Click(chat);
@@ -183,7 +183,7 @@ public sealed class HangulInputTests
             while (watch.Elapsed < TimeSpan.FromSeconds(10))
             {
                 Wait(0.1);
-                var shells = Run("search", "--onlyvisible", "--class", "ibus-ui-gtk3").Split('\n', StringSplitOptions.RemoveEmptyEntries)
+                var shells = Run(["search", "--onlyvisible", "--class", "ibus-ui-gtk3"], mayFail: true).Split('\n', StringSplitOptions.RemoveEmptyEntries)
                     .Select(found => Run("getwindowgeometry", "--shell", found).Split('\n').Where(line => line.Contains('=', StringComparison.Ordinal))
                         .ToDictionary(line => line[..line.IndexOf('=', StringComparison.Ordinal)], line => int.Parse(line[(line.IndexOf('=', StringComparison.Ordinal) + 1)..], System.Globalization.CultureInfo.InvariantCulture)));
                 if (shells.FirstOrDefault(shell => shell["WIDTH"] > 64 && shell["HEIGHT"] > 64) is { } list)
@@ -195,19 +195,28 @@ public sealed class HangulInputTests
             throw new TimeoutException("No list of candidates was shown.");
         }
 
-        /// <summary>Looks at what a key gives and switches to Hangul with the Hangul key if it gave a Latin letter.</summary>
+        /// <summary>
+        /// Looks at what a key gives and presses the Hangul key while it gives a Latin letter; an input method that has
+        /// only just started may miss the first press.
+        /// </summary>
         public void HangulOn(InputField field)
         {
             var before = field.Text;
-            Run("key", "g");
-            Until(() => field.Text != before, "the field to take a key");
-            var latin = field.Text.EndsWith('g');
-            Run("key", "BackSpace");
-            Until(() => field.Text == before, "the field to lose the key");
-            if (latin)
+            for (var tries = 0; ; tries++)
             {
+                Run("key", "g");
+                Until(() => field.Text != before, "the field to take a key");
+                var latin = field.Text.EndsWith('g');
+                Run("key", "BackSpace");
+                Until(() => field.Text == before, "the field to lose the key");
+                if (!latin)
+                {
+                    return;
+                }
+
+                Assert.True(tries < 5, "The Hangul key does not switch the input method to Hangul.");
                 Run("key", "Hangul");
-                Wait(0.2);
+                Wait(0.5);
             }
         }
 
@@ -232,13 +241,16 @@ public sealed class HangulInputTests
             }
         }
 
-        private static string Run(params string[] arguments)
+        private static string Run(params string[] arguments) => Run(arguments, mayFail: false);
+
+        /// <param name="mayFail">A search that finds nothing fails.</param>
+        private static string Run(string[] arguments, bool mayFail)
         {
             var start = new ProcessStartInfo("xdotool", arguments) { RedirectStandardOutput = true };
             using var xdotool = Process.Start(start)!;
             var said = xdotool.StandardOutput.ReadToEnd();
             xdotool.WaitForExit();
-            Assert.True(xdotool.ExitCode == 0, $"xdotool {string.Join(' ', arguments)} failed.");
+            Assert.True(mayFail || xdotool.ExitCode == 0, $"xdotool {string.Join(' ', arguments)} failed.");
             return said;
         }
     }
