@@ -95,7 +95,8 @@ public sealed partial class MUserInfo
     {
         var friends = Keyed(logInAck.vecFriend, friend => friend.AccountID);
         LogCount(nameof(delta.vecAddFriendInfo), delta.vecAddFriendInfo);
-        if (friends.Put(delta.vecAddFriendInfo))
+        // Only a request that someone sent the player is news: the player's own requests come back as added records too.
+        if (friends.Put(delta.vecAddFriendInfo) && delta.vecAddFriendInfo.Exists(friend => friend.FriendType == (int)FriendPopup.FriendType.FriendType_Assept))
         {
             AlertNotManager.Ins.AlertInit(NotAlertType.Not_Friend);
         }

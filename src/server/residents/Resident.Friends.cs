@@ -21,6 +21,13 @@ public sealed partial class Resident
         Refuse.If(otherId == Id, ServerError.FriendIsSelf);
         var other = FindPlayers(otherId).FirstOrDefault().OrRefuse(ServerError.UserNotFound);
         Refuse.If(RelationTo(otherId) == Relation.Friend, ServerError.AlreadyFriends);
+        if (RelationTo(otherId) == Relation.RequestReceived)
+        {
+            // Asking someone who has already asked is agreeing: the two become friends.
+            ChangeRelation(otherId, Relation.Friend);
+            return;
+        }
+
         Refuse.If(RelationTo(otherId) != Relation.None, ServerError.FriendRequestPending);
         CheckFriendLimits(other);
         Refuse.Unless(Pending(Account, Relation.RequestSent) < MostPending, ServerError.FriendListFull);

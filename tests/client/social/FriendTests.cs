@@ -85,6 +85,34 @@ public sealed class FriendTests : IDisposable
         Client.Until(() => !Client.Sees("여우비"), what: "the deleted friend gone from the open list");
     }
 
+    [Fact]
+    public void A_sent_request_lights_no_badge_and_asking_one_who_asked_first_makes_friends()
+    {
+        var asked = game.Servers.NewPlayer("여우비");
+        var asking = game.Servers.NewPlayer("별똥별");
+        asking.Ask(server => server.ApplicationFriendReq(Reliable, (int)game.AccountId)).Ok();
+        game.Poll();
+        AlertNotManager.Ins.MarkSeen(NotAlertType.Not_Friend);
+
+        foreach (var other in new[] { asked, asking })
+        {
+            var answer = MUserInfo.Ins.Check_ApplicationFriendAck;
+            answer.Clear();
+            GameServer.Ins.proxy.ApplicationFriendReq(Reliable, (int)other.AccountId);
+            Client.Until(() => answer.IsSet);
+            Assert.Equal(0, answer.Error);
+            game.Poll();
+        }
+
+        Assert.False(MUserInfo.Ins.alertvarInfo.Not_Friend);
+        Assert.Equal((int)FriendPopup.FriendType.FriendType_Application, TypeOf(asked.AccountId));
+        Assert.Equal((int)FriendPopup.FriendType.FriendType_Friend, TypeOf(asking.AccountId));
+        asking.Poll();
+        Assert.Contains(asking.State.vecFriend, friend => friend.AccountID == game.AccountId && friend.FriendType == (int)FriendPopup.FriendType.FriendType_Friend);
+    }
+
+    private static int TypeOf(long accountId) => MUserInfo.Ins.logInAck.vecFriend.Single(friend => friend.AccountID == accountId).FriendType;
+
     private SceneObject RowOf(string nickname)
     {
         game.Settle();
