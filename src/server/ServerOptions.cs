@@ -25,6 +25,12 @@ public sealed record ServerOptions
 
     public ILogger Log { get; init; } = NullLogger.Instance;
 
+    /// <summary>
+    /// The roles of a match of that many players, seat by seat, for a test that plays one role; null deals the table's
+    /// roles by chance.
+    /// </summary>
+    public Func<int, IReadOnlyList<Duskvale.Tables.JobType>>? Roles { get; init; }
+
     public Version OldestAppVersion { get; init; } = new(1, 0, 0);
 
     /// <summary>The version that the patch server announces and that a login must at least carry.</summary>

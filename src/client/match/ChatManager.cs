@@ -20,16 +20,18 @@ public sealed class ChatManager : View
     private ScrollView scroll = null!;
     private InputField Chat_sendText = null!;
     private Widget ChatOff_Button = null!;
+    private Button Send_Button = null!;
     private Widget ChatLoading_Object = null!;
     private Widget panel = null!;
     private bool ObjectOfChat_Check;
+    private int closedBecause;
 
     public bool IsTyping => ObjectOfChat_Check;
 
     public void Chat_Send()
     {
         var typed = Chat_sendText.Text.Replace("\n", "", StringComparison.Ordinal);
-        if (typed.Length == 0)
+        if (typed.Length == 0 || !IsOpen)
         {
             return;
         }
@@ -78,6 +80,30 @@ public sealed class ChatManager : View
 
     public void ChatClear() => Chat_Content.DestroyChildren();
 
+    /// <summary>
+    /// Closes the line while nobody would hear it, saying why in its place before the player types; 0 opens it again.
+    /// </summary>
+    public void Closed(int because)
+    {
+        if (because == closedBecause)
+        {
+            return;
+        }
+
+        closedBecause = because;
+        var open = because == 0;
+        Chat_sendText.Interactable = open;
+        Send_Button.Interactable = open;
+        Chat_sendText.Placeholder.RichText = Texts.Get(open ? MatchText.ChatHint : because);
+        if (!open)
+        {
+            ChatInputEnd();
+        }
+    }
+
+    /// <summary>Whether a line typed now could be sent.</summary>
+    public bool IsOpen => closedBecause == 0;
+
     public void SystemChatSend(string msg) => Queue(ChatClass.SystemSender, msg);
 
     public void NoticeChatSend(string msg) => Queue(ChatClass.NoticeSender, msg);
@@ -120,7 +146,7 @@ public sealed class ChatManager : View
             Row(Space.S,
                 IconButton(Glyphs.Down, ChatInputEnd).Named("ChatOff").As(out ChatOff_Button).Hidden(),
                 Field(out Chat_sendText, MatchText.ChatHint, 60).Named("ChatInput").FillWidth().Do(field => field.Submitted += _ => Chat_Send()),
-                IconButton(Glyphs.Right, Chat_Send).Named("Send")))
+                IconButton(Glyphs.Right, Chat_Send).Named("Send").As(out Send_Button)))
         .Pad(Space.M).On(Skins.Card with { Fill = Palette.Ink.WithAlpha(0.94f) }).As(out panel);
 
     private static void Queue(int sender, string msg)

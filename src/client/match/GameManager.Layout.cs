@@ -162,23 +162,18 @@ public sealed partial class GameManager
     /// <summary>Says in words what the player may do now.</summary>
     private void PhaseHint()
     {
-        var hint = Room.RoomState switch
-        {
-            RoomState_Wait => roomHostCheck ? MatchText.WaitingHost : MatchText.Waiting,
-            _ when inGameData.DieCheck => MatchText.HintDead,
-            RoomState_CitizenVote => voteReqCheck ? MatchText.HintVote : MatchText.Voted,
-            RoomState_Night => voteReqCheck ? MatchText.HintNight : MatchText.HintSleep,
-            6 => MatchText.HintTrial,
-            7 => MatchText.HintLiveOrDie,
-            _ => MatchText.HintDay,
-        };
-        Hint_Text.RichText = Texts.Get(hint);
+        Hint_Text.RichText = HintNow();
+        _chatManger.Closed(ChatClosedBecause());
+        ShowAccused();
         ShowHintOrStart();
         var waiting = Room.RoomState == RoomState_Wait;
         PhaseClock.SetActive(!waiting);
         RoomTitle.SetActive(waiting);
         RoomName_Text.Text = Room.RoomName;
-        Players_Text.Text = Texts.Format(MatchText.Players, Room.vecUser.Count(user => Room.RoomState == RoomState_Wait || user.IsAlive), Room.MaxUser);
+
+        // A ranked room is told its size only when the player has joined it; until then the match's size stands in.
+        var seats = Room.MaxUser > 0 ? Room.MaxUser : Math.Max(User.matchWaitUsers.Count, JsonManager.Instance.Const.MATCH_USER_COUNT);
+        Players_Text.Text = Texts.Format(MatchText.Players, Room.vecUser.Count(user => Room.RoomState == RoomState_Wait || user.IsAlive), seats);
     }
 
     /// <summary>

@@ -5,6 +5,9 @@ public sealed partial class GameManager
 {
     private const int NightDeath = 1, Execution = 2;
 
+    // The answer of a search for the Mafia, naming the seat searched.
+    private const int IsMafia = 258, NotMafia = 259;
+
     private static string Seat(int seat) => (seat + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     private static string Cyan(string text) => Texts.Fill("<color=#58F8FF>{0}</color>", text);
@@ -149,6 +152,7 @@ public sealed partial class GameManager
         if (Take(User.Check_CitizenVoteKillUserNot))
         {
             _chatManger.SystemChatSend(Tally());
+            TrialOver();
             NightVoteWait = true;
             Run(outUserDisplay(Execution, User.roomUserVoteResult.AccountID));
         }
@@ -159,6 +163,7 @@ public sealed partial class GameManager
         if (Take(User.Check_CitizenVoteNotDeadUserNot))
         {
             _chatManger.SystemChatSend(Tally());
+            TrialOver();
         }
     }
 
@@ -173,9 +178,10 @@ public sealed partial class GameManager
         {
             case InGameData.Spy:
                 var found = User.JobSkill_FindMafia;
-                _chatManger.SystemChatSend(Texts.Get(found ? 260 : 259));
+                var spied = User.JobSkill_UserInfo?.Index ?? -1;
+                _chatManger.SystemChatSend(found ? Texts.Get(260) : Texts.Format(NotMafia, Seat(spied)));
                 VoiceManager.VoiceOn(found ? "SpyS_02" : "SpyS_01");
-                if (Place(found ? Effects.SpyYes : Effects.SpyNo, User.JobSkill_UserInfo?.Index ?? -1) is { } effect)
+                if (Place(found ? Effects.SpyYes : Effects.SpyNo, spied) is { } effect)
                 {
                     Run(SkillDelayPlay(effect));
                 }
@@ -197,16 +203,17 @@ public sealed partial class GameManager
                 Run(DestoryVoteEffect());
                 break;
             case InGameData.Police:
+                var searched = AccountIDtoIndex(User.JobSkill_UserInfo?.SelectUser ?? -1);
                 if (User.JobSkill_FindMafia)
                 {
-                    _chatManger.SystemChatSend(Texts.Get(258));
-                    inGameData.FindMafia_Index.Add(AccountIDtoIndex(User.JobSkill_UserInfo?.SelectUser ?? -1));
+                    _chatManger.SystemChatSend(Texts.Format(IsMafia, Seat(searched)));
+                    inGameData.FindMafia_Index.Add(searched);
                     VoiceManager.VoiceOn("PoliceS_01");
                     NickNameColorInit();
                 }
                 else
                 {
-                    _chatManger.SystemChatSend(Texts.Get(259));
+                    _chatManger.SystemChatSend(Texts.Format(NotMafia, Seat(searched)));
                     VoiceManager.VoiceOn("PoliceS_02");
                 }
 
@@ -214,6 +221,8 @@ public sealed partial class GameManager
                 Run(DestoryVoteEffect());
                 break;
         }
+
+        PhaseHint();
     }
 
     private void MafiaVoteNot()
@@ -265,13 +274,9 @@ public sealed partial class GameManager
         }
 
         AudioManager.Instance.PlayBGM("");
-        var tally = new System.Text.StringBuilder(Texts.Get(291));
-        foreach (var result in Room.vecRoomUserVoteResult ?? [])
-        {
-            tally.Append(Texts.Fill("\n{0}번 유저: {1}", Seat(result.Index), result.RecvCount));
-        }
-
-        _chatManger.SystemChatSend(Cyan(tally.Append("\n===========").ToString()));
+        var counts = (Room.vecRoomUserVoteResult ?? []).Where(result => result.RecvCount > 0)
+            .Select(result => Texts.Format(MatchText.VotesOfSeat, Seat(result.Index), result.RecvCount)).ToList();
+        _chatManger.SystemChatSend(Cyan(Texts.Format(291, counts.Count > 0 ? string.Join(", ", counts) : Texts.Get(MatchText.NoVotes))));
     }
 
     private void CitizenLastArgumentNot()
@@ -292,6 +297,8 @@ public sealed partial class GameManager
                 anchor.DestroyChildren();
             }
         }
+
+        PhaseHint();
     }
 
     private void CitizenVoteLiveOrDieNot()
@@ -302,11 +309,23 @@ public sealed partial class GameManager
         }
 
         AudioManager.Instance.PlayBGM("FinalVoting01");
-        if (!inGameData.DieCheck)
+
+        // The accused does not vote on their own trial.
+        if (!inGameData.DieCheck && User.roomUserVoteResult.Index != OwnSeat() && !trialVoted && !verdictKnown)
         {
             VoteLiveorDie_Popup.SetActive(true);
             VoteLiveorDieTitle_Text.RichText = Texts.Format(179, Seat(User.roomUserVoteResult.Index));
         }
+
+        PhaseHint();
+    }
+
+    /// <summary>The trial has its verdict: its popup would now only be refused.</summary>
+    private void TrialOver()
+    {
+        verdictKnown = true;
+        VoteLiveorDie_Popup.SetActive(false);
+        PhaseHint();
     }
 
     private bool EndGameNotCheck()
@@ -353,7 +372,7 @@ public sealed partial class GameManager
 
     /// <summary>The tally of a live-or-die vote, as a chat line.</summary>
     private static string Tally() =>
-        Cyan("\n===========\n" + Texts.Get(381) + "\n" + Texts.Format(382, User.roomUserVoteResult.DieVoteCount, User.roomUserVoteResult.AliveVoteCount));
+        Cyan(Texts.Fill("{0}: {1}", Texts.Get(381), Texts.Format(382, User.roomUserVoteResult.DieVoteCount, User.roomUserVoteResult.AliveVoteCount)));
 
     /// <summary>A Mafia or Spy keeps the seat effects that it sees until this one has been shown.</summary>
     private void Hold()
@@ -419,17 +438,13 @@ public sealed partial class GameManager
         var seat = AccountIDtoIndex(outAccountID);
         initCheck = true;
         inGameData.OutChar_Number.Add(seat);
-        if (type == Execution)
+        // The banner lasts a moment; the chat keeps each death for whoever looked away.
+        var told = Texts.Format(type == Execution ? 175 : 165, Seat(seat));
+        NoticeMsg(told);
+        _chatManger.SystemChatSend(told);
+        if (type != Execution && inGameData.JobCode == InGameData.Mafia)
         {
-            NoticeMsg(Texts.Format(175, Seat(seat)));
-        }
-        else
-        {
-            NoticeMsg(Texts.Format(165, Seat(seat)));
-            if (inGameData.JobCode == InGameData.Mafia)
-            {
-                VoiceManager.VoiceOn(VoiceManager.VoiceName.MafiaS);
-            }
+            VoiceManager.VoiceOn(VoiceManager.VoiceName.MafiaS);
         }
 
         if (outAccountID == User.AccountID)

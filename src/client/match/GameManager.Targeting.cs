@@ -5,7 +5,7 @@ namespace Duskvale.Client;
 // A touch on a seat becomes a vote, a skill or a question, by phase and job; and the buttons of the match.
 public sealed partial class GameManager
 {
-    private const int AskVote = 171, NotYet = 293;
+    private const int AskVote = 171;
 
     private static readonly Vector3 VoteMarkOffset = new(0, 0.75f, -0.7f);
 
@@ -74,54 +74,16 @@ public sealed partial class GameManager
         }
 
         Sounds.Click();
-
-        var dead = inGameData.OutChar_Number.Contains(charNum);
-        if (Room.RoomState == RoomState_Night)
+        var (act, text) = TouchOn(charNum);
+        if (act == TouchAct.ChooseNow)
         {
-            switch (inGameData.JobCode)
-            {
-                case InGameData.Mafia:
-                    Send.MafiaVoteReq(RmiContext.Reliable, User.AccountID, Room.RoomIndex, account);
-                    break;
-                case InGameData.Psychic when dead:
-                    ClearShownPopup();
-                    Offer(charNum, 196);
-                    break;
-                case InGameData.Doctor or InGameData.Detective when !dead:
-                    Send.JobSkillUseReq(RmiContext.Reliable, User.AccountID, Room.RoomIndex, account);
-                    JobSkillEffectCheck = false;
-                    Run(DestoryVoteEffect());
-                    selectCharEffect(charNum, false);
-                    break;
-                case InGameData.Spy when !dead:
-                    ClearShownPopup();
-                    if (!inGameData.Spy_Tangent_Check)
-                    {
-                        Offer(charNum, 195);
-                    }
-
-                    break;
-                case InGameData.Police when !dead:
-                    ClearShownPopup();
-                    Offer(charNum, 192);
-                    break;
-                case InGameData.Reporter when !dead:
-                    ClearShownPopup();
-                    Offer(charNum, 194);
-                    break;
-            }
-
-            return;
+            ChooseAtOnce(charNum, account);
         }
-
-        if (Room.vecUserVoteInfo.Any(vote => vote.first == User.AccountID) || dead)
+        else if (act == TouchAct.Offer)
         {
-            return;
+            ClearShownPopup();
+            Offer(charNum, text);
         }
-
-        TouchCharindex = charNum;
-        ClearShownPopup();
-        Offer(charNum, AskVote);
     }
 
     public void selectCharEffect(int index, bool mafia)
@@ -144,23 +106,36 @@ public sealed partial class GameManager
         if (Yes)
         {
             var account = Room.vecUser?.LastOrDefault(user => user.Index == TouchCharindex)?.AccountID ?? -1;
+
+            // The popup may outlive what it offered (the vote ended, the night's skill was used): it sends only what
+            // a touch would offer now.
+            if (TouchOn(TouchCharindex).Act != TouchAct.Offer)
+            {
+                Vote_Popup.SetActive(false);
+                ReleaseSeatEffects();
+                PhaseHint();
+                return;
+            }
+
             if (Room.RoomState == RoomState_CitizenVote)
             {
                 Send.CitizenVoteReq(RmiContext.Reliable, User.AccountID, Room.RoomIndex, account);
                 voteReqCheck = false;
-                PhaseHint();
             }
             else if (Room.RoomState == RoomState_Night)
             {
-                if (inGameData.JobCode == InGameData.Reporter && Room.DayCount <= 1)
+                Send.JobSkillUseReq(RmiContext.Reliable, User.AccountID, Room.RoomIndex, account);
+                if (inGameData.JobCode == InGameData.Reporter)
                 {
-                    _chatManger.SystemChatSend(Texts.Get(NotYet));
+                    nightChoice = TouchCharindex;
                 }
                 else
                 {
-                    Send.JobSkillUseReq(RmiContext.Reliable, User.AccountID, Room.RoomIndex, account);
+                    nightSkillUsed = true;
                 }
             }
+
+            PhaseHint();
         }
         else
         {
@@ -175,9 +150,18 @@ public sealed partial class GameManager
     public void CitizenVoteLiveOrDieBtnOn(bool voteResult)
     {
         Sounds.Click();
-        Send.CitizenLiveOrDieReq(RmiContext.Reliable, User.AccountID, Room.RoomIndex, voteResult);
         VoteLiveorDie_Popup.SetActive(false);
-        Hint_Text.RichText = Texts.Get(MatchText.Voted);
+
+        // A press that comes after the trial's end, or twice, would only be refused.
+        if (Room.RoomState != RoomState_LiveOrDie || verdictKnown || trialVoted || inGameData.DieCheck || AccusedSeat() == OwnSeat())
+        {
+            PhaseHint();
+            return;
+        }
+
+        Send.CitizenLiveOrDieReq(RmiContext.Reliable, User.AccountID, Room.RoomIndex, voteResult);
+        trialVoted = true;
+        PhaseHint();
     }
 
     public void TimeBtnOn()
@@ -187,9 +171,11 @@ public sealed partial class GameManager
             return;
         }
 
-        if (inGameData.DieCheck || OwnEntry()?.ChangeTimeCnt > 0)
+        // The day alone may be made longer or shorter.
+        if (inGameData.DieCheck || OwnEntry()?.ChangeTimeCnt > 0 || Room.RoomState != RoomState_Day)
         {
             Sounds.Refused();
+            Time_Image.SetActive(false);
             return;
         }
 
@@ -200,8 +186,9 @@ public sealed partial class GameManager
     public void TimeChangeBtnOn(bool updown)
     {
         Sounds.Click();
-        if (OwnEntry()?.ChangeTimeCnt >= 1)
+        if (OwnEntry()?.ChangeTimeCnt >= 1 || Room.RoomState != RoomState_Day || inGameData.DieCheck)
         {
+            Time_Image.SetActive(false);
             return;
         }
 

@@ -168,6 +168,7 @@ public sealed partial class GameManager : View
         room.OnChangeRoomStateNot.Where(value => value == 0).Subscribe(_ => Run(ChangeRoomStateNot())).EndWith(this);
         room.OnGameNoticeCheck.Where(value => value == 0).Subscribe(_ => Run(GameNoticeCheck())).EndWith(this);
         room.OnMatchEndGameRoomNot.Subscribe(value => MatchEndGameRoomNot = value).EndWith(this);
+        ListenToAnswers();
 
         // A player who rejoins a running ranked match is already seated: no board to wait on, no join to ask for.
         var rejoined = User.isReconnectRoomJoin;
@@ -239,6 +240,7 @@ public sealed partial class GameManager : View
             }
 
             Send.GameSceneLoadCompleteReq(RmiContext.Reliable, User.AccountID, Room.RoomIndex);
+            SeatsKnown();
             if (popupBoxMatch.Exists() && User.logInAck.userInfo.NickName is { } own)
             {
                 popupBoxMatch.Get<PopupBoxMatchWait>()?.OnUserConnect(own);
@@ -246,6 +248,7 @@ public sealed partial class GameManager : View
         }).EndWith(this);
         room.OnMatchJoinRoomNot.Subscribe(_ =>
         {
+            SeatsKnown();
             foreach (var user in Room.vecUser ?? [])
             {
                 if (popupBoxMatch.Exists() && user.Nickname is { } name)
@@ -272,6 +275,13 @@ public sealed partial class GameManager : View
             });
             PopupBox.Ins.Show(PopupBoxType.PopupBoxMatchCount, count);
         }).EndWith(this);
+    }
+
+    /// <summary>A ranked room is known only once the player has joined it: its seats and count are drawn then.</summary>
+    private void SeatsKnown()
+    {
+        bottomBoardCount = Room.MaxUser;
+        RoomInfoInits();
     }
 
     private void CloseMatchBoard()
@@ -336,18 +346,13 @@ public sealed partial class GameManager : View
     private IEnumerable<Wait> ChangeRoomStateNot()
     {
         Job_Button.SetActive(true);
-        if (Room.DayCount == 1 && Room.vecUser?.FirstOrDefault(user => user.AccountID == User.AccountID) is { } own)
+
+        // The job is told once a match, when it is first learnt on the first night; a player who rejoins knows it.
+        if (Room.DayCount == 1 && inGameData.JobCode <= 0 && OwnEntry() is { JobType: > 0 } own)
         {
             inGameData.JobCode = own.JobType;
             _chatManger.SystemChatSend(Texts.Format(YourJob, InGameData.getKoreanJobType(inGameData.JobCode)));
             VoiceManager.VoiceOn(VoiceManager.getJobVoice(inGameData.JobCode));
-            // A Mafia may pick its target at once, but only at night: in the trial of the first day a touch would offer
-            // a vote that nothing sends.
-            if (inGameData.JobCode == InGameData.Mafia && Room.RoomState == RoomState_Night)
-            {
-                voteReqCheck = true;
-            }
-
             LearnFellowMafia();
             NickNameColorInit();
             ShowJob();
@@ -366,6 +371,8 @@ public sealed partial class GameManager : View
 
         VoteLiveorDie_Popup.SetActive(false);
         Vote_Popup.SetActive(false);
+        Time_Image.SetActive(false);
+        ForgetChoices();
         PhaseHint();
         switch (Room.RoomState)
         {
@@ -397,6 +404,10 @@ public sealed partial class GameManager : View
                 AudioManager.Instance.PlaySFX("InGame_Evening_Afternoon");
                 AudioManager.Instance.PlayBGM("DayBGM01");
                 Run(DestoryVoteEffect());
+                break;
+            case RoomState_VoteResult or RoomState_LastArgument or RoomState_LiveOrDie:
+                // The vote is over: a touch casts nothing until the next one.
+                voteReqCheck = false;
                 break;
         }
 
@@ -431,13 +442,9 @@ public sealed partial class GameManager : View
             case InGameData.Doctor:
                 Prompt(185);
                 break;
-            case InGameData.Reporter:
-                if (Room.vecUser?.FirstOrDefault(user => user.AccountID == User.AccountID)?.UseSkillEnable == true)
-                {
-                    NoticeMsg(Texts.Get(186));
-                }
-
-                voteReqCheck = true;
+            case InGameData.Reporter when CanReport():
+                // Before the second night, or after the one article, the room would refuse every choice.
+                Prompt(186);
                 break;
             case InGameData.Detective:
                 Prompt(184);

@@ -9,4 +9,10 @@ public static class MatchText
     public const int Cancel = 9619, EmptySeat = 9620, Waiting = 9621, WaitingHost = 9622, HintVote = 9623, HintNight = 9624;
     public const int HintDay = 9625, HintDead = 9626, HintSleep = 9627, Voted = 9628, MemoTitle = 9629, NoGuess = 9630;
     public const int MyJob = 9631, Target = 9632, HintTrial = 9633, HintLiveOrDie = 9634, Players = 9635, WaitingRoom = 9636;
+    public const int HintOpening = 9637, HintCount = 9638, HintAccusedArgues = 9639, HintAccusedTrial = 9640, HintVerdict = 9641;
+    public const int HintChosenMafia = 9642, HintChosenDoctor = 9643, HintChosenDetective = 9644, HintChosenReporter = 9645;
+    public const int HintSkillUsed = 9646, HintReporterNotYet = 9647, HintArticleDone = 9648, HintSpyDone = 9649;
+    public const int ChatNight = 9650, ChatLastArgument = 9651, VotesOfSeat = 9652, NoVotes = 9653;
+    public const int HintMafia = 9654, HintDetective = 9655, HintDoctor = 9656, HintReporter = 9657, HintPolice = 9658, HintSpy = 9659;
+    public const int HintPsychic = 9660;
 }

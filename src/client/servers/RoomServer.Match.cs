@@ -59,6 +59,7 @@ public sealed partial class RoomServer
     public bool CitizenVoteAck(int Error, NGRoomInfo _RoomInfo)
     {
         VoteAnswer(Error, _RoomInfo);
+        OnCitizenVoteAck.OnNext(Error);
         Log.Info($"CitizenVoteAck : Error({Error}), RoomIndex({_RoomInfo.RoomIndex})");
         return true;
     }
@@ -87,6 +88,7 @@ public sealed partial class RoomServer
     public bool CitizenLiveOrDieAck(int Error, bool LiveOrDie)
     {
         Show(Error);
+        OnCitizenLiveOrDieAck.OnNext(Error);
         Log.Info($"CitizenLiveOrDieAck : Error({Error}), LiveOrDie({LiveOrDie})");
         return true;
     }
@@ -137,8 +139,10 @@ public sealed partial class RoomServer
     public bool JobSkillUseAck(int Error, bool _FindMafia, int _FindJobType, NGRoomUserInfo _RoomUser)
     {
         Show(Error);
+        OnJobSkillUseAck.OnNext(Error);
         if (Error != 0)
         {
+            Log.Info($"JobSkillUseAck : Error({Error})");
             return true;
         }
 

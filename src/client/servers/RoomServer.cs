@@ -39,6 +39,9 @@ public sealed partial class RoomServer : Singleton<RoomServer>
     public readonly Subject<int> OnChangeRoomStateNot = new();
     public readonly AnswerFlag OnReconnectJoinRoomAck = new(ServerLink.Room);
     public readonly CompositeDisposable OnReconnectJoinRoomAckDisposable = new();
+
+    /// <summary>The answers of the player's own votes and skill uses, with their error (0 when taken).</summary>
+    public readonly Subject<int> OnCitizenVoteAck = new(), OnCitizenLiveOrDieAck = new(), OnJobSkillUseAck = new();
     public readonly AnswerFlag OnMatchJoinRoomAck = new(ServerLink.Room);
     public readonly Subject<int> OnMatchJoinRoomNot = new();
     public readonly Subject<int> OnMatchRoomStartSendHostNot = new();

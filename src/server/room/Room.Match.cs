@@ -20,7 +20,10 @@ public sealed partial class Room
         Refuse.If(members.Count < Roles.FewestPlayers, ServerError.NotEnoughPlayers);
         Refuse.Unless(members.TrueForAll(member => member.HasLoaded), ServerError.PlayersStillLoading);
         history.Clear();
-        Match = Match.Deal([.. members.Select(member => (member.AccountId, member.Seat))], service.Times, service.Random, service.Now, service.FixedRole);
+        var seats = members.Select(member => (member.AccountId, member.Seat)).ToList();
+        Match = service.FixedRoles?.Invoke(seats.Count) is { } roles
+            ? new Match([.. seats.OrderBy(seat => seat.Seat).Select((seat, i) => (seat.AccountId, seat.Seat, roles[i]))], service.Times, service.Random, service.Now)
+            : Match.Deal(seats, service.Times, service.Random, service.Now, service.FixedRole);
         TellAll((to, view) => to.GameStartNot(Reliable, view), except: onHostsBehalf ? null : host);
         service.OnSeatsChanged(this);
     }

@@ -10,9 +10,10 @@ internal sealed class LobbyGame : IDisposable
 
     /// <param name="bots">Whether bots keep rooms and take seats.</param>
     /// <param name="clock">Shared by client and servers, so that a whole match can be played on it.</param>
-    public LobbyGame(string nickname = "달빛탐정", bool bots = false, ManualClock? clock = null)
+    /// <param name="servers">Changes the servers' options further.</param>
+    public LobbyGame(string nickname = "달빛탐정", bool bots = false, ManualClock? clock = null, Func<ServerOptions, ServerOptions>? servers = null)
     {
-        Servers = new TestServers(options => options with { Bots = bots }, clock);
+        Servers = new TestServers(options => (servers ?? (same => same))(options with { Bots = bots }), clock);
         Client = TestClient.WithContent(clock: clock);
         Client.EnterLobby(Servers, nickname);
     }

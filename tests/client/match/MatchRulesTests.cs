@@ -26,19 +26,24 @@ public sealed class MatchRulesTests : IDisposable
     public void Dispose() => lobby.Dispose();
 
     [Theory]
-    [InlineData(InGameData.Mafia, 183, -1, 0)]
-    [InlineData(InGameData.Doctor, 185, -1, 0)]
-    [InlineData(InGameData.Detective, 184, -1, 0)]
-    [InlineData(InGameData.Spy, 188, LivingSeat, 195)]
-    [InlineData(InGameData.Police, 187, LivingSeat, 192)]
-    [InlineData(InGameData.Police, 187, DeadSeat, 0)]
-    [InlineData(InGameData.Police, 187, EmptySeat, 0)]
-    [InlineData(InGameData.Reporter, 186, LivingSeat, 194)]
-    [InlineData(InGameData.Psychic, 189, DeadSeat, 196)]
-    [InlineData(InGameData.Psychic, 189, LivingSeat, 0)]
-    [InlineData(InGameData.Soldier, 0, LivingSeat, 0)]
-    [InlineData(InGameData.Citizen, 0, LivingSeat, 0)]
-    public void Each_job_is_prompted_at_night_and_offered_only_the_seats_its_skill_may_take(int job, int prompt, int touch, int offer)
+    [InlineData(InGameData.Mafia, 183, LivingSeat, 0, MatchText.HintChosenMafia)]
+    [InlineData(InGameData.Mafia, 183, DeadSeat, 0, 0)]
+    [InlineData(InGameData.Mafia, 183, 0, 0, 0)]
+    [InlineData(InGameData.Doctor, 185, LivingSeat, 0, MatchText.HintChosenDoctor)]
+    [InlineData(InGameData.Doctor, 185, 0, 0, MatchText.HintChosenDoctor)]
+    [InlineData(InGameData.Doctor, 185, DeadSeat, 0, 0)]
+    [InlineData(InGameData.Detective, 184, LivingSeat, 0, MatchText.HintChosenDetective)]
+    [InlineData(InGameData.Detective, 184, 0, 0, 0)]
+    [InlineData(InGameData.Spy, 188, LivingSeat, 195, 0)]
+    [InlineData(InGameData.Police, 187, LivingSeat, 192, 0)]
+    [InlineData(InGameData.Police, 187, DeadSeat, 0, 0)]
+    [InlineData(InGameData.Police, 187, EmptySeat, 0, 0)]
+    [InlineData(InGameData.Reporter, 186, LivingSeat, 194, 0)]
+    [InlineData(InGameData.Psychic, 189, DeadSeat, 196, 0)]
+    [InlineData(InGameData.Psychic, 189, LivingSeat, 0, 0)]
+    [InlineData(InGameData.Soldier, 0, LivingSeat, 0, 0)]
+    [InlineData(InGameData.Citizen, 0, LivingSeat, 0, 0)]
+    public void Each_job_is_prompted_at_night_and_offered_only_the_seats_its_skill_may_take(int job, int prompt, int touch, int offer, int chosen)
     {
         StartNight(job);
         Game.Pass(4);
@@ -55,6 +60,12 @@ public sealed class MatchRulesTests : IDisposable
             if (offer != 0)
             {
                 Assert.True(Game.Sees(Texts.Format(offer, touch + 1)));
+            }
+
+            // A choice made by the touch itself is named under the top bar; a seat that the room refuses is not.
+            foreach (var hint in new[] { MatchText.HintChosenMafia, MatchText.HintChosenDoctor, MatchText.HintChosenDetective })
+            {
+                Assert.Equal(hint == chosen, Game.Sees(Texts.Format(hint, touch + 1)));
             }
         }
     }
@@ -106,7 +117,7 @@ public sealed class MatchRulesTests : IDisposable
         RoomServer.Ins.OnGameNoticeCheck.OnNext(0);
         RoomServer.Ins.OnGameNoticeCheck.OnNext(0);
         Game.Pass(1.5);
-        Assert.Single(Game.Texts, text => text.Contains(Texts.Get(291), StringComparison.Ordinal));
+        Assert.Single(Game.Texts, text => text.Contains(Texts.Format(291, Texts.Format(MatchText.VotesOfSeat, "2", 2)), StringComparison.Ordinal));
         Assert.Single(Game.Texts, text => text.Contains(Texts.Get(381), StringComparison.Ordinal));
         Assert.False(User.Check_CitizenVoteResultNot.IsSet || User.Check_CitizenVoteNotDeadUserNot.IsSet);
     }

@@ -55,44 +55,6 @@ public sealed class MatchTests : IDisposable
     }
 
     [Fact]
-    public void A_second_start_signal_neither_restarts_the_match_nor_drops_its_notices()
-    {
-        var manager = EnterOwnRoom();
-        Game.Until(() => Room.vecUser.Count == 4, seconds: 30, what: "bots taking the empty seats");
-        Game.Click("GameStart");
-        Game.Until(() => manager.inGameData.JobCode > 0, seconds: 60, what: "learning the own job");
-        var job = manager.inGameData.JobCode;
-
-        // The host hears its start as the answer and as the notice; the second must not reset what the first began.
-        RoomServer.Ins.OnGameStart.OnNext(0);
-        Game.Step(2);
-        Assert.Equal(job, manager.inGameData.JobCode);
-        Assert.True(manager.Job_Shown);
-    }
-
-    [Fact]
-    public void A_memo_guess_stays_with_its_seat_when_a_player_before_it_leaves()
-    {
-        var manager = EnterOwnRoom();
-        Game.Until(() => Room.vecUser.Count == 4, seconds: 30, what: "bots taking the empty seats");
-        Game.Click("GameStart");
-        Game.Until(() => manager.inGameData.JobCode > 0, seconds: 60, what: "learning the own job");
-
-        manager.MemoBtnOn();
-        manager.MemoUser(2);
-        manager.MemoJobSelect(InGameData.Police);
-        manager.MemoBtnOn();
-        Assert.Equal(InGameData.Police, manager.MemoGuessShown(2));
-
-        // The player listed before the guessed one leaves: the guessed player moves up to the second entry.
-        Room.vecUser.RemoveAt(1);
-        RoomServer.Ins.OnChangeRoomInfoNot.OnNext(0);
-        manager.MemoBtnOn();
-        Assert.Equal(InGameData.Police, manager.MemoGuessShown(1));
-        Assert.Equal(-1, manager.MemoGuessShown(0));
-    }
-
-    [Fact]
     public void Clearing_the_match_flags_also_clears_the_two_that_only_their_readers_clear()
     {
         var manager = EnterOwnRoom();

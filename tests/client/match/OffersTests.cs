@@ -1,0 +1,248 @@
+using Duskvale.Client;
+using NGNet;
+
+namespace Duskvale.Client.Tests;
+
+/// <summary>
+/// A real match against bots on the manual clock, played from one seat of each role. At every phase each seat is
+/// touched: what the touch offers or sends is taken by the room, and what it does not offer the room refuses. The line
+/// under the top bar, the chat box and the day-length panel are held to the same rule.
+/// </summary>
+public sealed class OffersTests
+{
+    private const int Seats = 6, Unanswered = int.MinValue;
+
+    public static TheoryData<int> Jobs => [.. Enumerable.Range(InGameData.Mafia, InGameData.Politician)];
+
+    private static MUserInfo User => MUserInfo.Ins;
+
+    private static NGRoomInfo Room => User.roomInfo;
+
+    private static RoomServerC2S.Proxy Send => RoomServer.Ins.proxy;
+
+    [Theory]
+    [MemberData(nameof(Jobs))]
+    public void Every_phase_offers_each_role_what_the_room_takes_and_nothing_that_it_refuses(int job)
+    {
+        using var lobby = new LobbyGame("새벽지기", bots: true, clock: new ManualClock(), servers: options => options with { Roles = _ => RolesAround((JobType)job) });
+        var game = lobby.Client;
+        var manager = lobby.EnterOwnRoom("역할 연습", seats: Seats);
+        game.Until(() => Room.vecUser.Count == Seats, seconds: 60, what: "bots taking the empty seats");
+        game.Click("GameStart");
+        game.Until(() => Room.RoomState != 0, what: "the start");
+
+        var seen = new Dictionary<(int State, int Day), DateTime>();
+        var phases = new HashSet<int>();
+        game.FrameSeconds = 0.1;
+        game.Until(() =>
+        {
+            if (Room.RoomState == 0 || Room.DayCount > 3)
+            {
+                return true;
+            }
+
+            // Once into each phase, when its notices have come, the seat is looked at as a player would.
+            var phase = (Room.RoomState, Room.DayCount);
+            if (!seen.TryGetValue(phase, out var since))
+            {
+                seen[phase] = User.ServerNow;
+            }
+            else if (since != DateTime.MaxValue && User.ServerNow > since.AddSeconds(0.6))
+            {
+                seen[phase] = DateTime.MaxValue;
+                phases.Add(Room.RoomState);
+                Probe(game, manager, job);
+            }
+
+            return false;
+        }, seconds: 1800, what: "three days of the match");
+
+        Assert.Superset(new HashSet<int> { GameManager.RoomState_Night, GameManager.RoomState_Day, GameManager.RoomState_CitizenVote }, phases);
+    }
+
+    /// <summary>The own role at seat 0 among one Mafia and citizens; the Mafia seat holds a citizen when the own role is Mafia.</summary>
+    private static JobType[] RolesAround(JobType own)
+    {
+        var roles = Enumerable.Repeat(JobType.JobType_Citizen, Seats).ToArray();
+        roles[0] = own;
+        roles[1] = own == JobType.JobType_Mafia ? JobType.JobType_Citizen : JobType.JobType_Mafia;
+        if (own == JobType.JobType_Couple)
+        {
+            roles[2] = JobType.JobType_Couple;
+        }
+
+        // A Psychic needs the dead, whom the Mafia brings.
+        return roles;
+    }
+
+    private static void Probe(TestClient game, GameManager manager, int job)
+    {
+        var phase = (Room.RoomState, Room.DayCount);
+        bool Same() => (Room.RoomState, Room.DayCount) == phase;
+        var where = $"role {job}, state {phase.RoomState}, day {phase.DayCount}, {(Room.StateEndTime - User.ServerNow).TotalSeconds:0.0} s left";
+        AssertHint(game, manager, job, where);
+
+        foreach (var seat in Room.vecUser.Select(user => user.Index).Order().ToList())
+        {
+            if (!Same())
+            {
+                return;
+            }
+
+            var account = Room.vecUser.Last(user => user.Index == seat).AccountID;
+            var (act, text) = manager.TouchOn(seat);
+            var what = $"{where}, seat {seat + 1}: {act}";
+            int answer;
+            if (act == GameManager.TouchAct.ChooseNow)
+            {
+                answer = Answer(game, job == InGameData.Mafia ? "MafiaVoteReq" : "JobSkillUseReq", () => manager.CharTouch(seat));
+            }
+            else if (act == GameManager.TouchAct.Offer)
+            {
+                manager.CharTouch(seat);
+                game.Step(2);
+                Assert.True(game.Sees(Texts.Format(OfferText(job), seat + 1)) && text == OfferText(job), what);
+                answer = Answer(game, Room.RoomState == GameManager.RoomState_Night ? "JobSkillUseReq" : "CitizenVoteReq", () => game.Click("VoteYes"));
+            }
+            else
+            {
+                manager.CharTouch(seat);
+                game.Step(2);
+                Assert.False(game.FindAll("VoteYes").Any(game.CanPress), what);
+                var request = TouchRequest(job);
+                answer = Answer(game, request, () => SendAsATouch(request, account));
+            }
+
+            if (Same())
+            {
+                Assert.True(act == GameManager.TouchAct.None ? answer != 0 : answer == 0, $"{what}, the room answered {answer}");
+            }
+        }
+
+        if (Same() && Room.RoomState == GameManager.RoomState_LiveOrDie)
+        {
+            var offered = game.FindAll("Live").Any(game.CanPress);
+            var answer = Answer(game, "CitizenLiveOrDieReq", () =>
+            {
+                if (offered)
+                {
+                    game.Click("Live");
+                }
+                else
+                {
+                    Send.CitizenLiveOrDieReq(RmiContext.Reliable, User.AccountID, Room.RoomIndex, true);
+                }
+            });
+            Assert.True(!Same() || offered == (answer == 0), $"{where}: live-or-die offered {offered}, the room answered {answer}");
+        }
+
+        var chat = game.Find<ChatManager>();
+        var open = chat.IsOpen;
+        var said = Answer(game, "RoomChatReq", () => Send.RoomChatReq(RmiContext.Reliable, User.AccountID, Room.RoomIndex, "잠깐만요"));
+        Assert.True(!Same() || open == (said == 0), $"{where}: the chat open {open}, the room answered {said}");
+        Assert.Equal(open, !game.Sees(Texts.Get(MatchText.ChatNight)) && !game.Sees(Texts.Get(MatchText.ChatLastArgument)));
+
+        manager.TimeBtnOn();
+        game.Step(2);
+        var panel = game.FindAll("Longer").Any(game.CanPress);
+        var changed = Answer(game, "GameDayTimeIncreaseReq", () =>
+        {
+            if (panel)
+            {
+                game.Click("Longer");
+            }
+            else
+            {
+                Send.GameDayTimeIncreaseReq(RmiContext.Reliable, User.AccountID, Room.RoomIndex);
+            }
+        });
+        Assert.True(!Same() || panel == (changed == 0), $"{where}: the day-length panel shown {panel}, the room answered {changed}");
+    }
+
+    /// <summary>The line under the top bar names what this player may do in the phase.</summary>
+    private static void AssertHint(TestClient game, GameManager manager, int job, string where)
+    {
+        var own = Room.vecUser.First(user => user.AccountID == User.AccountID);
+        var accused = Room.CitizenVoteResult is { AccountID: > 0 } trial && Room.RoomState >= GameManager.RoomState_VoteResult
+            && trial.AccountID == User.AccountID;
+        int? expected = Room.RoomState switch
+        {
+            _ when manager.inGameData.DieCheck => MatchText.HintDead,
+            GameManager.RoomState_Day => MatchText.HintDay,
+            GameManager.RoomState_CitizenVote => MatchText.HintVote,
+            GameManager.RoomState_VoteResult => MatchText.HintCount,
+            GameManager.RoomState_LastArgument => accused ? MatchText.HintAccusedArgues : MatchText.HintTrial,
+            GameManager.RoomState_LiveOrDie when accused => MatchText.HintAccusedTrial,
+            GameManager.RoomState_Night => job switch
+            {
+                InGameData.Mafia => MatchText.HintMafia,
+                InGameData.Doctor => MatchText.HintDoctor,
+                InGameData.Detective => MatchText.HintDetective,
+                InGameData.Police => MatchText.HintPolice,
+                InGameData.Spy => MatchText.HintSpy,
+                InGameData.Reporter => Room.DayCount <= 1 ? MatchText.HintReporterNotYet : own.UseSkillEnable ? MatchText.HintReporter : MatchText.HintArticleDone,
+                InGameData.Psychic => manager.inGameData.OutChar_Number.Count > 0 ? MatchText.HintPsychic : MatchText.HintSleep,
+                _ => MatchText.HintSleep,
+            },
+            _ => null,
+        };
+        if (expected is { } hint)
+        {
+            var shown = string.Join(" ", game.FindAll("Hint").OfType<Label>().Concat(game.FindAll("Hint").SelectMany(chip => chip.GetInTree<Label>())).Select(label => label.Text));
+            Assert.True(shown.Contains(Texts.Get(hint), StringComparison.Ordinal), $"{where}: the hint should say \"{Texts.Get(hint)}\", not \"{shown}\"");
+        }
+    }
+
+    private static int OfferText(int job) => Room.RoomState == GameManager.RoomState_CitizenVote ? 171 : job switch
+    {
+        InGameData.Spy => 195,
+        InGameData.Police => 192,
+        InGameData.Reporter => 194,
+        InGameData.Psychic => 196,
+        _ => -1,
+    };
+
+    /// <summary>The request that a touch would mean now.</summary>
+    private static string TouchRequest(int job) =>
+        Room.RoomState != GameManager.RoomState_Night ? "CitizenVoteReq" : job == InGameData.Mafia ? "MafiaVoteReq" : "JobSkillUseReq";
+
+    /// <summary>Sends the request that a touch on the seat would send now, had the screen let it.</summary>
+    private static void SendAsATouch(string request, long account)
+    {
+        var (own, room) = (User.AccountID, Room.RoomIndex);
+        Action send = request switch
+        {
+            "CitizenVoteReq" => () => Send.CitizenVoteReq(RmiContext.Reliable, own, room, account),
+            "MafiaVoteReq" => () => Send.MafiaVoteReq(RmiContext.Reliable, own, room, account),
+            _ => () => Send.JobSkillUseReq(RmiContext.Reliable, own, room, account),
+        };
+        send();
+    }
+
+    /// <summary>The error of the room's answer to what <paramref name="send"/> sends; 0 when it is taken.</summary>
+    private static int Answer(TestClient game, string request, Action send)
+    {
+        var error = Unanswered;
+        var head = request.Replace("Req", "Ack : Error(", StringComparison.Ordinal);
+        void Heard(LogLine line)
+        {
+            if (line.Text.StartsWith(head, StringComparison.Ordinal))
+            {
+                error = int.Parse(line.Text.AsSpan(head.Length, line.Text.IndexOf(')', head.Length) - head.Length), System.Globalization.CultureInfo.InvariantCulture);
+            }
+        }
+
+        Log.Written += Heard;
+        try
+        {
+            send();
+            game.Until(() => error != Unanswered, what: "the room's answer to " + request);
+        }
+        finally
+        {
+            Log.Written -= Heard;
+        }
+
+        return error;
+    }
+}
