@@ -179,7 +179,7 @@ public sealed class OffersTests
                 InGameData.Doctor => MatchText.HintDoctor,
                 InGameData.Detective => MatchText.HintDetective,
                 InGameData.Police => MatchText.HintPolice,
-                InGameData.Spy => MatchText.HintSpy,
+                InGameData.Spy => manager.inGameData.Spy_Tangent_Check ? MatchText.HintSpyDone : MatchText.HintSpy,
                 InGameData.Reporter => Room.DayCount <= 1 ? MatchText.HintReporterNotYet : own.UseSkillEnable ? MatchText.HintReporter : MatchText.HintArticleDone,
                 InGameData.Psychic => manager.inGameData.OutChar_Number.Count > 0 ? MatchText.HintPsychic : MatchText.HintSleep,
                 _ => MatchText.HintSleep,

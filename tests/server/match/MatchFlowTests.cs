@@ -9,6 +9,8 @@ namespace Duskvale.Server.Tests;
 /// <summary>Four people play a match over their own links, as the clients see it.</summary>
 public sealed class MatchFlowTests : RoomTest
 {
+    private static ConstValue Rules => TestServers.Tables.Const;
+
     [Fact]
     public void AMatchRunsFromTheLoadedSceneToTheEndOnTheGameLink()
     {
@@ -42,11 +44,11 @@ public sealed class MatchFlowTests : RoomTest
         Town.Servers.Settle();
         Assert.Contains(mafia.Take(), message => message.Name == "MafiaVoteNot");
         Assert.DoesNotContain(doctor.Take(), message => message.Name == "MafiaVoteNot");
-        Town.Run(TimeSpan.FromSeconds(25));
+        Town.Run(TimeSpan.FromSeconds(Rules.GAME_PLAY_NIGHT_TIME + 5));
         Assert.Equal(victim.Id, doctor.Room.Await("MafiaVoteKillUserNot").Get<NGRoomUserVoteResult>().AccountID);
 
         // Everyone left votes the Mafia to death; each phase change comes before its notice.
-        Town.Run(TimeSpan.FromSeconds(50));
+        Town.Run(TimeSpan.FromSeconds(Rules.GAME_PLAY_DAY_TIME + 5));
         Array.ForEach(people, person => person.Take());
         foreach (var voter in people.Where(person => person != victim).OrderBy(person => person != doctor))
         {
@@ -58,7 +60,7 @@ public sealed class MatchFlowTests : RoomTest
             }
         }
 
-        Town.Run(TimeSpan.FromSeconds(16));
+        Town.Run(TimeSpan.FromSeconds(Rules.VOTE_RESULT_TIME + Rules.LAST_ARGUMENT_TIME + 1));
         foreach (var voter in people.Where(person => person != victim && person != mafia))
         {
             voter.Room.Ask(server => server.CitizenLiveOrDieReq(Reliable, voter.Id, room, false)).Ok();
@@ -92,7 +94,7 @@ public sealed class MatchFlowTests : RoomTest
         var room = Gather(people);
         Array.ForEach(people, person => person.Room.Ask(server => server.GameSceneLoadCompleteReq(Reliable, person.Id, room)).Ok());
         Start(people[0], room).Ok();
-        Town.Run(TimeSpan.FromSeconds(30));
+        Town.Run(TimeSpan.FromSeconds(Rules.GAME_PLAY_NIGHT_TIME));
         Town.Run(TimeSpan.FromSeconds(5));
         people[1].Room.Ask(server => server.RoomChatReq(Reliable, people[1].Id, room, "첫째 말")).Ok();
         people[2].Room.Ask(server => server.RoomChatReq(Reliable, people[2].Id, room, "둘째 말")).Ok();
@@ -120,7 +122,7 @@ public sealed class MatchFlowTests : RoomTest
             link.Ask(server => server.CitizenVoteReq(Reliable, voter.Id, room, people[1].Id)).Ok();
         }
 
-        Town.Run(TimeSpan.FromSeconds(18));
+        Town.Run(TimeSpan.FromSeconds(Rules.VOTE_RESULT_TIME + Rules.LAST_ARGUMENT_TIME + 3));
         Assert.Equal(7, back.Ask(server => server.ReconnectJoinRoomReq(Reliable, leaver.Id, room)).Ok().Get<NGRoomInfo>().RoomState);
         Assert.Equal(people[1].Id, back.Await("CitizenVoteLiveOrDieNot").Get<NGRoomUserVoteResult>().AccountID);
 
