@@ -9,7 +9,7 @@ namespace Duskvale.Desktop.Tests;
 public sealed partial class Tour
 {
     // The phases as the room reports them.
-    private const int Day = 2, Night = 3, Vote = 4, LastArgument = 6, LiveOrDie = 7;
+    private const int Day = 2, Night = 3, Vote = 4, VoteResult = 5, LastArgument = 6, LiveOrDie = 7;
 
     private static NGRoomInfo Room => MUserInfo.Ins.roomInfo;
 
@@ -42,12 +42,12 @@ public sealed partial class Tour
         Game.Click("btYes");
     }
 
-    /// <summary>Makes a room of six, lets bots sit down, and looks round the waiting room.</summary>
+    /// <summary>Makes a full room of twelve, lets bots sit down, and looks round the waiting room.</summary>
     public void WaitingRoom()
     {
         Game.Click("CreateRoom");
         Game.Fill("RoomName", "한밤의 추리");
-        Game.Fill("PeopleCount", "6");
+        Game.Fill("PeopleCount", "12");
         Game.Click("Create");
         Game.Until(() => Scene.ActiveName == "Game" && Game.FindAll("GameStart").Any() && Game.World.Root.Find("Board 0") is not null, 30, "the waiting room");
         Shot("waiting-room");
@@ -117,7 +117,7 @@ public sealed partial class Tour
 
             var state = Room.RoomState;
             PhasesSeen.Add(state);
-            if (state is Day or Vote or LastArgument or LiveOrDie && shown.Add(state))
+            if (state is Day or Vote or VoteResult or LastArgument or LiveOrDie && shown.Add(state))
             {
                 LookAtPhase(state);
             }
@@ -169,6 +169,9 @@ public sealed partial class Tour
                 break;
             case Vote:
                 Shot("vote");
+                break;
+            case VoteResult:
+                Shot("vote-result");
                 break;
             case LastArgument:
                 Shot("last-argument");

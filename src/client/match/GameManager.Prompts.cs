@@ -28,6 +28,9 @@ public sealed partial class GameManager
     // A skill that answers at once has been used tonight (or its request is on its way).
     private bool nightSkillUsed;
 
+    // The own skill request whose answer is awaited, so that only its refusal takes back what it chose.
+    private bool skillAsked;
+
     // The own trial vote has been sent, and the trial's outcome is known.
     private bool trialVoted, verdictKnown;
 
@@ -183,6 +186,7 @@ public sealed partial class GameManager
     {
         nightChoice = -1;
         nightSkillUsed = false;
+        skillAsked = false;
         trialVoted = false;
         verdictKnown = false;
     }
@@ -208,15 +212,14 @@ public sealed partial class GameManager
         }).EndWith(this);
         room.OnJobSkillUseAck.Subscribe(error =>
         {
-            if (error != 0)
+            // A skill already used tonight stays used; any other refusal leaves the night's choice open again.
+            if (skillAsked && error != 0 && error != (int)ServerError.SkillAlreadyUsed)
             {
                 nightSkillUsed = false;
-                if (inGameData.JobCode == InGameData.Reporter)
-                {
-                    nightChoice = -1;
-                }
+                nightChoice = -1;
             }
 
+            skillAsked = false;
             PhaseHint();
         }).EndWith(this);
     }
@@ -231,6 +234,7 @@ public sealed partial class GameManager
         else
         {
             Send.JobSkillUseReq(RmiContext.Reliable, User.AccountID, Room.RoomIndex, account);
+            skillAsked = true;
             JobSkillEffectCheck = false;
             Run(DestoryVoteEffect());
             selectCharEffect(seat, false);

@@ -125,6 +125,7 @@ public sealed partial class GameManager
             else if (Room.RoomState == RoomState_Night)
             {
                 Send.JobSkillUseReq(RmiContext.Reliable, User.AccountID, Room.RoomIndex, account);
+                skillAsked = true;
                 if (inGameData.JobCode == InGameData.Reporter)
                 {
                     nightChoice = TouchCharindex;

@@ -55,17 +55,19 @@ public sealed class MatchRulesTests : IDisposable
         if (touch >= 0)
         {
             manager.CharTouch(touch);
+
+            // A choice made by the touch itself is named under the top bar at once; a seat that the room refuses is
+            // not. (This room is not playing, so the answer that comes next takes the choice back.)
+            foreach (var hint in new[] { MatchText.HintChosenMafia, MatchText.HintChosenDoctor, MatchText.HintChosenDetective })
+            {
+                Assert.Equal(hint == chosen, Game.Sees(Texts.Format(hint, touch + 1)));
+            }
+
             Game.Step(2);
             Assert.Equal(offer != 0, Game.FindAll("VoteYes").Any());
             if (offer != 0)
             {
                 Assert.True(Game.Sees(Texts.Format(offer, touch + 1)));
-            }
-
-            // A choice made by the touch itself is named under the top bar; a seat that the room refuses is not.
-            foreach (var hint in new[] { MatchText.HintChosenMafia, MatchText.HintChosenDoctor, MatchText.HintChosenDetective })
-            {
-                Assert.Equal(hint == chosen, Game.Sees(Texts.Format(hint, touch + 1)));
             }
         }
     }
@@ -89,22 +91,61 @@ public sealed class MatchRulesTests : IDisposable
     }
 
     [Theory]
-    [InlineData(GameManager.RoomState_Day)]
-    [InlineData(6)]
-    [InlineData(7)]
-    public void A_mafia_on_the_first_day_is_offered_no_target_outside_the_night_and_the_vote(int state)
+    [InlineData(GameManager.RoomState_VoteResult)]
+    [InlineData(GameManager.RoomState_LastArgument)]
+    [InlineData(GameManager.RoomState_LiveOrDie)]
+    public void A_player_who_did_not_vote_is_offered_no_vote_once_the_vote_is_over(int state)
     {
         Room.vecUser.Add(new() { AccountID = Neighbour, Nickname = "안개", Index = LivingSeat, IsAlive = true, JobType = InGameData.Citizen });
-        Room.vecUser.First(user => user.AccountID == User.AccountID).JobType = InGameData.Mafia;
-        (Room.RoomState, Room.DayCount, Room.StateEndTime) = (state, 1, User.ServerNow.AddSeconds(60));
+        (Room.RoomState, Room.DayCount, Room.StateEndTime) = (GameManager.RoomState_CitizenVote, 1, User.ServerNow.AddSeconds(60));
         manager.GameStartInit();
         RoomServer.Ins.OnChangeRoomStateNot.OnNext(0);
         Game.Pass(0.5);
-        Assert.Equal(InGameData.Mafia, manager.inGameData.JobCode);
+        manager.CharTouch(LivingSeat);
+        Game.Step(2);
+        Assert.True(Game.Sees(Texts.Format(171, LivingSeat + 1)));
+        manager.VoteYesBtn(false);
 
+        Room.RoomState = state;
+        RoomServer.Ins.OnChangeRoomStateNot.OnNext(0);
+        Game.Pass(0.5);
         manager.CharTouch(LivingSeat);
         Game.Step(2);
         Assert.Empty(Game.FindAll("VoteYes"));
+        Assert.False(Game.Sees(Texts.Get(MatchText.HintVote)));
+    }
+
+    [Theory]
+    [InlineData(true, 258)]
+    [InlineData(false, 259)]
+    public void A_police_search_names_the_seat_it_searched(bool mafia, int words)
+    {
+        StartNight(InGameData.Police);
+        (User.JobSkill_Error, User.JobSkill_FindMafia) = (0, mafia);
+        User.JobSkill_UserInfo = new() { AccountID = Neighbour, Index = LivingSeat, SelectUser = Neighbour };
+        User.Check_JobSkillUseAck.Set();
+        RoomServer.Ins.OnGameNoticeCheck.OnNext(0);
+        Game.Until(() => User.ChatList.Count == 0, what: "the chat read");
+        Game.Step(2);
+        var line = Texts.Format(words, LivingSeat + 1);
+        Assert.Contains(Game.All<ChatObject>(), shown => shown.Chat_Text.RichText.Replace('\u00A0', ' ').Contains(line, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_accused_seat_is_ringed_from_the_count_until_the_night()
+    {
+        Room.vecUser.Add(new() { AccountID = Neighbour, Nickname = "안개", Index = LivingSeat, IsAlive = true, JobType = InGameData.Citizen });
+        (Room.RoomState, Room.DayCount, Room.StateEndTime) = (GameManager.RoomState_LastArgument, 1, User.ServerNow.AddSeconds(60));
+        Room.CitizenVoteResult = new() { AccountID = Neighbour, Index = LivingSeat };
+        manager.GameStartInit();
+        RoomServer.Ins.OnChangeRoomStateNot.OnNext(0);
+        Game.Step(3);
+        Assert.Equal($"Board {LivingSeat}", Game.World.Root.Find("AccusedMark")?.Parent?.Name);
+
+        (Room.RoomState, Room.CitizenVoteResult) = (GameManager.RoomState_Night, new());
+        RoomServer.Ins.OnChangeRoomStateNot.OnNext(0);
+        Game.Step(3);
+        Assert.Null(Game.World.Root.Find("AccusedMark"));
     }
 
     [Fact]

@@ -51,11 +51,23 @@ public sealed class OffersTests
             {
                 seen[phase] = DateTime.MaxValue;
                 phases.Add(Room.RoomState);
-                Probe(game, manager, job);
+                if (Probe(game, manager, job, Decided))
+                {
+                    // A request that the probe sent as the phase turned was taken by the next one: that phase no
+                    // longer starts as a player would find it.
+                    seen.TryAdd((Room.RoomState, Room.DayCount), DateTime.MaxValue);
+                }
             }
 
             return false;
         }, seconds: 1800, what: "three days of the match");
+
+        // Once the match is decided, everyone may talk while its last death is shown: the client has not been told yet.
+        bool Decided()
+        {
+            var (servers, index) = (lobby.Servers.Servers, Room.RoomIndex);
+            return servers.Call(() => servers.Rooms.Find(index)?.Match?.MafiaWon is not null);
+        }
 
         Assert.Superset(new HashSet<int> { GameManager.RoomState_Night, GameManager.RoomState_Day, GameManager.RoomState_CitizenVote }, phases);
     }
@@ -75,10 +87,11 @@ public sealed class OffersTests
         return roles;
     }
 
-    private static void Probe(TestClient game, GameManager manager, int job)
+    /// <returns>Whether a request sent by the probe itself was taken by the phase after.</returns>
+    private static bool Probe(TestClient game, GameManager manager, int job, Func<bool> decided)
     {
         var phase = (Room.RoomState, Room.DayCount);
-        bool Same() => (Room.RoomState, Room.DayCount) == phase;
+        bool Same() => (Room.RoomState, Room.DayCount) == phase && !decided();
         var where = $"role {job}, state {phase.RoomState}, day {phase.DayCount}, {(Room.StateEndTime - User.ServerNow).TotalSeconds:0.0} s left";
         AssertHint(game, manager, job, where);
 
@@ -86,7 +99,7 @@ public sealed class OffersTests
         {
             if (!Same())
             {
-                return;
+                return false;
             }
 
             var account = Room.vecUser.Last(user => user.Index == seat).AccountID;
@@ -113,15 +126,21 @@ public sealed class OffersTests
                 answer = Answer(game, request, () => SendAsATouch(request, account));
             }
 
-            if (Same())
+            // A room that has moved on answers that the phase is over before the client is told of the next.
+            if (Same() && answer != (int)ServerError.WrongPhase)
             {
                 Assert.True(act == GameManager.TouchAct.None ? answer != 0 : answer == 0, $"{what}, the room answered {answer}");
+            }
+            else if (act == GameManager.TouchAct.None && answer == 0)
+            {
+                return true;
             }
         }
 
         if (Same() && Room.RoomState == GameManager.RoomState_LiveOrDie)
         {
             var offered = game.FindAll("Live").Any(game.CanPress);
+            // The popup goes with the verdict; a press that comes after it sends nothing.
             var answer = Answer(game, "CitizenLiveOrDieReq", () =>
             {
                 if (offered)
@@ -132,7 +151,7 @@ public sealed class OffersTests
                 {
                     Send.CitizenLiveOrDieReq(RmiContext.Reliable, User.AccountID, Room.RoomIndex, true);
                 }
-            });
+            }, gaveUp: () => offered && !Same());
             Assert.True(!Same() || offered == (answer == 0), $"{where}: live-or-die offered {offered}, the room answered {answer}");
         }
 
@@ -140,7 +159,11 @@ public sealed class OffersTests
         var open = chat.IsOpen;
         var said = Answer(game, "RoomChatReq", () => Send.RoomChatReq(RmiContext.Reliable, User.AccountID, Room.RoomIndex, "잠깐만요"));
         Assert.True(!Same() || open == (said == 0), $"{where}: the chat open {open}, the room answered {said}");
-        Assert.Equal(open, !game.Sees(Texts.Get(MatchText.ChatNight)) && !game.Sees(Texts.Get(MatchText.ChatLastArgument)));
+        if (Same())
+        {
+            // A closed chat says why in its box, before anything is typed.
+            Assert.Equal(chat.IsOpen, !game.Sees(Texts.Get(MatchText.ChatNight)) && !game.Sees(Texts.Get(MatchText.ChatLastArgument)));
+        }
 
         manager.TimeBtnOn();
         game.Step(2);
@@ -157,6 +180,7 @@ public sealed class OffersTests
             }
         });
         Assert.True(!Same() || panel == (changed == 0), $"{where}: the day-length panel shown {panel}, the room answered {changed}");
+        return false;
     }
 
     /// <summary>The line under the top bar names what this player may do in the phase.</summary>
@@ -220,7 +244,7 @@ public sealed class OffersTests
     }
 
     /// <summary>The error of the room's answer to what <paramref name="send"/> sends; 0 when it is taken.</summary>
-    private static int Answer(TestClient game, string request, Action send)
+    private static int Answer(TestClient game, string request, Action send, Func<bool>? gaveUp = null)
     {
         var error = Unanswered;
         var head = request.Replace("Req", "Ack : Error(", StringComparison.Ordinal);
@@ -236,7 +260,7 @@ public sealed class OffersTests
         try
         {
             send();
-            game.Until(() => error != Unanswered, what: "the room's answer to " + request);
+            game.Until(() => error != Unanswered || gaveUp?.Invoke() == true, what: "the room's answer to " + request);
         }
         finally
         {
