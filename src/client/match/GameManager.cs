@@ -342,6 +342,9 @@ public sealed partial class GameManager : View
         }
     }
 
+    /// <summary>The phase and day that the screen last finished entering.</summary>
+    public (int State, int Day) EnteredState { get; private set; }
+
     /// <summary>Entering the phase that the room has just moved to.</summary>
     private IEnumerable<Wait> ChangeRoomStateNot()
     {
@@ -413,6 +416,7 @@ public sealed partial class GameManager : View
 
         // Again now that the phase has said whether the player may vote or act.
         PhaseHint();
+        EnteredState = (Room.RoomState, Room.DayCount);
     }
 
     private void NightPrompt()
