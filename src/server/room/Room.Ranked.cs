@@ -52,6 +52,19 @@ public sealed partial class Room
         }
     }
 
+    /// <summary>
+    /// A matched player took a seat elsewhere and will not come: the room disbands now rather than keep the others
+    /// waiting for the whole of its patience.
+    /// </summary>
+    internal void GiveUpOn(long accountId)
+    {
+        if (IsExpected(accountId))
+        {
+            rankedTimer?.Dispose();
+            Disband();
+        }
+    }
+
     private void Disband()
     {
         if (IsClosed || Match is not null)

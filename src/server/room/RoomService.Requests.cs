@@ -317,6 +317,11 @@ public sealed partial class RoomService
 
         // A seat taken anywhere ends the player's ranked search, which would otherwise match them into a room they never come to.
         CancelSearch(card.AccountId);
+        foreach (var matched in rooms.Values.Where(other => other != room && other.IsRanked && other.IsExpected(card.AccountId)).ToList())
+        {
+            matched.GiveUpOn(card.AccountId);
+        }
+
         return (room, room.Seat(card, client, password, viaInvitation));
     }
 }

@@ -264,6 +264,28 @@ public sealed class RoomTests : RoomTest
         Assert.Equal(ServerError.NotMatching, seeker.Player.Ask(game => game.CancleMatchReq(Reliable)).Error);
     }
 
+    [Fact]
+    public void AMatchedPlayerWhoTakesASeatElsewhereDisbandsTheRankedRoomAtOnce()
+    {
+        Guest[] matched = [Guest("하나"), Guest("둘"), Guest("셋"), Guest("넷")];
+        foreach (var person in matched)
+        {
+            person.Player.Ask(game => game.StartMatchReq(Reliable)).Ok();
+        }
+
+        Town.Run(TimeSpan.FromSeconds(6), stepSeconds: 1);
+        var wait = matched[0].Player.Link.Await("MatchSuccessNot").Get<List<NGMatchWaitUser>>()[0].WaitRoomIndex;
+        foreach (var person in matched.Skip(1))
+        {
+            person.Room.Ask(server => server.MatchJoinRoomReq(Reliable, person.Id, "", wait, new NGUnitInfo(), 0, 0, 0, "")).Ok();
+        }
+
+        // The last one accepts an invitation instead, as it were: the others hear at once, not after the room's patience.
+        matched[0].Room.Ask(Create(matched[0])).Ok();
+        Town.Servers.Settle();
+        Assert.All(matched.Skip(1), person => Assert.Contains(person.Room.Inbox, message => message.Name == "MatchRoomLeaveNot"));
+    }
+
     private static List<NGSimpleRoomInfo> Listed(Guest guest) =>
         guest.Player.Ask(game => game.GetRoomListReq(Reliable)).Ok().Get<List<NGSimpleRoomInfo>>();
 
