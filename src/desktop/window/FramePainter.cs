@@ -34,6 +34,7 @@ internal sealed class FramePainter : IDisposable
     private SKSurface? surface;
     private int keptFrames;
     private bool forgetsFrames;
+    private long hiddenFoundIn = -1;
 
     public FramePainter()
     {
@@ -65,7 +66,7 @@ internal sealed class FramePainter : IDisposable
             return true;
         }
 
-        return picture.SceneChanged && AnyCameraShown();
+        return picture.SceneChanged && AnyCameraShown(again: true);
     }
 
 
@@ -79,7 +80,7 @@ internal sealed class FramePainter : IDisposable
     public Rect? LastPart { get; private set; }
 
     /// <summary>Paints the whole frame.</summary>
-    public void Paint(int width, int height) => Paint(width, height, within: null);
+    public void Paint(int width, int height) => Paint(width, height, within: null, again: true);
 
     /// <summary>
     /// Paints a frame to be presented. When only widgets changed and the driver keeps the last frame, only the part of the
@@ -87,9 +88,17 @@ internal sealed class FramePainter : IDisposable
     /// </summary>
     public void PaintChanges(int width, int height, Picture picture)
     {
+        // While the 3D picture moves, as in a match, every frame is painted whole and nothing is measured for parts.
+        if (!KeepsFrames || (picture.SceneChanged && AnyCameraShown(again: false)))
+        {
+            reach.Forget();
+            Paint(width, height, within: null, again: false);
+            LastPart = null;
+            return;
+        }
+
         reach.Measure(Canvas.All);
-        var whole = picture.LayersChanged || picture.ManyWidgetsChanged || !KeepsFrames || (target?.Width, target?.Height) != (width, height)
-            || (picture.SceneChanged && AnyCameraShown());
+        var whole = picture.LayersChanged || picture.ManyWidgetsChanged || (target?.Width, target?.Height) != (width, height);
         var damage = whole ? null : reach.Damage(picture.ChangedWidgets);
         if (damage is { } part)
         {
@@ -98,7 +107,7 @@ internal sealed class FramePainter : IDisposable
             damage = part.Width * part.Height > LargestPart * width * height ? null : Rect.Between(new(left, height - bottom), new(right, height - top));
         }
 
-        Paint(width, height, damage);
+        Paint(width, height, damage, again: false);
         LastPart = damage;
         reach.Painted();
     }
@@ -128,12 +137,13 @@ internal sealed class FramePainter : IDisposable
         }
     }
 
-    private void Paint(int width, int height, Rect? within)
+    /// <param name="again">Whether the cameras under plates are to be found anew, rather than as found for this frame already.</param>
+    private void Paint(int width, int height, Rect? within, bool again)
     {
         scenes.ResetDriverTime();
         var surface = SurfaceOf(width, height);
         Clear(within);
-        FindHiddenCameras();
+        FindHiddenCameras(again);
 
         var canvases = Canvas.All;
         var next = 0;
@@ -208,15 +218,22 @@ internal sealed class FramePainter : IDisposable
         gl.Disable(EnableCap.ScissorTest);
     }
 
-    private bool AnyCameraShown()
+    private bool AnyCameraShown(bool again)
     {
-        FindHiddenCameras();
+        FindHiddenCameras(again);
         return hidden.Contains(false);
     }
 
     /// <summary>Sorts the cameras and finds those whose whole picture lies under opaque plates of the canvases above them.</summary>
-    private void FindHiddenCameras()
+    /// <param name="again">Whether to look again, though it was done in this frame.</param>
+    private void FindHiddenCameras(bool again)
     {
+        if (!again && hiddenFoundIn == Time.Frame)
+        {
+            return;
+        }
+
+        hiddenFoundIn = Time.Frame;
         SortCameras();
         cover.Clear();
         hidden.Clear();
