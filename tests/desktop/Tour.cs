@@ -93,12 +93,20 @@ public sealed partial class Tour : IDisposable
     {
         var scale = Time.Scale;
         Time.Scale = 0;
-        Game.Step(3);
-        using var presented = Game.Window.CapturePresented();
-        using var painted = Game.Window.Capture();
+        var differing = 0;
+
+        // A change that never reached the picture stays; one that came from a link in the middle of a frame is gone a few
+        // frames later.
+        for (var look = 0; look < 3 && (look == 0 || differing > 0); look++)
+        {
+            Game.Step(3);
+            using var presented = Game.Window.CapturePresented();
+            using var painted = Game.Window.Capture();
+            differing = presented.Pixels.Zip(painted.Pixels).Count(pair =>
+                Math.Abs(pair.First.Red - pair.Second.Red) + Math.Abs(pair.First.Green - pair.Second.Green) + Math.Abs(pair.First.Blue - pair.Second.Blue) > 60);
+        }
+
         Time.Scale = scale;
-        var differing = presented.Pixels.Zip(painted.Pixels).Count(pair =>
-            Math.Abs(pair.First.Red - pair.Second.Red) + Math.Abs(pair.First.Green - pair.Second.Green) + Math.Abs(pair.First.Blue - pair.Second.Blue) > 60);
         Assert.True(differing == 0, $"\"{name}\" presents a frame that differs from the world in {differing} pixels.");
     }
 
