@@ -37,7 +37,8 @@ public sealed class UserModelTests : IDisposable
         },
         { new() { vecChangeUnitInfo = [new() { DefaultHair = 4 }, new()] }, me => me.logInAck.vecUnitInfo.Single().DefaultHair, "4", "" },
         { new() { vecAddPetInfo = [new() { PetUID = 1 }], vecChangePetInfo = [new() { PetUID = 1 }] }, me => me.logInAck.vecPetInfo.Count, "1", "Not_Char_Inven Not_Char" },
-        { new() { vecAddFriendInfo = [new() { AccountID = 7 }], vecSeasonValue = [new(), new()] }, me => me.seasonValue.Count, "2", "Not_Friend" },
+        { new() { vecAddFriendInfo = [new() { AccountID = 7, FriendType = 2 }], vecSeasonValue = [new(), new()] }, me => me.seasonValue.Count, "2", "Not_Friend" },
+        { new() { vecAddFriendInfo = [new() { AccountID = 8, FriendType = 1 }] }, me => me.logInAck.vecFriend.Count, "1", "" },
     };
 
     private static MUserInfo Me => MUserInfo.Ins;
