@@ -39,6 +39,9 @@ public sealed partial class MUserInfo : Singleton<MUserInfo>
     public List<NGGuildBase> RecommendGuild = [];
     public List<NGGuildBase> FindGuild = [];
 
+    /// <summary>The guilds that took the player's application, so that a rebuilt list does not offer it again.</summary>
+    public HashSet<long> AppliedGuilds = [];
+
     public long AccountID
     {
         get => logInAck.userInfo.AccountID;

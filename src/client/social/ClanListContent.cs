@@ -44,6 +44,11 @@ public sealed class ClanListContent : View
         void Answered(int error)
         {
             // A refused request may be made again; an application that was taken stays marked as sent.
+            if (error == 0 && guildBase.JoinType == (int)ClanPopup.Guild_JoinType.Guild_JoinType_Apply)
+            {
+                MUserInfo.Ins.AppliedGuilds.Add(guildId);
+            }
+
             if (error != 0 && guildBase.GuildUID == guildId)
             {
                 ShowJoinButton();
@@ -56,6 +61,7 @@ public sealed class ClanListContent : View
         var (enabled, caption) = (ClanPopup.Guild_JoinType)guildBase.JoinType switch
         {
             ClanPopup.Guild_JoinType.Guild_JoinType_Public => (true, SocialText.DirectJoin),
+            ClanPopup.Guild_JoinType.Guild_JoinType_Apply when MUserInfo.Ins.AppliedGuilds.Contains(guildBase.GuildUID) => (false, SocialText.Applied),
             ClanPopup.Guild_JoinType.Guild_JoinType_Apply => (true, SocialText.Apply),
             _ => (false, SocialText.Apply),
         };

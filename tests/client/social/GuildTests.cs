@@ -57,6 +57,14 @@ public sealed class GuildTests : IDisposable
         Client.Click("Join", choosy.Owner);
         game.Settle();
         Assert.True(Client.Sees(Texts.Get(488)), string.Join(" | ", Client.Texts));
+
+        // The list built again still shows the application as sent, and does not offer it again.
+        game.Page.SetActive(false);
+        game.Open(game.Page);
+        Client.Until(() => Client.All<ClanListContent>().Any(row => row.guildBase.GuildUID == choosy.guildBase.GuildUID));
+        var again = Client.All<ClanListContent>().First(row => row.guildBase.GuildUID == choosy.guildBase.GuildUID);
+        var sent = (TextButton)Client.FindAll("Join").First(widget => widget.IsWithin(again.Owner));
+        Assert.Equal((false, Texts.Get(488)), (sent.Interactable, sent.Caption.Text));
         game.Servers.Advance(Server.Town.CitizenReplyTime);
         OwnGuildShown();
         Assert.Equal(choosy.guildBase.GuildUID, MUserInfo.Ins.myGuild!.GuildUID);
