@@ -63,7 +63,7 @@ public static class Effects
     /// <summary>The number of votes over a seat.</summary>
     public static Template VoteCount(int votes) => new($"Vote_{votes}", () => new SceneObject($"Vote_{votes}")
     {
-        new SceneObject("Mark") { new SpriteRenderer(Sprites.Load($"Match/Vote_{votes}"), 0.62f) }.Do(mark => mark.LocalPosition = new(0, 2.1f, 0)),
+        new SceneObject("Mark") { new SpriteRenderer(Sprites.Load($"Match/Vote_{votes}"), 0.42f) }.Do(mark => mark.LocalPosition = new(0, 0.6f, -0.45f)),
     });
 
     private static Template Floor(string name, Color color, Sprite sprite, float size) => new(name, () => new SceneObject(name)

@@ -2,9 +2,11 @@ namespace Duskvale.Client;
 
 public sealed partial class GameManager
 {
-    // The camera looks down on the ring from the front; the chat takes the bottom of the screen, so the ring sits high.
-    private static readonly Vector3 CameraPosition = new(0, 10.5f, -12);
-    private static readonly Vector3 CameraTarget = new(0, 0.27f, -1);
+    // The camera looks down on the ring from the front, steeply, so that the seats at the sides, which stand one behind
+    // another, keep their figures and labels apart; the chat takes the bottom of the screen, so the ring sits high.
+    private static readonly Vector3 CameraPosition = new(0, 14, -9);
+    private static readonly Vector3 CameraTarget = new(0, 0, -1);
+    private const float CameraFieldOfView = 45;
 
     /// <summary>The crown over the host's seat while the room waits.</summary>
     private static readonly Template Host_Object = new("Crown", () => new SceneObject("Crown")
@@ -72,7 +74,7 @@ public sealed partial class GameManager
         var root = new SceneObject("Game")
         {
             new ErrorController().Build(),
-            new SceneObject("Main Camera") { (GameCamera = new Camera(-1) { FieldOfView = 50, Background = Palette.Night }) }.Tagged(Camera.MainTag).Do(camera =>
+            new SceneObject("Main Camera") { (GameCamera = new Camera(-1) { FieldOfView = CameraFieldOfView, Background = Palette.Night }) }.Tagged(Camera.MainTag).Do(camera =>
             {
                 camera.LocalPosition = CameraPosition;
                 camera.LookAt(CameraTarget);

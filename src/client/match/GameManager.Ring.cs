@@ -9,6 +9,14 @@ public sealed partial class GameManager
 
     private static readonly Color KnownMafia = new(1, 0.4705882f, 0.4745098f, 1);
 
+    /// <summary>The size of a seated figure, and where its label sits: just over its hair, before the crown of a tall hat.</summary>
+    private const float FigureScale = 0.7f;
+
+    private static readonly Vector3 LabelOffset = new(0, 1.5f * FigureScale, 0);
+
+    /// <summary>How far short of facing the camera square a figure leans, so that it still reads as standing.</summary>
+    private const float LeanShort = 8;
+
     private readonly Dictionary<int, SceneObject> bottomBoards = [];
     private readonly Dictionary<int, SceneObject> bottomTiles = [];
     private readonly Dictionary<int, SceneObject> effect_obj = [];
@@ -67,15 +75,17 @@ public sealed partial class GameManager
                 _hostObject.LocalPosition = new(0, 2.75f, -distance);
             }
 
-            // The figure stands on its tile and turns to the camera, so that every face can be read.
+            // The figure stands on its tile and leans back towards the camera, which looks down steeply, so that every
+            // face is seen from the front; it is a little smaller than in the lobby, so that twelve stand apart.
             avatar.LocalPosition = new(0, 0.13f, -distance);
-            avatar.Rotation = Quaternion.Identity;
+            avatar.Rotation = FacingCamera(avatar.Position);
+            avatar.LocalScale = new(FigureScale);
 
             var label = (Widget)Nickname_TextMesh.Build();
             NickName_Canvas.Add(label);
             var name = label.Require<NicknameTextPro>();
             name.InitData(user.Nickname, seat, user.AccountID == User.AccountID);
-            Place(label, avatar.Position + new Vector3(0, 2.05f, 0));
+            Place(label, avatar.Position + Vector3.Transform(LabelOffset, avatar.Rotation));
 
             Dress(avatar, user.UnitInfo);
             Animate(avatar);
@@ -196,6 +206,14 @@ public sealed partial class GameManager
         }
 
         avatar.Attach(new EffectController { FxInfos = [new() { fxObject = Effects.WaveSparkles, parent = "Bip001 R Hand" }] });
+    }
+
+    /// <summary>A figure's turn that leans it back, about its feet, until its face looks up at the camera.</summary>
+    private static Quaternion FacingCamera(Vector3 feet)
+    {
+        var toCamera = CameraPosition - feet;
+        var elevation = float.RadiansToDegrees(MathF.Atan2(toCamera.Y, MathF.Sqrt((toCamera.X * toCamera.X) + (toCamera.Z * toCamera.Z))));
+        return Quaternion.CreateFromAxisAngle(Vector3.UnitX, float.DegreesToRadians(MathF.Max(0, elevation - LeanShort)));
     }
 
     /// <summary>Puts a label over a point of the world, then keeps it inside the screen.</summary>

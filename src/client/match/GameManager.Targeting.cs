@@ -7,7 +7,11 @@ public sealed partial class GameManager
 {
     private const int AskVote = 171;
 
-    private static readonly Vector3 VoteMarkOffset = new(0, 0.75f, -0.7f);
+    /// <summary>
+    /// Where a seat's vote count stands: before the figure's chest and a little out to the side of the ring that the seat is
+    /// on, clear of its face, its label and the seats beside it.
+    /// </summary>
+    private static readonly Vector3 VoteMarkOffset = new(0.2f, 0.6f, -0.45f);
 
     protected override void OnUpdate()
     {
@@ -41,7 +45,7 @@ public sealed partial class GameManager
         {
             foreach (var (seat, tile) in bottomTiles)
             {
-                if (target == tile || (avatar_obj.TryGetValue(seat, out var avatar) && target.IsWithin(avatar)))
+                if (target.IsWithin(tile) || (avatar_obj.TryGetValue(seat, out var avatar) && target.IsWithin(avatar)))
                 {
                     CharTouch(seat);
                     if (roomHostCheck)
@@ -290,7 +294,8 @@ public sealed partial class GameManager
                 // whichever way the seat faces.
                 if (marker.Find("Mark") is { } mark)
                 {
-                    mark.Position = anchor.Position + VoteMarkOffset;
+                    var side = anchor.Position.X < -0.01f ? -1 : 1;
+                    mark.Position = anchor.Position + (VoteMarkOffset with { X = VoteMarkOffset.X * side });
                 }
             }
         }

@@ -5,21 +5,30 @@ internal static class Body
 {
     public const float HeadRoundness = 0.9f;
 
-    public static float ShoulderX(int gender) => gender == 0 ? 0.17f : 0.155f;
+    /// <summary>Heights at rest: the ankle, the knee, the hip joint, the middle of the hips, belly and chest, and the neck.</summary>
+    public const float AnkleY = 0.06f, KneeY = 0.17f, HipY = 0.29f, PelvisY = 0.32f, BellyY = 0.41f, ChestY = 0.495f, NeckY = 0.565f;
 
-    public static float HipsX(int gender) => gender == 0 ? 0.145f : 0.16f;
+    /// <summary>How far apart the legs stand, from the middle to each.</summary>
+    public const float LegX = 0.075f;
 
-    public static Vector3 Shoulder(int gender, float side) => new(ShoulderX(gender) * side, 0.88f, 0);
+    /// <summary>How far out the front of the chest and of the belly are.</summary>
+    public const float ChestDepth = 0.11f, BellyDepth = 0.115f;
 
-    public static Vector3 Elbow(int gender, float side) => new((ShoulderX(gender) + 0.02f) * side, 0.72f, 0);
+    public static float ShoulderX(int gender) => gender == 0 ? 0.14f : 0.13f;
 
-    public static Vector3 Wrist(int gender, float side) => new((ShoulderX(gender) + 0.03f) * side, 0.59f, 0);
+    public static float HipsX(int gender) => gender == 0 ? 0.14f : 0.15f;
 
-    public static Vector3 HipJoint(float side) => new(0.08f * side, 0.54f, 0);
+    public static Vector3 Shoulder(int gender, float side) => new(ShoulderX(gender) * side, 0.555f, 0);
 
-    public static Vector3 Knee(float side) => new(0.08f * side, 0.32f, 0);
+    public static Vector3 Elbow(int gender, float side) => new((ShoulderX(gender) + 0.015f) * side, 0.45f, 0);
 
-    public static Vector3 Ankle(float side) => new(0.08f * side, 0.10f, 0);
+    public static Vector3 Wrist(int gender, float side) => new((ShoulderX(gender) + 0.025f) * side, 0.35f, 0);
+
+    public static Vector3 HipJoint(float side) => new(LegX * side, HipY, 0);
+
+    public static Vector3 Knee(float side) => new(LegX * side, KneeY, 0);
+
+    public static Vector3 Ankle(float side) => new(LegX * side, AnkleY, 0);
 
     /// <summary>The bare body: head, ears, neck, trunk, arms, hands, legs and feet.</summary>
     public static Surface Bare(int gender)
@@ -27,10 +36,10 @@ internal static class Body
         var skin = Paint.Plain(Paint.White);
         var surface = new Surface()
             .Blob(Rig.Head, Rig.HeadCentre, Rig.HeadRadii, HeadRoundness, rows: 16, columns: 24, normalAt: Surface.EllipsoidNormal(Rig.HeadCentre, Rig.HeadRadii))
-            .Limb(Rig.Neck, new(0, 0.90f, 0), new(0, 1.04f, 0), 0.055f, 0.055f);
+            .Limb(Rig.Neck, new(0, NeckY - 0.02f, 0), new(0, Rig.HeadBone.Y + 0.05f, 0), 0.05f, 0.05f);
         foreach (var side in new[] { 1f, -1f })
         {
-            surface.Blob(Rig.Head, Rig.HeadCentre + new Vector3(0.29f * side, -0.03f, 0.02f), new(0.04f, 0.065f, 0.045f), rows: 6, columns: 10);
+            surface.Blob(Rig.Head, Rig.HeadCentre + new Vector3((Rig.HeadRadii.X - 0.01f) * side, -0.06f, 0.02f), new(0.045f, 0.07f, 0.05f), rows: 6, columns: 10);
         }
 
         Trunk(surface, gender, 1, skin);
@@ -38,11 +47,19 @@ internal static class Body
         Legs(surface, 1, 1, skin);
         foreach (var side in new[] { 1f, -1f })
         {
-            surface.Blob(Rig.Hand(side), Wrist(gender, side) + new Vector3(0.005f * side, -0.045f, 0), new(0.045f, 0.055f, 0.045f), rows: 8, columns: 12);
+            Hand(surface, gender, side, 1, skin);
             Foot(surface, side, 1, skin);
         }
 
         return surface;
+    }
+
+    /// <summary>A round mitten of a hand, its thumb a little bump towards the front.</summary>
+    public static void Hand(Surface surface, int gender, float side, float grow, Func<float, float, Vector4> color)
+    {
+        var palm = Wrist(gender, side) + new Vector3(0.006f * side, -0.04f, 0);
+        surface.Blob(Rig.Hand(side), palm, new Vector3(0.052f, 0.056f, 0.05f) * grow, rows: 8, columns: 12, color: color);
+        surface.Blob(Rig.Hand(side), palm + new Vector3(-0.018f * side, 0.012f, -0.035f), new Vector3(0.022f, 0.026f, 0.022f) * grow, rows: 4, columns: 8, color: color);
     }
 
     /// <summary>The part of the head where a face is drawn, with texture coordinates across it.</summary>
@@ -66,56 +83,56 @@ internal static class Body
         static float Power(float value) => MathF.Sign(value) * MathF.Pow(MathF.Abs(value), HeadRoundness);
     }
 
-    /// <summary>Chest, belly and hips; <paramref name="grow"/> above 1 makes cloth over them.</summary>
+    /// <summary>Chest, belly and hips, round as a bean; <paramref name="grow"/> above 1 makes cloth over them.</summary>
     public static void Trunk(Surface surface, int gender, float grow, Func<float, float, Vector4> color, bool chest = true, bool belly = true, bool hips = true)
     {
-        var wide = gender == 0 ? 0.16f : 0.145f;
+        var wide = gender == 0 ? 0.15f : 0.14f;
         if (chest)
         {
-            surface.Blob(Rig.Chest, new(0, 0.80f, 0), new Vector3(wide, 0.125f, 0.11f) * grow, 0.85f, color: color);
+            surface.Blob(Rig.Chest, new(0, ChestY, 0), new Vector3(wide, 0.085f, ChestDepth) * grow, 0.9f, color: color);
         }
 
         if (belly)
         {
-            surface.Blob(Rig.Spine, new(0, 0.68f, 0), new Vector3(gender == 0 ? 0.14f : 0.125f, 0.1f, 0.105f) * grow, 0.9f, color: color);
+            surface.Blob(Rig.Spine, new(0, BellyY, 0), new Vector3(gender == 0 ? 0.15f : 0.14f, 0.08f, BellyDepth) * grow, 0.95f, color: color);
         }
 
         if (hips)
         {
-            surface.Blob(Rig.Pelvis, new(0, 0.57f, 0), new Vector3(HipsX(gender), 0.085f, 0.11f) * grow, 0.85f, color: color);
+            surface.Blob(Rig.Pelvis, new(0, PelvisY, 0), new Vector3(HipsX(gender), 0.07f, 0.11f) * grow, 0.9f, color: color);
         }
     }
 
-    /// <summary>Both arms; <paramref name="reach"/> is how far down they are covered, 1 to the wrist.</summary>
+    /// <summary>
+    /// Both arms, each one smooth tube that bends at the elbow; <paramref name="reach"/> is how far down they are covered,
+    /// 1 to the wrist.
+    /// </summary>
     public static void Arms(Surface surface, int gender, float grow, float reach, Func<float, float, Vector4> color, float flare = 1)
     {
         foreach (var side in new[] { 1f, -1f })
         {
-            var (shoulder, elbow, wrist) = (Shoulder(gender, side), Elbow(gender, side), Wrist(gender, side));
-            var upperEnd = reach >= 0.5f ? elbow : Vector3.Lerp(shoulder, elbow, reach * 2);
-            surface.Limb(Rig.UpperArm(side), shoulder + new Vector3(0, 0.01f, 0), upperEnd, 0.048f * grow, 0.043f * grow * (reach < 0.5f ? flare : 1), color);
-            if (reach > 0.5f)
-            {
-                surface.Limb(Rig.Forearm(side), elbow, Vector3.Lerp(elbow, wrist, (reach - 0.5f) * 2), 0.043f * grow, 0.037f * grow * flare, color);
-            }
+            var (shoulder, elbow, wrist) = (Shoulder(gender, side) + new Vector3(0, 0.012f, 0), Elbow(gender, side), Wrist(gender, side));
+            var end = Vector3.Lerp(shoulder, wrist, reach);
+            var bend = Vector3.Distance(shoulder, elbow) / Vector3.Distance(shoulder, end);
+            surface.Limb(Rig.UpperArm(side), shoulder, end, 0.05f * grow, float.Lerp(0.05f, 0.043f, reach) * grow * flare, color,
+                bend: bend < 1 ? (Rig.Forearm(side), bend) : null);
         }
     }
 
-    /// <summary>Both legs; <paramref name="reach"/> is how far down they are covered, 1 to the ankle.</summary>
+    /// <summary>Both legs, each one smooth tube; <paramref name="reach"/> is how far down they are covered, 1 to the ankle.</summary>
     public static void Legs(Surface surface, float grow, float reach, Func<float, float, Vector4> color, float flare = 1)
     {
         foreach (var side in new[] { 1f, -1f })
         {
-            var (hip, knee, ankle) = (HipJoint(side), Knee(side), Ankle(side));
-            var thighEnd = reach >= 0.5f ? knee : Vector3.Lerp(hip, knee, reach * 2);
-            surface.Limb(Rig.Thigh(side), hip + new Vector3(0, 0.02f, 0), thighEnd, 0.064f * grow, 0.052f * grow * (reach < 0.5f ? flare : 1), color);
-            if (reach > 0.5f)
-            {
-                surface.Limb(Rig.Calf(side), knee, Vector3.Lerp(knee, ankle, (reach - 0.5f) * 2), 0.052f * grow, 0.042f * grow * flare, color);
-            }
+            var (hip, knee, ankle) = (HipJoint(side) + new Vector3(0, 0.02f, 0), Knee(side), Ankle(side));
+            var end = Vector3.Lerp(hip, ankle, reach);
+            var bend = Vector3.Distance(hip, knee) / Vector3.Distance(hip, end);
+            surface.Limb(Rig.Thigh(side), hip, end, 0.066f * grow, float.Lerp(0.066f, 0.052f, reach) * grow * flare, color,
+                bend: bend < 1 ? (Rig.Calf(side), bend) : null);
         }
     }
 
     public static void Foot(Surface surface, float side, float grow, Func<float, float, Vector4> color, float length = 1, float height = 1) =>
-        surface.Blob(Rig.Foot(side), new(0.08f * side, 0.05f * height, -0.025f * length), new Vector3(0.05f, 0.045f * height, 0.085f * length) * grow, 0.8f, color: color, rows: 8, columns: 12);
+        surface.Blob(Rig.Foot(side), new(LegX * side, 0.042f * height, -0.022f * length), new Vector3(0.056f, 0.042f * height, 0.08f * length) * grow, 0.8f, color: color, rows: 8,
+            columns: 12);
 }

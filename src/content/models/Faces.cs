@@ -8,7 +8,8 @@ internal static class Faces
     public static readonly string[] Materials = ["01", "02", "03", "04", "05", "06"];
 
     private static readonly SKColor Ink = new(0x2A, 0x1F, 0x3D);
-    private static readonly SKColor Blush = new(0xFF, 0x8F, 0xA8, 0x70);
+    private static readonly SKColor Blush = new(0xFF, 0x80, 0x9C, 0x88);
+    private static readonly SKColor Iris = new(0x6B, 0x45, 0x8C);
     private static readonly SKColor Mouth = new(0x8E, 0x2F, 0x45);
     private static readonly SKColor Tongue = new(0xFF, 0x8F, 0x9C);
 
@@ -34,13 +35,16 @@ internal static class Faces
         using var ink = new SKPaint { Color = Ink, IsAntialias = true };
         using var stroke = new SKPaint { Color = Ink, IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 7 * weight, StrokeCap = SKStrokeCap.Round };
         using var white = new SKPaint { Color = SKColors.White, IsAntialias = true };
+        using var iris = new SKPaint { Color = Iris, IsAntialias = true };
         using var blush = new SKPaint { Color = Blush, IsAntialias = true };
         using var mouth = new SKPaint { Color = Mouth, IsAntialias = true };
         using var tongue = new SKPaint { Color = Tongue, IsAntialias = true };
-        const float EyeY = 138, Left = 74, Right = 182;
 
-        canvas.DrawOval(Left - 14, 172, 24, 12, blush);
-        canvas.DrawOval(Right + 14, 172, 24, 12, blush);
+        // Big eyes set low and wide, as a small figure's are: seen across the ring, they and the blush are the face.
+        const float EyeY = 140, Left = 76, Right = 180;
+
+        canvas.DrawOval(Left - 16, 178, 27, 14, blush);
+        canvas.DrawOval(Right + 16, 178, 27, 14, blush);
         switch (face)
         {
             case "01": // bright round eyes and a small smile
@@ -48,7 +52,7 @@ internal static class Faces
                 OpenEye(Right);
                 Brow(Left, 0);
                 Brow(Right, 0);
-                Arc(128, 190, 22, 12, smile: true);
+                Arc(128, 190, 16, 10, smile: true);
                 break;
             case "02": // beaming, eyes shut with joy
                 Shut(Left, happy: true);
@@ -67,14 +71,16 @@ internal static class Faces
             case "04": // sleepy
                 Shut(Left, happy: false);
                 Shut(Right, happy: false);
-                canvas.DrawOval(128, 196, 9, 11, mouth);
+                Brow(Left, -3);
+                Brow(Right, -3);
+                canvas.DrawOval(128, 196, 8, 10, mouth);
                 break;
             case "05": // set on winning
                 OpenEye(Left, big: true);
                 OpenEye(Right, big: true);
                 Brow(Left, 12);
                 Brow(Right, -12);
-                canvas.DrawLine(112, 194, 144, 194, stroke);
+                canvas.DrawLine(116, 194, 140, 194, stroke);
                 break;
             default: // "06", a wink and a tongue
                 OpenEye(Left);
@@ -87,33 +93,36 @@ internal static class Faces
 
         void OpenEye(float x, bool big = false)
         {
-            var (rx, ry) = big ? (19f, 27f) : (16f, 23f);
+            var (rx, ry) = big ? (24f, 31f) : (21f, 28f);
             canvas.DrawOval(x, EyeY, rx, ry, ink);
-            canvas.DrawOval(x + 5, EyeY - 9, rx * 0.42f, ry * 0.34f, white);
-            canvas.DrawCircle(x - 6, EyeY + 10, 3.5f, white);
+            canvas.DrawOval(x, EyeY + (ry * 0.3f), rx * 0.72f, ry * 0.55f, iris);
+            canvas.DrawOval(x + (rx * 0.3f), EyeY - (ry * 0.35f), rx * 0.42f, ry * 0.36f, white);
+            canvas.DrawCircle(x - (rx * 0.38f), EyeY + (ry * 0.42f), rx * 0.2f, white);
         }
 
         void HalfEye(float x)
         {
             canvas.Save();
-            canvas.ClipRect(new(x - 24, EyeY - 6, x + 24, EyeY + 30));
-            canvas.DrawOval(x, EyeY + 2, 16, 22, ink);
-            canvas.DrawCircle(x + 5, EyeY + 2, 4.5f, white);
+            canvas.ClipRect(new(x - 26, EyeY - 6, x + 26, EyeY + 34));
+            canvas.DrawOval(x, EyeY + 2, 21, 27, ink);
+            canvas.DrawOval(x, EyeY + 12, 15, 14, iris);
+            canvas.DrawCircle(x + 7, EyeY + 4, 6, white);
             canvas.Restore();
-            canvas.DrawLine(x - 20, EyeY - 6, x + 20, EyeY - 6, stroke);
+            canvas.DrawLine(x - 24, EyeY - 6, x + 24, EyeY - 6, stroke);
         }
 
         void Shut(float x, bool happy)
         {
-            using var path = Path($"M{x - 18} {EyeY + 4}Q{x} {(happy ? EyeY - 18 : EyeY + 14)} {x + 18} {EyeY + 4}");
-            canvas.DrawPath(path, stroke);
+            using var path = Path($"M{x - 21} {EyeY + 4}Q{x} {(happy ? EyeY - 22 : EyeY + 16)} {x + 21} {EyeY + 4}");
+            using var lid = new SKPaint { Color = Ink, IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 9 * weight, StrokeCap = SKStrokeCap.Round };
+            canvas.DrawPath(path, lid);
         }
 
         void Brow(float x, float tilt)
         {
             var lean = tilt * (x < 128 ? -1 : 1);
-            using var path = Path($"M{x - 16} {96 + lean}Q{x} 88 {x + 16} {96 - lean}");
-            using var brow = new SKPaint { Color = Ink, IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 6 * weight, StrokeCap = SKStrokeCap.Round };
+            using var path = Path($"M{x - 17} {94 + lean}Q{x} 86 {x + 17} {94 - lean}");
+            using var brow = new SKPaint { Color = Ink, IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 7 * weight, StrokeCap = SKStrokeCap.Round };
             canvas.DrawPath(path, brow);
         }
 
@@ -125,14 +134,14 @@ internal static class Faces
 
         void Laugh()
         {
-            using var path = Path($"M104 186Q128 190 152 186Q150 214 128 216Q106 214 104 186Z");
+            using var path = Path($"M110 186Q128 190 146 186Q144 210 128 212Q112 210 110 186Z");
             canvas.DrawPath(path, mouth);
-            canvas.DrawOval(128, 207, 12, 7, tongue);
+            canvas.DrawOval(128, 204, 10, 6, tongue);
         }
 
         void Smirk()
         {
-            using var path = Path($"M110 196Q132 204 148 188");
+            using var path = Path($"M114 196Q132 202 144 188");
             canvas.DrawPath(path, stroke);
         }
     }

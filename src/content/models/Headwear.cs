@@ -16,23 +16,40 @@ internal static class Headwear
     public static readonly string[] Accessories = ["0001", "0002", "0003", "0004", "0005"];
 
     /// <summary>
+    /// The head that hair, hats and what is worn on the head are drawn to; <see cref="OnHead"/> fits them to the figure's
+    /// own head, which is this one made larger.
+    /// </summary>
+    private static readonly Vector3 Head = new(0, 1.24f, 0);
+    private static readonly Vector3 HeadRadii = Rig.HeadRadii / HeadScale;
+    private const float HeadScale = 4 / 3f;
+
+    /// <summary>Fits what was drawn to <see cref="Head"/> to the figure's head, or to the head bone's own space.</summary>
+    private static Surface OnHead(Surface surface, int joint = Rig.Head, bool boneSpace = false) =>
+        surface.Fit(joint, Head, boneSpace ? Rig.HeadCentre - Rig.HeadBone : Rig.HeadCentre, HeadScale);
+
+    private const float Tufts = 0.05f, Volume = 0.07f;
+
+    /// <summary>
     /// A shell over the head that reaches lower at the back than at the front. <paramref name="front"/>, <paramref name="side"/>
     /// and <paramref name="back"/> are how far down it reaches there, from 0 at the crown to 1 at the chin.
     /// </summary>
     public static Surface Shell(Surface surface, int joint, Vector3 origin, float front, float side, float back, Func<float, float, Vector4> color,
-        Func<float, float, float>? bulge = null, float fringe = 0.02f, float grow = 1.09f)
+        Func<float, float, float>? bulge = null, float fringe = 0.045f, float grow = 1.09f)
     {
         // A coarse shell keeps its columns and stands a little further out, so that its flatter facets still cover the
         // face, which keeps its detail.
-        var radii = Rig.HeadRadii * (grow + (Surface.IsCoarse ? 0.01f : 0));
+        var radii = HeadRadii * (grow + (Surface.IsCoarse ? 0.01f : 0));
         return surface.Shape(joint, 14, 32, (u, v) =>
         {
             var theta = u * MathF.Tau;
             var towardsFront = MathF.Max(0, -MathF.Sin(theta));
             var towardsBack = MathF.Max(0, MathF.Sin(theta));
+            // Locks: the fringe is cut in scallops and the edge at the sides and back in tufts, and the hair stands fuller
+            // than the head where it is widest, so that its outline is its own.
             var reach = towardsFront > 0 ? float.Lerp(side, front, towardsFront) + (fringe * MathF.Sin(theta * 9) * towardsFront) : float.Lerp(side, back, towardsBack);
+            reach += Tufts * MathF.Abs(MathF.Sin(theta * 7)) * (1 - towardsFront);
             var phi = v * reach * MathF.PI;
-            var scale = 1 + (bulge?.Invoke(u, v) ?? 0);
+            var scale = 1 + (bulge?.Invoke(u, v) ?? 0) + (Volume * MathF.Sin(phi) * (1 - (0.6f * towardsFront)));
             var local = new Vector3(MathF.Sin(phi) * MathF.Cos(theta), MathF.Cos(phi), MathF.Sin(phi) * MathF.Sin(theta));
             return origin + (local * radii * scale);
         }, color, keepColumns: true);
@@ -44,7 +61,7 @@ internal static class Headwear
         var (_, _, rgb) = Hairs.First(hair => hair.Mesh == mesh);
         var color = One(rgb);
         var shade = Plain(color);
-        var centre = Rig.HeadCentre - Rig.HeadBone + new Vector3(0, 0.015f, 0);
+        var centre = Head + new Vector3(0, 0.015f, 0);
         var surface = new Surface();
         switch (mesh)
         {
@@ -68,7 +85,7 @@ internal static class Headwear
                 break;
         }
 
-        return surface;
+        return OnHead(surface, joint: 0, boneSpace: true);
     }
 
     /// <summary>A long style, worn in the figure and skinned to its head.</summary>
@@ -81,40 +98,40 @@ internal static class Headwear
         switch (mesh)
         {
             case "0003": // straight to the shoulders
-                Shell(surface, Rig.Head, Rig.HeadCentre, 0.36f, 0.86f, 0.95f, shade, (u, v) => 0.05f * v * v);
-                surface.Blob(Rig.Head, Rig.HeadCentre + new Vector3(0, -0.18f, 0.12f), new(0.3f, 0.2f, 0.16f), color: shade);
+                Shell(surface, Rig.Head, Head, 0.36f, 0.86f, 0.95f, shade, (u, v) => 0.05f * v * v);
+                surface.Blob(Rig.Head, Head + new Vector3(0, -0.18f, 0.12f), new(0.3f, 0.2f, 0.16f), color: shade);
                 break;
             case "0005": // two tails tied with ribbons
-                Shell(surface, Rig.Head, Rig.HeadCentre, 0.36f, 0.55f, 0.72f, shade);
+                Shell(surface, Rig.Head, Head, 0.36f, 0.55f, 0.72f, shade);
                 foreach (var side in new[] { 1f, -1f })
                 {
-                    var root = Rig.HeadCentre + new Vector3(0.3f * side, 0.05f, 0.05f);
+                    var root = Head + new Vector3(0.3f * side, 0.05f, 0.05f);
                     surface.Limb(Rig.Head, root, root + new Vector3(0.1f * side, -0.42f, 0.04f), 0.085f, 0.03f, shade);
                     surface.Ring(Rig.Head, root, new(side, -0.2f, 0), 0.05f, 0.02f, Plain(White));
                 }
 
                 break;
             default: // "0007", a high ponytail
-                Shell(surface, Rig.Head, Rig.HeadCentre, 0.37f, 0.56f, 0.7f, shade);
-                var knot = Rig.HeadCentre + new Vector3(0, 0.2f, 0.26f);
+                Shell(surface, Rig.Head, Head, 0.37f, 0.56f, 0.7f, shade);
+                var knot = Head + new Vector3(0, 0.2f, 0.26f);
                 surface.Limb(Rig.Head, knot, knot + new Vector3(0, -0.48f, 0.14f), 0.08f, 0.025f, shade);
                 surface.Ring(Rig.Head, knot, new(0, 0.3f, 1), 0.05f, 0.018f, Plain(One(0x58F8FF)));
                 break;
         }
 
-        return surface;
+        return OnHead(surface);
     }
 
     public static Surface Hat(string mesh)
     {
-        var top = Rig.HeadCentre + new Vector3(0, Rig.HeadRadii.Y, 0);
+        var top = Head + new Vector3(0, HeadRadii.Y, 0);
         var surface = new Surface();
         switch (mesh)
         {
             case "0001": // a knitted beanie with a bobble
                 var wool = One(0xC8424F);
-                surface.Blob(Rig.Head, Rig.HeadCentre + new Vector3(0, 0.03f, 0), Rig.HeadRadii * 1.14f, color: Stripes(wool, Shade(wool, 0.85f), 8), latitudes: (0, 0.42f));
-                surface.Ring(Rig.Head, Rig.HeadCentre + new Vector3(0, 0.1f, 0), Vector3.UnitY, 0.31f, 0.035f, Plain(One(0xF1E8D2)), squash: 1.4f);
+                surface.Blob(Rig.Head, Head + new Vector3(0, 0.03f, 0), HeadRadii * 1.14f, color: Stripes(wool, Shade(wool, 0.85f), 8), latitudes: (0, 0.42f));
+                surface.Ring(Rig.Head, Head + new Vector3(0, 0.1f, 0), Vector3.UnitY, 0.31f, 0.035f, Plain(One(0xF1E8D2)), squash: 1.4f);
                 surface.Blob(Rig.Head, top + new Vector3(0, 0.07f, 0), new(0.07f, 0.07f, 0.07f), color: Plain(One(0xF1E8D2)));
                 break;
             case "0002": // a pointed witch's hat with a wide brim
@@ -129,8 +146,8 @@ internal static class Headwear
                 break;
             case "0004": // a cap with a peak
                 var cap = One(0x3A78C2);
-                surface.Blob(Rig.Head, Rig.HeadCentre + new Vector3(0, 0.04f, 0), Rig.HeadRadii * 1.12f, color: Plain(cap), latitudes: (0, 0.45f));
-                surface.Blob(Rig.Head, Rig.HeadCentre + new Vector3(0, 0.12f, -0.3f), new(0.22f, 0.018f, 0.14f), color: Plain(Shade(cap, 0.8f)), rows: 6, columns: 20);
+                surface.Blob(Rig.Head, Head + new Vector3(0, 0.04f, 0), HeadRadii * 1.12f, color: Plain(cap), latitudes: (0, 0.45f));
+                surface.Blob(Rig.Head, Head + new Vector3(0, 0.12f, -0.3f), new(0.22f, 0.018f, 0.14f), color: Plain(Shade(cap, 0.8f)), rows: 6, columns: 20);
                 surface.Blob(Rig.Head, top + new Vector3(0, 0.02f, 0), new(0.03f, 0.02f, 0.03f), color: Plain(White));
                 break;
             default: // "0005", a golden crown set with red stones
@@ -146,13 +163,13 @@ internal static class Headwear
                 break;
         }
 
-        return surface;
+        return OnHead(surface);
     }
 
     public static Surface Accessory(string mesh, int gender)
     {
         var surface = new Surface();
-        var eyes = Rig.HeadCentre + new Vector3(0, -0.03f, -Rig.HeadRadii.Z - 0.02f);
+        var eyes = Head + new Vector3(0, -0.03f, -HeadRadii.Z - 0.02f);
         switch (mesh)
         {
             case "0001": // round glasses
@@ -167,31 +184,31 @@ internal static class Headwear
                 break;
             case "0002": // a striped scarf with a hanging end
                 var (red, white) = (One(0xD9484F), One(0xF1E8D2));
-                surface.Ring(Rig.Neck, new(0, 0.94f, 0), Vector3.UnitY, 0.085f, 0.04f, Stripes(red, white, 6));
-                surface.Limb(Rig.Chest, new(-0.07f, 0.92f, -0.1f), new(-0.1f, 0.7f, -0.14f), 0.04f, 0.035f, Stripes(red, white, 5), flatten: 0.5f);
+                surface.Ring(Rig.Neck, new(0, Body.NeckY + 0.02f, 0), Vector3.UnitY, 0.075f, 0.036f, Stripes(red, white, 6));
+                surface.Limb(Rig.Chest, new(-0.07f, Body.NeckY + 0.005f, -0.1f), new(-0.09f, Body.BellyY + 0.02f, -0.145f), 0.038f, 0.034f, Stripes(red, white, 5), flatten: 0.5f);
                 break;
             case "0003": // a satchel worn on the back
                 var bag = One(0x8A5A34);
-                surface.Blob(Rig.Chest, new(0, 0.76f, 0.17f), new(0.13f, 0.15f, 0.07f), 0.6f, color: Plain(bag));
-                surface.Blob(Rig.Chest, new(0, 0.84f, 0.235f), new(0.12f, 0.07f, 0.02f), 0.6f, color: Plain(Shade(bag, 0.8f)));
+                surface.Blob(Rig.Chest, new(0, Body.ChestY - 0.03f, 0.165f), new(0.12f, 0.11f, 0.065f), 0.6f, color: Plain(bag));
+                surface.Blob(Rig.Chest, new(0, Body.ChestY + 0.03f, 0.225f), new(0.11f, 0.05f, 0.02f), 0.6f, color: Plain(Shade(bag, 0.8f)));
                 foreach (var side in new[] { 1f, -1f })
                 {
-                    surface.Limb(Rig.Chest, new(0.1f * side, 0.9f, 0.1f), new(0.11f * side, 0.68f, -0.12f), 0.014f, 0.014f, Plain(Shade(bag, 0.7f)), flatten: 0.4f);
+                    surface.Limb(Rig.Chest, new(0.1f * side, Body.NeckY, 0.09f), new(0.11f * side, Body.BellyY - 0.01f, -0.13f), 0.014f, 0.014f, Plain(Shade(bag, 0.7f)), flatten: 0.4f);
                 }
 
                 break;
             case "0004": // a big ribbon on the side of the head
                 var bow = One(gender == 0 ? 0x58A8E8u : 0xF27EA9u);
-                var at = Rig.HeadCentre + new Vector3(0.2f, 0.22f, -0.05f);
+                var at = Head + new Vector3(0.2f, 0.22f, -0.05f);
                 surface.Blob(Rig.Head, at + new Vector3(0.08f, 0.02f, 0), new(0.08f, 0.05f, 0.03f), turn: Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.4f), color: Plain(bow));
                 surface.Blob(Rig.Head, at - new Vector3(0.08f, -0.02f, 0), new(0.08f, 0.05f, 0.03f), turn: Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -0.4f), color: Plain(bow));
                 surface.Blob(Rig.Head, at, new(0.03f, 0.03f, 0.03f), color: Plain(Shade(bow, 0.8f)));
                 break;
             default: // "0005", a halo
-                surface.Ring(Rig.Head, Rig.HeadCentre + new Vector3(0, 0.42f, 0.02f), Vector3.UnitY, 0.19f, 0.022f, Plain(Gold));
+                surface.Ring(Rig.Head, Head + new Vector3(0, 0.42f, 0.02f), Vector3.UnitY, 0.19f, 0.022f, Plain(Gold));
                 break;
         }
 
-        return surface;
+        return OnHead(surface);
     }
 }

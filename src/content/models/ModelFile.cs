@@ -65,12 +65,12 @@ internal sealed class ModelFile
 
             if (joints is not null)
             {
-                var indexes = surface.Joints.SelectMany(joint => new[] { (byte)joint, (byte)0, (byte)0, (byte)0 }).ToArray();
+                var indexes = surface.Joints.Zip(surface.Blends).SelectMany(pair => new[] { (byte)pair.First, (byte)pair.Second.Joint, (byte)0, (byte)0 }).ToArray();
                 var accessor = file.CreateAccessor();
                 accessor.SetVertexData(file.UseBufferView(indexes, target: Gltf.BufferMode.ARRAY_BUFFER), 0, surface.Joints.Count,
                     new AttributeFormat(Gltf.DimensionType.VEC4, Gltf.EncodingType.UNSIGNED_BYTE));
                 primitive.SetVertexAccessor("JOINTS_0", accessor);
-                Vertices(primitive, "WEIGHTS_0", [.. surface.Joints.SelectMany(_ => new[] { 1f, 0, 0, 0 })], 4);
+                Vertices(primitive, "WEIGHTS_0", [.. surface.Blends.SelectMany(blend => new[] { 1 - blend.Weight, blend.Weight, 0, 0 })], 4);
             }
 
             var triangles = file.CreateAccessor();

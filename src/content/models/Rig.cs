@@ -4,7 +4,8 @@ namespace Duskvale.Content;
 
 /// <summary>
 /// The figure's skeleton and the measures that every part is made to. Figures stand on y = 0 and face -z, towards a
-/// camera that looks along +z. Positions are in the model's space at rest.
+/// camera that looks along +z. Positions are in the model's space at rest. The figure is drawn small and round: its head
+/// is about as tall as the rest of it, so that a face can be read from across the ring of seats.
 /// </summary>
 internal sealed class Rig
 {
@@ -12,34 +13,34 @@ internal sealed class Rig
     public const int RightUpperArm = 6, RightForearm = 7, RightHand = 8, LeftUpperArm = 9, LeftForearm = 10, LeftHand = 11;
     public const int RightThigh = 12, RightCalf = 13, RightFoot = 14, LeftThigh = 15, LeftCalf = 16, LeftFoot = 17;
 
-    public static readonly Vector3 HeadBone = new(0, 0.98f, 0);
-    public static readonly Vector3 HeadCentre = new(0, 1.24f, 0);
-    public static readonly Vector3 HeadRadii = new(0.30f, 0.28f, 0.275f);
+    public static readonly Vector3 HeadBone = new(0, 0.63f, 0);
+    public static readonly Vector3 HeadCentre = new(0, 0.97f, 0);
+    public static readonly Vector3 HeadRadii = new(0.40f, 0.373f, 0.367f);
 
     public Rig(ModelFile file)
     {
         Root = file.Node("Root");
-        var hips = file.Node("Bip001", Root, new(0, 0.56f, 0));
+        var hips = file.Node("Bip001", Root, new(0, 0.31f, 0));
         var pelvis = file.Node("Bip001 Pelvis", hips);
-        var spine = file.Node("Bip001 Spine", pelvis, new(0, 0.07f, 0));
-        var chest = file.Node("Bip001 Spine1", spine, new(0, 0.13f, 0));
-        var neck = file.Node("Bip001 Neck", chest, new(0, 0.17f, 0));
-        var head = file.Node("Bip001 Head", neck, new(0, 0.05f, 0));
+        var spine = file.Node("Bip001 Spine", pelvis, new(0, 0.06f, 0));
+        var chest = file.Node("Bip001 Spine1", spine, new(0, 0.09f, 0));
+        var neck = file.Node("Bip001 Neck", chest, new(0, 0.13f, 0));
+        var head = file.Node("Bip001 Head", neck, new(0, 0.04f, 0));
         List<Gltf.Node> joints = [hips, pelvis, spine, chest, neck, head];
         foreach (var side in new[] { 1f, -1f })
         {
             var name = side > 0 ? "R" : "L";
-            var upper = file.Node($"Bip001 {name} UpperArm", chest, new(0.17f * side, 0.12f, 0));
-            var fore = file.Node($"Bip001 {name} Forearm", upper, new(0.02f * side, -0.17f, 0));
-            joints.AddRange([upper, fore, file.Node($"Bip001 {name} Hand", fore, new(0.01f * side, -0.14f, 0))]);
+            var upper = file.Node($"Bip001 {name} UpperArm", chest, new(0.14f * side, 0.095f, 0));
+            var fore = file.Node($"Bip001 {name} Forearm", upper, new(0.015f * side, -0.105f, 0));
+            joints.AddRange([upper, fore, file.Node($"Bip001 {name} Hand", fore, new(0.01f * side, -0.10f, 0))]);
         }
 
         foreach (var side in new[] { 1f, -1f })
         {
             var name = side > 0 ? "R" : "L";
-            var thigh = file.Node($"Bip001 {name} Thigh", pelvis, new(0.08f * side, -0.03f, 0));
-            var calf = file.Node($"Bip001 {name} Calf", thigh, new(0, -0.23f, 0));
-            joints.AddRange([thigh, calf, file.Node($"Bip001 {name} Foot", calf, new(0, -0.22f, 0))]);
+            var thigh = file.Node($"Bip001 {name} Thigh", pelvis, new(0.075f * side, -0.02f, 0));
+            var calf = file.Node($"Bip001 {name} Calf", thigh, new(0, -0.12f, 0));
+            joints.AddRange([thigh, calf, file.Node($"Bip001 {name} Foot", calf, new(0, -0.11f, 0))]);
         }
 
         Joints = [.. joints];

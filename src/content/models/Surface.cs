@@ -12,6 +12,7 @@ internal sealed class Surface
     private readonly List<Vector4> nightColors = [];
     private readonly List<Vector2> uvs = [];
     private readonly List<int> joints = [];
+    private readonly List<(int Joint, float Weight)> blends = [];
     private readonly List<int> indices = [];
 
     public IReadOnlyList<Vector3> Positions => positions;
@@ -25,6 +26,9 @@ internal sealed class Surface
     public Func<Vector4, Vector4>? Night { get; set; }
     public IReadOnlyList<Vector2> Uvs => uvs;
     public IReadOnlyList<int> Joints => joints;
+
+    /// <summary>A second joint for each point and the share of it that follows that joint; none where the share is 0.</summary>
+    public IReadOnlyList<(int Joint, float Weight)> Blends => blends;
     public IReadOnlyList<int> Indices => indices;
 
     public bool IsEmpty => indices.Count == 0;
@@ -68,8 +72,9 @@ internal sealed class Surface
     /// <param name="normalAt">The normal at a point, where it must match another shape's exactly; otherwise it is found from the surface.</param>
     /// <param name="keepFineness">Whether a coarse model keeps this shape's rows and columns.</param>
     /// <param name="keepColumns">Whether a coarse model keeps this shape's columns.</param>
+    /// <param name="blend">A second joint and how much of a point at (u, v) follows it, so that a shape bends smoothly.</param>
     public Surface Shape(int joint, int rows, int columns, Func<float, float, Vector3> at, Func<float, float, Vector4>? color = null, Func<Vector3, Vector2>? uv = null,
-        Func<Vector3, Vector3>? normalAt = null, bool keepFineness = false, bool keepColumns = false)
+        Func<Vector3, Vector3>? normalAt = null, bool keepFineness = false, bool keepColumns = false, Func<float, float, (int Joint, float Weight)>? blend = null)
     {
         if (!keepFineness)
         {
@@ -116,6 +121,7 @@ internal sealed class Surface
                 nightColors.Add(Night?.Invoke(day) ?? day);
                 uvs.Add(uv?.Invoke(point) ?? new(u, v));
                 joints.Add(joint);
+                blends.Add(blend?.Invoke(u, v) ?? (joint, 0));
             }
         }
 
@@ -151,7 +157,8 @@ internal sealed class Surface
     }
 
     /// <summary>A round tube from <paramref name="a"/> to <paramref name="b"/>; its radius follows <paramref name="radius"/> along it.</summary>
-    public Surface Tube(int joint, Vector3 a, Vector3 b, Func<float, float> radius, float flatten = 1, Func<float, float, Vector4>? color = null, int rows = 10, int columns = 12)
+    public Surface Tube(int joint, Vector3 a, Vector3 b, Func<float, float> radius, float flatten = 1, Func<float, float, Vector4>? color = null, int rows = 10, int columns = 12,
+        (int Joint, float At)? bend = null)
     {
         var axis = b - a;
         var along = Vector3.Normalize(axis);
@@ -162,12 +169,26 @@ internal sealed class Surface
             var theta = u * MathF.Tau;
             var r = radius(v);
             return a + axis * v + (side * MathF.Cos(theta) * r) + (up * MathF.Sin(theta) * r * flatten);
-        }, color);
+        }, color, blend: bend is { } knee ? (_, v) => (knee.Joint, Smooth((v - knee.At + BendSpan) / (2 * BendSpan))) : null);
     }
 
-    /// <summary>A tube that is closed at both ends by half-round caps.</summary>
-    public Surface Limb(int joint, Vector3 a, Vector3 b, float ra, float rb, Func<float, float, Vector4>? color = null, float flatten = 1) =>
-        Tube(joint, a, b, v => v < Cap ? ra * Round(1 - (v / Cap)) : v > 1 - Cap ? rb * Round((v - 1 + Cap) / Cap) : float.Lerp(ra, rb, (v - Cap) / (1 - (2 * Cap))), flatten, color);
+    /// <summary>How far along a tube, either side of a bend, its points share the two joints.</summary>
+    private const float BendSpan = 0.18f;
+
+    private static float Smooth(float x)
+    {
+        var t = Math.Clamp(x, 0, 1);
+        return t * t * (3 - (2 * t));
+    }
+
+    /// <summary>
+    /// A tube that is closed at both ends by half-round caps. With <paramref name="bend"/> the part past that share of its
+    /// length follows a second joint, blended over a stretch so that the bend shows no seam.
+    /// </summary>
+    public Surface Limb(int joint, Vector3 a, Vector3 b, float ra, float rb, Func<float, float, Vector4>? color = null, float flatten = 1, (int Joint, float At)? bend = null,
+        int rows = 10) =>
+        Tube(joint, a, b, v => v < Cap ? ra * Round(1 - (v / Cap)) : v > 1 - Cap ? rb * Round((v - 1 + Cap) / Cap) : float.Lerp(ra, rb, (v - Cap) / (1 - (2 * Cap))), flatten, color,
+            rows: rows, bend: bend);
 
     private const float Cap = 0.12f;
 
@@ -186,6 +207,20 @@ internal sealed class Surface
             var round = (side * MathF.Cos(theta)) + (up * MathF.Sin(theta));
             return centre + round * (radius + thickness * MathF.Cos(phi)) + along * thickness * MathF.Sin(phi) * squash;
         }, color);
+    }
+
+    /// <summary>Moves every point bound to <paramref name="joint"/>, as a uniform scale about one point and a shift.</summary>
+    public Surface Fit(int joint, Vector3 from, Vector3 to, float scale)
+    {
+        for (var i = 0; i < positions.Count; i++)
+        {
+            if (joints[i] == joint)
+            {
+                positions[i] = to + ((positions[i] - from) * scale);
+            }
+        }
+
+        return this;
     }
 
     /// <summary>Texture coordinates by a flat projection onto x and y within a box, for decals such as faces.</summary>
