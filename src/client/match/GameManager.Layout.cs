@@ -8,6 +8,12 @@ public sealed partial class GameManager
     private static readonly Vector3 CameraTarget = new(0, 0, -1);
     private const float CameraFieldOfView = 45;
 
+    /// <summary>
+    /// The scene fills a wide window, town and sky going on past the sides of the frame, while the interface keeps to the
+    /// frame; the angle of view is set by the height, so the frame shows the same as in a phone's window.
+    /// </summary>
+    private static readonly Rect WholeWindow = Rect.Between(Vector2.Zero, Vector2.One);
+
     /// <summary>The crown over the host's seat while the room waits.</summary>
     private static readonly Template Host_Object = new("Crown", () => new SceneObject("Crown")
     {
@@ -74,7 +80,7 @@ public sealed partial class GameManager
         var root = new SceneObject("Game")
         {
             new ErrorController().Build(),
-            new SceneObject("Main Camera") { (GameCamera = new Camera(-1) { FieldOfView = CameraFieldOfView, Background = Palette.Night }) }.Tagged(Camera.MainTag).Do(camera =>
+            new SceneObject("Main Camera") { (GameCamera = new Camera(-1) { FieldOfView = CameraFieldOfView, Background = Palette.Night, Viewport = WholeWindow }) }.Tagged(Camera.MainTag).Do(camera =>
             {
                 camera.LocalPosition = CameraPosition;
                 camera.LookAt(CameraTarget);
@@ -109,19 +115,27 @@ public sealed partial class GameManager
         return root;
     }
 
+    /// <summary>
+    /// The day over a large gold countdown in a framed plaque at the middle, the alive count beside the menu on the left
+    /// and the player's own job on the right, so that all four are read at a glance.
+    /// </summary>
     private Widget TopBar() =>
-        Row(Space.S,
-            IconButton(Glyphs.Menu, Menu_Button).Named("Menu").On(Skins.Disc),
+        Stack(
+            Row(Space.S,
+                    IconButton(Glyphs.Menu, Menu_Button).Named("Menu").On(Skins.Disc),
+                    Row(Space.XS, Symbol(Glyphs.Person, 40), Strong(out Players_Text)).Hug().Pad(Space.M, Space.XS).On(Skins.Pill),
+                    Spacer(),
+                    Pressable(JobButtonOn, Row(Space.XS, Picture(out JobIcon, 72), Strong(out JobName)).Hug())
+                        .Named("Job").Pad(Space.M, Space.XS).On(Skins.Pill).Hug().As(out Job_Button).Hidden())
+                .Covering(),
             Stack(
-                    Column(2, Strong(out Day_Text).Font(FontSize.Heading), Row(Space.XS, Symbol(Glyphs.Clock, 36), Strong(out Time_Text).Tinted(Palette.Crystal)).Hug())
-                        .Hug().As(out PhaseClock),
+                    Column(0, Strong(out Day_Text).Font(FontSize.Normal), Strong(out Time_Text).Font(FontSize.Huge).Tinted(Palette.Gold)).Hug().As(out PhaseClock),
                     Column(2, Caption(MatchText.WaitingRoom), Strong(out RoomName_Text).Font(FontSize.Normal)).Hug().As(out RoomTitle))
-                .Hug().Pad(Space.L, Space.XS).On(Skins.Pill).Named("Phase"),
-            Spacer(),
-            Row(Space.XS, Symbol(Glyphs.Person, 36), Text(out Players_Text)).Hug().Pad(Space.M, Space.XS).On(Skins.Pill),
-            Pressable(JobButtonOn, Row(Space.XS, Picture(out JobIcon, 72), Strong(out JobName)).Hug())
-                .Named("Job").Pad(Space.M, Space.XS).On(Skins.Pill).Hug().As(out Job_Button).Hidden())
+                .Wide(PlaqueWidth).High(128).On(Skins.Plaque).Named("Phase").At(Anchor.Center))
         .Wide(1048).High(128);
+
+    /// <summary>The width of the plaque of the day and the time left, which leaves room for the pills either side.</summary>
+    private const float PlaqueWidth = 340;
 
     private Widget NoticeStrip() =>
         Stack(Body(out Notice_Text).Font(FontSize.Normal).Aligned(Anchor.Center).Pad(Space.L, Space.S))

@@ -26,7 +26,7 @@ public sealed partial class CharCreate
         new SceneObject(nameof(CharObjectGroup)).As(out CharObjectGroup),
         Layer(0,
             StartupPieces.NightSky(),
-            StartupPieces.BuiltInPicture("Town").Covering().Do(town => (town.Fit, town.Alpha) = (ImageFit.Cover, 0.55f)),
+            StartupPieces.BuiltInPicture("Town").Covering().Do(town => (town.Fit, town.Alpha, town.Bleeds) = (ImageFit.Cover, 0.55f, true)),
 
             // The stage lies under the figure, whose feet stand in its middle; the preview camera draws the figure above
             // this canvas and below the next.

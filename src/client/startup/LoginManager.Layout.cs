@@ -27,7 +27,7 @@ public sealed partial class LoginManager
     {
         Layer(0,
             StartupPieces.NightSky(),
-            StartupPieces.BuiltInPicture("Town").Covering().Do(town => town.Fit = ImageFit.Cover),
+            StartupPieces.BuiltInPicture("Town").Covering().Do(town => (town.Fit, town.Bleeds) = (ImageFit.Cover, true)),
             StartupPieces.BuiltInPicture("Title").Sized(880, 478).At(Anchor.Top, 0, -150),
             StartupPieces.BuiltInPicture("Townsfolk").Sized(760, 487).At(Anchor.Bottom, 0, 620),
             Pressable(() => LoginModeSelect(0),

@@ -16,6 +16,9 @@ public static class Skins
     public static readonly Skin Pill = new(Palette.Night.WithAlpha(0.72f), Round);
     public static readonly Skin Field = Rimmed(new(Palette.Night, 44));
 
+    /// <summary>A framed plate for what is read at a glance over a busy scene, such as a match's clock.</summary>
+    public static readonly Skin Plaque = Rimmed(new(Palette.Night.WithAlpha(0.88f), 28));
+
     /// <summary>What is chosen or belongs to the player.</summary>
     public static readonly Skin Chosen = new(Palette.Raised, 28) { Border = Palette.Gold, BorderWidth = 4 };
 

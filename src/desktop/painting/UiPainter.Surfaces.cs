@@ -11,6 +11,9 @@ public sealed partial class UiPainter
 
     private static readonly SKSamplingOptions Smooth = new(SKFilterMode.Linear, SKMipmapMode.Nearest);
 
+    /// <summary>The ink that veils what a picture shows beyond its frame.</summary>
+    private static readonly Color Veil = Color.Hex(0x161129);
+
     private readonly Dictionary<(Color Top, Color Bottom, float Y, float Height), SKShader> gradients = [];
     private readonly Dictionary<Color, SKColorFilter> tints = [];
 
@@ -72,11 +75,62 @@ public sealed partial class UiPainter
         }
         else
         {
+            if (image.Bleeds)
+            {
+                PaintBeyond(sprite, source, area, paint);
+            }
+
             target.DrawImage(sprite.Pixels, ToSkia(source), ToSkia(area), Smooth, paint);
         }
 
         paint.ColorFilter = null;
         target.Restore();
+    }
+
+    /// <summary>
+    /// Carries a picture on past the sides of its box, over the bars beside the frame of a wide window: mirrored copies
+    /// meet it edge to edge, so the scene goes on without a seam, and a veil that deepens outwards keeps the eye inside.
+    /// </summary>
+    private void PaintBeyond(Sprite sprite, Rect source, Rect area, SKPaint paint)
+    {
+        var screen = target.LocalClipBounds;
+        var (left, right) = (area.Min.X, area.Max.X);
+        if (screen.Left >= left && screen.Right <= right)
+        {
+            return;
+        }
+
+        for (var k = 1; left - ((k - 1) * area.Width) > screen.Left || right + ((k - 1) * area.Width) < screen.Right; k++)
+        {
+            foreach (var side in new[] { -1, 1 })
+            {
+                var copy = area with { X = area.X + (side * k * area.Width) };
+                target.Save();
+                if (k % 2 == 1)
+                {
+                    // Mirrored about its own middle, so that its edge meets the picture's own.
+                    target.Scale(-1, 1, copy.Center.X, 0);
+                }
+
+                target.DrawImage(sprite.Pixels, ToSkia(source), ToSkia(copy), Smooth, paint);
+                target.Restore();
+            }
+        }
+
+        foreach (var (from, to) in new[] { (left, screen.Left), (right, screen.Right) })
+        {
+            if (MathF.Abs(to - from) < 1)
+            {
+                continue;
+            }
+
+            using var veil = new SKPaint
+            {
+                Shader = SKShader.CreateLinearGradient(new(from, 0), new(to, 0), [(SKColor)ToSkia(Veil, 0.3f), (SKColor)ToSkia(Veil, 0.7f)], SKShaderTileMode.Clamp),
+            };
+            target.DrawRect(SKRect.Create(MathF.Min(from, to), screen.Top, MathF.Abs(to - from), screen.Height), veil);
+            veil.Shader.Dispose();
+        }
     }
 
     private static Rect Centred(Rect outer, Vector2 size) => Rect.Between(outer.Center - size / 2, outer.Center + size / 2);

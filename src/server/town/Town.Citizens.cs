@@ -10,6 +10,9 @@ public sealed partial class Town
 
     private const int ApplicantsToNewGuild = 3;
 
+    /// <summary>How many items each part moves on from one citizen to the next: prime to every part's count of items.</summary>
+    private static readonly int[] Paces = [3, 1, 5, 2, 3, 3, 2];
+
     private static readonly string[] CitizenNames =
     [
         "달빛고양이", "새벽안개", "호박등불", "골목탐정", "밤톨이", "은하수", "구름빵", "시계탑지기",
@@ -68,7 +71,7 @@ public sealed partial class Town
     {
         // Chance of its own: the town is the same everywhere, and a seed plays the same on a new store as on an old one.
         var chance = new Random(CitizenNames.Length);
-        var unattached = new Queue<long>(CitizenNames.Select(name => AddCitizen(name, chance)));
+        var unattached = new Queue<long>(CitizenNames.Select((name, number) => AddCitizen(name, number, chance)));
         foreach (var (name, introduction, rule, size, exp) in FirstGuilds)
         {
             var guild = Store.Guilds.Add(id => new Guild
@@ -105,7 +108,7 @@ public sealed partial class Town
         }
     }
 
-    private long AddCitizen(string name, Random chance)
+    private long AddCitizen(string name, int number, Random chance)
     {
         var account = Store.Accounts.Add(id => new Account
         {
@@ -126,9 +129,17 @@ public sealed partial class Town
         citizen.ChangeNickname(name);
         citizen.Hold(ResourceType.ResourceType_InventoryMax, InventoryPlaces);
 
-        var dressedSlots = Tables.Items.GroupBy(item => item.ItemType).Where(_ => chance.Next(5) < 3);
-        foreach (var item in dressedSlots.Select(items => Any([.. items])))
+        // Every citizen is dressed from head to foot, each part going round its items at a pace of its own, so that the
+        // town's outfits differ and no one item is worn by many; hats and accessories are worn by some.
+        foreach (var items in Tables.Items.GroupBy(item => item.ItemType).Select(group => group.ToList()))
         {
+            var part = items[0].ItemType;
+            if (part >= (int)Parts.ItemType_hat && chance.Next(5) >= 2)
+            {
+                continue;
+            }
+
+            var item = items[((number * Paces[part % Paces.Length]) + part) % items.Count];
             citizen.Grant(Amounts.Wear(item.ItemID));
             citizen.Equip([new NGUnitEquipInfo { ItemType = item.ItemType, ItemKey = item.ItemID }]);
         }
