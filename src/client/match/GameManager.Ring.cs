@@ -80,6 +80,10 @@ public sealed partial class GameManager
             avatar.LocalPosition = new(0, 0.13f, -distance);
             avatar.Rotation = FacingCamera(avatar.Position);
             avatar.LocalScale = new(FigureScale);
+            if (bottomTiles[seat].Find(MapManager.FigureTouch) is { } touch)
+            {
+                touch.Rotation = avatar.Rotation;
+            }
 
             var label = (Widget)Nickname_TextMesh.Build();
             NickName_Canvas.Add(label);

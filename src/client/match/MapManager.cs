@@ -39,16 +39,19 @@ public sealed class MapManager : Component
 
     protected override void OnCreate() => MapInit();
 
+    /// <summary>The part of a seat tile that is touched where its figure shows; it leans as the figure does.</summary>
+    public const string FigureTouch = "Figure";
+
     /// <summary>
     /// The map's seat tile, which players touch to choose a seat. It is touched where it or its figure shows, and nowhere
-    /// else, so that a touch on a figure that stands before another seat's tile picks its own seat: an upright capsule fits
-    /// the seated figure, and a flattened ball the tile.
+    /// else, so that a touch on a figure that stands before another seat's tile picks its own seat: a capsule fits the
+    /// seated figure, and a flattened ball the tile.
     /// </summary>
     private static Template SeatTile(Template tile) => new(tile.Name, () =>
     {
         var board = tile.Build();
         board.Tag = GameManager.TileTag;
-        board.Attach(new CapsuleCollider(0.36f, 1.3f) { Center = new(0, 0.72f, 0), IsTrigger = true });
+        board.Add(new SceneObject(FigureTouch) { Tag = GameManager.TileTag }.With(new CapsuleCollider(0.3f, 1.04f) { Center = new(0, 0.64f, 0), IsTrigger = true }));
         board.Add(new SceneObject("Floor") { LocalScale = new(1, 0.2f, 1), Tag = GameManager.TileTag }.With(new CapsuleCollider(0.64f) { IsTrigger = true }));
         return board;
     });

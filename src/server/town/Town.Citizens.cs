@@ -139,7 +139,8 @@ public sealed partial class Town
                 continue;
             }
 
-            var item = items[((number * Paces[part % Paces.Length]) + part) % items.Count];
+            // Each round of a part's items starts one further on, so that outfits do not come back with the rounds.
+            var item = items[((number * Paces[part % Paces.Length]) + (number / items.Count) + part) % items.Count];
             citizen.Grant(Amounts.Wear(item.ItemID));
             citizen.Equip([new NGUnitEquipInfo { ItemType = item.ItemType, ItemKey = item.ItemID }]);
         }
