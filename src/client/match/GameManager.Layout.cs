@@ -17,7 +17,7 @@ public sealed partial class GameManager
     /// <summary>The crown over the host's seat while the room waits.</summary>
     private static readonly Template Host_Object = new("Crown", () => new SceneObject("Crown")
     {
-        new SpriteRenderer(Sprites.Load("Etc/Crown"), 0.55f),
+        new SpriteRenderer(Sprites.Load("Etc/Crown"), 0.45f),
     });
 
     /// <summary>A seat's effect anchor; the seat's markers and effects are its children.</summary>
@@ -97,7 +97,7 @@ public sealed partial class GameManager
                     Chip(out Hint_Text).Font(FontSize.Normal).Pad(Space.L, Space.S).At(Anchor.Top, 0, -(Space.M + 128 + Space.S + 112)).Named("Hint").As(out Hint_Chip),
                     MenuList().At(Anchor.TopLeft, Space.M, -(Space.M + 128 + Space.S)).Hidden(),
                     TimePanel().At(Anchor.TopLeft, Space.M + 400, -(Space.M + 128 + Space.S)).Hidden(),
-                    Primary(MatchText.Start, StartBtnOn).Named("GameStart").Wide(560).At(Anchor.Top, 0, -(Space.M + 128 + Space.S + 96)).Pulsing().As(out Menu_GameButton_obj).Hidden(),
+                    Primary(MatchText.Start, StartBtnOn).Named("GameStart").Wide(560).At(Anchor.Top, 0, -(Space.M + 128 + Space.S + 68)).Pulsing().As(out Menu_GameButton_obj).Hidden(),
                     Embed(out _chatManger).Sized(1048, 620).At(Anchor.Bottom, 0, Space.M),
                     TargetPopup().At(Anchor.Center, 0, 80).Hidden(),
                     LiveOrDiePopup().At(Anchor.Center, 0, 80).Hidden(),

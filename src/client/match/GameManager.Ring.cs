@@ -14,6 +14,9 @@ public sealed partial class GameManager
 
     private static readonly Vector3 LabelOffset = new(0, 1.5f * FigureScale, 0);
 
+    /// <summary>How far the middle of the host's crown stands from the start of the label.</summary>
+    private const float CrownGap = 0.3f;
+
     /// <summary>How far short of facing the camera square a figure leans, so that it still reads as standing.</summary>
     private const float LeanShort = 8;
 
@@ -68,13 +71,6 @@ public sealed partial class GameManager
 
             var avatar = board.Add(figure.Build());
             avatar.Require<CharPrefabManager>().ColliderValueInit();
-            if (user.IsHost && Room.RoomState == RoomState_Wait)
-            {
-                _hostObject?.Destroy();
-                _hostObject = board.Add(Host_Object.Build());
-                _hostObject.LocalPosition = new(0, 2.75f, -distance);
-            }
-
             // The figure stands on its tile and leans back towards the camera, which looks down steeply, so that every
             // face is seen from the front; it is a little smaller than in the lobby, so that twelve stand apart.
             avatar.LocalPosition = new(0, 0.13f, -distance);
@@ -89,7 +85,18 @@ public sealed partial class GameManager
             NickName_Canvas.Add(label);
             var name = label.Require<NicknameTextPro>();
             name.InitData(user.Nickname, seat, user.AccountID == User.AccountID);
-            Place(label, avatar.Position + Vector3.Transform(LabelOffset, avatar.Rotation));
+            var labelPoint = avatar.Position + Vector3.Transform(LabelOffset, avatar.Rotation);
+            Place(label, labelPoint);
+            if (user.IsHost && Room.RoomState == RoomState_Wait)
+            {
+                // The crown stands just before the host's label, as far away as the label: above it, the start button
+                // would cover the crown of the seat at the back.
+                _hostObject?.Destroy();
+                _hostObject = board.Add(Host_Object.Build());
+                var bounds = label.ScreenBounds;
+                var beside = GameCamera.ScreenToRay(new(bounds.Min.X, bounds.Center.Y)).At(Vector3.Distance(GameCamera.Owner.Position, labelPoint));
+                _hostObject.Position = beside - Vector3.Transform(new Vector3(CrownGap, 0, 0), GameCamera.Owner.Rotation);
+            }
 
             Dress(avatar, user.UnitInfo);
             Animate(avatar);
