@@ -49,7 +49,8 @@ public sealed partial class GameServer : Singleton<GameServer>
     public readonly AnswerFlag OnCheckCreateRoomAck = new(repeatable: true);
     public readonly CompositeDisposable OnCheckCreateRoomAckDisposable = new();
     public readonly Subject<int> OnInviteRoomInfoNot = new();
-    public readonly AnswerFlag OnAddUserDeviceAck = new();
+    /// <summary>Asked again after a reset: the server links a device that this account already holds as before.</summary>
+    public readonly AnswerFlag OnAddUserDeviceAck = new(repeatable: true);
     public readonly AnswerFlag OnAttendanceRewardAck = new();
     public readonly Subject<string> OnSystemNoticeInfoNot = new();
 

@@ -13,10 +13,10 @@ public sealed partial class AccountPopup : View
     private const int LinkedRestart = 1024;
     private const int QuitButton = 1027;
 
-    /// <summary>How long, on the game's clock, a link may go without its answer before the player is told.</summary>
+    /// <summary>How long, on the game's clock, the game services' sign-in may take before the player is told.</summary>
     private const double LinkPatience = 30;
 
-    /// <summary>The real time that a link has at the least, however fast the clock runs: the network answers no sooner.</summary>
+    /// <summary>The real time that the sign-in has at the least, however fast the clock runs.</summary>
     private static readonly TimeSpan LinkFloor = TimeSpan.FromSeconds(5);
 
     /// <summary>The sign-in that waits for the server's consent, while the stored one stays the device's.</summary>
@@ -87,11 +87,7 @@ public sealed partial class AccountPopup : View
             linkAnswers?.Dispose();
             linkAnswers = Disposable.Combine(
                 GFirebase.Ins.OnLinkingAppCenter.Subscribe(OnSignedIn),
-                GameServer.Ins.OnAddUserDeviceAck.Subscribe(OnLinked),
-                GameServer.Ins.OnLinkLost.Subscribe(_ => GiveUp()),
-
-                // Asking again is harmless: the server links a device that this account already holds as before.
-                GameServer.Ins.OnLinkResumed.Where(_ => asked).Subscribe(_ => AskServer()));
+                GameServer.Ins.OnAddUserDeviceAck.Subscribe(OnLinked));
             GFirebase.Ins.LinkingAppCenter(wanted);
         }
     }
@@ -121,9 +117,10 @@ public sealed partial class AccountPopup : View
         DeviceTypeInit();
     }
 
+    /// <summary>The sign-in of the game services has a limit of its own; the server's answer is awaited as every request is.</summary>
     protected override void OnUpdate()
     {
-        if (linking is { } since && Time.Real - since.Clock > LinkPatience && Stopwatch.GetElapsedTime(since.Real) > LinkFloor)
+        if (linking is { } since && !asked && Time.Real - since.Clock > LinkPatience && Stopwatch.GetElapsedTime(since.Real) > LinkFloor)
         {
             GiveUp();
         }
@@ -146,8 +143,9 @@ public sealed partial class AccountPopup : View
 
     private void AskServer()
     {
-        (asked, linking) = (true, (Time.Real, Stopwatch.GetTimestamp()));
-        GameServer.Ins.proxy.AddUserDeviceReq(RmiContext.Reliable, pendingLink!.deviceID, (int)pendingLink.authType);
+        asked = true;
+        var linked = pendingLink!;
+        GameServer.Ins.OnAddUserDeviceAck.Send(() => GameServer.Ins.proxy.AddUserDeviceReq(RmiContext.Reliable, linked.deviceID, (int)linked.authType));
     }
 
     /// <summary>
@@ -186,6 +184,13 @@ public sealed partial class AccountPopup : View
 
         var linked = pendingLink;
         EndWait();
+
+        // A wait that ended without the answer has told the player why; the stored sign-in is still the former one.
+        if (GameServer.Ins.OnAddUserDeviceAck.WasUnanswered)
+        {
+            return;
+        }
+
         if (error != 0)
         {
             ErrorManager.Ins.errorPopupOn(error);

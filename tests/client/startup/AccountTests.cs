@@ -94,10 +94,8 @@ public sealed class AccountTests : IDisposable
         // The request and its answer go down with the link, which the servers' restart does not let resume.
         start.Click("Google_Button");
         servers.Restart();
-        start.Until(() => start.ShowsError, 120, "the lost link");
-        Assert.True(start.Sees(ErrorManager.Ins.getClientErrorString(43).Split('\n')[0]));
+        start.WaitFor(ErrorManager.Ins.getClientErrorString(ClientError.LinkLostDuringRequest).Split('\n')[0], 120);
         Assert.Equal(guest, Stored());
-        start.Click("ErrorClose");
         Assert.Empty(start.FindAll(nameof(LoadingOverlay)));
 
         start.Until(() => GameServer.Ins.IsConnected() && MUserInfo.Ins.Check_LoginAck.Succeeded, 120, "the lobby's recovery");
