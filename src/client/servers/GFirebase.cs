@@ -79,6 +79,9 @@ public sealed class GFirebase : Singleton<GFirebase>
     /// <summary>The last sign-in failed only because its record could not be written, which the player can mend.</summary>
     public bool RecordNotStored { get; private set; }
 
+    /// <summary>The sign-in under way leaves the stored one as it is.</summary>
+    private bool keepStored;
+
     /// <returns>Whether the file holds the record; the sign-in is the player's only key, so a caller stops when it does not.</returns>
     public bool SaveAuthInfo()
     {
@@ -94,10 +97,21 @@ public sealed class GFirebase : Singleton<GFirebase>
         SaveAuthInfo();
     }
 
+    /// <summary>
+    /// The pair that the last sign-in made while the stored one was to stay, for a link that the server has yet to
+    /// agree to.
+    /// </summary>
+    public AuthInfo? Candidate { get; private set; }
+
     /// <summary>Signs in with the requested kind; the outcome comes on <see cref="OnLinkingAppCenter"/>, never during the call.</summary>
-    public void LinkingAppCenter(AuthType _t)
+    /// <param name="replaceStored">
+    /// False to leave the stored sign-in as it is and hand the new pair over as <see cref="Candidate"/>: a guest's sign-in
+    /// is the only key to the account, and it must not go before the server has taken the new one.
+    /// </param>
+    public void LinkingAppCenter(AuthType _t, bool replaceStored = true)
     {
         Log.Info($"LinkingAppCenter {_t}");
+        (keepStored, Candidate) = (!replaceStored, null);
         if (Games.IsSignedIn)
         {
             OutsideServices.Later(() => Record(_t, GetID()));
@@ -179,6 +193,13 @@ public sealed class GFirebase : Singleton<GFirebase>
     /// <summary>Keeps a new sign-in, or, when it cannot be written, the former one, and reports a failed sign-in.</summary>
     private void Record(AuthType type, string id)
     {
+        if (keepStored)
+        {
+            Candidate = new AuthInfo { authType = type, deviceID = id };
+            OnLinkingAppCenter.OnNext(true);
+            return;
+        }
+
         var former = new AuthInfo();
         authInfo.CopyTo(former);
         (authInfo.authType, authInfo.deviceID) = (type, id);

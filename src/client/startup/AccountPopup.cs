@@ -88,7 +88,7 @@ public sealed partial class AccountPopup : View
             linkAnswers = Disposable.Combine(
                 GFirebase.Ins.OnLinkingAppCenter.Subscribe(OnSignedIn),
                 GameServer.Ins.OnAddUserDeviceAck.Subscribe(OnLinked));
-            GFirebase.Ins.LinkingAppCenter(wanted);
+            GFirebase.Ins.LinkingAppCenter(wanted, replaceStored: false);
         }
     }
 
@@ -166,12 +166,8 @@ public sealed partial class AccountPopup : View
             return;
         }
 
-        var auth = GFirebase.Ins.authInfo;
-        var linked = new AuthInfo();
-        auth.CopyTo(linked);
-        former.CopyTo(auth);
-        GFirebase.Ins.SaveAuthInfo();
-        pendingLink = linked;
+        // The stored sign-in was left as it is: the new pair is written only once the server has taken it.
+        pendingLink = GFirebase.Ins.Candidate ?? former;
         AskServer();
     }
 

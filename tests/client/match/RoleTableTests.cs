@@ -48,7 +48,7 @@ public sealed partial class RoleTableTests : IDisposable
                 Deal(role, JobType_Mafia, JobType_Doctor, JobType_Citizen);
                 AtNight(1);
                 Touch(SeatOf(JobType_Mafia), offered: true);
-                Expect(Texts.Get(258));
+                Expect(Texts.Format(258, SeatOf(JobType_Mafia) + 1));
                 break;
             case JobType_Doctor:
                 Deal(role, JobType_Mafia, JobType_Police, JobType_Citizen);
@@ -86,7 +86,7 @@ public sealed partial class RoleTableTests : IDisposable
                 Deal(role, JobType_Mafia, JobType_Police, JobType_Doctor);
                 AtPhase(RoomState.RoomState_CitizenVote, 1);
                 Touch(SeatOf(JobType_Mafia), offered: true);
-                Expect(Texts.Get(291));
+                Expect(Opening(291));
                 break;
             case JobType_Psychic:
                 Deal(role, JobType_Mafia, JobType_Mafia, JobType_Spy, JobType_Police, JobType_Doctor, JobType_Soldier, JobType_Politician, JobType_Citizen);
@@ -199,6 +199,9 @@ public sealed partial class RoleTableTests : IDisposable
         var plain = Markup().Replace(text, "").Replace('\u00A0', ' ');
         Game.Until(() => Settled() && Game.Texts.Any(shown => Markup().Replace(shown, "").Contains(plain, StringComparison.Ordinal)), seconds: 900, what: $"\"{plain}\"");
     }
+
+    /// <summary>What a text says before the first of its places, where the tally it holds does not matter.</summary>
+    private static string Opening(int id) => Texts.Get(id)[..Texts.Get(id).IndexOf('{', StringComparison.Ordinal)];
 
     /// <summary>What a text says after the last of its places, where the seats it names do not matter.</summary>
     private static string Ending(int id) => Texts.Get(id)[(Texts.Get(id).LastIndexOf('}') + 1)..];

@@ -53,6 +53,30 @@ public sealed class AccountTests : IDisposable
         Assert.True(start.HasQuit);
     }
 
+    [Fact]
+    public void A_sign_in_that_finishes_after_the_page_gave_up_keeps_the_guest_sign_in()
+    {
+        var guest = Stored();
+        games.PlayerId = "late-player";
+        games.Holds = true;
+        start.Click("Google_Button");
+
+        // The page's own limit for the game services is real time at the least: the dialog is left open past it.
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (!start.ShowsError)
+        {
+            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(60), "The page never gave up.");
+            start.Step();
+            Thread.Sleep(20);
+        }
+
+        games.Finish();
+        start.Step(5);
+        Assert.Equal(guest, Stored());
+        Assert.Equal((AuthType.GuestAuth, guest.Id), (GFirebase.Ins.authInfo.authType, GFirebase.Ins.authInfo.deviceID));
+        start.TakeErrors();
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(3)]
@@ -147,11 +171,34 @@ internal sealed class FixedGameServices : IGameServices
     /// <summary>What the next sign-in raises instead of answering.</summary>
     public Exception? Raises { get; set; }
 
-    public void SignIn(Action<bool> done) => World.Current.Post(Raises is { } failure ? throw failure : () =>
+    /// <summary>Whether sign-ins wait for <see cref="Finish"/>, as a slow sign-in dialog does.</summary>
+    public bool Holds { get; set; }
+
+    private Action? held;
+
+    public void SignIn(Action<bool> done)
     {
-        IsSignedIn = Succeeds;
-        done(Succeeds);
-    });
+        Action answer = Raises is { } failure ? throw failure : () =>
+        {
+            IsSignedIn = Succeeds;
+            done(Succeeds);
+        };
+        if (Holds)
+        {
+            held = answer;
+            return;
+        }
+
+        World.Current.Post(answer);
+    }
+
+    /// <summary>Lets a held sign-in finish now.</summary>
+    public void Finish()
+    {
+        var answer = held;
+        held = null;
+        answer?.Invoke();
+    }
 
     public void ReportProgress(string achievementId, double percent)
     {
