@@ -76,7 +76,7 @@ public sealed class AnswerFlag(ServerLink link = ServerLink.Game, bool repeatabl
         {
             try
             {
-                yield return Wait.Until(Settled);
+                yield return Wait.Until(() => IsSet);
             }
             finally
             {
@@ -111,9 +111,6 @@ public sealed class AnswerFlag(ServerLink link = ServerLink.Game, bool repeatabl
         return Wait.Until(() => Waits.Ins.Reads > before);
     }
 
-    /// <summary>Gives up the wait without an answer and without a word: the screen that asked no longer cares.</summary>
-    public void Forget() => EndWait();
-
     // The subject gets observers of its own: an observer takes one subscription only, and the base class assigns this one.
     protected override IDisposable SubscribeCore(Observer<int> observer) =>
         answers.Subscribe(observer.OnNext, observer.OnErrorResume, observer.OnCompleted);
@@ -138,12 +135,6 @@ public sealed class AnswerFlag(ServerLink link = ServerLink.Game, bool repeatabl
         {
             request();
         }
-    }
-
-    private bool Settled()
-    {
-        Waits.Ins.ExpireOverdue();
-        return IsSet;
     }
 
     private void EndWait()

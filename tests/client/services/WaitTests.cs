@@ -422,7 +422,7 @@ public sealed class WaitTests : IDisposable
     {
         var host = Town.Servers.NewPlayer("여우비");
         host.Ask(game => game.ApplicationFriendReq(NGNet.RmiContext.Reliable, (int)Town.AccountId)).Ok();
-        Client.Until(() => User.logInAck.vecFriend.Any(friend => friend.AccountID == host.AccountId) || Poll());
+        Town.Poll();
         User.Check_ChangeFriendInfoAck.Send(() => GameServer.Ins.proxy.ChangeFriendInfoReq(NGNet.RmiContext.Reliable, (int)host.AccountId, 3));
         Client.Until(() => User.Check_ChangeFriendInfoAck.Succeeded);
         var link = host.JoinRoomServer();
@@ -433,12 +433,6 @@ public sealed class WaitTests : IDisposable
         RoomServer.Ins.Connect(Town.Servers.Address.ToString(), Ports.Room);
         Client.Until(() => RoomServer.Ins.IsConnected());
         Invite();
-    }
-
-    private bool Poll()
-    {
-        Town.Poll();
-        return false;
     }
 
     private void Invite()

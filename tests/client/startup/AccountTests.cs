@@ -41,8 +41,7 @@ public sealed class AccountTests : IDisposable
             start.Until(() => start.ShowsError, what: "the refusal");
         }
 
-        Assert.Equal(guest, Stored());
-        Assert.Equal((AuthType.GuestAuth, guest.Id), (GFirebase.Ins.authInfo.authType, GFirebase.Ins.authInfo.deviceID));
+        KeepsGuest(guest);
         start.Click("ErrorClose");
 
         games.PlayerId = "free-player";
@@ -72,8 +71,7 @@ public sealed class AccountTests : IDisposable
 
         games.Finish();
         start.Step(5);
-        Assert.Equal(guest, Stored());
-        Assert.Equal((AuthType.GuestAuth, guest.Id), (GFirebase.Ins.authInfo.authType, GFirebase.Ins.authInfo.deviceID));
+        KeepsGuest(guest);
         start.TakeErrors();
     }
 
@@ -98,8 +96,7 @@ public sealed class AccountTests : IDisposable
         }
 
         start.Step(10);
-        Assert.Equal(guest, Stored());
-        Assert.Equal((AuthType.GuestAuth, guest.Id), (GFirebase.Ins.authInfo.authType, GFirebase.Ins.authInfo.deviceID));
+        KeepsGuest(guest);
         start.Click("ErrorClose");
 
         // The page is free again, and a link that the server takes goes through.
@@ -156,6 +153,12 @@ public sealed class AccountTests : IDisposable
         return (record.GetProperty("authType").GetInt32(), record.GetProperty("deviceID").GetString()!);
     }
 
+    /// <summary>The guest's sign-in is still the one on disk and the one in use.</summary>
+    private void KeepsGuest((int Type, string Id) guest)
+    {
+        Assert.Equal(guest, Stored());
+        Assert.Equal((AuthType.GuestAuth, guest.Id), (GFirebase.Ins.authInfo.authType, GFirebase.Ins.authInfo.deviceID));
+    }
 }
 
 /// <summary>Game services whose player the test chooses; a sign-in answers in the next frame.</summary>

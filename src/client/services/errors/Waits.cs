@@ -18,9 +18,6 @@ public sealed class Waits : Singleton<Waits>
     /// </summary>
     public TimeSpan Limit { get; set; } = TimeSpan.FromSeconds(15);
 
-    /// <summary>The waits that have sent a request and have not yet ended.</summary>
-    public IReadOnlyList<AnswerFlag> Pending => pending;
-
     /// <summary>How many times the account has been read from the server: at each login and each poll.</summary>
     public int Reads { get; private set; }
 
@@ -60,7 +57,7 @@ public sealed class Waits : Singleton<Waits>
         return changed;
     }
 
-    /// <summary>Ends every wait that has outlived the limit.</summary>
+    /// <summary>Ends every wait that has outlived the limit; the frame does so, before the routines look at their flags.</summary>
     public void ExpireOverdue()
     {
         foreach (var flag in pending.Where(flag => flag.Age > Limit).ToArray())
