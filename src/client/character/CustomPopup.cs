@@ -98,31 +98,39 @@ public sealed class CustomPopup : View
         Run(SaveProfileCour());
     }
 
+    /// <summary>Saves the icon, then the frame; only what was changed is sent, so a save of the frame alone waits for the frame.</summary>
     public IEnumerable<Wait> SaveProfileCour()
     {
         var user = MUserInfo.Ins;
-        var profile = user.Check_ChangeUserProfileAck;
         var profileId = int.Parse(Select_ProfileFrame[0], CultureInfo.InvariantCulture);
-        yield return Loading_Object.Ask(profile, () => GameServer.Ins.proxy.ChangeUserProfileReq(RmiContext.Reliable, profileId));
-        if (profile.Error != 0)
+        if (profileId != user.GetProfile())
         {
-            yield break;
+            var profile = user.Check_ChangeUserProfileAck;
+            yield return Loading_Object.Ask(profile, () => GameServer.Ins.proxy.ChangeUserProfileReq(RmiContext.Reliable, profileId));
+            if (profile.Error != 0)
+            {
+                yield break;
+            }
+
+            // The icon is saved now, whatever becomes of the frame.
+            _topGroup?.ChangeProfileFrameInit();
+            _infoPopup?.ProfileFrameInit();
         }
 
-        // The icon is saved now, whatever becomes of the frame.
-        _topGroup?.ChangeProfileFrameInit();
-        _infoPopup?.ProfileFrameInit();
-
-        var frame = user.Check_ChangeUserFrameAck;
         var frameId = int.Parse(Select_ProfileFrame[1], CultureInfo.InvariantCulture);
-        yield return Loading_Object.Ask(frame, () => GameServer.Ins.proxy.ChangeUserFrameReq(RmiContext.Reliable, frameId));
-        if (frame.Error != 0)
+        if (frameId != user.GetFrame())
         {
-            yield break;
+            var frame = user.Check_ChangeUserFrameAck;
+            yield return Loading_Object.Ask(frame, () => GameServer.Ins.proxy.ChangeUserFrameReq(RmiContext.Reliable, frameId));
+            if (frame.Error != 0)
+            {
+                yield break;
+            }
+
+            _topGroup?.ChangeProfileFrameInit();
+            _infoPopup?.ProfileFrameInit();
         }
 
-        _topGroup?.ChangeProfileFrameInit();
-        _infoPopup?.ProfileFrameInit();
         SetActive(false);
     }
 

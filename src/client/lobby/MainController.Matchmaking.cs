@@ -44,11 +44,16 @@ public sealed partial class MainController
         }).AddTo(matchAnswers);
         game.OnMatchSuccessNot.Subscribe(_ => OnMatched()).AddTo(matchAnswers);
 
-        // The server drops a search with the link that asked for it, so the count must stop too.
+        // The server drops a search with the link that asked for it, so the count must stop too. A search that was still
+        // waiting for its answer has been told of by that wait.
         game.OnLinkLost.Subscribe(_ =>
         {
             matchAnswers.Clear();
-            user.RandomMatchStart = false;
+            if (user.RandomMatchStart)
+            {
+                user.RandomMatchStart = false;
+                ErrorManager.Ins.Tell(ErrorManager.Ins.getClientErrorString(ClientError.LinkLostDuringRequest));
+            }
         }).AddTo(matchAnswers);
         game.OnStartMatchAck.Send(() => game.proxy.StartMatchReq(RmiContext.Reliable));
     }

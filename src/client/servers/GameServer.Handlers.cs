@@ -313,6 +313,7 @@ public sealed partial class GameServer
     public bool WithdrawUserDeviceAck(int Error, string withDrawDeviceID, int withDrawAuthType)
     {
         Log.Info($"WithdrawUserDeviceAck : Error({Error})");
+        OnWithdrawUserDeviceAck.Set(Error);
         Show(Error);
         if (Error != 0)
         {

@@ -52,6 +52,7 @@ public sealed partial class GameServer : Singleton<GameServer>
     /// <summary>Asked again after a reset: the server links a device that this account already holds as before.</summary>
     public readonly AnswerFlag OnAddUserDeviceAck = new(repeatable: true);
     public readonly AnswerFlag OnAttendanceRewardAck = new();
+    public readonly AnswerFlag OnWithdrawUserDeviceAck = new();
     public readonly Subject<string> OnSystemNoticeInfoNot = new();
 
     /// <returns>Whether the attempt started; the join result comes later.</returns>

@@ -18,7 +18,11 @@ public sealed class CharacterTests : IDisposable
 
     private CharPage Page => Client.World.Root.GetInTree<CharPage>().Single();
 
-    private CharCustomPopup Inventory => Page.Custom_Popup;
+    private CharCustomPopup Inventory => game.Inventory;
+
+    private Widget SlotOf(int item) => game.SlotOf(ResourceType.ResourceType_Item, item);
+
+    private static string Shown(Widget slot) => slot.Require<CustomPopup_SelectButton>().ShownCount;
 
     private void Start(Action<Resident> arrange)
     {
@@ -30,9 +34,6 @@ public sealed class CharacterTests : IDisposable
         Assert.Empty(Client.TakeErrors());
     }
 
-    private CustomPopup_SelectButton SlotOf(int type, int id) =>
-        Inventory.Slots.First(slot => slot.Owner.IsActive && slot.resource is { } shown && shown.Type1 == type && shown.Type2 == id);
-
     private static List<NGUnitEquipInfo> Worn => MUserInfo.Ins.GetUnitInfo().vecEquipInfo;
 
     [Fact]
@@ -43,15 +44,15 @@ public sealed class CharacterTests : IDisposable
 
         Client.Click("PartSlot5");
         Assert.Equal(CharCustomPopup.MenuButtonNum.Hat, CharCustomPopup.TabOf(Inventory.currentTabname));
-        var hat = SlotOf(1, Hat);
-        Assert.Equal("2", hat.ShownCount);
+        var hat = SlotOf(Hat);
+        Assert.Equal("2", Shown(hat));
         var before = Inventory.InventoryCountInit();
-        Client.Click(hat.Owner.AsWidget());
+        Client.Click(hat);
         Assert.False(Inventory.Owner.ActiveSelf);
         Assert.Contains(Page._vecunitEquipInfo, entry => entry.ItemType == 5 && entry.ItemKey == Hat);
 
         Client.Click("PartSlot2");
-        Client.Click(SlotOf(1, OnePiece).Owner.AsWidget());
+        Client.Click(SlotOf(OnePiece));
         Assert.False(Page.IsPartEnabled(3));
         Assert.Equal(-1, Page._vecunitEquipInfo.Last().ItemKey);
 
@@ -63,7 +64,7 @@ public sealed class CharacterTests : IDisposable
         Client.Click("Inventory");
         Client.Click("TabAll");
         Assert.Equal(before - 1, Inventory.InventoryCountInit());
-        Assert.Equal("", SlotOf(1, Hat).ShownCount);
+        Assert.Equal("", Shown(SlotOf(Hat)));
         Client.Click("Close", Inventory.Owner);
 
         Client.Click("CharSave");
@@ -81,7 +82,7 @@ public sealed class CharacterTests : IDisposable
         Start(me => me.Grant(Wear(Hat)));
         var saved = Worn.Select(entry => (entry.ItemType, entry.ItemKey)).ToList();
         Client.Click("PartSlot5");
-        Client.Click(SlotOf(1, Hat).Owner.AsWidget());
+        Client.Click(SlotOf(Hat));
         Client.Click("CharClose");
         Assert.False(Page.Owner.IsActive);
         Assert.Equal(saved, Worn.Select(entry => (entry.ItemType, entry.ItemKey)));
@@ -100,7 +101,7 @@ public sealed class CharacterTests : IDisposable
     {
         Start(me => me.Grant(Wear(Hat)));
         Client.Click("PartSlot5");
-        Client.Click(SlotOf(1, Hat).Owner.AsWidget());
+        Client.Click(SlotOf(Hat));
 
         // The hat goes behind the player's back, so the server refuses to dress it.
         game.Servers.Change(game.AccountId, me => me.Hold(Protocol.ResourceType.ResourceType_Item, 0, Hat));
@@ -118,7 +119,7 @@ public sealed class CharacterTests : IDisposable
     {
         Start(me => me.Grant(Wear(Hat)));
         Client.Click("PartSlot5");
-        var hat = SlotOf(1, Hat).Owner.AsWidget();
+        var hat = SlotOf(Hat);
         var tooltip = Page.ToolTip_Popup;
 
         var centre = hat.ScreenBounds.Center;
@@ -142,10 +143,8 @@ public sealed class CharacterTests : IDisposable
     }
 }
 
-internal static class SlotWidgets
+internal static class SocialLobby
 {
-    public static Widget AsWidget(this SceneObject owner) => (Widget)owner;
-
     /// <summary>Lets the lobby settle with its figure dressed, and greets the day's popups away.</summary>
     public static void EnterLobby(this SocialGame game)
     {

@@ -18,7 +18,7 @@ public sealed class InventoryTests : IDisposable
 
     private CharPage Page => Client.World.Root.GetInTree<CharPage>().Single();
 
-    private CharCustomPopup Inventory => Page.Custom_Popup;
+    private CharCustomPopup Inventory => game.Inventory;
 
     private static MUserInfo User => MUserInfo.Ins;
 
@@ -33,9 +33,6 @@ public sealed class InventoryTests : IDisposable
         Client.Click("TabEtc");
     }
 
-    private Widget SlotOf(ResourceType kind, int id = -1) => (Widget)Inventory.Slots
-        .First(slot => slot.Owner.IsActive && slot.resource is { } shown && shown.Type1 == (int)kind && (id == -1 || shown.Type2 == id)).Owner;
-
     private bool HasSlot(ResourceType kind) => Inventory.Slots.Any(slot => slot.Owner.IsActive && slot.resource?.Type1 == (int)kind);
 
     private static long Held(ResourceType kind, int id = -1) =>
@@ -46,7 +43,7 @@ public sealed class InventoryTests : IDisposable
     {
         OpenBoxes(me => me.Grant(RandomBox(1), RandomBox(2)));
         var boxes = Held(ResourceType_ItemRandomBox, 1);
-        Client.Click(SlotOf(ResourceType_ItemRandomBox, 1));
+        Client.Click(game.SlotOf(ResourceType_ItemRandomBox, 1));
         game.Settle();
         var view = Client.Find<RandomBoxFx>();
         Assert.Equal(boxes - 1, Held(ResourceType_ItemRandomBox, 1));
@@ -69,7 +66,7 @@ public sealed class InventoryTests : IDisposable
 
         // The second box goes behind the player's back: the opening is refused and nothing is left on the screen.
         game.Servers.Change(game.AccountId, me => me.Hold(ResourceType_ItemRandomBox, 0, 2));
-        Client.Click(SlotOf(ResourceType_ItemRandomBox, 2));
+        Client.Click(game.SlotOf(ResourceType_ItemRandomBox, 2));
         game.Settle();
         Assert.Empty(Client.All<RandomBoxFx>());
         Assert.True(Inventory.Owner.IsActive);
@@ -104,7 +101,7 @@ public sealed class InventoryTests : IDisposable
     public void A_select_box_keeps_the_newest_choices_and_gives_exactly_them()
     {
         OpenBoxes(me => me.Grant(SelectBox(2)));
-        Client.Click(SlotOf(ResourceType_SelectBox, 2));
+        Client.Click(game.SlotOf(ResourceType_SelectBox, 2));
         var popup = Client.Find<SelectBoxPopup>();
         var rows = popup.Rows.ToList();
         var boxes = Held(ResourceType_SelectBox, 2);
@@ -133,7 +130,7 @@ public sealed class InventoryTests : IDisposable
     {
         OpenBoxes(me => me.Grant(NicknameTicket()));
         game.Servers.NewPlayer("여우비");
-        Client.Click(SlotOf(ResourceType_ChangeNickName));
+        Client.Click(game.SlotOf(ResourceType_ChangeNickName));
         var popup = Client.Find<PopupBoxNicknameChange>();
 
         Client.Fill("Nickname_InputField", "여우비");
@@ -171,7 +168,7 @@ public sealed class InventoryTests : IDisposable
     {
         OpenBoxes(me => me.Grant(NicknameTicket()));
         game.Servers.NewPlayer("여우비");
-        Client.Click(SlotOf(ResourceType_ChangeNickName));
+        Client.Click(game.SlotOf(ResourceType_ChangeNickName));
         using (game.Servers.Hold())
         {
             Client.Fill("Nickname_InputField", "여우비");

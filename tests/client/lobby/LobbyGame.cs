@@ -85,16 +85,6 @@ internal sealed class LobbyGame : IDisposable
         Client.Step(3);
     }
 
-    /// <summary>A neighbour in a room of their own, made over their own room link.</summary>
-    public (ScriptedPlayer Host, ScriptedLink<RoomServerC2S.Proxy> Link, long Room) Neighbour(string name, string password = "")
-    {
-        var host = Servers.NewPlayer("여우비");
-        var link = host.JoinRoomServer();
-        var room = link.Ask(server => server.CreateRoomReq(NGNet.RmiContext.Reliable, host.AccountId, host.Nickname, name, 0, 8,
-            password.Length > 0, password, host.State.vecUnitInfo[0], 0, 0, 0, "")).Ok().Get<NGRoomInfo>().RoomIndex;
-        return (host, link, room);
-    }
-
     public void Dispose()
     {
         scripted.ForEach(seat => seat.Link.Dispose());
@@ -117,4 +107,18 @@ internal sealed record RoomSeat(ScriptedPlayer Player, ScriptedLink<RoomServerC2
     public string Nickname => Player.Nickname;
 
     public Received Ask(Func<long, long, Action<RoomServerC2S.Proxy>> request) => Link.Ask(request(AccountId, Room));
+}
+
+internal static class Neighbours
+{
+    /// <summary>A neighbour in a room of their own, made over their own room link.</summary>
+    public static (ScriptedPlayer Host, ScriptedLink<RoomServerC2S.Proxy> Link, long Room) Neighbour(
+        this TestServers servers, string name, string password = "")
+    {
+        var host = servers.NewPlayer("여우비");
+        var link = host.JoinRoomServer();
+        var room = link.Ask(server => server.CreateRoomReq(NGNet.RmiContext.Reliable, host.AccountId, host.Nickname, name, 0, 8,
+            password.Length > 0, password, host.State.vecUnitInfo[0], 0, 0, 0, "")).Ok().Get<NGRoomInfo>().RoomIndex;
+        return (host, link, room);
+    }
 }

@@ -60,7 +60,7 @@ public sealed class RoomScreenTests
     {
         using var lobby = new LobbyGame();
         var game = lobby.Client;
-        var (_, link, room) = lobby.Neighbour("비밀 추리단", password: "7777");
+        var (_, link, room) = lobby.Servers.Neighbour("비밀 추리단", password: "7777");
         using (link)
         {
             game.Click("RoomList");
@@ -86,7 +86,7 @@ public sealed class RoomScreenTests
     {
         using var lobby = new LobbyGame();
         var game = lobby.Client;
-        var (_, link, room) = lobby.Neighbour("Moonlight Club");
+        var (_, link, room) = lobby.Servers.Neighbour("Moonlight Club");
         using (link)
         {
             game.Click("RoomList");

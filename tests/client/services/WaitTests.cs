@@ -1,19 +1,27 @@
 using Duskvale.Client;
 using Duskvale.Server;
+using NGNet;
 using static Duskvale.Protocol.ResourceType;
 using static Duskvale.Server.Amounts;
 
 namespace Duskvale.Client.Tests;
 
 /// <summary>
-/// Every request that a lobby screen waits for, with its link cut while the answer is certain not to have come: the wait
-/// ends, the screen is free again, the player is told why, and once the link is back the same action goes through.
+/// Every request that a lobby screen waits for, with its link lost as a player loses it, before the answer: the wait ends,
+/// the screen is free again, the player is told why, and once the link is back the same action goes through.
 /// </summary>
 public sealed class WaitTests : IDisposable
 {
+    private const int Hat = 601;
+    private const int GrowthPack = 70;
+
     private SocialGame? shared;
 
     private IDisposable? neighbourLink;
+
+    private string? neighbourRoom;
+
+    private (ScriptedPlayer Host, long Room)? inviter;
 
     public void Dispose()
     {
@@ -38,7 +46,14 @@ public sealed class WaitTests : IDisposable
         Action<WaitTests> Send,
         Func<AnswerFlag> Answer,
         Func<WaitTests, bool> Done,
-        Action<WaitTests>? Again = null);
+        Action<WaitTests>? Again = null)
+    {
+        /// <summary>The answer comes before the link goes: what the loss ends is what the answer began, as a search.</summary>
+        public bool AnsweredFirst { get; init; }
+
+        /// <summary>What else shows, once the link is lost, that the screen has let go.</summary>
+        public Func<WaitTests, bool>? Freed { get; init; }
+    }
 
     private static readonly Dictionary<string, Request> Requests = new()
     {
@@ -65,28 +80,25 @@ public sealed class WaitTests : IDisposable
             test => test.ReachNickname(),
             test => test.Client.Click("NicknameCheck"),
             () => User.Check_NickNameOverlapAck,
-            test => User.Check_NickNameOverlapAck.Succeeded,
-            test => test.Client.Click("NicknameCheck")),
+            test => User.Check_NickNameOverlapAck.Succeeded),
         ["nickname change"] = new(
             me => me.Grant(NicknameTicket()),
             test => test.ReachNickname(check: true),
             test => test.Client.Click("Create_Button"),
             () => GameServer.Ins.OnChangeNicknameAck,
-            test => User.Nickname == "새벽별",
-            test => test.Client.Click("Create_Button")),
+            test => User.Nickname == "새벽별"),
         ["random box"] = new(
             me => me.Grant(RandomBox(1), RandomBox(1)),
             test => test.OpenInventory("TabEtc"),
-            test => test.Client.Click(test.SlotOf(ResourceType_ItemRandomBox)),
+            test => test.Client.Click(test.Town.SlotOf(ResourceType_ItemRandomBox)),
             () => User.Check_DecomposeItemRandomBoxAck,
-            test => User.Check_DecomposeItemRandomBoxAck.Succeeded,
-            test => test.Client.Click(test.SlotOf(ResourceType_ItemRandomBox))),
+            test => User.Check_DecomposeItemRandomBoxAck.Succeeded),
         ["select box"] = new(
             me => me.Grant(SelectBox(2), SelectBox(2)),
             test =>
             {
                 test.OpenInventory("TabEtc");
-                test.Client.Click(test.SlotOf(ResourceType_SelectBox));
+                test.Client.Click(test.Town.SlotOf(ResourceType_SelectBox));
                 foreach (var choice in test.Client.Find<SelectBoxPopup>().Rows.Skip(1).Take(2))
                 {
                     test.Client.Click((Widget)choice.Owner);
@@ -94,30 +106,71 @@ public sealed class WaitTests : IDisposable
             },
             test => test.Client.Click("SelectBoxOk"),
             () => User.Check_GetSelectBoxRewardAck,
-            test => User.Check_GetSelectBoxRewardAck.Succeeded || !test.Client.All<SelectBoxPopup>().Any(),
-            test =>
-            {
-                if (test.Client.All<SelectBoxPopup>().Any())
-                {
-                    test.Client.Click("SelectBoxOk");
-                }
-            }),
-        ["mail claim"] = new(
+            test => User.Check_GetSelectBoxRewardAck.Succeeded),
+        ["mail, all claimed"] = new(
             _ => { },
             test => test.Town.Open(test.Town.Mail),
             test => test.Client.Click("ReceiveAll"),
             () => User.Check_GetPostRewardTypeAck,
-
-            // The first claim may have reached the server before the link went: what counts is that nothing is left.
-            test => test.Client.Sees(Texts.Get(8139)),
-            test => test.Client.Click("ReceiveAll")),
+            test => test.Client.Sees(Texts.Get(8139))),
+        ["mail, one claimed"] = new(
+            _ => { },
+            test => test.Town.Open(test.Town.Mail),
+            test => test.ClickMail(),
+            () => User.Check_GetPostRewardAck,
+            test => User.Check_GetPostRewardAck.Succeeded),
+        ["mail, one deleted"] = new(
+            _ => { },
+            test =>
+            {
+                test.Town.Open(test.Town.Mail);
+                test.Client.Click("ReceiveAll");
+                test.Client.WaitFor(Texts.Get(8139));
+                test.Client.Click(Texts.Get(8137));
+            },
+            test => test.ClickMail(),
+            () => User.Check_DelPostAck,
+            test => User.Check_DelPostAck.Succeeded),
         ["friend search"] = new(
             _ => { },
             test => test.ReachFriendSearch(),
             test => test.Client.Click("FriendSearch"),
             () => User.Check_FindFriendAck,
-            test => User.Check_FindFriendAck.Succeeded,
-            test => test.Client.Click("FriendSearch")),
+            test => User.Check_FindFriendAck.Succeeded),
+        ["friend request"] = new(
+            _ => { },
+            test =>
+            {
+                test.Town.Servers.NewPlayer("여우비");
+                test.ReachFriendSearch();
+                test.Client.Click("FriendSearch");
+                test.Client.Until(() => test.Client.All<FriendContent>().Any(), what: "the search's result");
+            },
+            test => test.Client.Click("FriendRequest", test.FriendRow("여우비")),
+            () => User.Check_ApplicationFriendAck,
+            test => User.Check_ApplicationFriendAck.Succeeded),
+        ["friend acceptance"] = new(
+            _ => { },
+            test =>
+            {
+                test.AskedBy("여우비");
+                test.Town.Open(test.Town.Friends);
+                test.Client.Click(Texts.Get(8129));
+            },
+            test => test.Client.Click("FriendAccept", test.FriendRow("여우비")),
+            () => User.Check_ChangeFriendInfoAck,
+            test => User.Check_ChangeFriendInfoAck.Succeeded),
+        ["friend removal"] = new(
+            _ => { },
+            test =>
+            {
+                test.Befriend(test.AskedBy("여우비"));
+                test.Town.Open(test.Town.Friends);
+                test.Client.Click(Texts.Get(8128));
+            },
+            test => test.Client.Click("FriendDelete", test.FriendRow("여우비")),
+            () => User.Check_ChangeFriendInfoAck,
+            test => User.Check_ChangeFriendInfoAck.Succeeded),
         ["guild page"] = new(
             _ => { },
             _ => { },
@@ -129,6 +182,65 @@ public sealed class WaitTests : IDisposable
                 test.Client.Click(Texts.Get(8103));
                 test.Client.Click(Texts.Get(8102));
             }),
+        ["guild join"] = new(
+            me => me.Grant(Experience(100)),
+            test => test.Town.Open(test.Town.Page),
+            test => test.JoinOpenGuild(),
+            () => User.Check_JoinGuildAck,
+            test => User.myGuild is { GuildUID: not -1 } && User.Check_JoinGuildAck.Succeeded),
+        ["guild founding"] = new(
+            me => me.Grant(Experience(100)),
+            test => test.ReachGuildFounding(),
+            test => test.Client.Click("CreateGuild"),
+            () => User.Check_CreateGuildAck,
+            test => User.myGuild is { GuildUID: not -1 } && User.Check_CreateGuildAck.Succeeded),
+        ["guild exile"] = new(
+            me => me.Grant(Experience(100)),
+            test =>
+            {
+                test.ReachGuildFounding();
+                test.Client.Click("CreateGuild");
+                test.Client.Until(() => test.Client.FindAll("Withdraw").Any(), what: "the own guild");
+                test.Town.Settle();
+                test.Client.Click(Texts.Get(8101));
+                test.Client.Click("Accept");
+                test.Town.Settle();
+                test.Client.Click(Texts.Get(8100));
+                test.Town.Settle();
+                test.Client.Click("Exile");
+            },
+            test => test.Client.Click("ExileOK"),
+            () => User.Check_ChangeGuildMemberStateAck,
+            test => User.Check_ChangeGuildMemberStateAck.Succeeded,
+            test =>
+            {
+                test.Client.Click("Exile");
+                test.Client.Click("ExileOK");
+            }),
+        ["profile icon"] = new(
+            me => me.Grant(Profile(2)),
+            test => test.ReachProfile("ProfileTabIcons"),
+            test => test.Client.Click("ProfileSave"),
+            () => User.Check_ChangeUserProfileAck,
+            test => User.GetProfile() == 2),
+        ["profile frame"] = new(
+            me => me.Grant(Frame(2)),
+            test => test.ReachProfile("ProfileTabFrames"),
+            test => test.Client.Click("ProfileSave"),
+            () => User.Check_ChangeUserFrameAck,
+            test => User.GetFrame() == 2),
+        ["outfit"] = new(
+            me => me.Grant(Wear(Hat)),
+            test =>
+            {
+                test.Client.Click("MenuChar");
+                test.Client.Click("PartSlot5");
+                test.Client.Click(test.Town.SlotOf(ResourceType_Item, Hat));
+            },
+            test => test.Client.Click("CharSave"),
+            () => User.Check_CharEquipInfoChangeAck,
+            test => User.Check_CharEquipInfoChangeAck.Succeeded
+                && User.GetUnitInfo().vecEquipInfo.Exists(worn => worn.ItemType == 5 && worn.ItemKey == Hat)),
         ["room list"] = new(
             _ => { },
             _ => { },
@@ -143,21 +255,39 @@ public sealed class WaitTests : IDisposable
             }),
         ["room creation"] = new(
             _ => { },
-            test =>
-            {
-                test.Client.Click("CreateRoom");
-                test.Client.Fill("RoomName", "노을 마을");
-            },
+            test => test.ReachRoomForm(),
             test => test.Client.Click("Create"),
             () => GameServer.Ins.OnCheckRoomServerInfoAck,
-            test => LoadManager.nextScene == "Game",
-            test => test.Client.Click("Create")),
+            test => LoadManager.nextScene == "Game"),
+        ["room creation on the room link"] = new(
+            _ => { },
+            test =>
+            {
+                test.LinkRoom();
+                test.ReachRoomForm();
+            },
+            test => test.Client.Click("Create"),
+            () => RoomServer.Ins.OnCreateRoomAck,
+            test => LoadManager.nextScene == "Game"),
         ["ranked search"] = new(
             _ => { },
             _ => { },
             test => test.Client.Click("RankGame"),
             () => GameServer.Ins.OnStartMatchAck,
-            test => GameServer.Ins.OnStartMatchAck.Succeeded && User.RandomMatchStart),
+            test => GameServer.Ins.OnStartMatchAck.Succeeded && User.RandomMatchStart)
+        {
+            Freed = test => test.SearchEnded(),
+        },
+        ["ranked search, once accepted"] = new(
+            _ => { },
+            _ => { },
+            test => test.Client.Click("RankGame"),
+            () => GameServer.Ins.OnStartMatchAck,
+            test => GameServer.Ins.OnStartMatchAck.Succeeded && User.RandomMatchStart)
+        {
+            AnsweredFirst = true,
+            Freed = test => test.SearchEnded(),
+        },
         ["achievement claim"] = new(
             _ => { },
             test => test.OpenMenu("Achievements"),
@@ -170,25 +300,79 @@ public sealed class WaitTests : IDisposable
             test => test.ClaimFirst("FreeClaim"),
             () => User.Check_SeasonPassRewardAck,
             test => Answered(User.Check_SeasonPassRewardAck)),
+        ["growth claim"] = new(
+            me =>
+            {
+                me.Grant(Diamonds(1000));
+                me.Count(CollectionType.CollectionType_RankupCount, 1);
+                me.Buy(GrowthPack);
+            },
+            test =>
+            {
+                test.OpenShop(ShopText.Limited);
+                test.Client.Click(Texts.Get(ShopText.Growth), within: test.Client.FindAll("LimitedTabs").Single());
+                test.Town.Settle();
+            },
+            test => test.ClaimFirst("GrowClaim"),
+            () => User.Check_GetMissionRewardAck,
+            test => Answered(User.Check_GetMissionRewardAck)),
+        ["weekly mission claim"] = new(
+            me => me.RecordMatch(new SeatOutcome(0, me.Account.Id, 1, MafiaSide: false, Won: true, Left: false), ranked: false),
+            test => test.OpenEvent(EventPopup.MissionEvent),
+            test => test.ClaimFirst("GoalClaim"),
+            () => User.Check_GetMissionRewardAck,
+            test => Answered(User.Check_GetMissionRewardAck)),
+        ["hot-time claim"] = new(
+            _ => { },
+            test => test.OpenEvent(EventPopup.HotTime),
+            test => test.Client.Click(test.Client.All<HotTimeItemContent>().First(slot => slot.Owner.Require<Button>().Interactable).Owner.Require<Widget>()),
+            () => User.Check_GetMissionRewardAck,
+            test => Answered(User.Check_GetMissionRewardAck)),
+        ["diamond payback"] = new(
+            me => me.Count(CollectionType.CollectionType_Use_Resource, 250, (int)ResourceType_TotalCash),
+            test => test.OpenEvent(EventPopup.SpendEvent),
+            test => test.Client.Click("MissionDone"),
+            () => User.Check_GetMissionRewardAck,
+            test => Answered(User.Check_GetMissionRewardAck)),
         ["seven-day attendance"] = new(
+            _ => { },
+            test => test.OpenEvent(EventPopup.SevenDayEvent),
+            test => test.Client.Click(test.Client.All<SevenDayItem>().First(day => day.State == SevenDayItem.DayState.Current).Owner.Require<Widget>()),
+            () => User.Check_AttendanceEvent7DayRewardAck,
+            test => User.AttendanceEvent7Day?.RewardCount == 1 && test.Client.All<SevenDayItem>().All(day => day.State != SevenDayItem.DayState.Current)),
+        ["attendance board"] = new(
             _ => { },
             test =>
             {
-                test.Client.Click("Event");
-                test.Client.Click($"EventBanner{EventPopup.SevenDayEvent}");
+                // A new day, whose attendance the board claims as it opens.
+                test.Town.Servers.Advance(TimeSpan.FromDays(1));
+                test.Town.Poll();
             },
-            test => test.Client.Click(test.Client.All<SevenDayItem>().First(day => day.State == SevenDayItem.DayState.Current).Owner.Require<Widget>()),
-            () => User.Check_AttendanceEvent7DayRewardAck,
-
-            // Whether or not the first claim reached the server, the day is taken once and no longer offered.
-            test => User.AttendanceEvent7Day?.RewardCount == 1 && test.Client.All<SevenDayItem>().All(day => day.State != SevenDayItem.DayState.Current),
+            test => test.Client.Click("Attendance"),
+            () => GameServer.Ins.OnAttendanceRewardAck,
+            test => GameServer.Ins.OnAttendanceRewardAck.Succeeded,
             test =>
             {
-                if (test.Client.All<SevenDayItem>().FirstOrDefault(day => day.State == SevenDayItem.DayState.Current) is { } day)
-                {
-                    test.Client.Click(day.Owner.Require<Widget>());
-                }
+                test.Client.Click("Ok_Button");
+                test.Client.Click("Attendance");
             }),
+        ["account link"] = new(
+            _ => { },
+            test => test.ReachAccount(),
+            test => test.Client.Click("Google_Button"),
+            () => GameServer.Ins.OnAddUserDeviceAck,
+            test => test.Client.Sees("계정 연동을 마쳤습니다")),
+        ["account deletion"] = new(
+            _ => { },
+            test =>
+            {
+                test.ReachAccount();
+                test.Client.Click("Withdraw");
+                test.Client.Fill("checkInputField", "계정 삭제");
+            },
+            test => test.Client.Click("WithDraw"),
+            () => GameServer.Ins.OnWithdrawUserDeviceAck,
+            test => test.Client.Sees("계정을 삭제했습니다")),
         ["invitation"] = new(
             _ => { },
             test => test.ReachInvitation(),
@@ -221,30 +405,30 @@ public sealed class WaitTests : IDisposable
         request.Reach(this);
         var answer = request.Answer();
 
-        using (Town.Servers.Hold())
+        // Only the lost link may end the wait.
+        Waits.Ins.Limit = TimeSpan.FromMinutes(10);
+        if (request.AnsweredFirst)
         {
             request.Send(this);
-            Assert.True(answer.IsAwaited, $"{name} does not wait for its answer");
-            if (answer.Link == ServerLink.Room)
-            {
-                RoomServer.Ins.Disconect();
-            }
-            else
-            {
-                GameServer.Ins.Disconect();
-            }
-
-            Client.Step(2);
+            Client.Until(() => answer.Succeeded, what: $"{name} to be answered");
+            LoseLink(answer.Link);
+        }
+        else
+        {
+            LoseLink(answer.Link);
+            request.Send(this);
+            Client.Until(() => answer.IsAwaited, what: $"{name} to wait for its answer");
         }
 
-        Assert.False(answer.IsAwaited);
-        Assert.Equal(AnswerFlag.LinkLost, answer.Error);
+        GiveUp(answer.Link);
+        Assert.False(answer.IsAwaited, $"{name} still waits on a link that is gone");
+        Assert.Equal(request.AnsweredFirst ? 0 : AnswerFlag.LinkLost, answer.Error);
         var reads = Waits.Ins.Reads;
-        Assert.Empty(Client.Widgets.OfType<LoadingOverlay>());
+        Town.Settle();
         Client.WaitFor(ErrorManager.Ins.getClientErrorString(ClientError.LinkLostDuringRequest).Split('\n')[0]);
-        if (name == "ranked search")
+        if (request.Freed is { } freed)
         {
-            Assert.False(User.RandomMatchStart);
+            Client.Until(() => freed(this), seconds: 3, what: $"{name} to let go");
         }
 
         // The lobby brings the game link back by itself; a room link is made afresh by the next try.
@@ -279,7 +463,7 @@ public sealed class WaitTests : IDisposable
         Town.EnterLobby();
         request.Reach(this);
         var answer = request.Answer();
-        var link = answer.Link == ServerLink.Room ? RoomServer.Ins.netClient! : GameServer.Ins.netClient!;
+        var link = Connection(answer.Link);
         var diamonds = Held(ResourceType_Cash) + Held(ResourceType_EventCash);
 
         link.ResetAfter(frames);
@@ -338,15 +522,52 @@ public sealed class WaitTests : IDisposable
         Client.Until(() => Held(ResourceType_Cash) + Held(ResourceType_EventCash) == diamonds - 100);
     }
 
+    private static CNetClient Connection(ServerLink link) => (link == ServerLink.Room ? RoomServer.Ins.netClient : GameServer.Ins.netClient)!;
+
+    private static bool IsJoined(ServerLink link) => link == ServerLink.Room ? RoomServer.Ins.ConnectServerSuccess : GameServer.Ins.ConnectServerSuccess;
+
+    /// <summary>
+    /// Loses a link as a player whose network has gone does: its next frame resets it, and so does the first frame of every
+    /// resume, until the client gives the link up.
+    /// </summary>
+    private void LoseLink(ServerLink link)
+    {
+        var client = Connection(link);
+        client.ResetAfter(1, resets: 100_000);
+
+        // The servers' heartbeat is the last frame that comes.
+        Town.Servers.Run(TimeSpan.FromSeconds(6));
+        Client.Until(() => client.GetConnectedState() == IsConnectedState.Reconnect, what: "the link to drop");
+    }
+
+    /// <summary>Lets the game's clock run on, in longer frames, until the client has given the lost link up.</summary>
+    private void GiveUp(ServerLink link)
+    {
+        Client.FrameSeconds = 0.25;
+        Client.Until(() => !IsJoined(link), seconds: 120, what: "the link to be given up");
+        Client.FrameSeconds = 1 / 30.0;
+        Client.Step(2);
+    }
+
     private static long Held(ResourceType kind) =>
         User.logInAck.vecResource.Where(entry => entry.Type1 == (int)kind).Sum(entry => entry.Value1);
 
-    private void ReachShopQuestion()
+    /// <summary>A claim's screen clears the flag once it has read the answer, and keeps the code.</summary>
+    private static bool Answered(AnswerFlag answer) => !answer.IsAwaited && answer.Error == 0;
+
+    private bool SearchEnded() => !User.RandomMatchStart && Client.Sees(Texts.Get(LobbyText.RankGame));
+
+    private void OpenShop(int tab)
     {
         Client.Click("MenuShop");
         Client.Until(() => Client.All<ShopItemObject>().Any());
-        Client.Click(Texts.Get(ShopText.Normal), within: Client.FindAll("ShopTabs").Single());
+        Client.Click(Texts.Get(tab), within: Client.FindAll("ShopTabs").Single());
         Client.Step(3);
+    }
+
+    private void ReachShopQuestion()
+    {
+        OpenShop(ShopText.Normal);
         AskToBuy();
     }
 
@@ -363,13 +584,10 @@ public sealed class WaitTests : IDisposable
         Client.Click(then);
     }
 
-    private Widget SlotOf(ResourceType kind) => (Widget)Client.World.Root.GetInTree<CharCustomPopup>().Single().Slots
-        .First(slot => slot.Owner.IsActive && slot.resource?.Type1 == (int)kind).Owner;
-
     private void ReachNickname(bool check = false)
     {
         OpenInventory("TabEtc");
-        Client.Click(SlotOf(ResourceType_ChangeNickName));
+        Client.Click(Town.SlotOf(ResourceType_ChangeNickName));
         Client.Fill("Nickname_InputField", "새벽별");
         if (check)
         {
@@ -377,11 +595,6 @@ public sealed class WaitTests : IDisposable
             Client.WaitFor(Texts.Get(NicknameRules.MessageAvailable));
         }
     }
-
-    private string? neighbourRoom;
-
-    /// <summary>A claim's screen clears the flag once it has read the answer, and keeps the code.</summary>
-    private static bool Answered(AnswerFlag answer) => !answer.IsAwaited && answer.Error == 0;
 
     /// <summary>Opens the menu entry, from the fold-out grid if it is folded.</summary>
     private void OpenMenu(string entry)
@@ -395,57 +608,122 @@ public sealed class WaitTests : IDisposable
         Town.Settle();
     }
 
+    private void OpenEvent(int banner)
+    {
+        Client.Click("Event");
+        Client.Click($"EventBanner{banner}");
+        Town.Settle();
+    }
+
     private void ClaimFirst(string button) => Client.Click(Client.FindAll(button).OfType<Button>().First(claim => claim.Interactable && Client.CanPress(claim)));
 
-    /// <summary>
-    /// A neighbour's room in the list, with the room link already made, so that the tap sends the join at once and the
-    /// held servers leave it unanswered.
-    /// </summary>
-    private void ReachNeighbourRoom()
-    {
-        var host = Town.Servers.NewPlayer("여우비");
-        var link = host.JoinRoomServer();
-        neighbourLink = link;
-        var room = link.Ask(server => server.CreateRoomReq(NGNet.RmiContext.Reliable, host.AccountId, host.Nickname, "이웃의 방", 0, 8,
-            false, "", host.State.vecUnitInfo[0], 0, 0, 0, "")).Ok().Get<NGRoomInfo>().RoomIndex;
-        neighbourRoom = $"({room}) 이웃의 방";
-        Client.Click("RoomList");
-        Client.Until(() => Client.FindAll(neighbourRoom).Any());
-        RoomServer.Ins.Connect(Town.Servers.Address.ToString(), Ports.Room);
-        Client.Until(() => RoomServer.Ins.IsConnected());
-    }
-
-    private (ScriptedPlayer Host, long Room)? inviter;
-
-    /// <summary>A friend's room, and the friend's invitation to it on the screen, with the room link already made.</summary>
-    private void ReachInvitation()
-    {
-        var host = Town.Servers.NewPlayer("여우비");
-        host.Ask(game => game.ApplicationFriendReq(NGNet.RmiContext.Reliable, (int)Town.AccountId)).Ok();
-        Town.Poll();
-        User.Check_ChangeFriendInfoAck.Send(() => GameServer.Ins.proxy.ChangeFriendInfoReq(NGNet.RmiContext.Reliable, (int)host.AccountId, 3));
-        Client.Until(() => User.Check_ChangeFriendInfoAck.Succeeded);
-        var link = host.JoinRoomServer();
-        neighbourLink = link;
-        var room = link.Ask(server => server.CreateRoomReq(NGNet.RmiContext.Reliable, host.AccountId, host.Nickname, "친구의 방", 0, 8,
-            false, "", host.State.vecUnitInfo[0], 0, 0, 0, "")).Ok().Get<NGRoomInfo>().RoomIndex;
-        inviter = (host, room);
-        RoomServer.Ins.Connect(Town.Servers.Address.ToString(), Ports.Room);
-        Client.Until(() => RoomServer.Ins.IsConnected());
-        Invite();
-    }
-
-    private void Invite()
-    {
-        var (host, room) = inviter!.Value;
-        host.Ask(game => game.InviteUserReq(NGNet.RmiContext.Reliable, 0, Town.AccountId, "", 0, room)).Ok();
-        Client.Until(() => Client.FindAll("btYes").Any(Client.CanPress));
-    }
+    private void ClickMail() => Client.Click(Client.FindAll("MailButton").First(Client.CanPress));
 
     private void ReachFriendSearch()
     {
         Town.Open(Town.Friends);
         Client.Click(Texts.Get(8127));
         Client.Fill("FriendSearchField", "여우비");
+    }
+
+    private SceneObject FriendRow(string nickname)
+    {
+        Town.Settle();
+        return Client.All<FriendContent>().Single(row => row.friendInfo.NickName == nickname).Owner;
+    }
+
+    /// <summary>A neighbour who has asked to be the player's friend, as the player's list now shows.</summary>
+    private ScriptedPlayer AskedBy(string nickname)
+    {
+        var other = Town.Servers.NewPlayer(nickname);
+        other.Ask(game => game.ApplicationFriendReq(RmiContext.Reliable, (int)Town.AccountId)).Ok();
+        Town.Poll();
+        return other;
+    }
+
+    private void Befriend(ScriptedPlayer other)
+    {
+        User.Check_ChangeFriendInfoAck.Send(() => GameServer.Ins.proxy.ChangeFriendInfoReq(RmiContext.Reliable, (int)other.AccountId, 3));
+        Client.Until(() => User.Check_ChangeFriendInfoAck.Succeeded);
+    }
+
+    private void JoinOpenGuild()
+    {
+        Client.Until(() => Client.All<ClanListContent>().Any(row => row.guildBase.JoinType == 0), what: "an open guild");
+        Client.Click("Join", Client.All<ClanListContent>().First(row => row.guildBase.JoinType == 0).Owner);
+    }
+
+    private void ReachGuildFounding()
+    {
+        Town.Open(Town.Page);
+        Client.Click(Texts.Get(8104));
+        Client.Fill("GuildNameField", "별빛 상회");
+        Client.Click("PickMark");
+        Client.Click("MarkDone");
+    }
+
+    private void ReachProfile(string tab)
+    {
+        Client.Click("Profile");
+        Client.Click("EditProfile");
+        Client.Click(tab);
+        Client.Click((Widget)Client.Find<CustomPopup>().Rows.First(row => row.ID == "2").Owner);
+    }
+
+    private void ReachAccount()
+    {
+        Client.Click("MenuToggle");
+        Client.Click("Settings");
+        Client.Click("Account");
+    }
+
+    private void ReachRoomForm()
+    {
+        Client.Click("CreateRoom");
+        Client.Fill("RoomName", "노을 마을");
+    }
+
+    /// <summary>
+    /// Makes the room link ahead of the press, to the room server that the game server names, so that the press sends its
+    /// request on it at once.
+    /// </summary>
+    private void LinkRoom()
+    {
+        var named = GameServer.Ins.OnCheckRoomServerInfoAck;
+        named.Send(() => GameServer.Ins.proxy.CheckRoomServerInfoReq(RmiContext.Reliable));
+        Client.Until(() => named.Succeeded);
+        RoomServer.Ins.Connect(GameServer.Ins.roomServerHost, GameServer.Ins.roomServerPort);
+        Client.Until(() => RoomServer.Ins.IsConnected());
+    }
+
+    /// <summary>A neighbour's room in the list, with the room link already made.</summary>
+    private void ReachNeighbourRoom()
+    {
+        var (_, link, room) = Town.Servers.Neighbour("이웃의 방");
+        neighbourLink = link;
+        neighbourRoom = $"({room}) 이웃의 방";
+        Client.Click("RoomList");
+        Client.Until(() => Client.FindAll(neighbourRoom).Any());
+        LinkRoom();
+    }
+
+    /// <summary>A friend's room, and the friend's invitation to it on the screen, with the room link already made.</summary>
+    private void ReachInvitation()
+    {
+        var (host, link, room) = Town.Servers.Neighbour("친구의 방");
+        neighbourLink = link;
+        host.Ask(game => game.ApplicationFriendReq(RmiContext.Reliable, (int)Town.AccountId)).Ok();
+        Town.Poll();
+        Befriend(host);
+        inviter = (host, room);
+        LinkRoom();
+        Invite();
+    }
+
+    private void Invite()
+    {
+        var (host, room) = inviter!.Value;
+        host.Ask(game => game.InviteUserReq(RmiContext.Reliable, 0, Town.AccountId, "", 0, room)).Ok();
+        Client.Until(() => Client.FindAll("btYes").Any(Client.CanPress));
     }
 }

@@ -57,6 +57,13 @@ internal sealed class SocialGame : IDisposable
 
     public long AccountId => MUserInfo.Ins.AccountID;
 
+    /// <summary>The character page's inventory, in the real lobby.</summary>
+    public CharCustomPopup Inventory => Only<CharPage>().Custom_Popup;
+
+    /// <summary>The shown inventory slot of this kind of thing, and of this id unless any will do.</summary>
+    public Widget SlotOf(ResourceType kind, int id = -1) => (Widget)Inventory.Slots
+        .First(slot => slot.Owner.IsActive && slot.resource is { } shown && shown.Type1 == (int)kind && (id == -1 || shown.Type2 == id)).Owner;
+
     /// <summary>Shows one of the screens as the lobby does, and lets it settle.</summary>
     public void Open(View screen)
     {
