@@ -94,7 +94,8 @@ public sealed partial class ClanPopup : View
         Sounds.Click();
         Popups.Question(
             Texts.Get(SocialText.WithdrawQuestion), StringId.Confirm, StringId.Cancel,
-            () => GameServer.Ins.OnWithdrawGuildAck.Send(() => GameServer.Ins.proxy.WithdrawGuildReq(Reliable)), title: StringId.System);
+            () => Await(GameServer.Ins.OnWithdrawGuildAck, () => GameServer.Ins.proxy.WithdrawGuildReq(Reliable), _ => InitData()),
+            title: StringId.System);
     }
 
     public void ExilePopupOn(NGGuildMember member)
@@ -149,7 +150,6 @@ public sealed partial class ClanPopup : View
     protected override void OnEnable()
     {
         InitData();
-        GameServer.Ins.OnWithdrawGuildAck.Subscribe(_ => InitData()).WhileShown(this);
     }
 
     /// <summary>Others' decisions change the face too: an application that a guild took in, or an exile.</summary>

@@ -51,6 +51,12 @@ public sealed class WaitTests : IDisposable
         /// <summary>The answer comes before the link goes: what the loss ends is what the answer began, as a search.</summary>
         public bool AnsweredFirst { get; init; }
 
+        /// <summary>
+        /// The wait leaves the screen open on purpose: a search counts on its button, the room list turns a spinner of its
+        /// own, and of a name checked twice the latest answer decides.
+        /// </summary>
+        public bool Uncovered { get; init; }
+
         /// <summary>What else shows, once the link is lost, that the screen has let go.</summary>
         public Func<WaitTests, bool>? Freed { get; init; }
     }
@@ -80,7 +86,10 @@ public sealed class WaitTests : IDisposable
             test => test.ReachNickname(),
             test => test.Client.Click("NicknameCheck"),
             () => User.Check_NickNameOverlapAck,
-            test => User.Check_NickNameOverlapAck.Succeeded),
+            test => User.Check_NickNameOverlapAck.Succeeded)
+        {
+            Uncovered = true,
+        },
         ["nickname change"] = new(
             me => me.Grant(NicknameTicket()),
             test => test.ReachNickname(check: true),
@@ -188,20 +197,73 @@ public sealed class WaitTests : IDisposable
             test => test.JoinOpenGuild(),
             () => User.Check_JoinGuildAck,
             test => User.myGuild is { GuildUID: not -1 } && User.Check_JoinGuildAck.Succeeded),
+        ["guild search"] = new(
+            _ => { },
+            test =>
+            {
+                test.Town.Open(test.Town.Page);
+                test.Client.Click(Texts.Get(8103));
+                test.Client.Fill("GuildSearchField", User.RecommendGuild[0].GuildName);
+            },
+            test => test.Client.Click("GuildSearch"),
+            () => User.Check_FindGuildInfoAck,
+            test => User.Check_FindGuildInfoAck.Succeeded),
+        ["own guild page"] = new(
+            me => me.Grant(Experience(100)),
+            test =>
+            {
+                test.Town.Open(test.Town.Page);
+                test.JoinOpenGuild();
+                test.Client.Until(() => test.Client.FindAll("Withdraw").Any(), what: "the own guild");
+                test.Town.Settle();
+                test.Town.Page.SetActive(false);
+            },
+            test => test.Town.Page.SetActive(true),
+            () => User.Check_GetGuildInfoAck,
+            test => User.Check_GetGuildInfoAck.Succeeded,
+            test =>
+            {
+                test.Town.Page.SetActive(false);
+                test.Town.Page.SetActive(true);
+            }),
+        ["guild leave"] = new(
+            me => me.Grant(Experience(100)),
+            test =>
+            {
+                test.Town.Open(test.Town.Page);
+                test.JoinOpenGuild();
+                test.Client.Until(() => test.Client.FindAll("Withdraw").Any(), what: "the own guild");
+                test.Town.Settle();
+            },
+            test =>
+            {
+                test.Client.Click("Withdraw");
+                test.Client.Click("btYes");
+            },
+            () => GameServer.Ins.OnWithdrawGuildAck,
+            test => GameServer.Ins.OnWithdrawGuildAck.Succeeded && User.myGuild is not { GuildUID: not -1 }),
         ["guild founding"] = new(
             me => me.Grant(Experience(100)),
             test => test.ReachGuildFounding(),
             test => test.Client.Click("CreateGuild"),
             () => User.Check_CreateGuildAck,
             test => User.myGuild is { GuildUID: not -1 } && User.Check_CreateGuildAck.Succeeded),
+        ["guild applicant taken in"] = new(
+            me => me.Grant(Experience(100)),
+            test =>
+            {
+                test.FoundGuild();
+                test.Client.Click(Texts.Get(8101));
+                test.Town.Settle();
+            },
+            test => test.Client.Click("Accept"),
+            () => User.Check_ChooseJoinGuildMemberAck,
+            test => User.Check_ChooseJoinGuildMemberAck.Succeeded),
         ["guild exile"] = new(
             me => me.Grant(Experience(100)),
             test =>
             {
-                test.ReachGuildFounding();
-                test.Client.Click("CreateGuild");
-                test.Client.Until(() => test.Client.FindAll("Withdraw").Any(), what: "the own guild");
-                test.Town.Settle();
+                test.FoundGuild();
                 test.Client.Click(Texts.Get(8101));
                 test.Client.Click("Accept");
                 test.Town.Settle();
@@ -252,7 +314,10 @@ public sealed class WaitTests : IDisposable
                 // The list may be asked for again only after a pause.
                 test.Client.Pass(10);
                 test.Client.Click("Refresh");
-            }),
+            })
+        {
+            Uncovered = true,
+        },
         ["room creation"] = new(
             _ => { },
             test => test.ReachRoomForm(),
@@ -276,6 +341,7 @@ public sealed class WaitTests : IDisposable
             () => GameServer.Ins.OnStartMatchAck,
             test => GameServer.Ins.OnStartMatchAck.Succeeded && User.RandomMatchStart)
         {
+            Uncovered = true,
             Freed = test => test.SearchEnded(),
         },
         ["ranked search, once accepted"] = new(
@@ -418,6 +484,7 @@ public sealed class WaitTests : IDisposable
             LoseLink(answer.Link);
             request.Send(this);
             Client.Until(() => answer.IsAwaited, what: $"{name} to wait for its answer");
+            Assert.True(request.Uncovered || Client.Widgets.OfType<LoadingOverlay>().Any(), $"{name} waits with its screen open to presses");
         }
 
         GiveUp(answer.Link);
@@ -660,6 +727,15 @@ public sealed class WaitTests : IDisposable
         Client.Fill("GuildNameField", "별빛 상회");
         Client.Click("PickMark");
         Client.Click("MarkDone");
+    }
+
+    /// <summary>A guild of the player's own, which the town's citizens apply to at once.</summary>
+    private void FoundGuild()
+    {
+        ReachGuildFounding();
+        Client.Click("CreateGuild");
+        Client.Until(() => Client.FindAll("Withdraw").Any(), what: "the own guild");
+        Town.Settle();
     }
 
     private void ReachProfile(string tab)
