@@ -238,22 +238,29 @@ public sealed partial class CharCustomPopup : View
         Run(BuyPlaces(shopinfo.goodsUID));
     }
 
-    /// <summary>The expansion under the page's overlay; however the wait ends, the top bar shows the account again.</summary>
+    /// <summary>
+    /// The expansion under the page's overlay. A wait that ended without its answer may have bought the places all the
+    /// same, so the screen waits until the account has been read again and draws what the server holds; only a purchase
+    /// that is known not to have been made brings the question back.
+    /// </summary>
     private IEnumerable<Wait> BuyPlaces(int goods)
     {
         var answer = GameServer.Ins.OnBuyShopGoodsAck;
-        void Send() => GameServer.Ins.proxy.BuyShopGoodsReq(RmiContext.Reliable, goods);
-        yield return Loading_Object is { } overlay ? overlay.Ask(answer, Send) : answer.Ask(Send);
+        var before = InventoryMaxCount();
+        yield return Loading_Object.Ask(answer, () => GameServer.Ins.proxy.BuyShopGoodsReq(RmiContext.Reliable, goods));
+        yield return answer.Reread();
         TopBar.Redraw();
-        if (!answer.Succeeded)
-        {
-            // Refused or unanswered, the question comes back so that the player can try again.
-            InvenAdd_Popup.SetActive(true);
-            yield break;
-        }
-
         setCountText();
-        Popups.Toast(Texts.Get(CharacterText.PlacesAdded), seconds: 2, blocksTouches: false);
+        var bought = answer.Succeeded || (answer.OutcomeKnown && InventoryMaxCount() > before);
+        if (bought)
+        {
+            Popups.Toast(Texts.Get(CharacterText.PlacesAdded), seconds: 2, blocksTouches: false);
+        }
+        else if (answer.OutcomeKnown)
+        {
+            // Refused, or known not to have gone through: the question comes back so that the player can try again.
+            InvenAdd_Popup.SetActive(true);
+        }
     }
 
     protected override void OnEnable()

@@ -30,4 +30,7 @@ public static class CharacterText
     public const int NoIcons = 14917;
     public const int NoFrames = 14918;
     public const int Dress = 14919;
+
+    /// <summary>A box was opened by a request whose answer was lost, and what it held cannot be told apart.</summary>
+    public const int BoxOpenedUnseen = 14920;
 }

@@ -131,18 +131,39 @@ public sealed class RandomBoxFx : View
     {
         var user = MUserInfo.Ins;
         var answer = user.Check_DecomposeItemRandomBoxAck;
-        void Send() => GameServer.Ins.proxy.DecomposeItemRandomBoxReq(RmiContext.Reliable, itemRandomBoxID, 1);
-        yield return LoadingObejct is { } overlay ? overlay.Ask(answer, Send) : answer.Ask(Send);
-        if (answer.Error != 0 || user.DecomposeItemRandomBoxDisplay.Count == 0)
+        var before = Holdings.Of(user);
+        yield return LoadingObejct.Ask(answer, () => GameServer.Ins.proxy.DecomposeItemRandomBoxReq(RmiContext.Reliable, itemRandomBoxID, 1));
+        if (answer.WasUnanswered)
+        {
+            // The box may have been opened all the same: once the account has been read again, what it held is shown.
+            yield return answer.Reread();
+            TopBar.Redraw();
+            var opened = false;
+            firstReward = answer.OutcomeKnown ? Holdings.Of(user).OpenedBox(before, itemRandomBoxID, out opened) : null;
+            if (firstReward is null)
+            {
+                if (opened)
+                {
+                    ErrorManager.Ins.Tell(Texts.Get(CharacterText.BoxOpenedUnseen));
+                }
+
+                CloseRandomBox();
+                yield break;
+            }
+        }
+        else if (answer.Error != 0 || user.DecomposeItemRandomBoxDisplay.Count == 0)
         {
             // Nothing was opened: back to the inventory at once.
             CloseRandomBox();
             yield break;
         }
+        else
+        {
+            firstReward = user.DecomposeItemRandomBoxDisplay[0];
+        }
 
         // A box may hold gold or diamonds: the top bar shows the new totals.
         TopBar.Redraw();
-        firstReward = user.DecomposeItemRandomBoxDisplay[0];
         ItemSpriteController.Sprite(firstReward, out Item_Sprite, out Grade_Sprite);
         BoxOpen();
     }

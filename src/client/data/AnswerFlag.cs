@@ -11,7 +11,10 @@ namespace Duskvale.Client;
 /// Each of the last three ends it with a code of its own below, and <see cref="Waits"/> tells the player why.
 /// </para>
 /// </summary>
-public sealed class AnswerFlag(ServerLink link = ServerLink.Game, bool repeatable = false) : Observable<int>
+/// <param name="opensLink">The request opens the link, as a join does, so the link is not gone before it is sent.</param>
+/// <param name="quiet">The screen that waits tells the player in words of its own when the wait ends without its answer.</param>
+public sealed class AnswerFlag(ServerLink link = ServerLink.Game, bool repeatable = false, bool opensLink = false, bool quiet = false)
+    : Observable<int>
 {
     /// <summary>The answer will never come: its link is gone.</summary>
     public const int LinkLost = -1;
@@ -32,6 +35,12 @@ public sealed class AnswerFlag(ServerLink link = ServerLink.Game, bool repeatabl
     /// <summary>Asking again is harmless (a read), so a reset link asks again instead of ending the wait.</summary>
     public bool Repeatable => repeatable;
 
+    /// <summary>The request opens the link, as a join does: the link is not gone before it is sent.</summary>
+    public bool OpensLink => opensLink;
+
+    /// <summary>The waiting screen tells the player in words of its own when the wait ends without its answer.</summary>
+    public bool Quiet => quiet;
+
     public bool IsSet { get; private set; }
 
     public int Error { get; private set; }
@@ -43,6 +52,12 @@ public sealed class AnswerFlag(ServerLink link = ServerLink.Game, bool repeatabl
 
     /// <summary>Whether the wait ended without the server's answer.</summary>
     public bool WasUnanswered => IsSet && Error is LinkLost or NoAnswer or Interrupted;
+
+    /// <summary>
+    /// Whether the screen can know what came of the request: its answer came, or the account has been read from the server
+    /// since the wait ended without it.
+    /// </summary>
+    public bool OutcomeKnown => !WasUnanswered || Waits.Ins.Reads > endedAtRead;
 
     /// <summary>The answer has come with this error code, 0 for success.</summary>
     public void Set(int error = 0)
@@ -97,18 +112,31 @@ public sealed class AnswerFlag(ServerLink link = ServerLink.Game, bool repeatabl
 
     /// <summary>
     /// After a wait that ended without its answer, waits until the account has been read from the server again, so that
-    /// a screen drawn afterwards shows whether the request was carried out. After an answer it goes on at once.
+    /// a screen drawn afterwards shows whether the request was carried out; it asks for the read if none is on its way.
+    /// After an answer it goes on at once. It too ends after <see cref="Waits.Limit"/>, and then tells the player that the
+    /// screen may not show what the server holds (<see cref="OutcomeKnown"/> stays false).
     /// </summary>
     public Wait Reread()
     {
-        if (!WasUnanswered)
+        if (OutcomeKnown)
         {
             // Nothing to wait for: an empty inner routine goes on in the same frame.
             return Wait.For([]);
         }
 
-        var before = endedAtRead;
-        return Wait.Until(() => Waits.Ins.Reads > before);
+        return Wait.For(Steps());
+
+        IEnumerable<Wait> Steps()
+        {
+            var waits = Waits.Ins;
+            waits.AskForRead();
+            var since = Stopwatch.GetTimestamp();
+            yield return Wait.Until(() => OutcomeKnown || Stopwatch.GetElapsedTime(since) > waits.Limit);
+            if (!OutcomeKnown)
+            {
+                waits.TellNotReread();
+            }
+        }
     }
 
     // The subject gets observers of its own: an observer takes one subscription only, and the base class assigns this one.

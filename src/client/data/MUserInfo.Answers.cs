@@ -4,8 +4,10 @@ namespace Duskvale.Client;
 public sealed partial class MUserInfo
 {
     // From the center and game servers.
-    public readonly AnswerFlag Check_GetConnectGameServerInfoAck = new(ServerLink.Center, repeatable: true);
-    public readonly AnswerFlag Check_LoginAck = new();
+    // The sign-in's own popups and the lobby recovery's tell the player when these are not answered. Either server answers
+    // a second request as it did the first, so a reset link asks again.
+    public readonly AnswerFlag Check_GetConnectGameServerInfoAck = new(ServerLink.Center, repeatable: true, quiet: true);
+    public readonly AnswerFlag Check_LoginAck = new(repeatable: true, quiet: true);
     public readonly AnswerFlag Check_RoomListAck = new(repeatable: true);
     public readonly AnswerFlag Check_NickNameOverlapAck = new(repeatable: true);
     public readonly AnswerFlag Check_CharEquipInfoChangeAck = new();

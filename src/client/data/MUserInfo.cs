@@ -6,6 +6,9 @@ public sealed partial class MUserInfo : Singleton<MUserInfo>
     /// <summary>The event whose notices scroll across the lobby.</summary>
     public const int MarqueeEvent = (int)EVENT_ID.EVENT_ID_NoticeMarquee;
 
+    /// <summary>The server's default nickname of an account that has no character yet.</summary>
+    public const string DefaultNicknameMark = "Mafia#";
+
     public NGLogInAck logInAck = new();
     public NGLogInAck02 loginAck02 = new();
     public List<NGSeasonValue> seasonValue = [];
@@ -53,6 +56,9 @@ public sealed partial class MUserInfo : Singleton<MUserInfo>
         get => logInAck.userInfo.NickName;
         set => logInAck.userInfo.NickName = value;
     }
+
+    /// <summary>Whether the account's character has been named, so that it has left the server's default nickname behind.</summary>
+    public bool HasChosenNickname => !Nickname.Contains(DefaultNicknameMark, StringComparison.Ordinal);
 
     /// <summary>What the server's clock shows at this moment.</summary>
     public DateTime ServerNow => Time.LocalNow + TimeDistance;

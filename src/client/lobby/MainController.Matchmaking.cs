@@ -65,7 +65,7 @@ public sealed partial class MainController
         user.RandomMatchStart = false;
         user.roomInfo.ModeID = RankedMode;
         ShowBusy(true);
-        RoomLink.Join(this, GameServer.Ins.roomServerHost, GameServer.Ins.roomServerPort, () => LoadManager.LoadScene("Game", "Main"), () => ShowBusy(false));
+        RoomLink.Join(GameServer.Ins.roomServerHost, GameServer.Ins.roomServerPort, () => LoadManager.LoadScene("Game", "Main"), () => ShowBusy(false));
     }
 
     /// <summary>Counts the search's seconds on the ranked button; only one count runs.</summary>
@@ -120,7 +120,7 @@ public sealed partial class MainController
             }
 
             ShowBusy(true);
-            RoomLink.Join(this, host, port, () => JoinInvitedRoom(roomIndex), () => ShowBusy(false));
+            RoomLink.Join(host, port, () => JoinInvitedRoom(roomIndex), () => ShowBusy(false));
         }).AddTo(questionAnswers);
         if (PopupBox.Ins.Show(PopupBoxType.PopupBoxYesNo, question) is null)
         {

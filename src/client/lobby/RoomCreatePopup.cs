@@ -32,8 +32,19 @@ public sealed class RoomCreatePopup : View
 
     public int ModeNum { get; private set; }
 
-    /// <summary>A creation chain runs; the create button does nothing meanwhile.</summary>
-    public bool isCreateRoomSuccess { get; private set; }
+    /// <summary>
+    /// A creation chain runs: one of its answers or the room link is awaited, and the create button does nothing meanwhile.
+    /// Each step is sent from the answer of the one before, so the chain has no moment between two waits.
+    /// </summary>
+    public bool isCreateRoomSuccess
+    {
+        get
+        {
+            var game = GameServer.Ins;
+            return game.OnCheckRoomServerInfoAck.IsAwaited || game.OnCheckCreateRoomAck.IsAwaited || RoomLink.IsJoining
+                || RoomServer.Ins.OnCreateRoomAck.IsAwaited;
+        }
+    }
 
     private static ConstValue Limits => JsonManager.Instance.Const;
 
@@ -88,7 +99,7 @@ public sealed class RoomCreatePopup : View
         }
 
         PeopleCountText_Changed();
-        SetBusy(true);
+        loading.SetActive(true);
         MUserInfo.Ins.SaveGameData();
         Log.Info("GameServer.Ins.proxy.CheckRoomServerInfoReq()");
         var game = GameServer.Ins;
@@ -194,7 +205,7 @@ public sealed class RoomCreatePopup : View
         game.sOnCheckRoomServerInfoCompleteDisposable.Drop();
         if (error != 0)
         {
-            SetBusy(false);
+            loading.SetActive(false);
             return;
         }
 
@@ -210,11 +221,11 @@ public sealed class RoomCreatePopup : View
         GameServer.Ins.OnCheckCreateRoomAckDisposable.Drop();
         if (error != 0)
         {
-            SetBusy(false);
+            loading.SetActive(false);
             return;
         }
 
-        RoomLink.Join(this, GameServer.Ins.roomServerHost, GameServer.Ins.roomServerPort, SendCreate, () => SetBusy(false));
+        RoomLink.Join(GameServer.Ins.roomServerHost, GameServer.Ins.roomServerPort, SendCreate, () => loading.SetActive(false));
     }
 
     private void SendCreate()
@@ -236,15 +247,9 @@ public sealed class RoomCreatePopup : View
             return;
         }
 
-        SetBusy(false);
+        loading.SetActive(false);
         Log.Info("RoomCreatePopup");
         RoomServer.Ins.Disconect();
-    }
-
-    private void SetBusy(bool busy)
-    {
-        isCreateRoomSuccess = busy;
-        loading.SetActive(busy);
     }
 
     private RoomForm ReadForm()

@@ -1,17 +1,16 @@
-using NGNet;
-
 namespace Duskvale.Client;
 
 /// <summary>Connects the room server for a screen, and tells it when the link is made or cannot be.</summary>
 public static class RoomLink
 {
-    /// <summary>How long a screen waits for the room server before it tells the player that the room cannot be reached.</summary>
-    public const float Patience = 30;
+    /// <summary>Whether a join that a screen waits for is under way.</summary>
+    public static bool IsJoining => RoomServer.Ins.JoinResult.IsAwaited;
 
-    /// <param name="owner">The screen; its object keeps the deadline.</param>
     /// <param name="joined">Runs once the link is made.</param>
-    /// <param name="failed">Runs once when the link cannot be made, after the player has been told.</param>
-    public static void Join(Component owner, string host, int port, Action joined, Action failed)
+    /// <param name="failed">
+    /// Runs once when the link cannot be made, or no answer came within the time limit, after the player has been told.
+    /// </param>
+    public static void Join(string host, int port, Action joined, Action failed)
     {
         var room = RoomServer.Ins;
         if (room.IsConnected())
@@ -20,40 +19,29 @@ public static class RoomLink
             return;
         }
 
+        // The room server's object tells the player of a refused link; a join without an answer is told here.
+        var join = room.JoinResult;
         var attempt = new CompositeDisposable();
-        var settled = false;
-        void Settle(bool success)
+        join.Subscribe(result =>
         {
-            if (settled)
+            attempt.Dispose();
+            if (result == 0)
             {
+                joined();
                 return;
             }
 
-            settled = true;
-            attempt.Dispose();
-            room.sOnJoinServerCompleteDisposable.Drop();
-            (success ? joined : failed)();
-        }
-
-        // The room server's object tells the player of a refused link itself.
-        room.sOnJoinServerCompleteDisposable.Drop();
-        room.OnJoinServerFailed.Subscribe(_ => Settle(false)).AddTo(attempt);
-        room.sOnJoinServerComplete.Subscribe(_ => Settle(true)).AddTo(room.sOnJoinServerCompleteDisposable);
-        if (!room.Connect(host, port))
-        {
-            Settle(false);
-            return;
-        }
-
-        owner.Owner.After(Patience, () =>
-        {
-            if (!settled)
+            // A join closed on purpose ends as lost, and whoever closed it knows why.
+            if (join.Error == AnswerFlag.NoAnswer)
             {
+                // The attempt is given up, so that a join that comes late opens no link that nobody uses.
                 room.Disconect();
                 Unreachable();
-                Settle(false);
             }
-        });
+
+            failed();
+        }).AddTo(attempt);
+        join.Send(() => room.Connect(host, port));
     }
 
     /// <summary>Tells the player that the room server could not be reached.</summary>

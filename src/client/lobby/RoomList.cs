@@ -20,8 +20,8 @@ public sealed class RoomList : View
 
     public NGSimpleRoomInfo ngSimpleRoomInfo { get; private set; } = new();
 
-    /// <summary>A join of this row runs.</summary>
-    public bool JoinCheck { get; private set; }
+    /// <summary>A join runs, of this row or another: the room link or the room's answer is awaited.</summary>
+    public bool JoinCheck => RoomLink.IsJoining || RoomServer.Ins.OnJoinRoomAck.IsAwaited;
 
     public void InitData(NGSimpleRoomInfo _nGSimpleRoomInfo, RoomPasswordInputPopup passwordInput, MainController mainController)
     {
@@ -73,16 +73,11 @@ public sealed class RoomList : View
             return;
         }
 
-        JoinCheck = true;
         MUserInfo.Ins.SaveGameData();
         var room = ngSimpleRoomInfo;
         Log.Info($"RoomList.ca.Room.In - RoomServer.Connect( {room.RoomServerIp}, {room.RoomServerPort} )");
         _mainController?.ShowBusy(true);
-        RoomLink.Join(this, room.RoomServerIp, room.RoomServerPort, () => SendJoin(pwd), () =>
-        {
-            JoinCheck = false;
-            _mainController?.ShowBusy(false);
-        });
+        RoomLink.Join(room.RoomServerIp, room.RoomServerPort, () => SendJoin(pwd), () => _mainController?.ShowBusy(false));
     }
 
     protected override void OnCreate() => answers.EndWith(this);
@@ -111,7 +106,6 @@ public sealed class RoomList : View
     {
         // One answer per join: the subscription goes with it, so a later join of this row answers once.
         answers.Clear();
-        JoinCheck = false;
         if (error != 0)
         {
             _mainController?.ShowBusy(false);

@@ -26,6 +26,9 @@ public sealed class CenterServer : Singleton<CenterServer>
     /// <summary>Every join result, success or failure.</summary>
     public readonly Subject<ErrorType> sOnJoinServerComplete = new();
 
+    /// <summary>The result of a join that is waited for: 0 once the link is made, else the failure.</summary>
+    public readonly AnswerFlag JoinResult = new(ServerLink.Center, opensLink: true, quiet: true);
+
     /// <summary>The error code of every game-server address answer.</summary>
     public readonly AnswerFlag OnGetConnectGameServerInfoAck = new(ServerLink.Center, repeatable: true);
 
@@ -62,6 +65,9 @@ public sealed class CenterServer : Singleton<CenterServer>
         }
 
         NGLog.Log("CenterServer Connect fail.!");
+
+        // No join result follows an attempt that never started.
+        JoinResult.Set((int)ErrorType.ErrorType_TCPConnectFailure);
         return false;
     }
 
@@ -108,6 +114,7 @@ public sealed class CenterServer : Singleton<CenterServer>
             ErrorManager.Ins.ClientErrorPopupOn(ClientError.CenterUnreachable);
         }
 
+        JoinResult.Set((int)errorType);
         sOnJoinServerComplete.OnNext(errorType);
     }
 

@@ -28,6 +28,9 @@ public sealed partial class GameServer
     private bool lobbyChainRunning;
     private long lobbyChainStarted;
 
+    /// <summary>The chain's wait for the answer to its login.</summary>
+    private readonly CompositeDisposable recoveryLogin = new();
+
     private void Watch()
     {
         var scene = Scene.ActiveName;
@@ -123,15 +126,36 @@ public sealed partial class GameServer
             sOnJoinServerCompleteDisposable.Drop();
             if (result == ErrorType.ErrorType_Ok)
             {
-                SendLogIn();
+                LogInAgain();
             }
             else
             {
                 Disconect();
+                EndLobbyRecovery();
             }
-
-            EndLobbyRecovery();
         }).AddTo(sOnJoinServerCompleteDisposable);
+    }
+
+    /// <summary>
+    /// The chain's last step, which ends it: a login whose answer is waited for, so that one that never comes is told. A
+    /// link lost meanwhile is down again, and the watchdog starts over.
+    /// </summary>
+    private void LogInAgain()
+    {
+        var login = MUserInfo.Ins.Check_LoginAck;
+        login.Subscribe(_ =>
+        {
+            recoveryLogin.Drop();
+            if (login.Error == AnswerFlag.NoAnswer)
+            {
+                GiveUpLobbyRecovery();
+            }
+            else
+            {
+                EndLobbyRecovery();
+            }
+        }).AddTo(recoveryLogin);
+        login.Send(SendLogIn);
     }
 
     private void EndLobbyRecovery() => (isReconnect, lobbyChainRunning) = (false, false);
@@ -143,6 +167,7 @@ public sealed partial class GameServer
         center.sOnJoinServerCompleteDisposable.Drop();
         center.OnGetConnectGameServerInfoAckDisposable.Drop();
         sOnJoinServerCompleteDisposable.Drop();
+        recoveryLogin.Drop();
         EndLobbyRecovery();
     }
 
@@ -166,9 +191,8 @@ public sealed partial class GameServer
         {
             var play = MUserInfo.Ins.logInAck.ngPlayState;
             var room = RoomServer.Ins;
-            room.sOnJoinServerComplete.Subscribe(_ =>
+            RoomLink.Join(play.RoomServerIp, play.RoomServerPort, () =>
             {
-                room.sOnJoinServerCompleteDisposable.Drop();
                 room.OnReconnectJoinRoomAck.Subscribe(error =>
                 {
                     room.OnReconnectJoinRoomAckDisposable.Drop();
@@ -179,7 +203,6 @@ public sealed partial class GameServer
                     }
                 }).AddTo(room.OnReconnectJoinRoomAckDisposable);
                 room.OnReconnectJoinRoomAck.Send(() => room.proxy.ReconnectJoinRoomReq(RmiContext.Reliable, MUserInfo.Ins.AccountID, play.RoomIndex));
-            }).AddTo(room.sOnJoinServerCompleteDisposable);
-            room.Connect(play.RoomServerIp, play.RoomServerPort);
+            }, () => { });
         });
 }

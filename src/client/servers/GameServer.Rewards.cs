@@ -191,6 +191,7 @@ public sealed partial class GameServer
             Badges(_vecDisplay);
         }
 
+        OnAdvertisingRewardAck.Set(Error);
         return true;
     }
 

@@ -25,6 +25,9 @@ public sealed partial class GameServer : Singleton<GameServer>
 
     public readonly Subject<ErrorType> sOnJoinServerComplete = new();
     public readonly CompositeDisposable sOnJoinServerCompleteDisposable = new();
+
+    /// <summary>The result of a join that is waited for: 0 once the link is made, else the failure.</summary>
+    public readonly AnswerFlag JoinResult = new(opensLink: true, quiet: true);
     public readonly AnswerFlag OnChangeNicknameAck = new();
     public readonly AnswerFlag OnCheckRoomServerInfoAck = new(repeatable: true);
     public readonly CompositeDisposable sOnCheckRoomServerInfoCompleteDisposable = new();
@@ -43,6 +46,9 @@ public sealed partial class GameServer : Singleton<GameServer>
     public readonly AnswerFlag OnBuyShopGoodsAck = new();
     public readonly AnswerFlag OnWithdrawGuildAck = new();
     public readonly AnswerFlag OnAdvertisingCheckAck = new();
+
+    /// <summary>The claim of a watched advert's reward; claiming twice could pay twice, so a reset ends it.</summary>
+    public readonly AnswerFlag OnAdvertisingRewardAck = new();
     public readonly AnswerFlag OnCheckEventInfoAck = new(repeatable: true);
     public readonly AnswerFlag OnStartMatchAck = new();
     public readonly Subject<Unit> OnMatchSuccessNot = new();
@@ -72,6 +78,9 @@ public sealed partial class GameServer : Singleton<GameServer>
         }
 
         NGLog.Log("GameServer Connect fail.!");
+
+        // No join result follows an attempt that never started.
+        JoinResult.Set((int)ErrorType.ErrorType_TCPConnectFailure);
         return false;
     }
 
@@ -115,6 +124,7 @@ public sealed partial class GameServer : Singleton<GameServer>
             ConnectServerSuccess = true;
         }
 
+        JoinResult.Set((int)errorType);
         sOnJoinServerComplete.OnNext(errorType);
 
         // A wait that this failure did not end would send its request on the next, unrelated join.
@@ -149,7 +159,7 @@ public sealed partial class GameServer : Singleton<GameServer>
     {
         if (Waits.Ins.SettleAfterResume(ServerLink.Game))
         {
-            MUserInfo.Ins.Check_CheckServerInfoAck.Send(() => proxy.CheckServerInfoReq(RmiContext.Reliable));
+            Waits.Ins.AskForRead();
         }
     }
 

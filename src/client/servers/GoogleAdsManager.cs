@@ -68,9 +68,10 @@ public sealed class GoogleAdsManager : Singleton<GoogleAdsManager>
                 break;
         }
 
-        advertType = AdvertType.AdvertType_None;
-        rewardGoodsUID = -1;
+        EndWatch();
     }
+
+    private void EndWatch() => (advertType, rewardGoodsUID) = (AdvertType.AdvertType_None, -1);
 
     private bool loading;
 
@@ -92,6 +93,15 @@ public sealed class GoogleAdsManager : Singleton<GoogleAdsManager>
             if (error == 0)
             {
                 ShowAdvert();
+            }
+        }).AddTo(lifetime);
+
+        // A claim that was refused or not answered ends the watch too; the player has heard why.
+        GameServer.Ins.OnAdvertisingRewardAck.Subscribe(error =>
+        {
+            if (error != 0)
+            {
+                EndWatch();
             }
         }).AddTo(lifetime);
     }
@@ -122,6 +132,14 @@ public sealed class GoogleAdsManager : Singleton<GoogleAdsManager>
         advert.Show();
     }
 
+    /// <summary>The advert has paid out: its reward is claimed from the game server, and the claim is waited for.</summary>
+    private void ClaimReward()
+    {
+        var (type, goods) = (advertType, rewardGoodsUID);
+        var claim = GameServer.Ins.OnAdvertisingRewardAck;
+        claim.Send(() => GameServer.Ins.proxy.AdvertisingRewardReq(NGNet.RmiContext.Reliable, (int)type, goods));
+    }
+
     /// <summary>One advert is always loading or loaded: a closed one is replaced at once.</summary>
     private void LoadAdvert()
     {
@@ -144,7 +162,7 @@ public sealed class GoogleAdsManager : Singleton<GoogleAdsManager>
         };
         advert.Opening += () => Log.Info("HandleRewardedAdOpening event received");
         advert.FailedToShow += message => Log.Warning("HandleRewardedAdFailedToShow event received with message: " + message);
-        advert.EarnedReward += () => GameServer.Ins.proxy.AdvertisingRewardReq(NGNet.RmiContext.Reliable, (int)advertType, rewardGoodsUID);
+        advert.EarnedReward += ClaimReward;
         advert.Closed += () =>
         {
             LoadAdvert();

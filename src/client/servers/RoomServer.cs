@@ -26,6 +26,12 @@ public sealed partial class RoomServer : Singleton<RoomServer>
     public readonly Subject<ErrorType> OnJoinServerFailed = new();
 
     /// <summary>
+    /// The result of a join that a screen waits for: 0 once the link is made, else the failure. The player hears of a failed
+    /// join from <see cref="OnJoinFailed"/>, and of a join without an answer from the screen's <see cref="RoomLink"/>.
+    /// </summary>
+    public readonly AnswerFlag JoinResult = new(ServerLink.Room, opensLink: true, quiet: true);
+
+    /// <summary>
     /// Raised when a dropped link has been taken up again by the server. What was on the wire at the drop is not sent again,
     /// so a request of that moment, or its answer, may be lost: a wait settles here.
     /// </summary>
@@ -108,6 +114,7 @@ public sealed partial class RoomServer : Singleton<RoomServer>
         if (errorType == ErrorType.ErrorType_Ok)
         {
             ConnectServerSuccess = true;
+            JoinResult.Set();
             sOnJoinServerComplete.OnNext(ErrorType.ErrorType_Ok);
         }
         else
@@ -142,6 +149,7 @@ public sealed partial class RoomServer : Singleton<RoomServer>
         OnCreateRoomAckDisposable.Drop();
         OnReconnectJoinRoomAckDisposable.Drop();
         ErrorManager.Ins.ClientErrorPopupOn(ClientError.CenterUnreachable);
+        JoinResult.Set((int)errorType);
         OnJoinServerFailed.OnNext(errorType);
     }
 }

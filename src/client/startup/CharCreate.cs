@@ -17,7 +17,16 @@ public sealed partial class CharCreate : View
     public int selectSkinNumber;
     public readonly Dictionary<int, List<int>> DefaultDic = [];
     public int openPart = -1;
-    public bool isNicknameCreateSuccess;
+
+    /// <summary>A creation is in flight: the character, its name or the account's new reading is awaited.</summary>
+    public bool isNicknameCreateSuccess
+    {
+        get
+        {
+            var server = GameServer.Ins;
+            return server.OnCreateUnitInfoAck.IsAwaited || server.OnChangeNicknameAck.IsAwaited || MUserInfo.Ins.Check_LoginAck.IsAwaited;
+        }
+    }
 
     /// <summary>The nickname that the last duplicate check was sent for.</summary>
     private string checkedNickname = "";
@@ -128,8 +137,6 @@ public sealed partial class CharCreate : View
         }
 
         Sounds.Click();
-        isNicknameCreateSuccess = true;
-        Loading_Object.SetActive(true);
         NickName_Popup.SetActive(false);
 
         var d = selectchardata;
@@ -199,33 +206,47 @@ public sealed partial class CharCreate : View
     {
         var server = GameServer.Ins;
         var made = server.OnCreateUnitInfoAck;
+        var named = server.OnChangeNicknameAck;
         yield return Loading_Object.Ask(made, () => server.proxy.CreateUnitInfoReq(RmiContext.Reliable, selectchardata.genders, equipment, selectSkinNumber));
         if (made.Succeeded)
         {
-            var named = server.OnChangeNicknameAck;
             yield return Loading_Object.Ask(named, () => server.proxy.ChangeNicknameReq(RmiContext.Reliable, nickname));
             if (named.Succeeded)
             {
-                MUserInfo.Ins.VoiceFollowsFigure();
-                LoadManager.LoadScene("Main", "Create");
+                EnterLobby();
                 yield break;
             }
 
-            if (!named.WasUnanswered)
+            if (named.WasUnanswered && named.Error != AnswerFlag.LinkLost)
+            {
+                // The server may have named the character all the same, and then makes no other: only the login's answer
+                // carries the name, and the server answers a second login on the same link as it did the first.
+                var read = MUserInfo.Ins.Check_LoginAck;
+                yield return Loading_Object.Ask(read, server.SendLogIn);
+                if (read.Succeeded && MUserInfo.Ins.HasChosenNickname)
+                {
+                    EnterLobby();
+                    yield break;
+                }
+            }
+            else if (!named.WasUnanswered)
             {
                 // The refusal's own words: a taken name is not a name with bad letters.
                 Say(ErrorManager.Ins.getErrorString(named.Error), Palette.Danger);
             }
         }
 
-        isNicknameCreateSuccess = false;
         NickName_Popup.SetActive(true);
+    }
+
+    private static void EnterLobby()
+    {
+        MUserInfo.Ins.VoiceFollowsFigure();
+        LoadManager.LoadScene("Main", "Create");
     }
 
     private void LinkLost()
     {
-        isNicknameCreateSuccess = false;
-        Loading_Object.SetActive(false);
         Popups.Message(ErrorManager.Ins.getClientErrorString(ClientError.CenterUnreachable), StringId.Confirm, () => LoadManager.OpenSignIn());
     }
 

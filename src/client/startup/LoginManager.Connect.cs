@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using NGNet;
 
 namespace Duskvale.Client;
@@ -6,22 +5,20 @@ namespace Duskvale.Client;
 // From the tap to the loading scene: the center server names the account and the game server, which logs it in.
 public sealed partial class LoginManager
 {
-    /// <summary>
-    /// How long, on the game's clock, a phase of the connection may go without its answer before the player is told and may
-    /// tap again; a resumed link that asks again starts the time anew.
-    /// </summary>
-    private const double PhasePatience = 30;
-
-    /// <summary>The real time that a phase has at the least, however fast the clock runs: the network answers no sooner.</summary>
-    private static readonly TimeSpan PhaseFloor = TimeSpan.FromSeconds(5);
-
     private static readonly Wait waitTime001 = Wait.Seconds(0.01f);
 
     private static Patched Profile => World.Current.Service<Patched>();
 
-    private bool GetServerGroupReq;
-    private bool LoginReq;
+    /// <summary>The account request has been sent on the current center link and its answer is awaited.</summary>
+    public bool GetServerGroupReq => MUserInfo.Ins.Check_GetConnectGameServerInfoAck.IsAwaited;
 
+    /// <summary>The login has been sent on the current game link and its answer is awaited.</summary>
+    public bool LoginReq => MUserInfo.Ins.Check_LoginAck.IsAwaited;
+
+    /// <summary>
+    /// Each phase is a wait that ends on its answer, a refusal, a lost link or the time limit; a resumed link may have lost
+    /// the request or its answer, and both servers answer a second request as they did the first, so it is asked again.
+    /// </summary>
     private IEnumerable<Wait> CenterConnect()
     {
         var user = MUserInfo.Ins;
@@ -29,85 +26,58 @@ public sealed partial class LoginManager
         var game = GameServer.Ins;
         user.Check_LoginAck.Clear();
         user.SaveGameData();
-
-        // A failed join or a link lost for good ends the phase; a resumed link may have lost the request or its answer, and
-        // both servers answer a second request as they did the first, so it is asked again.
-        var lost = false;
-        var phase = (Clock: Time.Now, Real: Stopwatch.GetTimestamp());
-        using var watch = new CompositeDisposable(
-            center.sOnJoinServerComplete.Merge(game.sOnJoinServerComplete).Where(result => result != ErrorType.ErrorType_Ok)
-                .Select(_ => Unit.Default).Merge(center.OnLinkLost.Merge(game.OnLinkLost).Select(_ => Unit.Default))
-                .Subscribe(_ => lost = true),
-            center.OnLinkResumed.Subscribe(_ => (GetServerGroupReq, phase) = (false, (Time.Now, Stopwatch.GetTimestamp()))),
-            game.OnLinkResumed.Subscribe(_ => (LoginReq, phase) = (false, (Time.Now, Stopwatch.GetTimestamp()))));
-        bool Overdue() => Time.Now - phase.Clock > PhasePatience && Stopwatch.GetElapsedTime(phase.Real) > PhaseFloor;
-
         center.hostNameCS = Profile.CenterHost ??= patchInfo.GetCenterHostname();
-        if (!center.Connect())
-        {
-            Log.Info("CenterServer.Connect() == false");
-            lost = true;
-        }
-
-        GetServerGroupReq = false;
-        var knowsGameServer = user.Check_GetConnectGameServerInfoAck.IsSet;
         yield return waitTime001;
 
-        while (!knowsGameServer)
+        var found = user.Check_GetConnectGameServerInfoAck;
+        if (!found.IsSet)
         {
-            if (lost || Overdue())
+            yield return center.JoinResult.Ask(() =>
+            {
+                if (!center.Connect())
+                {
+                    Log.Info("CenterServer.Connect() == false");
+                }
+            });
+            if (!center.JoinResult.Succeeded)
             {
                 yield return Wait.For(OfferRetry(ClientError.CenterUnreachable));
                 yield break;
             }
 
-            if (center.IsConnected() && !center.IsResuming && !GetServerGroupReq)
+            // The center server answers the account by itself: it asks for the game server's address of the account it
+            // found, or makes one first, and the address sets the flag.
+            var auth = GFirebase.Ins.authInfo;
+            yield return found.Ask(() => center.proxy.GetServerGroupInfoReq(RmiContext.Reliable, auth.deviceID, (int)auth.authType, (int)GFirebase.Ins.deviceType));
+            if (found.WasUnanswered)
             {
-                var auth = GFirebase.Ins.authInfo;
-                center.proxy.GetServerGroupInfoReq(RmiContext.Reliable, auth.deviceID, (int)auth.authType, (int)GFirebase.Ins.deviceType);
-                GetServerGroupReq = true;
+                yield return Wait.For(OfferRetry(ClientError.CenterUnreachable));
+                yield break;
             }
 
-            if (user.Check_GetConnectGameServerInfoAck.IsSet)
+            // A refusal names no game server; its popup is up, and the next tap asks the center server again.
+            if (found.Error != 0)
             {
-                // A refusal names no game server; its popup is up, and the next tap asks the center server again.
-                if (user.Check_GetConnectGameServerInfoAck.Error != 0)
-                {
-                    yield return Wait.For(OfferRetry());
-                    yield break;
-                }
-
-                break;
+                yield return Wait.For(OfferRetry());
+                yield break;
             }
-
-            yield return waitTime001;
         }
 
         // The center server's part is done: its link is closed before the game server's opens, and it reports nothing more.
         center.Disconect();
-        phase = (Time.Now, Stopwatch.GetTimestamp());
-        if (!game.Connect(center.hostNameGS, center.portGS))
+        yield return game.JoinResult.Ask(() => game.Connect(center.hostNameGS, center.portGS));
+        if (!game.JoinResult.Succeeded)
         {
-            lost = true;
+            yield return Wait.For(OfferRetry(ClientError.CenterUnreachable));
+            yield break;
         }
 
-        LoginReq = false;
-        yield return waitTime001;
-        while (!user.Check_LoginAck.IsSet)
+        var login = user.Check_LoginAck;
+        yield return login.Ask(SendLogin);
+        if (login.WasUnanswered)
         {
-            if (lost || Overdue())
-            {
-                yield return Wait.For(OfferRetry(ClientError.CenterUnreachable));
-                yield break;
-            }
-
-            // A login sent while the link is being resumed would go out beside the one that the resume asks again.
-            if (game.IsConnected() && !game.IsResuming && !LoginReq)
-            {
-                SendLogin();
-            }
-
-            yield return waitTime001;
+            yield return Wait.For(OfferRetry(ClientError.CenterUnreachable));
+            yield break;
         }
 
         // The login's own result: an answer that came after it in the same frame cannot stand in for it.
@@ -139,7 +109,6 @@ public sealed partial class LoginManager
         MUserInfo.Ins.ResourceVersion = Profile.ResourceVersion ??= patchInfo.GetResourceVersion();
         Log.Info("Application version : " + BuildInfo.Version);
         GameServer.Ins.SendLogIn();
-        LoginReq = true;
     }
 
     private void EnterGame()
@@ -154,7 +123,7 @@ public sealed partial class LoginManager
         }
         else
         {
-            LoadManager.LoadScene(user.Nickname.Contains(DefaultNicknameMark, StringComparison.Ordinal) ? "Create" : "Main", "Login");
+            LoadManager.LoadScene(user.HasChosenNickname ? "Main" : "Create", "Login");
         }
     }
 

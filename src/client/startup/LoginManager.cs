@@ -6,10 +6,8 @@ namespace Duskvale.Client;
 /// </summary>
 public sealed partial class LoginManager : View
 {
-    /// <summary>The server's default nickname of an account that has no character yet.</summary>
-    private const string DefaultNicknameMark = "Mafia#";
-
-    private const int SignInFailed = 4;
+    /// <summary>A sign-in from the choices that failed; the choices stay for another try.</summary>
+    private const int SignInFailed = 12;
     private const int VersionTitle = 10;
     private const int ClientVersionBody = 6;
     private const int ResourceVersionBody = 7;
@@ -143,7 +141,7 @@ public sealed partial class LoginManager : View
             }
             else
             {
-                ErrorManager.Ins.ClientNoneDownErrorPopupOn(SignInFailed);
+                ErrorManager.Ins.ClientNoneDownErrorPopupOn(SignInFailed, endCode: 0);
             }
         }).EndWith(this);
         btAuthApple.SetActive(false);

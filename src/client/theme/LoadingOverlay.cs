@@ -9,25 +9,29 @@ public sealed class LoadingOverlay : Widget
         Bleeds = true;
         this.Covering().On(Skins.Scrim).Holding(Spinner()).With(new LateFadeIn());
     }
+}
 
+/// <summary>The one way of waiting for an answer, with or without an overlay over the screen.</summary>
+public static class AnswerWaits
+{
     /// <summary>
-    /// Sends a request and waits under the overlay for its answer, whose error code the flag then holds. The overlay also
-    /// goes when the waiting routine is cut off.
+    /// Sends a request and waits for its answer, whose error code the flag then holds, under the overlay if there is one. The
+    /// overlay also goes when the waiting routine is cut off.
     /// </summary>
-    public Wait Ask(AnswerFlag answer, Action send)
+    public static Wait Ask(this LoadingOverlay? overlay, AnswerFlag answer, Action send)
     {
         return Wait.For(Steps());
 
         IEnumerable<Wait> Steps()
         {
-            SetActive(true);
+            overlay?.SetActive(true);
             try
             {
                 yield return answer.Ask(send);
             }
             finally
             {
-                SetActive(false);
+                overlay?.SetActive(false);
             }
         }
     }

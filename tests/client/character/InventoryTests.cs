@@ -232,6 +232,98 @@ public sealed class InventoryTests : IDisposable
         Assert.False(Page.Loading_Object.ActiveSelf);
     }
 
+    /// <summary>
+    /// The link is reset after so many frames from the server, counted from the confirmation: whether or not the places were
+    /// bought, the count shows what the server holds, and the question comes back only when nothing was bought.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void An_expansion_cut_off_by_a_reset_shows_the_places_the_server_holds_and_asks_again_only_if_none_were_bought(int frames)
+    {
+        OpenBoxes(me => me.Hold(ResourceType_Gold, 5_000));
+        var answer = GameServer.Ins.OnBuyShopGoodsAck;
+        var max = Inventory.InventoryMaxCount();
+        Client.Click("InventoryAdd");
+
+        GameServer.Ins.netClient!.ResetAfter(frames);
+        Client.Click("InventoryAddOk");
+        Client.Until(() => !answer.IsAwaited && answer.OutcomeKnown, seconds: 60);
+        Client.Step(3);
+        var drawn = ((Label)Client.FindAll("InventoryCount").Single()).Text;
+        var asksAgain = Client.FindAll("InventoryAddOk").Any(Client.CanPress);
+
+        game.Poll();
+        var bought = Inventory.InventoryMaxCount() > max;
+        Assert.EndsWith($"/{Inventory.InventoryMaxCount()}", drawn);
+        Assert.Equal(!bought, asksAgain);
+        Assert.Equal(Held(ResourceType_Gold), Client.Find<TopGroup>().GoldValue);
+        Client.TakeErrors();
+    }
+
+    [Fact]
+    public void An_expansion_whose_account_cannot_be_read_again_ends_its_wait_and_says_so()
+    {
+        OpenBoxes(me => me.Hold(ResourceType_Gold, 5_000));
+        var answer = GameServer.Ins.OnBuyShopGoodsAck;
+        Waits.Ins.Limit = TimeSpan.FromSeconds(1);
+        Client.Click("InventoryAdd");
+        var notReread = ErrorManager.Ins.getClientErrorString(ClientError.NotReread).Split('\n')[0];
+
+        // The servers stay busy, so neither the answer nor the lobby's new login can come.
+        using (game.Servers.Hold())
+        {
+            Client.Click("InventoryAddOk");
+            GameServer.Ins.Disconect();
+            var waited = System.Diagnostics.Stopwatch.StartNew();
+            while (!Client.Sees(notReread))
+            {
+                Assert.True(waited.Elapsed < TimeSpan.FromSeconds(20), "The wait for the account never ended.");
+                Client.Step();
+                Thread.Sleep(20);
+            }
+        }
+
+        // Whether the places were bought is not known: the question does not offer them again meanwhile.
+        Assert.False(answer.OutcomeKnown);
+        Assert.False(Page.Loading_Object.ActiveSelf);
+        Assert.DoesNotContain(Client.FindAll("InventoryAddOk"), Client.CanPress);
+        Client.TakeErrors();
+    }
+
+    /// <summary>
+    /// The link is reset after so many frames from the server, counted from the tap on the box: a box that the server opened
+    /// shows what it held, from the account read again if the answer was lost, and one that it did not is still there.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_random_box_cut_off_by_a_reset_shows_its_reward_if_the_server_opened_it(int frames)
+    {
+        OpenBoxes(me => me.Grant(RandomBox(1), RandomBox(1)));
+        var answer = User.Check_DecomposeItemRandomBoxAck;
+        var boxes = Held(ResourceType_ItemRandomBox, 1);
+
+        GameServer.Ins.netClient!.ResetAfter(frames);
+        Client.Click(SlotOf(ResourceType_ItemRandomBox, 1));
+        Client.Until(() => !answer.IsAwaited && answer.OutcomeKnown, seconds: 60);
+        Client.Step(3);
+        var opened = Client.All<RandomBoxFx>().SingleOrDefault();
+        var stages = opened?.StageCount ?? 0;
+        for (var tap = 1; tap < stages; tap++)
+        {
+            Client.Click("RandomBoxTap");
+        }
+
+        game.Poll();
+        var spent = Held(ResourceType_ItemRandomBox, 1) == boxes - 1;
+        Assert.Equal(spent, opened?.RewardShown == true);
+        Assert.True(spent || Held(ResourceType_ItemRandomBox, 1) == boxes, "More than one box was spent.");
+        Client.TakeErrors();
+    }
+
     [Theory]
     [InlineData(150, 1)]
     [InlineData(-150, 0)]

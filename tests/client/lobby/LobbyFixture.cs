@@ -59,7 +59,7 @@ public sealed class LobbyFixture : IDisposable
     public void RoomServerJoins()
     {
         RoomServer.Ins.proxy.m_core = Sent;
-        RoomServer.Ins.sOnJoinServerComplete.OnNext(ErrorType.ErrorType_Ok);
+        RoomServer.Ins.OnJoinServerComplete(ErrorType.ErrorType_Ok);
     }
 
     public void Dispose()

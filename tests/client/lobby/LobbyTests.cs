@@ -202,10 +202,12 @@ public sealed class LobbyTests
         var game = lobby.Game;
         lobby.NoRoomServerYet();
         Invite(room: 11, "여우비");
+        Waits.Ins.Limit = TimeSpan.FromSeconds(1);
         game.Click("btYes");
         Assert.NotEmpty(game.FindAll(nameof(LoadingOverlay)));
 
-        game.Pass(RoomLink.Patience + 0.5);
+        Thread.Sleep(Waits.Ins.Limit + TimeSpan.FromMilliseconds(200));
+        game.Step(2);
         Assert.Empty(game.FindAll(nameof(LoadingOverlay)));
         Assert.True(game.Sees(Texts.Get(LobbyText.RoomUnreachable).Split('\n')[0]) || game.FindAll("ErrorClose").Any());
         lobby.RoomServerJoins();

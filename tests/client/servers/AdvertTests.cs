@@ -36,6 +36,37 @@ public sealed class AdvertTests : IDisposable
     }
 
     [Fact]
+    public void A_reward_claim_whose_link_is_lost_is_told_and_ends_the_watch_and_the_next_watch_is_rewarded()
+    {
+        var claim = GameServer.Ins.OnAdvertisingRewardAck;
+        Adverts.WatchAdsShow(GoogleAdsManager.AdvertType.AdvertType_Shop, 0);
+        town.Game.Until(() => town.Game.Find<AdvertPanel>() is not null);
+
+        using (town.Servers.Hold())
+        {
+            town.Game.Pass(AdvertPanel.WatchSeconds + 1);
+            Assert.True(claim.IsAwaited);
+            GameServer.Ins.Disconect();
+            town.Game.Step(2);
+        }
+
+        Assert.Equal(AnswerFlag.LinkLost, claim.Error);
+        town.Game.WaitFor(ErrorManager.Ins.getClientErrorString(ClientError.LinkLostDuringRequest).Split('\n')[0]);
+        Assert.Equal((GoogleAdsManager.AdvertType.AdvertType_None, -1), (Adverts.advertType, Adverts.rewardGoodsUID));
+        Assert.Empty(rewards);
+        town.Game.Click("AdvertClose");
+
+        // The lobby brings the link back, and a new watch is paid.
+        SignedIn.User.Check_LoginAck.Clear();
+        town.Game.Until(() => SignedIn.User.Check_LoginAck.Succeeded && GameServer.Ins.IsConnected(), seconds: 60);
+        Adverts.WatchAdsShow(GoogleAdsManager.AdvertType.AdvertType_Shop, 0);
+        town.Game.Until(() => town.Game.Find<AdvertPanel>() is not null);
+        town.Game.Pass(AdvertPanel.WatchSeconds + 1);
+        town.Game.Until(() => rewards.Count == 1);
+        town.Game.TakeErrors();
+    }
+
+    [Fact]
     public void An_advert_closed_early_earns_nothing_and_a_watch_without_a_purpose_asks_nothing()
     {
         Adverts.WatchAdsShow(GoogleAdsManager.AdvertType.AdvertType_Shop, 0);

@@ -175,6 +175,46 @@ public sealed class ConnectionTests
     }
 
     [Fact]
+    public void A_lobby_recovery_whose_login_is_not_answered_is_given_up_and_told_and_the_next_one_logs_in()
+    {
+        using var town = new SignedIn();
+        var game = GameServer.Ins;
+        var told = ErrorManager.Ins.getClientErrorString(ClientError.CenterUnreachable).Split('\n')[0];
+        Waits.Ins.Limit = TimeSpan.FromSeconds(1);
+
+        // Once the recovery has joined the game server again, the servers are kept busy, so its login goes unanswered.
+        IDisposable? held = null;
+        using var holding = game.sOnJoinServerComplete.Where(result => result == ErrorType.ErrorType_Ok).Take(1)
+            .Subscribe(_ => held = town.Servers.Hold());
+        game.Disconect();
+        town.Game.Until(() => held is not null, seconds: 30);
+        try
+        {
+            var waited = System.Diagnostics.Stopwatch.StartNew();
+            while (!town.Game.Sees(told))
+            {
+                Assert.True(waited.Elapsed < TimeSpan.FromSeconds(10), "The recovery's login was never given up.");
+                town.Game.Step();
+                Thread.Sleep(20);
+            }
+
+            Assert.Equal(AnswerFlag.NoAnswer, SignedIn.User.Check_LoginAck.Error);
+            Assert.True(game.isReconnect);
+        }
+        finally
+        {
+            held!.Dispose();
+        }
+
+        town.Game.Click("btYes");
+        Waits.Ins.Limit = TimeSpan.FromSeconds(15);
+        SignedIn.User.Check_LoginAck.Clear();
+        town.Game.Until(() => SignedIn.User.Check_LoginAck.Succeeded && game.IsConnected(), seconds: 120);
+        Assert.False(game.isReconnect);
+        town.Game.TakeErrors();
+    }
+
+    [Fact]
     public void No_recovery_starts_before_the_account_is_known_or_outside_the_lobby()
     {
         using var town = new SignedIn("Create");

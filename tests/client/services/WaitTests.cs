@@ -80,7 +80,16 @@ public sealed class WaitTests : IDisposable
             test => test.Client.Click("InventoryAddOk"),
             () => GameServer.Ins.OnBuyShopGoodsAck,
             test => GameServer.Ins.OnBuyShopGoodsAck.Succeeded,
-            test => test.Client.Click("InventoryAddOk")),
+            test =>
+            {
+                // The question comes back only when the first purchase is known not to have been made.
+                if (!test.Client.FindAll("InventoryAddOk").Any(test.Client.CanPress))
+                {
+                    test.Client.Click("InventoryAdd");
+                }
+
+                test.Client.Click("InventoryAddOk");
+            }),
         ["nickname check"] = new(
             me => me.Grant(NicknameTicket()),
             test => test.ReachNickname(),
@@ -101,7 +110,17 @@ public sealed class WaitTests : IDisposable
             test => test.OpenInventory("TabEtc"),
             test => test.Client.Click(test.Town.SlotOf(ResourceType_ItemRandomBox)),
             () => User.Check_DecomposeItemRandomBoxAck,
-            test => User.Check_DecomposeItemRandomBoxAck.Succeeded),
+            test => User.Check_DecomposeItemRandomBoxAck.Succeeded,
+            test =>
+            {
+                // A box that the server opened after all shows what it held first.
+                while (test.Client.All<RandomBoxFx>().Any())
+                {
+                    test.Client.Click("RandomBoxTap");
+                }
+
+                test.Client.Click(test.Town.SlotOf(ResourceType_ItemRandomBox));
+            }),
         ["select box"] = new(
             me => me.Grant(SelectBox(2), SelectBox(2)),
             test =>

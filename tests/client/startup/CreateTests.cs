@@ -61,6 +61,37 @@ public sealed class CreateTests : IDisposable
         Assert.Equal("새벽별", MUserInfo.Ins.Nickname);
     }
 
+    /// <summary>
+    /// The game link is reset after so many frames from the server, counted from the tap on create: a character that the
+    /// server made and named goes on to the lobby, and one that it did not can still be made with the same name.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_creation_cut_off_by_a_reset_ends_in_the_lobby_or_with_the_name_still_free_to_take(int frames)
+    {
+        start.Click("CharDataSave");
+        start.Fill("Nickname_InputField", "새벽별");
+        start.Click("NicknameCheck");
+        start.WaitFor(Duskvale.Client.Texts.Get(NicknameRules.MessageAvailable));
+
+        GameServer.Ins.netClient!.ResetAfter(frames);
+        start.Click("Create_Button");
+        start.Until(() => Scene.ActiveName == "Main" || (!screen.isNicknameCreateSuccess && start.FindAll("NicknameCheck").Any(start.CanPress)), 60,
+            "the lobby or the nickname again");
+        if (Scene.ActiveName != "Main")
+        {
+            start.Click("NicknameCheck");
+            start.WaitFor(Duskvale.Client.Texts.Get(NicknameRules.MessageAvailable));
+            start.Click("Create_Button");
+        }
+
+        start.UntilLobby();
+        Assert.Equal("새벽별", MUserInfo.Ins.Nickname);
+        start.TakeErrors();
+    }
+
     [Fact]
     public void A_check_answer_for_a_nickname_that_was_edited_since_leaves_create_disabled()
     {

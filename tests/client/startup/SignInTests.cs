@@ -1,4 +1,5 @@
 using System.Text.Json;
+using NGNet;
 
 namespace Duskvale.Client.Tests;
 
@@ -93,6 +94,23 @@ public sealed class SignInTests : IDisposable
 
         GFirebase.Ins.authInfo.deviceID = device;
         start.Tap();
+        start.UntilScene("Create");
+    }
+
+    [Fact]
+    public void A_sign_in_from_the_choices_that_fails_is_told_and_the_choices_stay_for_another_try()
+    {
+        using var start = Start();
+        OutsideServices.GameServices = new FixedGameServices { PlayerId = "linked-player", Succeeds = false };
+        start.ReachSignIn();
+        start.Click("btAuthGoogle");
+
+        start.Until(() => start.ShowsError, what: "the failed sign-in");
+        start.Click("ErrorClose");
+        Assert.False(start.HasQuit);
+        start.SignInAsGuest();
+        start.Tap();
+        start.AcceptTerms();
         start.UntilScene("Create");
     }
 
@@ -294,6 +312,53 @@ public sealed class SignInTests : IDisposable
         Assert.True(start.Sees(ErrorManager.Ins.getClientErrorString(ClientError.CenterUnreachable).Split('\n')[0]));
         start.Click("ErrorClose");
         start.WaitForTapPrompt();
+        start.Tap();
+        start.UntilScene("Create");
+        start.TakeErrors();
+    }
+
+    /// <summary>
+    /// Once a link has joined, the servers are kept busy, so that the request sent on it goes unanswered: the phase ends at
+    /// the shared time limit, while they are still busy, with a popup whose button leads to the tap prompt.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_sign_in_phase_without_an_answer_ends_at_the_time_limit_with_a_way_on(bool center)
+    {
+        using var start = Start();
+        start.SignInAsGuest();
+        start.Tap();
+        start.AcceptTerms();
+        start.UntilScene("Create");
+        SignInAgain(start);
+        Waits.Ins.Limit = TimeSpan.FromSeconds(1);
+
+        IDisposable? held = null;
+        var joins = center ? CenterServer.Ins.sOnJoinServerComplete : GameServer.Ins.sOnJoinServerComplete;
+        using var holding = joins.Where(result => result == ErrorType.ErrorType_Ok).Take(1).Subscribe(_ => held = servers.Hold());
+        start.Tap();
+        start.Until(() => held is not null, what: "the join");
+        try
+        {
+            var waited = System.Diagnostics.Stopwatch.StartNew();
+            while (!start.ShowsError)
+            {
+                Assert.True(waited.Elapsed < TimeSpan.FromSeconds(10), $"No message: {string.Join(" | ", start.Texts)}");
+                start.Step();
+                Thread.Sleep(20);
+            }
+        }
+        finally
+        {
+            held!.Dispose();
+        }
+
+        Assert.True(start.Sees(ErrorManager.Ins.getClientErrorString(ClientError.CenterUnreachable).Split('\n')[0]));
+        start.Click("ErrorClose");
+        Assert.False(start.HasQuit);
+        start.WaitForTapPrompt();
+        Waits.Ins.Limit = TimeSpan.FromSeconds(15);
         start.Tap();
         start.UntilScene("Create");
         start.TakeErrors();

@@ -41,7 +41,7 @@ public partial class TableAssetTests
     {
         var rows = TableText.Rows<LoginErrorCodeA, LoginErrorCode>(BuiltIn.Load<TextAsset>("Json/LoginErrorCode")!.Text);
 
-        Assert.Equal([1, 4, 6, 7, 8, 9, 10, 11], rows.Where(row => row.StringKR.Length > 0).Select(row => row.id));
+        Assert.Equal([1, 4, 6, 7, 8, 9, 10, 11, 12], rows.Where(row => row.StringKR.Length > 0).Select(row => row.id));
     }
 
     [Theory]

@@ -18,6 +18,9 @@ public static class ClientError
     /// <summary>A request's link was reset while it was under way; the screen shows the server's state again.</summary>
     public const int Interrupted = 54;
 
+    /// <summary>After a wait that ended without its answer, the account could not be read again within the time limit.</summary>
+    public const int NotReread = 55;
+
     /// <summary>The game server refused the login with a code that has no text of its own; the player may try again.</summary>
     public const int LoginRefused = 60;
 }

@@ -24,6 +24,20 @@ public sealed class Waits : Singleton<Waits>
     /// <summary>The account has just been read from the server, and every screen may show it as it is.</summary>
     public void AccountRead() => Reads++;
 
+    /// <summary>Asks the game server for the account, unless a read is already on its way or the account is not logged in.</summary>
+    public void AskForRead()
+    {
+        var game = GameServer.Ins;
+        var poll = MUserInfo.Ins.Check_CheckServerInfoAck;
+        if (game.LoggedIn && !poll.IsAwaited)
+        {
+            poll.Send(() => game.proxy.CheckServerInfoReq(RmiContext.Reliable));
+        }
+    }
+
+    /// <summary>A screen waited in vain for the account to be read again: what it shows may not be what the server holds.</summary>
+    public void TellNotReread() => ErrorManager.Ins.Tell(ErrorManager.Ins.getClientErrorString(ClientError.NotReread));
+
     /// <summary>Ends every wait on a link that is gone.</summary>
     public void FailAll(ServerLink link)
     {
@@ -75,7 +89,7 @@ public sealed class Waits : Singleton<Waits>
             pending.Add(flag);
         }
 
-        if (!IsGone(flag.Link))
+        if (flag.OpensLink || !IsGone(flag.Link))
         {
             return true;
         }
@@ -117,7 +131,10 @@ public sealed class Waits : Singleton<Waits>
     private void End(AnswerFlag flag, int code)
     {
         flag.End(code);
-        untold = untold == AnswerFlag.Interrupted ? untold : code;
+        if (!flag.Quiet)
+        {
+            untold = untold == AnswerFlag.Interrupted ? untold : code;
+        }
     }
 
     private static void Tell(int code)
