@@ -307,7 +307,7 @@ public sealed class InventoryTests : IDisposable
         var boxes = Held(ResourceType_ItemRandomBox, 1);
 
         GameServer.Ins.netClient!.ResetAfter(frames);
-        Client.Click(SlotOf(ResourceType_ItemRandomBox, 1));
+        Client.Click(game.SlotOf(ResourceType_ItemRandomBox, 1));
         Client.Until(() => !answer.IsAwaited && answer.OutcomeKnown, seconds: 60);
         Client.Step(3);
         var opened = Client.All<RandomBoxFx>().SingleOrDefault();
