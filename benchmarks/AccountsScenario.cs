@@ -11,7 +11,9 @@ namespace Duskvale.Benchmarks;
 
 /// <summary>
 /// A nickname check, a friend search and a login on a store of 100, 10,000 and 100,000 accounts, each a copy of a real
-/// new player's, against a request that touches no store at all.
+/// new player's with a Korean name, against a request that touches no store at all. A friend search is timed for a
+/// whole name and for two syllables, the usual fragment that a player types: a given name that one name in twenty
+/// holds, and one that only three names hold, as when a player looks for a certain friend.
 /// </summary>
 public sealed class AccountsScenario : IScenario
 {
@@ -20,6 +22,13 @@ public sealed class AccountsScenario : IScenario
     private const int LoginsAsked = 100;
     private static readonly int[] Sizes = [100, 10_000, 100_000];
     private static readonly TimeSpan Pace = TimeSpan.FromMilliseconds(20);
+    private static readonly string[] Family = ["김", "이", "박", "최", "정", "강", "조", "윤", "장", "임"];
+    private const string Rare = "솔빛";
+    private static readonly string[] Given =
+    [
+        "민준", "서연", "도윤", "하은", "지호", "수아", "예준", "지우", "시우", "서윤",
+        "주원", "하린", "지훈", "채원", "건우", "지민", "우진", "예은", "현우", "다은",
+    ];
 
     public string Description => "Nickname check, friend search and login latency at 100, 10,000 and 100,000 accounts";
 
@@ -55,9 +64,15 @@ public sealed class AccountsScenario : IScenario
             var check = Time(Asked, i => player.Ask(game => game.CheckNickNameOverlapReq(Reliable, $"Free{i + 2}")).Ok());
             var search = Time(Asked, _ =>
             {
-                var wanted = $"Guest{random.Next(size)}";
+                var wanted = NameOf(random.Next(size), size);
                 player.Ask(game => game.FindFriendReq(Reliable, 1, wanted, 0)).Ok();
             });
+            var common = Time(Asked, _ =>
+            {
+                var wanted = Given[random.Next(Given.Length)];
+                player.Ask(game => game.FindFriendReq(Reliable, 1, wanted, 0)).Ok();
+            });
+            var rare = Time(Asked, _ => player.Ask(game => game.FindFriendReq(Reliable, 1, Rare, 0)).Ok());
             var login = Time(LoginsAsked, _ =>
             {
                 using var link = new ScriptedLink<GameServerC2S.Proxy>(address, Ports.Game);
@@ -72,6 +87,8 @@ public sealed class AccountsScenario : IScenario
             Report("no store (floor)", floor);
             Report("nickname check", check);
             Report("friend search", search);
+            Report("2 syllables, common", common);
+            Report("2 syllables, rare", rare);
             Report("login", login);
         }
         finally
@@ -101,7 +118,7 @@ public sealed class AccountsScenario : IScenario
         var (id, newState) = (update.Parameters.Add("$id", SqliteType.Integer), update.Parameters.Add("$state", SqliteType.Text));
         for (var i = held; i < size; i++)
         {
-            name.Value = $"Guest{i}";
+            name.Value = NameOf(i, size);
             state.Value = "{}";
             id.Value = (long)insert.ExecuteScalar()!;
             newState.Value = text.Replace("@ID@", id.Value.ToString(), StringComparison.Ordinal)
@@ -111,6 +128,10 @@ public sealed class AccountsScenario : IScenario
 
         transaction.Commit();
     }
+
+    /// <summary>A family name, a given name and a number; three names of the store have a rare given name.</summary>
+    private static string NameOf(int i, int size) =>
+        $"{Family[i % Family.Length]}{(i % (size / 3) == size / 6 ? Rare : Given[i / Family.Length % Given.Length])}{i}";
 
     private static T Scalar<T>(SqliteConnection database, string sql)
     {
@@ -138,7 +159,7 @@ public sealed class AccountsScenario : IScenario
     }
 
     private static void Report(string what, double[] sorted) => Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-        $"  {what,-18} median {Percentile.Of(sorted, 0.5):F3} ms, 99th percentile {Percentile.Of(sorted, 0.99):F3} ms"));
+        $"  {what,-20} median {Percentile.Of(sorted, 0.5):F3} ms, 99th percentile {Percentile.Of(sorted, 0.99):F3} ms"));
 }
 
 internal static class Percentile

@@ -2,7 +2,8 @@ namespace Duskvale.Server;
 
 /// <summary>
 /// The chosen nicknames, so that finding those that contain a text costs what the answer costs and not what the number
-/// of accounts does. Each run of three letters leads to the names that hold it, shortest first, as the search lists them.
+/// of accounts does. Each run of one, two and three letters leads to the names that hold it, shortest first, as the
+/// search lists them: one or two syllables are the usual fragment of a Korean name.
 /// </summary>
 internal sealed class NameIndex
 {
@@ -11,9 +12,6 @@ internal sealed class NameIndex
     private readonly Dictionary<long, string> names = [];
     private readonly Dictionary<string, List<(int Length, long Id)>> grams = [];
 
-    // Every name, for texts shorter than a run.
-    private readonly List<(int Length, long Id)> everyName = [];
-
     /// <summary>Builds the index at once from all that a table holds.</summary>
     public NameIndex(IEnumerable<(long Id, string Name)> all)
     {
@@ -21,14 +19,12 @@ internal sealed class NameIndex
         {
             var folded = Fold(name);
             names[id] = folded;
-            everyName.Add((folded.Length, id));
             foreach (var gram in GramsOf(folded))
             {
                 ListOf(gram).Add((folded.Length, id));
             }
         }
 
-        everyName.Sort();
         foreach (var list in grams.Values)
         {
             list.Sort();
@@ -44,7 +40,6 @@ internal sealed class NameIndex
 
         if (names.Remove(id, out var old))
         {
-            Remove(everyName, (old.Length, id));
             foreach (var gram in GramsOf(old))
             {
                 Remove(ListOf(gram), (old.Length, id));
@@ -55,7 +50,6 @@ internal sealed class NameIndex
         {
             var folded = Fold(after);
             names[id] = folded;
-            Insert(everyName, (folded.Length, id));
             foreach (var gram in GramsOf(folded))
             {
                 Insert(ListOf(gram), (folded.Length, id));
@@ -67,19 +61,28 @@ internal sealed class NameIndex
     public IEnumerable<long> Containing(string text)
     {
         var folded = Fold(text);
-        var candidates = folded.Length < GramLength
-            ? everyName
-            : GramsOf(folded).Select(gram => grams.GetValueOrDefault(gram) ?? []).MinBy(list => list.Count)!;
-        return candidates.Where(entry => entry.Length >= folded.Length && names[entry.Id].Contains(folded, StringComparison.Ordinal))
+        return Candidates(folded).Where(entry => entry.Length >= folded.Length && names[entry.Id].Contains(folded, StringComparison.Ordinal))
             .Select(entry => entry.Id);
     }
+
+    /// <summary>How many names a search for the text reads before it keeps those that hold the whole text.</summary>
+    internal int ReadFor(string text) => Candidates(Fold(text)).Count;
+
+    /// <summary>The names that hold the text's rarest run, which a search has to read.</summary>
+    private List<(int Length, long Id)> Candidates(string folded) => folded.Length == 0
+        ? []
+        : RunsOf(folded, Math.Min(folded.Length, GramLength)).Select(gram => grams.GetValueOrDefault(gram) ?? []).MinBy(list => list.Count)!;
 
     private static bool IsChosen(string name) => !name.StartsWith(Account.DefaultNicknamePrefix, StringComparison.Ordinal);
 
     private static string Fold(string name) => name.ToUpperInvariant();
 
+    /// <summary>Every run of one, two and three letters that the name holds.</summary>
     private static IEnumerable<string> GramsOf(string name) =>
-        Enumerable.Range(0, Math.Max(0, name.Length - GramLength + 1)).Select(i => name.Substring(i, GramLength)).Distinct();
+        Enumerable.Range(1, GramLength).SelectMany(length => RunsOf(name, length)).Distinct();
+
+    private static IEnumerable<string> RunsOf(string name, int length) =>
+        Enumerable.Range(0, Math.Max(0, name.Length - length + 1)).Select(i => name.Substring(i, length));
 
     private static void Insert(List<(int, long)> list, (int, long) entry)
     {

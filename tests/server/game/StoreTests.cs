@@ -70,4 +70,30 @@ public sealed class StoreTests
 
         store.Dispose();
     }
+
+    [Fact]
+    public void ShortSearchesReadOnlyTheNamesThatHoldThem()
+    {
+        string[] family = ["김", "이", "박", "최", "정"];
+        string[] given = ["민준", "서연", "도윤", "하은", "지호", "수아", "예준", "지우"];
+        var held = Enumerable.Range(1, 4000).ToDictionary(id => (long)id, id => $"{family[id % 5]}{given[id / 5 % 8]}{id}");
+        held[5001] = "솔빛";
+        held[5002] = "밤하늘솔빛별";
+        held[5003] = Account.DefaultNicknamePrefix + "솔빛";
+        var index = new NameIndex(held.Select(entry => (entry.Key, entry.Value)));
+        index.Set(7, held[7], held[7] = "솔빛맛");
+        index.Set(8, held[8], null);
+        held.Remove(8);
+
+        foreach (var text in new[] { "솔빛", "솔", "늘", "김지", "민", "7", "솔빛별", "김민준40" })
+        {
+            long[] wanted = [.. held.Where(entry => entry.Value.Contains(text, StringComparison.Ordinal) && entry.Key != 5003)
+                .OrderBy(entry => entry.Value.Length).ThenBy(entry => entry.Key).Select(entry => entry.Key)];
+            Assert.NotEmpty(wanted);
+            Assert.Equal(wanted, index.Containing(text));
+
+            // One or two letters are a run of their own: the search reads the names that hold it and no other.
+            Assert.True(text.Length > 2 || index.ReadFor(text) == wanted.Length, $"A search for {text} read {index.ReadFor(text)} names.");
+        }
+    }
 }
