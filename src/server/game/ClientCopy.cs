@@ -8,20 +8,20 @@ namespace Duskvale.Server;
 /// </summary>
 internal sealed class ClientCopy
 {
-    private readonly Mirror<NGPostInfo> posts = new(post => post.UID);
-    private readonly Mirror<NGResourceInfo> resources = new(held => (held.Type1, held.Type2));
-    private readonly Mirror<NGCollectionInfo> counters = new(counter => (counter.Type1, counter.Type2));
-    private readonly Mirror<NGMissionInfo> missions = new(mission => mission.ID);
-    private readonly Mirror<NGUnitInfo> units = new(unit => unit.UID);
-    private readonly Mirror<NGShopGoodsBuyInfo> purchases = new(record => record.GoodsUID);
-    private readonly Mirror<NGPetInfo> pets = new(pet => pet.PetUID);
-    private readonly Mirror<NGAchievement> achievements = new(achievement => achievement.AchievementID);
-    private readonly Mirror<NGFriendInfo> friends = new(friend => friend.AccountID);
-    private readonly Single<long> exp = new();
-    private readonly Single<NGMatchUserInfo> ranked = new();
-    private readonly Single<NGAttendanceInfo> attendance = new();
-    private readonly Single<NGAttendanceEvent7Day> sevenDays = new();
-    private readonly Single<List<NGSeasonValue>> seasons = new();
+    private Mirror<NGPostInfo> posts = new(post => post.UID);
+    private Mirror<NGResourceInfo> resources = new(held => (held.Type1, held.Type2));
+    private Mirror<NGCollectionInfo> counters = new(counter => (counter.Type1, counter.Type2));
+    private Mirror<NGMissionInfo> missions = new(mission => mission.ID);
+    private Mirror<NGUnitInfo> units = new(unit => unit.UID);
+    private Mirror<NGShopGoodsBuyInfo> purchases = new(record => record.GoodsUID);
+    private Mirror<NGPetInfo> pets = new(pet => pet.PetUID);
+    private Mirror<NGAchievement> achievements = new(achievement => achievement.AchievementID);
+    private Mirror<NGFriendInfo> friends = new(friend => friend.AccountID);
+    private Single<long> exp = new();
+    private Single<NGMatchUserInfo> ranked = new();
+    private Single<NGAttendanceInfo> attendance = new();
+    private Single<NGAttendanceEvent7Day> sevenDays = new();
+    private Single<List<NGSeasonValue>> seasons = new();
 
     /// <summary>Notes a state as sent and returns how it differs from the one before.</summary>
     public NGCheckServerInfo Update(NGLogInAck state)
@@ -65,6 +65,17 @@ internal sealed class ClientCopy
         Array.ForEach(mirrors, mirror => mirror.Doubt());
     }
 
+    /// <summary>A copy that later updates leave as it is, for when what they sent is found not to have gone.</summary>
+    public ClientCopy Clone()
+    {
+        var copy = (ClientCopy)MemberwiseClone();
+        (copy.posts, copy.resources, copy.counters, copy.missions, copy.units, copy.purchases, copy.pets) =
+            (posts.Clone(), resources.Clone(), counters.Clone(), missions.Clone(), units.Clone(), purchases.Clone(), pets.Clone());
+        (copy.achievements, copy.friends, copy.exp, copy.ranked, copy.attendance, copy.sevenDays, copy.seasons) =
+            (achievements.Clone(), friends.Clone(), exp.Clone(), ranked.Clone(), attendance.Clone(), sevenDays.Clone(), seasons.Clone());
+        return copy;
+    }
+
     private interface IMirror
     {
         void Doubt();
@@ -82,6 +93,9 @@ internal sealed class ClientCopy
         private bool doubted;
 
         public void Doubt() => doubted = true;
+
+        // What an update sends replaces what was held and never changes it, so a copy can share it.
+        public Mirror<T> Clone() => (Mirror<T>)MemberwiseClone();
 
         public Difference<T> Update(List<T> records)
         {
@@ -101,6 +115,8 @@ internal sealed class ClientCopy
         private bool isKnown;
 
         public void Doubt() => isKnown = false;
+
+        public Single<T> Clone() => (Single<T>)MemberwiseClone();
 
         /// <summary>The value if it is news, else nothing.</summary>
         public List<T> Update(T value)

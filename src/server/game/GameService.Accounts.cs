@@ -1,5 +1,6 @@
 using Duskvale.Protocol;
 using Duskvale.Tables;
+using NGNet;
 using static NGNet.RmiContext;
 
 namespace Duskvale.Server;
@@ -24,13 +25,13 @@ public sealed partial class GameService
         stub.CheckServerInfoReq = () =>
         {
             var reply = Ask(session, _ => { });
-            client.CheckServerInfoAck(Reliable, reply.Error, context.Now, reply.TakeDelta());
+            Answer(session, reply, reply => client.CheckServerInfoAck(Reliable, reply.Error, context.Now, reply.TakeDelta()));
             return true;
         };
         stub.CheckEventInfoReq = () =>
         {
             var reply = Ask(session, _ => Notices.Running());
-            client.CheckEventInfoAck(Reliable, reply.Error, reply.Value ?? []);
+            Answer(session, reply, reply => client.CheckEventInfoAck(Reliable, reply.Error, reply.Value ?? []));
             GreetInLobby(session);
             return true;
         };
@@ -42,7 +43,7 @@ public sealed partial class GameService
         stub.ChangeNicknameReq = nickname =>
         {
             var reply = Ask(session, me => me.ChangeNickname(nickname));
-            client.ChangeNicknameAck(Reliable, reply.Error, reply.Value?.Nickname ?? "", reply.TakeDelta());
+            Answer(session, reply, reply => client.ChangeNicknameAck(Reliable, reply.Error, reply.Value?.Nickname ?? "", reply.TakeDelta()));
             return true;
         };
         stub.AddUserDeviceReq = (deviceId, authType) =>
@@ -53,7 +54,7 @@ public sealed partial class GameService
         stub.WithdrawUserDeviceReq = (deviceId, authType) =>
         {
             var reply = Ask(session, me => me.DeleteAccount(new Device(deviceId, authType)));
-            client.WithdrawUserDeviceAck(Reliable, reply.Error, deviceId, authType);
+            Answer(session, reply, reply => client.WithdrawUserDeviceAck(Reliable, reply.Error, deviceId, authType));
             if (reply.Error == 0)
             {
                 // The link stays open, or the client would try to log in again behind its farewell popup.
@@ -110,9 +111,25 @@ public sealed partial class GameService
         session.Copy = new ClientCopy();
         session.Copy.Update(state);
 
-        // The catalogue goes first: the client moves on as soon as it has the other answer.
-        session.Proxy.LogInAck02(Reliable, town.Catalogue.Listing(context.Now));
-        session.Proxy.LogInAck(Reliable, state);
+        try
+        {
+            // The catalogue goes first: the client moves on as soon as it has the other answer.
+            session.Proxy.LogInAck02(Reliable, town.Catalogue.Listing(context.Now));
+            session.Proxy.LogInAck(Reliable, state);
+        }
+        catch (MessageOverflowException overflow)
+        {
+            context.Log.Error($"The login answer of account {accountId} does not fit a message; it is refused as a server fault.", overflow);
+            session.Proxy.LogInAck(Reliable, WireRecords.Login((int)ServerError.ServerFault));
+            if (!again)
+            {
+                sessions.Remove(accountId);
+                session.AccountId = Session.NoAccount;
+            }
+
+            return;
+        }
+
         if (town.Store.GuildOf(accountId) is { } guild)
         {
             PushGuild(session, guild);

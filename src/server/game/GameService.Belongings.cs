@@ -20,13 +20,13 @@ public sealed partial class GameService
         stub.CreateUnitInfoReq = (gender, parts, skin) =>
         {
             var reply = Ask(session, me => me.CreateCharacter(gender, parts, skin));
-            client.CreateUnitInfoAck(Reliable, reply.Error, reply.Value ?? new());
+            Answer(session, reply, reply => client.CreateUnitInfoAck(Reliable, reply.Error, reply.Value ?? new()));
             return true;
         };
         stub.CharEquipInfoChangeReq = changes =>
         {
             var reply = Ask(session, me => me.Equip(changes));
-            client.CharEquipInfoChangeAck(Reliable, reply.Error, reply.Value ?? [], reply.TakeDelta());
+            Answer(session, reply, reply => client.CharEquipInfoChangeAck(Reliable, reply.Error, reply.Value ?? [], reply.TakeDelta()));
             return true;
         };
         stub.ChangeUserProfileReq = id => ChangeUser(me => me.ChangeProfile(id), client.ChangeUserProfileAck);
@@ -35,7 +35,7 @@ public sealed partial class GameService
         {
             var reply = Ask(session, me => me.CheckAdvert((AdvertType)type, goodsId));
             session.Advert = reply.Error == 0 ? ((AdvertType)type, goodsId) : null;
-            client.AdvertisingCheckAck(Reliable, reply.Error, reply.Value?.AdvertViews ?? []);
+            Answer(session, reply, reply => client.AdvertisingCheckAck(Reliable, reply.Error, reply.Value?.AdvertViews ?? []));
             return true;
         };
         stub.AdvertisingRewardReq = (type, goodsId) =>
@@ -46,14 +46,15 @@ public sealed partial class GameService
                 me.RewardAdvert((AdvertType)type, goodsId);
             });
             session.Advert = null;
-            client.AdvertisingRewardAck(Reliable, reply.Error, reply.Value?.AdvertViews ?? [], reply.TakeDelta(), reply.Gained);
+            Answer(session, reply, reply =>
+                client.AdvertisingRewardAck(Reliable, reply.Error, reply.Value?.AdvertViews ?? [], reply.TakeDelta(), reply.Gained));
             return true;
         };
 
         bool ChangeUser(Action<Resident> change, Action<RmiContext, int, NGUserInfo> answer)
         {
             var reply = Ask(session, change);
-            answer(Reliable, reply.Error, reply.Value is { } account ? WireRecords.User(account) : new());
+            Answer(session, reply, reply => answer(Reliable, reply.Error, reply.Value is { } account ? WireRecords.User(account) : new()));
             return true;
         }
     }
@@ -70,13 +71,13 @@ public sealed partial class GameService
         stub.GetPostRewardTypeReq = type =>
         {
             var reply = Ask(session, me => me.ClaimAllPosts());
-            client.GetPostRewardTypeAck(Reliable, reply.Error, type, reply.TakeDelta(), reply.Gained);
+            Answer(session, reply, reply => client.GetPostRewardTypeAck(Reliable, reply.Error, type, reply.TakeDelta(), reply.Gained));
             return true;
         };
         stub.SeasonPassRewardReq = (track, season) =>
         {
             var reply = Ask(session, me => me.ClaimPassStep(track, season));
-            client.SeasonPassRewardAck(Reliable, reply.Error, reply.Value ?? new(), reply.TakeDelta(), reply.Gained);
+            Answer(session, reply, reply => client.SeasonPassRewardAck(Reliable, reply.Error, reply.Value ?? new(), reply.TakeDelta(), reply.Gained));
             return true;
         };
     }
@@ -85,7 +86,7 @@ public sealed partial class GameService
     private bool Pay(Session session, Action<Resident> request, RewardAnswer answer)
     {
         var reply = Ask(session, request);
-        answer(Reliable, reply.Error, reply.TakeDelta(), reply.Gained);
+        Answer(session, reply, reply => answer(Reliable, reply.Error, reply.TakeDelta(), reply.Gained));
         return true;
     }
 

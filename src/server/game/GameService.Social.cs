@@ -19,7 +19,7 @@ public sealed partial class GameService
         {
             var reply = Ask(session, me => (findType == FindByAccountId ? me.FindPlayers(accountId) : me.FindPlayers(nickname))
                 .ConvertAll(other => records.Friend(me.Account, other)));
-            client.FindFriendAck(Reliable, reply.Error, reply.Value ?? []);
+            Answer(session, reply, reply => client.FindFriendAck(Reliable, reply.Error, reply.Value ?? []));
             return true;
         };
     }
@@ -32,7 +32,7 @@ public sealed partial class GameService
         stub.CreateGuildReq = wanted =>
         {
             var reply = AskGuild(me => me.FoundGuild(wanted));
-            client.CreateGuildAck(Reliable, reply.Error, Whole(reply), reply.TakeDelta());
+            Answer(session, reply, reply => client.CreateGuildAck(Reliable, reply.Error, Whole(reply), reply.TakeDelta()));
             if (reply.Value is { } guild)
             {
                 Announce($"새 길드 '{guild.Name}'의 문이 열렸습니다!");
@@ -43,25 +43,25 @@ public sealed partial class GameService
         stub.GetGuildInfoReq = () =>
         {
             var reply = AskGuild(me => me.OwnGuild());
-            client.GetGuildInfoAck(Reliable, reply.Error, Whole(reply), Member(reply, session.AccountId), reply.TakeDelta());
+            Answer(session, reply, reply => client.GetGuildInfoAck(Reliable, reply.Error, Whole(reply), Member(reply, session.AccountId), reply.TakeDelta()));
             return true;
         };
         stub.DirectJoinGuildReq = guildId =>
         {
             var reply = AskGuild(me => me.JoinGuild(guildId));
-            client.DirectJoinGuildAck(Reliable, reply.Error, Whole(reply), reply.TakeDelta());
+            Answer(session, reply, reply => client.DirectJoinGuildAck(Reliable, reply.Error, Whole(reply), reply.TakeDelta()));
             return true;
         };
         stub.JoinGuildReq = guildId =>
         {
             var reply = AskGuild(me => me.ApplyToGuild(guildId));
-            client.JoinGuildAck(Reliable, reply.Error, Member(reply, session.AccountId), reply.TakeDelta());
+            Answer(session, reply, reply => client.JoinGuildAck(Reliable, reply.Error, Member(reply, session.AccountId), reply.TakeDelta()));
             return true;
         };
         stub.ChooseJoinGuildMemberReq = (applicant, accept) =>
         {
             var reply = AskGuild(me => me.AnswerApplicant(applicant, accept));
-            client.ChooseJoinGuildMemberAck(Reliable, reply.Error, Member(reply, applicant));
+            Answer(session, reply, reply => client.ChooseJoinGuildMemberAck(Reliable, reply.Error, Member(reply, applicant)));
             return true;
         };
         stub.ChangeGuildMemberStateReq = (member, state) =>
@@ -69,14 +69,17 @@ public sealed partial class GameService
             var reply = AskGuild(me => state == (int)GuildRole.Withdrawn
                 ? me.Exile(member)
                 : throw new RefusedException(ServerError.NotSupported));
-            var guild = Whole(reply);
-            client.ChangeGuildMemberStateAck(Reliable, reply.Error, guild, guild.vecMember ?? []);
+            Answer(session, reply, reply =>
+            {
+                var guild = Whole(reply);
+                client.ChangeGuildMemberStateAck(Reliable, reply.Error, guild, guild.vecMember ?? []);
+            });
             return true;
         };
         stub.WithdrawGuildReq = () =>
         {
             var reply = AskGuild(me => me.LeaveGuild());
-            client.WithdrawGuildAck(Reliable, reply.Error, Member(reply, session.AccountId));
+            Answer(session, reply, reply => client.WithdrawGuildAck(Reliable, reply.Error, Member(reply, session.AccountId)));
             return true;
         };
 
@@ -89,7 +92,7 @@ public sealed partial class GameService
         bool ListGuilds(Func<Resident, List<Guild>> request, Action<RmiContext, int, List<NGGuildBase>> answer)
         {
             var reply = AskGuild(request);
-            answer(Reliable, reply.Error, [.. (reply.Value ?? []).Select(records.Guild)]);
+            Answer(session, reply, reply => answer(Reliable, reply.Error, [.. (reply.Value ?? []).Select(records.Guild)]));
             return true;
         }
 

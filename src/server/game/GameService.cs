@@ -1,5 +1,6 @@
 using Duskvale.Protocol;
 using Duskvale.Tables;
+using NGNet;
 using static NGNet.RmiContext;
 
 namespace Duskvale.Server;
@@ -115,6 +116,25 @@ public sealed partial class GameService
         request(resident);
         return resident.Account;
     });
+
+    /// <summary>
+    /// Sends a request's answer. One too big to write is this server's fault and is answered as such, with nothing else
+    /// in it, and the client's copy is as it was before, so that the next delta carries all that this one would have.
+    /// </summary>
+    private void Answer<T>(Session session, Reply<T> reply, Action<Reply<T>> send)
+    {
+        var held = session.Copy.Clone();
+        try
+        {
+            send(reply);
+        }
+        catch (MessageOverflowException error)
+        {
+            session.Copy = held;
+            context.Log.Error($"The answer to a request of account {session.AccountId} does not fit a message; it is refused as a server fault.", error);
+            send(new Reply<T>((int)ServerError.ServerFault, default, [], () => new()));
+        }
+    }
 
     private NGCheckServerInfo DeltaFor(Session session)
     {

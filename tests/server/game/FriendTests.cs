@@ -89,8 +89,9 @@ public sealed class FriendTests : GameTest
     }
 
     [Fact]
-    public void AnAnswerTooBigToWriteIsTheServersErrorAndThePlayerKeepsTheLink()
+    public void AnAnswerTooBigToWriteIsRefusedAsTheServersFaultAndItsChangesComeWithTheNextOne()
     {
+        Me.Poll();
         Town.Change(Me.AccountId, me =>
         {
             for (var post = 0; post < 400; post++)
@@ -99,13 +100,36 @@ public sealed class FriendTests : GameTest
             }
         });
 
-        Me.Game.CheckServerInfoReq(Reliable);
+        var refused = Me.Ask(game => game.CheckServerInfoReq(Reliable));
+        Assert.Equal(ServerError.ServerFault, refused.Error);
+        Assert.Empty(refused.Get<NGCheckServerInfo>().vecAddPost ?? []);
+        var error = Assert.Single(Town.Errors, line => line.Contains("does not fit", StringComparison.Ordinal));
+        Assert.Contains($"account {Me.AccountId}", error, StringComparison.Ordinal);
+        Town.Errors.Clear();
         Me.Ask(game => game.CheckNickNameOverlapReq(Reliable, "Fresh")).Ok();
 
-        var error = Assert.Single(Town.Errors, line => line.Contains("does not fit", StringComparison.Ordinal));
-        Assert.Contains("The answer to request", error, StringComparison.Ordinal);
-        Assert.DoesNotContain(Me.Link.Inbox, message => message.Name == "CheckServerInfoAck");
+        // Once it fits again, the delta carries the mail that the refused one held, as the client never had it.
+        long[] kept = [];
+        Town.Change(Me.AccountId, me =>
+        {
+            me.Account.Posts.RemoveRange(3, me.Account.Posts.Count - 3);
+            kept = [.. me.Account.Posts.Select(post => post.UID).Order()];
+        });
+        Assert.Equal(kept, Me.Poll().vecAddPost.Select(post => post.UID).Order());
+        Assert.Equal(kept, Me.State.vecPostInfo.Select(post => post.UID).Order());
+
+        // A login answer that does not fit is refused in the same way, and leaves the account free to log in again.
+        Town.Change(Me.AccountId, me => me.Account.Posts.AddRange(Enumerable.Range(0, 400).Select(i => new NGPostInfo
+        {
+            UID = 1_000_000 + i,
+            Contents = Guid.NewGuid().ToString("N") + new string('가', 1000),
+        })));
+        using var again = new ScriptedPlayer(Town.Address, Me.DeviceId);
+        Assert.Equal(ServerError.ServerFault, again.LogIn().Error);
+        Assert.Single(Town.Errors, line => line.Contains("login answer", StringComparison.Ordinal));
         Town.Errors.Clear();
+        Town.Change(Me.AccountId, me => me.Account.Posts.RemoveAll(post => post.UID >= 1_000_000));
+        Assert.Equal(kept, again.LogIn().Ok().Get<NGLogInAck>().vecPostInfo.Select(post => post.UID).Order());
     }
 
     private static Action<GameServerC2S.Proxy> Request(long other) => game => game.ApplicationFriendReq(Reliable, (int)other);
