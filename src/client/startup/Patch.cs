@@ -265,7 +265,12 @@ public sealed partial class Patch : Component
             var p = previousAssetBundleHashs.GetValueOrDefault(bundle);
             if (n == p && CachePath(bundle) is { } cached && File.Exists(cached))
             {
-                continue;
+                var whole = IsWhole(cached, n);
+                yield return Wait.Until(() => whole.IsCompleted);
+                if (whole.Result)
+                {
+                    continue;
+                }
             }
 
             int? size = null;
@@ -312,6 +317,29 @@ public sealed partial class Patch : Component
             manifestBundle.Unload();
         }
     }
+
+    /// <summary>
+    /// Whether a cached bundle is still the file that was fetched: a disk can spoil it since, and a spoilt bundle would
+    /// fail to load at every start. Read off the main thread, since the largest bundles take a few frames.
+    /// </summary>
+    private static Task<bool> IsWhole(string cached, uint crc) => crc == 0 ? Task.FromResult(true) : Task.Run(() =>
+    {
+        try
+        {
+            if (Crc32.OfFile(cached) is var found && found != crc)
+            {
+                Log.Warning($"{cached} is no longer the bundle that was fetched: its CRC is {found}, not {crc}. It is fetched again.");
+                return false;
+            }
+
+            return true;
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"{cached} cannot be read and is fetched again: {failure.Message}");
+            return false;
+        }
+    });
 
     /// <summary>Asks the server for a bundle's size, up to three times.</summary>
     private IEnumerable<Wait> AskSize(string bundle, Action<int> found)

@@ -92,8 +92,9 @@ public sealed partial class RoomService
         stub.ReconnectJoinRoomReq = (accountId, roomIndex) => Serve(
             () =>
             {
-                Speak(client, accountId);
-                var room = Find(roomIndex).OrRefuse(ServerError.RoomNotFound);
+                var passed = PassedRoom(accountId, roomIndex);
+                Speak(client, accountId, rejoins: true, showsPass: passed is not null);
+                var room = Find(passed ?? roomIndex).OrRefuse(ServerError.RoomNotFound);
                 var member = room.Find(accountId).OrRefuse(ServerError.CannotRejoin);
                 Refuse.Unless(room.Match?.Find(accountId) is { HasLeft: false }, ServerError.CannotRejoin);
                 room.Reseat(member, client);
@@ -240,9 +241,12 @@ public sealed partial class RoomService
     /// to the game server from the client's address: a player who logged in elsewhere, or deleted the account, no longer
     /// speaks over the old link. The requests carry nothing but the account's id, which a second program at the same
     /// address also knows; so a seat belongs to the link that took it. No other link speaks for that account while that
-    /// link is connected, and once it is down or gone, only a link made after a later login of the account may.
+    /// link is connected. Once it is down or gone, a link made after a later login of the account may speak, but only a
+    /// rejoin that names the pass which that login was given takes the seat back.
     /// </summary>
-    private void Speak(RoomClient client, long accountId)
+    /// <param name="rejoins">The request is to take the seat over.</param>
+    /// <param name="showsPass">It names the pass of the account's current login.</param>
+    private void Speak(RoomClient client, long accountId, bool rejoins = false, bool showsPass = false)
     {
         Refuse.If(client.AccountId != RoomClient.NoAccount && client.AccountId != accountId, ServerError.BadRequest);
         if (client.IsBot)
@@ -260,7 +264,7 @@ public sealed partial class RoomService
         if (seat is not null && seat.Client != client)
         {
             var comesWithLaterLogin = session.Login > seat.Login && session.Login <= client.LoginsBefore;
-            Refuse.If(seat.Client is { IsReachable: true } || !comesWithLaterLogin, ServerError.SeatHeldElsewhere);
+            Refuse.If(seat.Client is { IsReachable: true } || !(rejoins ? showsPass : comesWithLaterLogin), ServerError.SeatHeldElsewhere);
         }
 
         client.AccountId = accountId;

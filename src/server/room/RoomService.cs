@@ -111,6 +111,7 @@ public sealed partial class RoomService
 
         room.Close();
         rooms.Remove(room.Index);
+        ForgetPasses(room);
         SeatsChanged?.Invoke(room);
     }
 
@@ -142,17 +143,4 @@ public sealed partial class RoomService
             }
         }
     }
-
-    private NGPlayState? PlayStateOf(long accountId) => SeatOf(accountId) is ({ Match: { } match } room, _)
-        && match.Find(accountId) is { HasLeft: false }
-        ? new NGPlayState
-        {
-            ModeID = room.Settings.ModeId,
-            PlayState = 0,
-            RoomServerIp = Host,
-            RoomServerPort = Ports.Room,
-            RoomIndex = room.Index,
-            UpdateDate = Now,
-        }
-        : null;
 }

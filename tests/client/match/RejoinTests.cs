@@ -25,7 +25,7 @@ public sealed class RejoinTests : IDisposable
         GameServer.Ins.Disconect();
         Scene.Load(new Template("Main", () => new MainController().Build()));
         Game.WaitFor(Texts.Format(932).Split('\n')[0], seconds: 60);
-        Assert.Equal(room, MUserInfo.Ins.logInAck.ngPlayState.RoomIndex);
+        Assert.Equal(0, MUserInfo.Ins.logInAck.ngPlayState.PlayState);
 
         Game.Click("btYes");
         Game.Until(() => LoadManager.nextScene == "Game", seconds: 30, what: "the move back into the match");

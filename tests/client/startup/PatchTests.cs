@@ -68,6 +68,35 @@ public sealed class PatchTests : IDisposable
         Assert.Equal(File.ReadAllBytes(site.FileOf("tip")), File.ReadAllBytes(third.CacheFile("tip")));
     }
 
+    [Theory]
+    [InlineData("a flipped byte")]
+    [InlineData("cut short")]
+    public void A_cached_bundle_spoilt_on_disk_since_it_was_fetched_is_fetched_again_instead_of_loaded(string spoilt)
+    {
+        using (var first = Start())
+        {
+            first.ReachSignIn();
+        }
+
+        var cached = Path.Combine(data.Root, "Android", "tip");
+        var bytes = File.ReadAllBytes(cached);
+        if (spoilt == "cut short")
+        {
+            bytes = bytes[..(bytes.Length / 2)];
+        }
+        else
+        {
+            bytes[bytes.Length / 2] ^= 0x20;
+        }
+
+        File.WriteAllBytes(cached, bytes);
+        site.Requests.Clear();
+        using var second = Start();
+        second.ReachSignIn();
+        Assert.Equal(["Android", "tip"], site.Downloads);
+        Assert.Equal(File.ReadAllBytes(site.FileOf("tip")), File.ReadAllBytes(cached));
+    }
+
     public enum Fault
     {
         CutShortOnce,

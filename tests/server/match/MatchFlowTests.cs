@@ -103,10 +103,10 @@ public sealed class MatchFlowTests : RoomTest
         leaver.Room.Dispose();
         leaver.Player.LogInAgain();
         var state = leaver.Player.State.ngPlayState;
-        Assert.Equal((0, room, Ports.Room), (state.PlayState, state.RoomIndex, state.RoomServerPort));
+        Assert.Equal((0, Ports.Room), (state.PlayState, state.RoomServerPort));
 
         using var back = leaver.Player.JoinRoomServer();
-        var rejoined = back.Ask(server => server.ReconnectJoinRoomReq(Reliable, leaver.Id, room)).Ok();
+        var rejoined = back.Ask(server => server.ReconnectJoinRoomReq(Reliable, leaver.Id, state.RoomIndex)).Ok();
         Assert.Equal(["둘째 말", "첫째 말"], rejoined.Get<List<NGGameChatInfo>>().Select(line => line.ChatMsg));
         Assert.NotEqual(-1, rejoined.Get<NGRoomInfo>().vecUser.Single(user => user.AccountID == leaver.Id).JobType);
         back.Ask(server => server.RoomChatReq(Reliable, leaver.Id, room, "돌아왔어요")).Ok();

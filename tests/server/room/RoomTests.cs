@@ -37,6 +37,30 @@ public sealed class RoomTests : RoomTest
         Assert.Equal(ServerError.RoomNotFound, guest.Room.Ask(Join(guest, made.RoomIndex, "1234")).Error);
     }
 
+    [Fact]
+    public void TheRoomListNamesFiveHundredRoomsHoweverManyThereAreSoThatItFitsOneAnswer()
+    {
+        var guest = Guest("구경꾼");
+
+        // More rooms with the longest names than one answer could hold, as throw-away accounts can make them.
+        var longest = new string('밤', TestServers.Tables.Const.CREATE_ROOM_NAME_MAX_LENGTH);
+        Town.Servers.Call(() =>
+        {
+            for (var made = 0; made < 3000; made++)
+            {
+                Town.Servers.Rooms.Open(longest, 0, 12, "", 1);
+            }
+        });
+
+        var listed = Listed(guest);
+        Assert.Equal(500, listed.Count);
+        Assert.All(listed, room => Assert.Equal(longest, room.RoomName));
+        Assert.Equal(500, listed.DistinctBy(room => room.RoomIndex).Count());
+
+        // The link is kept, and asks again.
+        Assert.Equal(500, Listed(guest).Count);
+    }
+
     [Theory]
     [InlineData("", 8, false, "", 0, ServerError.RoomNameInvalid)]
     [InlineData("스물한 글자가 넘는 아주아주아주 긴 방 이름", 8, false, "", 0, ServerError.RoomNameInvalid)]

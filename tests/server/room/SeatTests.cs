@@ -36,7 +36,7 @@ public sealed class SeatTests : RoomTest
     }
 
     [Fact]
-    public void MidMatchOnlyTheSeatsLinkOrALinkAfterAFreshLoginTakesTheSeat()
+    public void MidMatchOnlyTheSeatsLinkOrOneThatNamesTheFreshLoginsPassTakesTheSeat()
     {
         Guest[] people = [Guest("하나"), Guest("둘"), Guest("셋"), Guest("넷")];
         var room = Gather(people);
@@ -44,7 +44,8 @@ public sealed class SeatTests : RoomTest
         people[0].Room.Ask(server => server.GameStartReq(Reliable, people[0].Id, room)).Ok();
         Town.Run(TimeSpan.FromSeconds(5));
         var victim = people[3];
-        Received Rejoin(ScriptedLink<RoomServerC2S.Proxy> link) => link.Ask(server => server.ReconnectJoinRoomReq(Reliable, victim.Id, room));
+        Received Rejoin(ScriptedLink<RoomServerC2S.Proxy> link, long? number = null) =>
+            link.Ask(server => server.ReconnectJoinRoomReq(Reliable, victim.Id, number ?? room));
 
         // While the seat's link lives, and after it drops, the second program sees no role and takes no seat.
         using var second = victim.Player.JoinRoomServer();
@@ -57,13 +58,29 @@ public sealed class SeatTests : RoomTest
         Assert.Equal(ServerError.SeatHeldElsewhere,
             second.Ask(server => server.CitizenVoteReq(Reliable, victim.Id, room, people[0].Id)).Error);
 
-        // A fresh login does not lend itself to a link made before it; the player's own new link takes the seat back.
+        // A fresh login lends itself to no link that only knows the room: not to one made before it, nor to one that
+        // races the player's own right after it. Only the number that the login was told of its match takes the seat back.
         victim.Player.LogInAgain();
+        var pass = victim.Player.State.ngPlayState.RoomIndex;
+        Assert.NotEqual(room, pass);
         Assert.Equal(ServerError.SeatHeldElsewhere, Rejoin(second).Error);
+        using var racer = victim.Player.JoinRoomServer();
+        var raced = Rejoin(racer);
+        Assert.Equal(ServerError.SeatHeldElsewhere, raced.Error);
+        Assert.Empty(raced.Get<NGRoomInfo>().vecUser ?? []);
         using var back = victim.Player.JoinRoomServer();
-        var rejoined = Rejoin(back).Ok().Get<NGRoomInfo>();
+        var rejoined = Rejoin(back, pass).Ok().Get<NGRoomInfo>();
+        Assert.Equal(room, rejoined.RoomIndex);
         Assert.NotEqual(-1, rejoined.vecUser.Single(user => user.AccountID == victim.Id).JobType);
         using var third = victim.Player.JoinRoomServer();
-        Assert.Equal(ServerError.SeatHeldElsewhere, Rejoin(third).Error);
+        Assert.Equal(ServerError.SeatHeldElsewhere, Rejoin(third, pass).Error);
+
+        // The pass is the login's own: after the next login it takes nothing.
+        back.Drop();
+        Town.Servers.Settle();
+        victim.Player.LogInAgain();
+        using var late = victim.Player.JoinRoomServer();
+        Assert.Equal(ServerError.SeatHeldElsewhere, Rejoin(late, pass).Error);
+        Rejoin(late, victim.Player.State.ngPlayState.RoomIndex).Ok();
     }
 }
