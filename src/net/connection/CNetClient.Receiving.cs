@@ -13,6 +13,9 @@ public sealed partial class CNetClient
     private int framesPerReset;
     private int resetsLeft;
 
+    /// <summary>The message whose arrival <see cref="ResetAtMessage"/> turns into a reset, or 0.</summary>
+    private int lostMessage;
+
     private void Receive(SocketLink from)
     {
         try
@@ -57,6 +60,7 @@ public sealed partial class CNetClient
     {
         Message? answer = null;
         Task? room = null;
+        var lost = false;
         lock (gate)
         {
             if (!from.IsOpen)
@@ -67,6 +71,11 @@ public sealed partial class CNetClient
             if (message.ID < 0)
             {
                 answer = OnReceiveServerMessage(message);
+            }
+            else if (message.ID == lostMessage)
+            {
+                lostMessage = 0;
+                lost = true;
             }
             else
             {
@@ -84,7 +93,7 @@ public sealed partial class CNetClient
             from.WriteAll(answer.Frame.Span);
         }
 
-        if (ResetIsDue())
+        if (lost || ResetIsDue())
         {
             Drop(from, "OnCallbackRecv() : reset on purpose");
         }
@@ -103,6 +112,19 @@ public sealed partial class CNetClient
         lock (gate)
         {
             (framesBeforeReset, framesPerReset, resetsLeft) = (frames, frames, resets);
+        }
+    }
+
+    /// <summary>
+    /// Resets the link when the next message with this id comes from the server, before it is handled, as a failing network
+    /// takes the frame that was on the wire when it dropped: the server has sent it and does not send it again. Tests use it
+    /// to lose the answer to a request that the server carried out.
+    /// </summary>
+    public void ResetAtMessage(int id)
+    {
+        lock (gate)
+        {
+            lostMessage = id;
         }
     }
 

@@ -232,32 +232,24 @@ public sealed class InventoryTests : IDisposable
         Assert.False(Page.Loading_Object.ActiveSelf);
     }
 
-    /// <summary>
-    /// The link is reset after so many frames from the server, counted from the confirmation: whether or not the places were
-    /// bought, the count shows what the server holds, and the question comes back only when nothing was bought.
-    /// </summary>
-    [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    public void An_expansion_cut_off_by_a_reset_shows_the_places_the_server_holds_and_asks_again_only_if_none_were_bought(int frames)
+    [Fact]
+    public void An_expansion_whose_answer_a_reset_takes_shows_the_places_bought_and_does_not_offer_them_again()
     {
         OpenBoxes(me => me.Hold(ResourceType_Gold, 5_000));
         var answer = GameServer.Ins.OnBuyShopGoodsAck;
         var max = Inventory.InventoryMaxCount();
         Client.Click("InventoryAdd");
 
-        GameServer.Ins.netClient!.ResetAfter(frames);
+        // The server buys the places, and the link drops with the answer on the wire; it is taken up again.
+        GameServer.Ins.netClient!.ResetAtMessage(GameServerS2C.Common.Rmi_BuyShopGoodsAck);
         Client.Click("InventoryAddOk");
-        Client.Until(() => !answer.IsAwaited && answer.OutcomeKnown, seconds: 60);
+        Client.Until(() => answer.WasUnanswered && answer.OutcomeKnown, seconds: 60);
         Client.Step(3);
-        var drawn = ((Label)Client.FindAll("InventoryCount").Single()).Text;
-        var asksAgain = Client.FindAll("InventoryAddOk").Any(Client.CanPress);
 
-        game.Poll();
-        var bought = Inventory.InventoryMaxCount() > max;
-        Assert.EndsWith($"/{Inventory.InventoryMaxCount()}", drawn);
-        Assert.Equal(!bought, asksAgain);
+        Assert.Equal(AnswerFlag.Interrupted, answer.Error);
+        Assert.Equal(max + 10, Inventory.InventoryMaxCount());
+        Assert.Equal($"{Inventory.InventoryCountInit()}/{max + 10}", ((Label)Client.FindAll("InventoryCount").Single()).Text);
+        Assert.DoesNotContain(Client.FindAll("InventoryAddOk"), Client.CanPress);
         Assert.Equal(Held(ResourceType_Gold), Client.Find<TopGroup>().GoldValue);
         Client.TakeErrors();
     }
@@ -292,35 +284,27 @@ public sealed class InventoryTests : IDisposable
         Client.TakeErrors();
     }
 
-    /// <summary>
-    /// The link is reset after so many frames from the server, counted from the tap on the box: a box that the server opened
-    /// shows what it held, from the account read again if the answer was lost, and one that it did not is still there.
-    /// </summary>
-    [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    public void A_random_box_cut_off_by_a_reset_shows_its_reward_if_the_server_opened_it(int frames)
+    [Fact]
+    public void A_random_box_whose_answer_a_reset_takes_shows_what_it_held_once_the_account_is_read_again()
     {
         OpenBoxes(me => me.Grant(RandomBox(1), RandomBox(1)));
         var answer = User.Check_DecomposeItemRandomBoxAck;
         var boxes = Held(ResourceType_ItemRandomBox, 1);
 
-        GameServer.Ins.netClient!.ResetAfter(frames);
+        GameServer.Ins.netClient!.ResetAtMessage(GameServerS2C.Common.Rmi_DecomposeItemRandomBoxAck);
         Client.Click(game.SlotOf(ResourceType_ItemRandomBox, 1));
-        Client.Until(() => !answer.IsAwaited && answer.OutcomeKnown, seconds: 60);
+        Client.Until(() => answer.WasUnanswered && answer.OutcomeKnown, seconds: 60);
         Client.Step(3);
-        var opened = Client.All<RandomBoxFx>().SingleOrDefault();
-        var stages = opened?.StageCount ?? 0;
-        for (var tap = 1; tap < stages; tap++)
+        var view = Client.Find<RandomBoxFx>();
+        for (var tap = 1; tap < view.StageCount; tap++)
         {
             Client.Click("RandomBoxTap");
         }
 
-        game.Poll();
-        var spent = Held(ResourceType_ItemRandomBox, 1) == boxes - 1;
-        Assert.Equal(spent, opened?.RewardShown == true);
-        Assert.True(spent || Held(ResourceType_ItemRandomBox, 1) == boxes, "More than one box was spent.");
+        Assert.True(view.RewardShown);
+        Assert.Equal(boxes - 1, Held(ResourceType_ItemRandomBox, 1));
+        Client.Click("RandomBoxTap");
+        Assert.Empty(Client.All<RandomBoxFx>());
         Client.TakeErrors();
     }
 

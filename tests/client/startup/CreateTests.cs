@@ -61,33 +61,20 @@ public sealed class CreateTests : IDisposable
         Assert.Equal("새벽별", MUserInfo.Ins.Nickname);
     }
 
-    /// <summary>
-    /// The game link is reset after so many frames from the server, counted from the tap on create: a character that the
-    /// server made and named goes on to the lobby, and one that it did not can still be made with the same name.
-    /// </summary>
-    [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    public void A_creation_cut_off_by_a_reset_ends_in_the_lobby_or_with_the_name_still_free_to_take(int frames)
+    [Fact]
+    public void A_creation_whose_name_answer_a_reset_takes_goes_on_to_the_lobby()
     {
         start.Click("CharDataSave");
         start.Fill("Nickname_InputField", "새벽별");
         start.Click("NicknameCheck");
         start.WaitFor(Duskvale.Client.Texts.Get(NicknameRules.MessageAvailable));
 
-        GameServer.Ins.netClient!.ResetAfter(frames);
+        // The server names the character, and the link drops with the answer on the wire; it is taken up again.
+        GameServer.Ins.netClient!.ResetAtMessage(GameServerS2C.Common.Rmi_ChangeNicknameAck);
         start.Click("Create_Button");
-        start.Until(() => Scene.ActiveName == "Main" || (!screen.isNicknameCreateSuccess && start.FindAll("NicknameCheck").Any(start.CanPress)), 60,
-            "the lobby or the nickname again");
-        if (Scene.ActiveName != "Main")
-        {
-            start.Click("NicknameCheck");
-            start.WaitFor(Duskvale.Client.Texts.Get(NicknameRules.MessageAvailable));
-            start.Click("Create_Button");
-        }
 
         start.UntilLobby();
+        Assert.Equal(AnswerFlag.Interrupted, GameServer.Ins.OnChangeNicknameAck.Error);
         Assert.Equal("새벽별", MUserInfo.Ins.Nickname);
         start.TakeErrors();
     }
