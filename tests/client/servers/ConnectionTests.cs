@@ -291,4 +291,33 @@ public sealed class ConnectionTests
         Assert.Empty(RoomServer.Ins.OnReconnectJoinRoomAckDisposable);
         town.Game.TakeErrors();
     }
+
+    [Fact]
+    public void A_rejoin_whose_room_server_never_answers_the_join_is_told_and_asks_nothing()
+    {
+        using var town = new SignedIn();
+        using var silent = new System.Net.Sockets.TcpListener(IPAddress.Loopback, 0);
+        silent.Start();
+        var port = ((IPEndPoint)silent.LocalEndpoint).Port;
+        SignedIn.User.logInAck.ngPlayState = new() { PlayState = 0, RoomServerIp = IPAddress.Loopback.ToString(), RoomServerPort = port, RoomIndex = 999 };
+        GameServer.Ins.isReconnectPopup = true;
+        Waits.Ins.Limit = TimeSpan.FromSeconds(1);
+        town.Game.WaitFor(Texts.Format(932).Split('\n')[0]);
+        town.Game.Click("btYes");
+
+        // The room server takes the connection and never says a word.
+        var told = Texts.Get(LobbyText.RoomUnreachable).Split('\n')[0];
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (!town.Game.Sees(told))
+        {
+            Assert.True(waited.Elapsed < TimeSpan.FromSeconds(10), "The join was never given up.");
+            town.Game.Step();
+            Thread.Sleep(20);
+        }
+
+        Assert.False(RoomServer.Ins.OnReconnectJoinRoomAck.IsAwaited);
+        Assert.False(RoomServer.Ins.IsConnected());
+        Assert.Equal("Main", Scene.ActiveName);
+        town.Game.TakeErrors();
+    }
 }
