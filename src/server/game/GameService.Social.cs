@@ -9,6 +9,9 @@ public sealed partial class GameService
 {
     private const int FindByAccountId = 0;
 
+    /// <summary>The guilds whose opening the ticker told; their end is told too, so that no ticker goes on naming them.</summary>
+    private readonly HashSet<long> announcedGuilds = [];
+
     private void BindFriendRequests(Session session)
     {
         var (stub, client) = (session.Stub, session.Proxy);
@@ -35,6 +38,7 @@ public sealed partial class GameService
             Answer(session, reply, reply => client.CreateGuildAck(Reliable, reply.Error, Whole(reply), reply.TakeDelta()));
             if (reply.Value is { } guild)
             {
+                announcedGuilds.Add(guild.Id);
                 Announce($"새 길드 '{guild.Name}'의 문이 열렸습니다!");
             }
 
@@ -105,6 +109,11 @@ public sealed partial class GameService
     /// <summary>Tells a guild's members what a transaction changed in it.</summary>
     private void TellGuild(Guild? before, Guild? after)
     {
+        if (before is not null && after is null && announcedGuilds.Remove(before.Id))
+        {
+            Announce($"길드 '{before.Name}'의 문이 닫혔습니다.");
+        }
+
         // A guild is founded and ends with one person in it, who has the answer to their own request.
         if (before is null || after is null)
         {

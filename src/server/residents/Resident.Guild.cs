@@ -101,7 +101,10 @@ public sealed partial class Resident
         return guild;
     }
 
-    /// <summary>A master's place goes to the person who has been there longest. With no person left, the guild ends.</summary>
+    /// <summary>
+    /// A master's place goes to the member who has been there longest, a person before a citizen. Only a guild that its
+    /// last member leaves ends.
+    /// </summary>
     public Guild LeaveGuild()
     {
         var guild = Store.Guilds.Edit(OwnGuild().Id);
@@ -113,7 +116,7 @@ public sealed partial class Resident
             return guild;
         }
 
-        if (guild.Members().Where(member => !town.IsCitizen(member.AccountId)).MinBy(member => member.Since) is { } heir)
+        if (guild.Members().OrderBy(member => town.IsCitizen(member.AccountId)).ThenBy(member => member.Since).FirstOrDefault() is { } heir)
         {
             guild.Put(heir with { Role = GuildRole.Master });
         }

@@ -1,3 +1,6 @@
+using Duskvale.Server;
+using static NGNet.RmiContext;
+
 namespace Duskvale.Client.Tests;
 
 public sealed class ServerNoticeTests : IDisposable
@@ -28,6 +31,21 @@ public sealed class ServerNoticeTests : IDisposable
         Game.Until(() => Game.All<Notice_Content>().All(row => !row.IsDownloading));
         Assert.Equal(banners.Count - 1, banners.Count(row => row.HasBanner));
         Assert.False(banners.Last().HasBanner);
+    }
+
+    [Fact]
+    public void The_ticker_stops_naming_a_new_guild_once_its_last_member_has_left()
+    {
+        var bar = client.Show(new NoticeBar());
+        var founder = client.Servers.NewPlayer("여우비");
+        client.Servers.Change(founder.AccountId, them => them.Grant(Amounts.Experience(100)));
+        founder.Ask(game => game.CreateGuildReq(Reliable, new NGGuild { GuildName = "별빛 상회", FirstMarkFlag = 1, SecondMarkFlag = 101 })).Ok();
+        Game.WaitFor("새 길드 '별빛 상회'의 문이 열렸습니다!");
+
+        founder.Ask(game => game.WithdrawGuildReq(Reliable)).Ok();
+        Game.WaitFor("길드 '별빛 상회'의 문이 닫혔습니다.");
+        Assert.True(bar.IsShowing);
+        Assert.False(Game.Sees("의 문이 열렸습니다!"));
     }
 
     [Fact]

@@ -133,6 +133,38 @@ public sealed class GuildTests : IDisposable
         Client.Click("ErrorClose");
     }
 
+    [Fact]
+    public void A_master_who_leaves_hands_the_guild_to_the_member_who_stays()
+    {
+        // The guild is founded as the creation panel founds one.
+        game.Servers.Change(game.AccountId, me => me.Grant(Amounts.Experience(100)));
+        game.Poll();
+        GameServer.Ins.proxy.CreateGuildReq(NGNet.RmiContext.Reliable, new NGGuild { GuildName = "별빛 상회", FirstMarkFlag = 1, SecondMarkFlag = 101, JoinRank = 2 });
+        Client.Until(() => MUserInfo.Ins.myGuild?.GuildName == "별빛 상회");
+        game.Open(game.Page);
+        OwnGuildShown();
+        Client.Click(Texts.Get(8101));
+        Client.Click("Accept");
+        Client.WaitFor(Texts.Format(8141, 2, CapacityOf(MUserInfo.Ins.myGuild!)));
+        var stays = MUserInfo.Ins.myGuild!.vecMember!.Single(member => member.AccountID != game.AccountId && member.MemberState == 3);
+
+        Client.Click("Withdraw");
+        Client.Click("btYes");
+        Client.Until(() => MUserInfo.Ins.myGuild?.GuildUID == -1 && Client.Sees(Texts.Get(8102)));
+
+        // The guild goes on with the member who stayed, now its master.
+        game.Settle();
+        Client.Click(Texts.Get(8103));
+        Client.Fill("GuildSearchField", "별빛 상회");
+        Client.Click("GuildSearch");
+        Client.Until(() => Client.All<ClanListContent>().Any(row => row.guildBase.GuildName == "별빛 상회"));
+        Assert.Equal(1, Client.All<ClanListContent>().Single(row => row.guildBase.GuildName == "별빛 상회").guildBase.MemberCount);
+        var late = game.Servers.NewPlayer("여우비");
+        game.Servers.Change(late.AccountId, them => them.Grant(Amounts.Experience(100)));
+        var joined = late.Ask(server => server.DirectJoinGuildReq(NGNet.RmiContext.Reliable, MUserInfo.Ins.FindGuild.Single().GuildUID)).Ok();
+        Assert.Equal(stays.AccountID, joined.Get<NGGuild>().vecMember!.Single(member => member.MemberState == 1).AccountID);
+    }
+
     private void OwnGuildShown()
     {
         Client.Until(() => Client.FindAll("Withdraw").Any(), what: "the own guild");

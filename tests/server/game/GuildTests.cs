@@ -100,18 +100,21 @@ public sealed class GuildTests : GameTest
     }
 
     [Fact]
-    public void AGuildPassesToAPersonAndEndsWithTheLast()
+    public void AGuildPassesToAPersonBeforeACitizenAndEndsOnlyWithItsLastMember()
     {
         var guild = Me.Ask(Found("이어지는 길드")).Ok().Get<NGGuild>();
-        Me.Ask(Answer(guild.vecMember![1].AccountID, true)).Ok();
+        var citizen = guild.vecMember![1].AccountID;
+        Me.Ask(Answer(citizen, true)).Ok();
         var heir = Veteran("Heir");
         heir.Ask(Join(guild)).Ok();
 
         Me.Ask(game => game.WithdrawUserDeviceReq(Reliable, Me.DeviceId, Me.AuthType)).Ok();
         heir.Link.Await("GuildMemberInfoUpdateNot", notice => notice.Get<NGGuildMember>() is { NickName: "Heir", MemberState: 1 });
 
+        // The citizen who stays takes the guild over; the guild goes on.
         heir.Ask(game => game.WithdrawGuildReq(Reliable)).Ok();
-        Refused(heir, ServerError.GuildNotFound, Join(guild));
+        var joined = Veteran("Late").Ask(Join(guild)).Ok().Get<NGGuild>();
+        Assert.Equal(citizen, joined.vecMember!.Single(member => member.MemberState == (int)GuildRole.Master).AccountID);
     }
 
     [Fact]
