@@ -31,14 +31,24 @@ public sealed class WidgetTests : IDisposable
     }
 
     [Fact]
-    public void Labels_wrap_or_shrink_and_show_literal_text_among_markup()
+    public void Labels_wrap_shrink_or_cut_and_show_literal_text_among_markup()
     {
-        Show(Column(Body(new string('가', 30)).Wide(330).As(out var wrapped), Text(new string('가', 16)).Wide(330).As(out var shrunk), Text(out var rich)));
+        Show(Column(
+            Body(new string('가', 30)).Wide(330).As(out var wrapped),
+            Text(new string('가', 16)).Wide(330).As(out var shrunk),
+            Text(new string('가', 16)).Cutting().Wide(330).As(out var cut),
+            Text(new string('가', 9)).Cutting().Wide(330).As(out var whole),
+            Text(out var rich)));
         rich.RichText = $"<color=#FF0000>{Markup.Literal("<b>x</color>")}</color> <i> y";
         game.Step();
 
         Assert.Equal(3, wrapped.Runs.Count);
         Assert.InRange(Assert.Single(shrunk.Runs).Size, 18, 23);
+
+        // A name keeps its size and shows as many letters as there is room for, then an ellipsis.
+        Assert.Equal(FontSize.Normal, Assert.Single(cut.Runs).Size);
+        Assert.Matches("^가{8,10}…\\z", cut.Shown);
+        Assert.Equal(new string('가', 9), whole.Shown);
         Assert.Equal([("<b>x</color>", Color.Hex(0xFF0000)), (" <i> y", null)], rich.Runs.Select(run => (run.Text, run.Color)));
     }
 

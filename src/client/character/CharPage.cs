@@ -322,8 +322,13 @@ public sealed partial class CharPage : View
         var leavesFree = LeavesNextFree(effective);
         if (part == BodyUp && leavesFree)
         {
-            partButtons[BodyDown].Interactable = true;
-            BringBackSaved(figure, BodyDown, Unit.DefaultBodyDown, touchPending: true);
+            // A bottom on show stays as the player chose it. One that the top had covered comes back as saved, and in
+            // its turn locks or frees the shoes, so that the preview shows what saving keeps.
+            if (!partButtons[BodyDown].Interactable)
+            {
+                partButtons[BodyDown].Interactable = true;
+                ApplyOutfitRule(figure, BodyDown, BringBackSaved(figure, BodyDown, Unit.DefaultBodyDown, touchPending: true));
+            }
         }
         else if (part == BodyUp)
         {
@@ -365,10 +370,12 @@ public sealed partial class CharPage : View
     }
 
     /// <summary>Shows and dresses the saved item of a part again, or its default when none was saved.</summary>
-    private void BringBackSaved(SceneObject figure, int part, int defaultItem, bool touchPending)
+    /// <returns>The item that the figure now wears there.</returns>
+    private int BringBackSaved(SceneObject figure, int part, int defaultItem, bool touchPending)
     {
         var gender = Unit.Gender;
         var found = false;
+        var worn = defaultItem;
         foreach (var entry in Saved.Where(entry => entry.ItemType == part))
         {
             found |= entry.ItemKey != NoItem;
@@ -387,13 +394,17 @@ public sealed partial class CharPage : View
             }
 
             Dress(figure, part, id, gender);
+            worn = id;
         }
 
         if (!found)
         {
             ShowEmpty(part);
             Dress(figure, part, defaultItem, gender);
+            worn = defaultItem;
         }
+
+        return worn;
     }
 
     private void Dress(SceneObject figure, int part, int id, int gender)

@@ -8,7 +8,6 @@ namespace Duskvale.Client;
 /// </summary>
 public sealed class CustomPopup_SelectButton : View
 {
-    public const int NameLength = 4;
     public const float HoldStep = 0.01f;
     public const float HoldLimit = 0.5f;
 
@@ -29,7 +28,8 @@ public sealed class CustomPopup_SelectButton : View
     private Widget Name_Image = null!;
     private Label Count_Text = null!;
 
-    public string ShownName => Name_Image.ActiveSelf ? Name_Text.Text : "";
+    /// <summary>The name as the slot shows it, cut short only where it has no room.</summary>
+    public string ShownName => Name_Image.ActiveSelf ? Name_Text.Shown : "";
 
     public string ShownCount => Count_Text.Text;
 
@@ -61,13 +61,10 @@ public sealed class CustomPopup_SelectButton : View
         }
 
         Name_Image.SetActive(true);
-        Name_Text.Text = Shorten(name);
+        Name_Text.Text = name;
     }
 
     public void Show(Sprite? iconSprite, Sprite? frameSprite) => (icon.Sprite, frame.Sprite) = (iconSprite, frameSprite);
-
-    /// <summary>A name longer than four characters shows its first four and an ellipsis.</summary>
-    public static string Shorten(string name) => name.Length > NameLength ? name[..NameLength] + "…" : name;
 
     public void ButtonOn()
     {
@@ -135,7 +132,7 @@ public sealed class CustomPopup_SelectButton : View
                 Picture(out frame).Covering(),
                 Picture(out icon).Covering().Pad(22, 22).PassThrough(),
                 Strong(out Count_Text).Font(FontSize.Small).Outlined().Pad(14, 8).At(Anchor.TopRight).PassThrough().Named("SlotCount"),
-                Stack(Text(out Name_Text).Font(FontSize.Small).Named("SlotName"))
+                Stack(Text(out Name_Text).Font(FontSize.Small).Cutting().Named("SlotName"))
                     .Wide(Extent.Fill).High(40).On(Skins.Pill).At(Anchor.Bottom, 0, 6).PassThrough().As(out Name_Image))
             .Sized(176).As(out button);
 

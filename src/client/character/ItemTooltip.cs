@@ -20,6 +20,9 @@ public sealed class ItemTooltip : View
 
     public string Description => Desc_Text.Text;
 
+    /// <summary>The panel that stands beside the held slot.</summary>
+    public Widget Panel => Popup;
+
     /// <summary>The point of the panel that lies on the slot: right of the middle it opens leftwards, left of it rightwards.</summary>
     public static Vector2 PivotFor(float localX) => localX > Side ? new(1, 1) : localX < -Side ? new(0, 1) : new(0.2f, 1);
 

@@ -31,6 +31,7 @@ public sealed class RandomBoxFx : View
     private Image Grade_Image = null!;
     private Image Item_Image = null!;
     private Widget reward = null!;
+    private Label rewardName = null!;
     private Label hint = null!;
     private bool closed;
 
@@ -39,6 +40,9 @@ public sealed class RandomBoxFx : View
 
     public bool RewardShown => reward.ActiveSelf;
 
+    /// <summary>The reward's name and amount, as the last stage shows them.</summary>
+    public string RewardCaption => rewardName.Text;
+
     private SceneObject? Model => BoxNumber is >= 1 and <= ModelCount ? Box[BoxNumber - 1] : null;
 
     public void RandomBoxOpen(int _itemRandomBoxID, int _boxNumber, LoadingOverlay? _loadingObejct, CharPage? _charpage)
@@ -46,6 +50,9 @@ public sealed class RandomBoxFx : View
         (BoxNumber, itemRandomBoxID, charpage, LoadingObejct) = (_boxNumber, _itemRandomBoxID, _charpage, _loadingObejct);
         (Owner.LocalScale, Owner.LocalRotation, Owner.LocalPosition) = (Vector3.One, Quaternion.Identity, Vector3.Zero);
         BuildStage();
+
+        // The totals change when the reward is shown, not when the answer comes.
+        TopBar.HoldFor(Owner);
         MUserInfo.Ins.SaveGameData();
         Run(RandomBoxOpenWait());
     }
@@ -74,8 +81,10 @@ public sealed class RandomBoxFx : View
             if (BoxTouch == count - 1)
             {
                 (Grade_Image.Sprite, Item_Image.Sprite) = (Grade_Sprite, Item_Sprite);
+                rewardName.Text = ItemSpriteController.Caption(firstReward!);
                 reward.SetActive(true);
                 hint.SetActive(false);
+                TopBar.Release(Owner);
             }
         }
         catch (Exception failure) when (failure is NullReferenceException or InvalidOperationException)
@@ -87,6 +96,7 @@ public sealed class RandomBoxFx : View
     public void CloseRandomBox()
     {
         closed = true;
+        TopBar.Release(Owner);
         charpage?.InventoryBtnOn();
         Owner.Destroy();
     }
@@ -122,7 +132,7 @@ public sealed class RandomBoxFx : View
         Pressable(BoxTouchOn,
                 Column(Space.L,
                         Stack(Picture(out Grade_Image).Covering(), Picture(out Item_Image).Covering().Pad(24, 24)).Sized(240),
-                        Chip(CharacterText.TapToOpen).Font(FontSize.Normal).Pad(Space.L, Space.S).Hidden())
+                        Chip(out rewardName).Font(FontSize.Large).Pad(Space.L, Space.S).Named("RewardCaption"))
                     .As(out reward).At(Anchor.Top, 0, -(Metrics.TopBar + 120)).PassThrough(),
                 Chip(CharacterText.TapToOpen).Font(FontSize.Normal).Pad(Space.L, Space.S).As(out hint).At(Anchor.Bottom, 0, Metrics.BottomBar + 200))
             .Do(target => target.Dips = false).Covering().Named("RandomBoxTap");
@@ -162,8 +172,6 @@ public sealed class RandomBoxFx : View
             firstReward = user.DecomposeItemRandomBoxDisplay[0];
         }
 
-        // A box may hold gold or diamonds: the top bar shows the new totals.
-        TopBar.Redraw();
         ItemSpriteController.Sprite(firstReward, out Item_Sprite, out Grade_Sprite);
         BoxOpen();
     }

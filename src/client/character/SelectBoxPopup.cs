@@ -175,7 +175,8 @@ public sealed class SelectBox_Item : View
     private int boxItemNumber;
     private bool selectCurrent;
 
-    public string ShownName => ItemName_Text.Text;
+    /// <summary>The name as the row shows it, cut short only where it has no room.</summary>
+    public string ShownName => ItemName_Text.Shown;
 
     public string ShownCount => Count_Text.Text;
 
@@ -185,7 +186,7 @@ public sealed class SelectBox_Item : View
         ItemSpriteController.Sprite(_resource, out var icon, out var grade, out var name);
         (Item_Image.Sprite, Grade_Image.Sprite) = (icon, grade);
         Count_Text.Text = _resource.Value1 > 1 ? $"{_resource.Value1}" : "";
-        ItemName_Text.Text = CustomPopup_SelectButton.Shorten(name);
+        ItemName_Text.Text = name;
         Select_Object.SetActive(false);
     }
 
@@ -217,6 +218,6 @@ public sealed class SelectBox_Item : View
                             Strong(out Count_Text).Font(FontSize.Small).Outlined().Pad(10, 6).At(Anchor.BottomRight),
                             new Widget().Covering().On(Skins.Highlight).Holding(Symbol(Glyphs.Check, 56).At(Anchor.TopRight, -8, -8)).As(out Select_Object))
                         .Sized(200),
-                    Strong(out ItemName_Text).Font(FontSize.Small)))
+                    Strong(out ItemName_Text).Font(FontSize.Small).Cutting()))
             .Named("SelectBoxRow");
 }

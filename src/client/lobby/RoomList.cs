@@ -5,9 +5,6 @@ namespace Duskvale.Client;
 /// <summary>One room of the list: number, name, mode, lock and seats. A tap joins it, after the password if it has one.</summary>
 public sealed class RoomList : View
 {
-    /// <summary>The most characters of a name that a row shows.</summary>
-    public const int NameLength = 11;
-
     private readonly CompositeDisposable answers = new();
     private Label RoomName_Text = null!;
     private Label People_Text = null!;
@@ -26,7 +23,7 @@ public sealed class RoomList : View
     public void InitData(NGSimpleRoomInfo _nGSimpleRoomInfo, RoomPasswordInputPopup passwordInput, MainController mainController)
     {
         (ngSimpleRoomInfo, PasswordInput_Popup, _mainController) = (_nGSimpleRoomInfo, passwordInput, mainController);
-        RoomName_Text.Text = $"({ngSimpleRoomInfo.RoomIndex}) {Shorten(ngSimpleRoomInfo.RoomName)}";
+        RoomName_Text.Text = $"({ngSimpleRoomInfo.RoomIndex}) {ngSimpleRoomInfo.RoomName}";
         Mode_Image.Sprite = JsonManager.Instance.ModeInfoJson.Find(mode => mode.ModeID == ngSimpleRoomInfo.ModeID) is { } mode
             ? Sprites.Load("Mode/" + mode.ModeIcon)
             : Sprites.None;
@@ -34,8 +31,6 @@ public sealed class RoomList : View
         playing.SetActive(ngSimpleRoomInfo.RoomState > GameManager.RoomState_Wait);
         People_Text.Text = $"({ngSimpleRoomInfo.CurrentUser}/{ngSimpleRoomInfo.MaxUser})";
     }
-
-    public static string Shorten(string name) => name.Length > NameLength ? name[..NameLength] + "…" : name;
 
     public void JoinRoomBtnOn()
     {
@@ -86,7 +81,7 @@ public sealed class RoomList : View
         Pressable(JoinRoomBtnOn,
             ListRow(
                 Picture(out Mode_Image, 72),
-                Strong(out RoomName_Text).Aligned(Anchor.Left).FillWidth(),
+                Strong(out RoomName_Text).Cutting().Aligned(Anchor.Left).FillWidth(),
                 Chip(LobbyText.Playing).Tinted(Palette.Danger).As(out playing),
                 Symbol(Glyphs.Lock, 44).Tinted(Palette.Muted).As(out Lock_Image),
                 Text(out People_Text).Tinted(Palette.Gold))

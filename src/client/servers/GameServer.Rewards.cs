@@ -189,6 +189,9 @@ public sealed partial class GameServer
             User.logInAck.vecAdvertisingReward = _vecAdvertisingReward;
             GoogleAdsManager.Ins.AdvertisingReward(_vecAdvertisingReward, _vecDisplay);
             Badges(_vecDisplay);
+
+            // What an advert pays shows in the top bar the moment the advert closes, whichever screen asked for it.
+            TopBar.Redraw();
         }
 
         OnAdvertisingRewardAck.Set(Error);

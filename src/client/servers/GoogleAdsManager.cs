@@ -60,7 +60,7 @@ public sealed class GoogleAdsManager : Singleton<GoogleAdsManager>
         switch (advertType)
         {
             case AdvertType.AdvertType_Shop:
-                Popups.Toast(Texts.Get(327), seconds: 1, blocksTouches: false);
+                Tell(Texts.Get(327));
                 OnAdvertisingReward.OnNext(1);
                 break;
             case AdvertType.AdvertType_DailyBuyCount or AdvertType.AdvertType_WeeklyBuyCount:
@@ -74,6 +74,12 @@ public sealed class GoogleAdsManager : Singleton<GoogleAdsManager>
     private void EndWatch() => (advertType, rewardGoodsUID) = (AdvertType.AdvertType_None, -1);
 
     private bool loading;
+
+    /// <summary>Whether an advert covers the screen, from its start until it is closed.</summary>
+    private bool playing;
+
+    /// <summary>A word for the player that waits for the advert to close: over the advert it would go unseen.</summary>
+    private string? untold;
 
     /// <summary>The check answer came while the advert was still loading: it is shown once loaded.</summary>
     private bool showWhenLoaded;
@@ -129,6 +135,7 @@ public sealed class GoogleAdsManager : Singleton<GoogleAdsManager>
             return;
         }
 
+        playing = true;
         advert.Show();
     }
 
@@ -138,6 +145,17 @@ public sealed class GoogleAdsManager : Singleton<GoogleAdsManager>
         var (type, goods) = (advertType, rewardGoodsUID);
         var claim = GameServer.Ins.OnAdvertisingRewardAck;
         claim.Send(() => GameServer.Ins.proxy.AdvertisingRewardReq(NGNet.RmiContext.Reliable, (int)type, goods));
+    }
+
+    private void Tell(string text)
+    {
+        if (playing)
+        {
+            untold = text;
+            return;
+        }
+
+        Popups.Toast(text, seconds: 1, blocksTouches: false);
     }
 
     /// <summary>One advert is always loading or loaded: a closed one is replaced at once.</summary>
@@ -161,10 +179,21 @@ public sealed class GoogleAdsManager : Singleton<GoogleAdsManager>
             Log.Warning("HandleRewardedAdFailedToLoad event received with message: " + message);
         };
         advert.Opening += () => Log.Info("HandleRewardedAdOpening event received");
-        advert.FailedToShow += message => Log.Warning("HandleRewardedAdFailedToShow event received with message: " + message);
+        advert.FailedToShow += message =>
+        {
+            playing = false;
+            Log.Warning("HandleRewardedAdFailedToShow event received with message: " + message);
+        };
         advert.EarnedReward += ClaimReward;
         advert.Closed += () =>
         {
+            playing = false;
+            if (untold is { } text)
+            {
+                untold = null;
+                Tell(text);
+            }
+
             LoadAdvert();
             Log.Info("HandleRewardedAdClosed event received");
         };

@@ -1,5 +1,3 @@
-using static Duskvale.Protocol.ResourceType;
-
 namespace Duskvale.Client;
 
 /// <summary>One step of the season pass: its number, its free and its pass reward, each with a claim button.</summary>
@@ -59,9 +57,9 @@ public sealed partial class SeasonContent : View
 
     private static void DrawReward(NGResourceInfo reward, Image icon, Image grade, Label count, Label title)
     {
-        count.Text = ItemSpriteController.Sprite(reward, out var iconSprite, out var gradeSprite, out var name);
+        count.Text = ItemSpriteController.Sprite(reward, out var iconSprite, out var gradeSprite, out _);
         (icon.Sprite, grade.Sprite) = (iconSprite, gradeSprite);
-        title.RichText = Texts.Format(reward.Type1 == (int)ResourceType_PetInfo ? SeasonPassText.PetReward : SeasonPassText.Reward, name, count.Text);
+        title.Text = ItemSpriteController.Caption(reward);
     }
 
     private static void Draw(Button button, Label ready, Label waiting, ClaimButtonState state)

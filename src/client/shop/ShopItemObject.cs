@@ -91,7 +91,7 @@ public sealed class ShopItemObject : View
         Title_Text.RichText = shopInfo.title == -1 ? "" : Texts.Get(shopInfo.title);
         SubTitle_Text.RichText = shopInfo.titleDesc < 0 ? "" : Texts.Get(shopInfo.titleDesc);
         Date_Text.RichText = shopInfo.PeriodType == PeriodSale && shopInfo.vecPeriodTime.Count >= 2
-            ? Texts.Format(SaleDates, shopInfo.vecPeriodTime[0].ToString("yyyy.MM.dd", CultureInfo.InvariantCulture), shopInfo.vecPeriodTime[1].ToString("yyyy.MM.dd", CultureInfo.InvariantCulture))
+            ? Texts.Format(SaleDates, shopInfo.vecPeriodTime[0], shopInfo.vecPeriodTime[1])
             : "";
         if (!DrawCount())
         {

@@ -50,13 +50,17 @@ public sealed partial class ShopPage : View
 
     private readonly Dictionary<int, List<NGScriptShopInfo>> shopInfoDic = [];
     private int currentTabnumber;
+    private int currentCategory;
     private bool subscribed;
 
     public TopGroup? _topGroup;
 
     private static MUserInfo User => MUserInfo.Ins;
 
-    public void MenuBtnOn(int num)
+    public void MenuBtnOn(int num) => ShowTab(num, fromStart: true);
+
+    /// <summary>Shows a tab; drawn again after a purchase, it keeps its category, its order and how far it was scrolled.</summary>
+    private void ShowTab(int num, bool fromStart)
     {
         for (var i = 0; i < ShopPage_Object.Length; i++)
         {
@@ -64,7 +68,7 @@ public sealed partial class ShopPage : View
         }
 
         var container = num switch { 0 or GrowthTab => 0, 1 => 2, 2 => 3, 3 => 4, _ => -1 };
-        if (container >= 0)
+        if (container >= 0 && fromStart)
         {
             Lists[container].ScrollToStart();
         }
@@ -91,7 +95,7 @@ public sealed partial class ShopPage : View
                 NormalPageOn();
                 break;
             default:
-                Department_Category(0);
+                ShowCategory(fromStart ? 0 : currentCategory, fromStart);
                 break;
         }
     }
@@ -137,14 +141,21 @@ public sealed partial class ShopPage : View
         Fill(4, 4, init: false);
     }
 
-    public void Department_Category(int num)
+    public void Department_Category(int num) => ShowCategory(num, fromStart: true);
+
+    private void ShowCategory(int num, bool fromStart)
     {
+        currentCategory = num;
         for (var i = 0; i < Department_Category_Button.Length; i++)
         {
             Department_Category_Button[i].Skin = i == num ? Skins.Chosen : Skins.Row;
         }
 
-        Lists[5].ScrollToStart();
+        if (fromStart)
+        {
+            Lists[5].ScrollToStart();
+        }
+
         Category_Icon_Image.Sprite = Sprites.Load(Department_Icon_Sprite[num]);
         Category_Text.RichText = Texts.Get(Category_StringID[num]);
         Category_Scoll.SetActive(false);
@@ -226,7 +237,7 @@ public sealed partial class ShopPage : View
         if (answer.Succeeded)
         {
             Popups.Toast(Texts.Get(User.Shop_PostType == -1 ? BoughtByMail : Bought), 1, blocksTouches: false);
-            MenuBtnOn(currentTabnumber == GrowthTab ? GrowthTab : currentTabnumber);
+            ShowTab(currentTabnumber, fromStart: false);
         }
     }
 
@@ -291,24 +302,17 @@ public sealed partial class ShopPage : View
         AllItemBuy_Text.SetActive(Cards[0].All(card => !card.Owner.ActiveSelf));
     }
 
-    /// <summary>Visible cards by rising grade, once the cards have drawn themselves.</summary>
+    /// <summary>
+    /// Visible cards by rising grade, once the cards have drawn themselves; within a grade they keep the catalogue's
+    /// order, so that the grid stands the same each time it is drawn.
+    /// </summary>
     private IEnumerable<Wait> OrderByGrade()
     {
         yield return Wait.Frame;
-        var content = Lists[5].Content;
-        var cards = content.Children.ToList();
-        var visible = cards.Where(card => card.ActiveSelf).ToList();
-        var top = visible.Count == 0 ? 0 : visible.Max(card => card.Require<ShopItemObject>().getItemGrade());
-        for (var grade = 0; grade <= top; grade++)
+        var visible = Cards[5].Where(card => card.Owner.ActiveSelf).OrderBy(card => card.getItemGrade()).ToList();
+        for (var i = 0; i < visible.Count; i++)
         {
-            for (var p = cards.Count - 1; p >= 0; p--)
-            {
-                var card = content.Children[p];
-                if (card.ActiveSelf && card.Require<ShopItemObject>().getItemGrade() == grade)
-                {
-                    card.SiblingIndex = content.Children.Count - 1;
-                }
-            }
+            visible[i].Owner.SiblingIndex = i;
         }
     }
 

@@ -88,6 +88,9 @@ public static class Modifiers
 
         public Label Wrapping() => label.Do(it => it.Wraps = true);
 
+        /// <summary>A name that keeps its size and ends in an ellipsis where its room ends.</summary>
+        public Label Cutting() => label.Do(it => it.Cuts = true);
+
         /// <summary>Rimmed in ink, for text that stands over the scene or a picture.</summary>
         public Label Outlined() => label.Do(it => it.Outline = Palette.Ink);
     }

@@ -7,8 +7,14 @@ namespace Duskvale.Client.Tests;
 public sealed class CharacterTests : IDisposable
 {
     private const int OnePiece = 308;
+    private const int Shirt = 304;
+    private const int Tee = 305;
     private const int Trousers = 401;
+    private const int Shorts = 402;
+    private const int LongSkirt = 405;
+    private const int Trainers = 503;
     private const int Hat = 601;
+    private const int WitchHat = 602;
 
     private SocialGame game = null!;
 
@@ -32,6 +38,12 @@ public sealed class CharacterTests : IDisposable
         Client.Click("MenuChar");
         game.Settle();
         Assert.Empty(Client.TakeErrors());
+    }
+
+    private void Choose(int part, int item)
+    {
+        Client.Click($"PartSlot{part}");
+        Client.Click(SlotOf(item));
     }
 
     private static List<NGUnitEquipInfo> Worn => MUserInfo.Ins.GetUnitInfo().vecEquipInfo;
@@ -77,21 +89,75 @@ public sealed class CharacterTests : IDisposable
     }
 
     [Fact]
+    public void A_top_that_brings_back_a_bottom_over_the_feet_locks_the_shoes_again_as_saving_would()
+    {
+        Start(me =>
+        {
+            me.Grant(Wear(Shirt), Wear(LongSkirt), Wear(OnePiece), Wear(Trainers));
+            me.Equip([new() { ItemType = 2, ItemKey = Shirt }, new() { ItemType = 3, ItemKey = LongSkirt }]);
+        });
+        Assert.False(Page.IsPartEnabled(4));
+
+        // The one-piece takes the skirt off and frees the feet; trainers are chosen for them.
+        Choose(2, OnePiece);
+        Assert.True(Page.IsPartEnabled(4));
+        Choose(4, Trainers);
+
+        // The shirt brings the saved skirt back, which covers the feet again.
+        Choose(2, Shirt);
+        Assert.True(Page.IsPartEnabled(3));
+        Assert.False(Page.IsPartEnabled(4));
+        Assert.Equal(-1, Page._vecunitEquipInfo.Single(entry => entry.ItemType == 4).ItemKey);
+
+        Client.Click("CharSave");
+        game.Settle();
+        Assert.Equal(LongSkirt, Worn.Single(entry => entry.ItemType == 3).ItemKey);
+        Assert.DoesNotContain(Worn, entry => entry.ItemType == 4 && entry.ItemKey != -1);
+    }
+
+    [Fact]
+    public void A_new_top_keeps_the_bottom_that_the_player_is_trying_on()
+    {
+        Start(me =>
+        {
+            me.Grant(Wear(Shirt), Wear(Tee), Wear(Trousers), Wear(Shorts));
+            me.Equip([new() { ItemType = 2, ItemKey = Shirt }, new() { ItemType = 3, ItemKey = Trousers }]);
+        });
+        Choose(3, Shorts);
+        Choose(2, Tee);
+        Assert.Equal(Shorts, Page._vecunitEquipInfo.Single(entry => entry.ItemType == 3).ItemKey);
+
+        Client.Click("CharSave");
+        game.Settle();
+        Assert.Equal((Tee, Shorts), (Worn.Single(entry => entry.ItemType == 2).ItemKey, Worn.Single(entry => entry.ItemType == 3).ItemKey));
+    }
+
+    [Fact]
     public void Closing_drops_the_preview_and_saving_without_changes_sends_an_empty_list()
     {
-        Start(me => me.Grant(Wear(Hat)));
+        Start(me =>
+        {
+            me.Grant(Wear(Hat), Wear(WitchHat));
+            me.Equip([new() { ItemType = 5, ItemKey = Hat }]);
+        });
         var saved = Worn.Select(entry => (entry.ItemType, entry.ItemKey)).ToList();
-        Client.Click("PartSlot5");
-        Client.Click(SlotOf(Hat));
+        Assert.Contains((5, (long)Hat), saved);
+        Choose(5, WitchHat);
         Client.Click("CharClose");
         Assert.False(Page.Owner.IsActive);
         Assert.Equal(saved, Worn.Select(entry => (entry.ItemType, entry.ItemKey)));
 
+        // The saved hat is in the list that the page starts from, and saving sends the list that it leaves: none.
         Client.Click("MenuChar");
         game.Settle();
-        Assert.DoesNotContain(Page._vecunitEquipInfo, entry => entry.ItemKey == Hat);
+        Assert.Contains(Page._vecunitEquipInfo, entry => entry.ItemKey == Hat);
+        Assert.DoesNotContain(Page._vecunitEquipInfo, entry => entry.ItemKey == WitchHat);
+        var answer = MUserInfo.Ins.Check_CharEquipInfoChangeAck;
+        answer.Clear();
         Client.Click("CharSave");
         game.Settle();
+        Assert.True(answer.IsSet && answer.Error == 0, "no save was asked for");
+        Assert.Empty(Page._vecunitEquipInfo);
         Assert.False(Page.Owner.IsActive);
         Assert.Equal(saved, Worn.Select(entry => (entry.ItemType, entry.ItemKey)));
     }

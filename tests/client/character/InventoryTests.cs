@@ -35,6 +35,12 @@ public sealed class InventoryTests : IDisposable
 
     private bool HasSlot(ResourceType kind) => Inventory.Slots.Any(slot => slot.Owner.IsActive && slot.resource?.Type1 == (int)kind);
 
+    private (long Gold, long Diamonds) Totals()
+    {
+        var bar = Client.World.Root.GetInTree<TopGroup>().Single();
+        return (bar.GoldValue, bar.DiaValue);
+    }
+
     private static long Held(ResourceType kind, int id = -1) =>
         User.logInAck.vecResource.Where(entry => entry.Type1 == (int)kind && (id == -1 || entry.Type2 == id)).Sum(entry => entry.Value1);
 
@@ -74,6 +80,35 @@ public sealed class InventoryTests : IDisposable
         Assert.False(Page.Loading_Object.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(Boxes.Wood)]
+    [InlineData(Boxes.Silver)]
+    [InlineData(Boxes.Gold)]
+    public void A_box_names_its_reward_and_its_amount_and_the_totals_change_only_when_it_is_shown(int box)
+    {
+        OpenBoxes(me => me.Grant(RandomBox(box)));
+        var before = Totals();
+        Client.Click(game.SlotOf(ResourceType_ItemRandomBox, box));
+        game.Settle();
+        var view = Client.Find<RandomBoxFx>();
+
+        // Gold that the lobby's poll brings while the box is still closed waits for the reward as well.
+        game.Servers.Change(game.AccountId, me => me.Grant(Gold(250)));
+        game.Poll();
+        Assert.Equal(before, Totals());
+        for (var tap = 1; tap < view.StageCount; tap++)
+        {
+            Client.Click("RandomBoxTap");
+        }
+
+        var reward = User.DecomposeItemRandomBoxDisplay[0];
+        ItemSpriteController.Sprite(reward, out _, out _, out var name);
+        Assert.True(view.RewardShown);
+        Assert.Equal(Texts.Format(474, name, reward.Value1), view.RewardCaption);
+        Assert.True(Client.Sees(view.RewardCaption));
+        Assert.Equal((Held(ResourceType_Gold), Held(ResourceType_Cash) + Held(ResourceType_EventCash)), Totals());
+    }
+
     [Fact]
     public void A_used_up_box_takes_no_place_and_a_box_tooltip_borrows_no_item_description()
     {
@@ -105,6 +140,14 @@ public sealed class InventoryTests : IDisposable
         var popup = Client.Find<SelectBoxPopup>();
         var rows = popup.Rows.ToList();
         var boxes = Held(ResourceType_SelectBox, 2);
+
+        // A choice shows its whole name where its row has room for it.
+        Client.Step();
+        Assert.All(rows, row =>
+        {
+            ItemSpriteController.Sprite(row.getItemInfo(), out _, out _, out var name);
+            Assert.Equal(name, row.ShownName);
+        });
         Client.Click("SelectBoxOk");
         Client.WaitFor(ErrorManager.Ins.getClientErrorString(36));
         Client.Click("ErrorClose");
@@ -308,11 +351,29 @@ public sealed class InventoryTests : IDisposable
         Client.TakeErrors();
     }
 
-    [Theory]
-    [InlineData(150, 1)]
-    [InlineData(-150, 0)]
-    [InlineData(0, 0.2f)]
-    [InlineData(100, 0.2f)]
-    public void The_tooltip_opens_away_from_the_nearer_edge(float localX, float pivotX) =>
-        Assert.Equal(new Vector2(pivotX, 1), ItemTooltip.PivotFor(localX));
+    [Fact]
+    public void A_held_slot_opens_its_tooltip_beside_it_away_from_the_nearer_edge_and_on_the_screen()
+    {
+        OpenBoxes(me => me.Grant(Wear(601), Wear(602), Wear(603), Wear(604), Wear(701), Wear(702)));
+        Client.Click("TabAll");
+        Client.Step(3);
+        var row = Inventory.Slots.Where(slot => slot.Owner.IsActive && slot.resource is not null).Select(slot => (Widget)slot.Owner)
+            .GroupBy(slot => MathF.Round(slot.ScreenBounds.Y)).OrderByDescending(line => line.Key).First().OrderBy(slot => slot.ScreenBounds.X).ToList();
+        Assert.True(row.Count >= 5, $"the first row holds {row.Count} slots");
+
+        // A name that fits its slot is shown whole.
+        var witchHat = Inventory.Slots.First(slot => slot.Owner.IsActive && slot.resource?.Type2 == 602);
+        Assert.Equal(Texts.Get(TestServers.Tables.Items.Single(item => item.ItemID == 602).NameID), witchHat.ShownName);
+
+        foreach (var (slot, leftmost) in new[] { (row[0], true), (row[^1], false) })
+        {
+            Client.Hold(slot, CustomPopup_SelectButton.HoldFrames + 5);
+            var tooltip = Client.Find<ItemTooltip>();
+            Client.Step(2);
+            var panel = tooltip.Panel.ScreenBounds;
+            Assert.True(panel.X >= 0 && panel.Y >= 0 && panel.Max.X <= Screen.Size.X && panel.Max.Y <= Screen.Size.Y, "the tooltip leaves the screen");
+            Assert.True(leftmost ? panel.X >= slot.ScreenBounds.X : panel.Max.X <= slot.ScreenBounds.Max.X, $"the tooltip of {(leftmost ? "the first" : "the last")} slot opens towards the edge");
+            Client.Click("TooltipClose");
+        }
+    }
 }

@@ -41,6 +41,7 @@ public sealed class ProfileTests : IDisposable
         game.Settle();
         Assert.False(popup.Owner.IsActive);
         Assert.Equal((2, 2), (User.GetProfile(), User.GetFrame()));
+        Assert.Equal((Sprites.Profile(2), Sprites.Frame(2)), TopBarPortrait());
     }
 
     [Fact]
@@ -58,5 +59,12 @@ public sealed class ProfileTests : IDisposable
         Client.Click("ErrorClose");
         Assert.True(popup.Owner.IsActive);
         Assert.Equal((2, frame), (User.GetProfile(), User.GetFrame()));
+        Assert.Equal((Sprites.Profile(2), Sprites.Frame(frame)), TopBarPortrait());
+    }
+
+    private (Sprite?, Sprite?) TopBarPortrait()
+    {
+        var portrait = Client.World.Root.GetInTree<TopGroup>().Single().Owner.GetInTree<PlayerPortrait>().Single();
+        return (portrait.Profile.Sprite, portrait.Frame.Sprite);
     }
 }

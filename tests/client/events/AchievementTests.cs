@@ -23,9 +23,13 @@ public sealed class AchievementTests : IDisposable
         Assert.NotEmpty(claimable);
         Assert.All(rows.Skip(claimable.Count), row => Assert.False(row.ClearCanCheck));
 
-        // Among the rows that cannot be claimed, the list keeps the order of the records.
-        var rest = rows.Skip(claimable.Count).Select(row => row.achievement!.AchievementID).ToList();
-        Assert.Equal(records.Select(record => record.AchievementID).Where(rest.Contains), rest);
+        // Among the claimable rows and among the others, the list keeps the order of the records.
+        Assert.True(claimable.Count >= 2, "too few claimable achievements to show their order");
+        foreach (var part in new[] { claimable, rows.Skip(claimable.Count).ToList() })
+        {
+            var ids = part.Select(row => row.achievement!.AchievementID).ToList();
+            Assert.Equal(records.Select(record => record.AchievementID).Where(ids.Contains), ids);
+        }
 
         var first = claimable[0];
         var id = first.achievement!.AchievementID;

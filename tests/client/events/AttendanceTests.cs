@@ -22,10 +22,8 @@ public sealed class AttendanceTests : IDisposable
         Game.WaitFor(Texts.Get(EventTexts.AttendanceTaken));
         Assert.Equal(1, SignedInClient.User.attendanceInfo.RewardCount);
         Assert.Equal([true, false], Game.All<AttandContent>().Take(2).Select(cell => cell.Rewarded));
-        if (firstDay.ResourceType1 == (int)ResourceType.ResourceType_Gold)
-        {
-            Assert.Equal(gold + firstDay.ResourceValue1, client.Gold);
-        }
+        Assert.Equal((int)ResourceType.ResourceType_Gold, firstDay.ResourceType1);
+        Assert.Equal(gold + firstDay.ResourceValue1, client.Gold);
 
         // Opened again the same day, the board asks for nothing.
         Close();
@@ -34,13 +32,16 @@ public sealed class AttendanceTests : IDisposable
         Game.Pass(1.5);
         Assert.False(Game.Sees(Texts.Get(EventTexts.AttendanceTaken)));
 
-        // A claim sent anyway is refused and pays nothing.
+        // A claim sent anyway is refused and pays nothing, as the next reading of the account shows.
+        gold = client.Gold;
         var refused = Flag.Of(GameServer.Ins.OnAttendanceRewardAck);
         GameServer.Ins.proxy.AttendanceRewardReq(Reliable);
         Game.Until(() => refused.Value is not null);
         Assert.NotEqual(0, refused.Value);
         Game.Click("ErrorClose");
         Close();
+        client.Refresh();
+        Assert.Equal((gold, 1), (client.Gold, SignedInClient.User.attendanceInfo.RewardCount));
 
         client.Servers.Advance(TimeSpan.FromDays(1));
         client.Refresh();

@@ -30,7 +30,10 @@ public sealed class EventListTests : IDisposable
         Game.WaitFor(Texts.Get(EventTexts.RewardTaken));
         Assert.Equal(Texts.Get(StringId.Claimed), first.Owner.GetInTree<TextButton>().Single().Caption.Text);
         Assert.False(first.Owner.GetInTree<TextButton>().Single().Interactable);
-        Assert.True(client.Gold >= gold);
+        var row = JsonManager.Instance.missionListJson.Single(mission => mission.missionID == first.mission!.ID);
+        var paid = EventMissions.RewardsOf(row).Where(reward => reward.Type1 == (int)ResourceType.ResourceType_Gold).Sum(reward => reward.Value1);
+        Assert.True(paid > 0, "the first weekly goal pays gold");
+        Assert.Equal(gold + paid, client.Gold);
 
         // A repeated claim is refused: an error, no toast, and the page as it was.
         Game.Pass(2.5);

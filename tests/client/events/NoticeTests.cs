@@ -85,11 +85,18 @@ public sealed class NoticeTests : IDisposable
         game.Pass(15.5);
         Assert.False(bar.IsShowing);
 
+        // A long one waits, moves to where its end meets the view's, and stays there.
         bar.InitData(string.Concat(Enumerable.Repeat("아주 긴 공지가 흘러갑니다 ", 12)));
         game.Step(2);
         Assert.True(bar.IsShowing && bar.Scrolls);
+        game.Pass(2);
+        Assert.Equal(0, bar.Scrolled.Offset);
         game.Pass(60);
+        var (offset, range) = bar.Scrolled;
         Assert.True(bar.IsShowing);
+        Assert.InRange(offset, range - 10, range);
+        game.Pass(5);
+        Assert.Equal(offset, bar.Scrolled.Offset);
     }
 
     private static NGEventInfo Entry(string kind, string title, string body, string banner = "", string link = "") =>

@@ -52,16 +52,17 @@ public sealed class LobbyTests
     }
 
     [Theory]
-    [InlineData(false, 1, 4024)]
-    [InlineData(true, 20, 4023)]
-    public void A_refused_guild_page_tells_why_and_opens_the_main_page(bool blocked, long exp, int message)
+    [InlineData("MenuClan", 0, 1, 4024)]
+    [InlineData("MenuClan", 3002, 20, 4023)]
+    [InlineData("MenuPet", 3003, 20, 4023)]
+    public void A_refused_guild_or_pet_page_tells_why_and_opens_the_main_page(string menu, int blockingEvent, long exp, int message)
     {
         using var lobby = new LobbyFixture(user =>
         {
             user.logInAck.userInfo.Exp = exp;
-            user.eventInfo = blocked ? [new() { ID = 3002 }] : [];
+            user.eventInfo = blockingEvent == 0 ? [] : [new() { ID = blockingEvent }];
         });
-        lobby.Game.Click("MenuClan");
+        lobby.Game.Click(menu);
 
         Assert.True(lobby.Game.Sees(Texts.Get(message).Split('\n')[0]));
         Assert.Equal(2, lobby.Game.Find<BottomGroup>().Selected);

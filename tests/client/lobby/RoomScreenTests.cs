@@ -90,7 +90,7 @@ public sealed class RoomScreenTests
         using (link)
         {
             game.Click("RoomList");
-            game.WaitFor($"({room}) Moonlight C…");
+            game.WaitFor($"({room}) Moonlight Club");
 
             // The list's answer may take a while of the manual clock; the cool-down is as a load leaves it.
             game.Find<MainController>().setRoomInitCoolTime(RoomListPopup.RefreshCoolTime);
@@ -107,7 +107,7 @@ public sealed class RoomScreenTests
 
             game.Pass(3.1);
             game.Click("Refresh");
-            game.WaitFor($"({room}) Moonlight C…");
+            game.WaitFor($"({room}) Moonlight Club");
         }
     }
 }

@@ -25,10 +25,13 @@ public sealed class AdvertTests : IDisposable
 
         town.Game.Pass(AdvertPanel.WatchSeconds + 1);
         town.Game.Until(() => rewards.Count == 1);
-        town.Game.WaitFor(Texts.Get(327));
         Assert.Equal((GoogleAdsManager.AdvertType.AdvertType_None, -1), (Adverts.advertType, Adverts.rewardGoodsUID));
 
+        // The word of the reward waits for the advert to close: under it, it would go unseen.
+        town.Game.Pass(2);
+        Assert.False(town.Game.Sees(Texts.Get(327)));
         town.Game.Click("AdvertClose");
+        town.Game.WaitFor(Texts.Get(327));
         town.Game.Step(3);
         Assert.Empty(town.Game.All<AdvertPanel>());
         Assert.True(Adverts.rewardedAd is { IsLoaded: true });

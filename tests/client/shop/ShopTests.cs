@@ -190,10 +190,44 @@ public sealed class ShopTests : IDisposable
 
         if (tab == ShopText.Limited)
         {
+            // A sale between two dates gives them in the words of its text.
+            var (start, end) = (Card(2).shopInfo.vecPeriodTime[0], Card(2).shopInfo.vecPeriodTime[1]);
+            Assert.Equal($"{start.Month}월 {start.Day}일 ~ {end.Month}월 {end.Day}일", Card(2).Date_Text.Text);
+
             // A profile icon is named as one in the contents, so it does not pass for a pet.
             Game.Click("Contents", within: Card(1).Owner);
             Assert.True(Game.Sees($"[{Texts.Get(893)}]"));
         }
+    }
+
+    [Theory]
+    [InlineData(ShopText.Normal, 0)]
+    [InlineData(ShopText.Department, 0)]
+    [InlineData(ShopText.Department, 3)]
+    public void A_purchase_leaves_the_tab_in_its_order_and_where_it_was_scrolled(int tab, int category)
+    {
+        Open(tab);
+        if (category > 0)
+        {
+            Game.Click("Category");
+            Game.Click($"Category{category}");
+            Game.Step(3);
+        }
+
+        var cards = ShownCards();
+        var last = cards[^1];
+        Game.Click("Buy", within: last.Owner);
+        var list = last.Owner.GetInParents<ScrollView>()!;
+        var offset = list.Offset;
+        Assert.True(offset > 0 || category > 0, "the last card was in view without scrolling");
+        var bought = Bought(last.shopInfo.goodsUID);
+        Game.Click("BuyConfirm");
+        Game.Until(() => Bought(last.shopInfo.goodsUID) == bought + 1);
+        Settle();
+        Game.Step(3);
+
+        Assert.Equal(offset, list.Offset);
+        Assert.Equal(cards.Select(card => card.shopInfo.goodsUID), ShownCards().Select(card => card.shopInfo.goodsUID));
     }
 
     [Fact]
@@ -291,6 +325,9 @@ public sealed class ShopTests : IDisposable
         Game.Click("Buy", within: card.Owner);
         Game.Click("BuyConfirm");
     }
+
+    private List<ShopItemObject> ShownCards() =>
+        [.. Game.All<ShopItemObject>().Where(card => card.Owner.GetInParents<ScrollView>() is { IsActive: true }).OrderBy(card => card.Owner.SiblingIndex)];
 
     private IEnumerable<ShopItemObject> DepartmentCards() =>
         Game.All<ShopItemObject>().Where(card => card.shopInfo.shopUID >= (int)ShopTab.Department).OrderBy(card => card.Owner.SiblingIndex);

@@ -23,6 +23,9 @@ public sealed partial class NoticeBar : View
 
     public bool IsShowing => Bar.ActiveSelf;
 
+    /// <summary>How far the message has moved, and how far it can.</summary>
+    public (float Offset, float Range) Scrolled => (ScrollView_Trans.Offset, ScrollView_Trans.Range);
+
     public void InitData(string msg)
     {
         // The message may hold words that players wrote, such as a guild's name, so it is never read as markup.

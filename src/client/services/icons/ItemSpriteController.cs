@@ -9,6 +9,7 @@ public static class ItemSpriteController
     public const int PlainGrade = 5;
 
     private const string NoAmount = "-1";
+    private const int NamedAmount = 474, NamedPet = 475;
 
     private static JsonManager Tables => JsonManager.Instance;
 
@@ -31,6 +32,13 @@ public static class ItemSpriteController
         }
 
         return _resourceInfo.Type1 == (int)ResourceType_SeasonPassPoint ? Texts.Grouped(_resourceInfo.Value1) : $"{_resourceInfo.Value1}";
+    }
+
+    /// <summary>What a reward shown on its own is called: its name and amount, or a pet's name.</summary>
+    public static string Caption(NGResourceInfo reward)
+    {
+        var amount = Sprite(reward, out _, out _, out var name);
+        return Texts.Format(reward.Type1 == (int)ResourceType_PetInfo ? NamedPet : NamedAmount, name, amount);
     }
 
     /// <summary>Whether the resource's kind has a look and its table holds its id.</summary>

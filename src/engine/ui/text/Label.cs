@@ -5,6 +5,7 @@ public sealed class Label : Widget
 {
     private const float ShrinkStep = 0.95f;
     private const float SmallestShare = 0.4f;
+    private static readonly System.Text.Rune Ellipsis = new('…');
 
     private List<Letter> letters = [];
     private (string Source, bool Rich) content = ("", false);
@@ -30,11 +31,20 @@ public sealed class Label : Widget
     /// <summary>Whether long lines break; otherwise they shrink.</summary>
     public bool Wraps { get; set => SetLayout(ref field, value); }
 
+    /// <summary>
+    /// Whether a line too long for the box keeps its size and ends in an ellipsis instead of shrinking, as a name does:
+    /// it shows as many letters as the box has room for.
+    /// </summary>
+    public bool Cuts { get; set => SetLayout(ref field, value); }
+
     /// <summary>A rim that keeps the text readable over a picture.</summary>
     public Color Outline { get; set => SetLook(ref field, value); }
 
     /// <summary>The text as last laid out, in the label's own space.</summary>
     public IReadOnlyList<TextRun> Runs { get; private set; } = [];
+
+    /// <summary>The text as last laid out, cut short where it did not fit.</summary>
+    public string Shown => string.Concat(Runs.Select(run => run.Text));
 
     private protected override Vector2 MeasureContent(float width) => Block(FontSize, width).Size;
 
@@ -43,9 +53,14 @@ public sealed class Label : Widget
         var area = Inner;
         var size = FontSize;
         var block = Block(size, area.Width);
-        while ((block.Size.X > area.Width + 1 || block.Size.Y > area.Height + 1) && size > FontSize * SmallestShare)
+        while (!Cuts && (block.Size.X > area.Width + 1 || block.Size.Y > area.Height + 1) && size > FontSize * SmallestShare)
         {
             block = Block(size *= ShrinkStep, area.Width);
+        }
+
+        for (var kept = letters.Count - 1; Cuts && kept > 0 && block.Size.X > area.Width + 1; kept--)
+        {
+            block = new TextBlock([.. letters.Take(kept), letters[kept - 1] with { Rune = Ellipsis }], size, Bold, float.PositiveInfinity);
         }
 
         Runs = block.Place(area, Align);
