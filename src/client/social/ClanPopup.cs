@@ -93,9 +93,22 @@ public sealed partial class ClanPopup : View
     {
         Sounds.Click();
         Popups.Question(
-            Texts.Get(SocialText.WithdrawQuestion), StringId.Confirm, StringId.Cancel,
+            Texts.Get(WithdrawQuestion()), StringId.Confirm, StringId.Cancel,
             () => Await(GameServer.Ins.OnWithdrawGuildAck, () => GameServer.Ins.proxy.WithdrawGuildReq(Reliable), _ => InitData()),
             title: StringId.System);
+    }
+
+    /// <summary>A master is told what becomes of the guild: it passes to the longest-serving member, or ends with the last.</summary>
+    private static int WithdrawQuestion()
+    {
+        var user = MUserInfo.Ins;
+        if (user.myGuildMember?.MemberState != (int)MemberState.Guild_MemberState_Master)
+        {
+            return SocialText.WithdrawQuestion;
+        }
+
+        var others = (user.myGuild?.vecMember ?? []).Count(member => Guilds.IsMember(member) && member.AccountID != user.AccountID);
+        return others > 0 ? SocialText.MasterWithdrawQuestion : SocialText.LastWithdrawQuestion;
     }
 
     public void ExilePopupOn(NGGuildMember member)

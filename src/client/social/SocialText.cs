@@ -33,6 +33,8 @@ internal static class SocialText
     public const int NoGuildWelcome = 8142;
     public const int AppliedOn = 8145;
     public const int WithdrawQuestion = 1092;
+    public const int MasterWithdrawQuestion = 8147;
+    public const int LastWithdrawQuestion = 8148;
     public const int CreateCost = 631;
     public const int RankLine = 656;
     public const int DirectJoin = 487;

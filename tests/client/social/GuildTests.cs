@@ -125,6 +125,11 @@ public sealed class GuildTests : IDisposable
         game.Settle();
         Assert.Empty(Client.FindAll("Exile"));
 
+        // Alone in the guild, the master is told that leaving ends it.
+        Client.Click("Withdraw");
+        Assert.True(Client.Sees(Texts.Get(8148).Split('\n')[0]));
+        Client.Click("btNo");
+
         // A refused guild answer leaves no overlay behind.
         game.Servers.Servers.Call(() => game.Servers.Servers.Game.Notices.Extra.Add(new NGEventInfo { ID = NoticeBoard.GuildsBlocked }));
         game.Page.SetActive(false);
@@ -148,7 +153,9 @@ public sealed class GuildTests : IDisposable
         Client.WaitFor(Texts.Format(8141, 2, CapacityOf(MUserInfo.Ins.myGuild!)));
         var stays = MUserInfo.Ins.myGuild!.vecMember!.Single(member => member.AccountID != game.AccountId && member.MemberState == 3);
 
+        // The master is told beforehand who takes the guild over.
         Client.Click("Withdraw");
+        Assert.True(Client.Sees(Texts.Get(8147).Split('\n')[0]));
         Client.Click("btYes");
         Client.Until(() => MUserInfo.Ins.myGuild?.GuildUID == -1 && Client.Sees(Texts.Get(8102)));
 
