@@ -70,7 +70,6 @@ public sealed partial class MainController
                     Embed(out charPage).As(out CharPage).Hidden(),
                     Embed(shopPageView).As(out ShopPage).Hidden(),
                     Embed(new ClanPopup()).As(out ClanPage).Hidden(),
-                    Embed(out topGroup).At(Anchor.Top).Wide(Extent.Fill),
                     Embed(out BottomBar).At(Anchor.Bottom).Wide(Extent.Fill),
                     Chip(out NoticeText).Font(FontSize.Normal).Pad(Space.L, Space.S).Named("Toast").As(out NoticeText_Object)
                         .At(Anchor.Bottom, 0, 620).Hidden().EasingIn(),
@@ -84,6 +83,9 @@ public sealed partial class MainController
                     Embed(out infoPopup).Covering().Hidden(),
                     Embed(out profilePopup).Covering().Hidden(),
                     Embed(out seasonPass).Covering().Hidden(),
+
+                    // The top bar stands over the lobby's popups, which leave its room free, so what a claim pays shows at once.
+                    Embed(out topGroup).At(Anchor.Top).Wide(Extent.Fill),
                     Loading(out Busy))
                 .Covering()),
         };

@@ -32,6 +32,7 @@ public sealed class LobbyRoadTests : IDisposable
         game.Settle();
         Assert.Equal(before + welcome.vecRewardInfo.Where(reward => reward.Type1 == 0).Sum(reward => reward.Value1), Gold);
         Assert.Equal(Gold, bar.GoldValue);
+        Assert.True(Client.CanPress(Client.FindAll("Gold").Single()), "the mailbox covers the top bar");
         Client.Click("Close", game.Mail.Owner);
 
         Client.Click("MenuToggle");
