@@ -190,8 +190,9 @@ public sealed class GoogleAdsManager : Singleton<GoogleAdsManager>
             playing = false;
             if (untold is { } text)
             {
+                // Told on the next frame: an advert that closes because its world ends says nothing.
                 untold = null;
-                Tell(text);
+                World.Current.Post(() => Tell(text));
             }
 
             LoadAdvert();

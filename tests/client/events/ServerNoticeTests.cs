@@ -53,7 +53,9 @@ public sealed class ServerNoticeTests : IDisposable
     {
         var bar = client.Show(new NoticeBar());
         client.Servers.Servers.Call(() => client.Servers.Servers.Game.Announce("새 길드 '<b>밤</b>'의 문이 열렸습니다!"));
-        Game.Until(() => bar.IsShowing);
-        Assert.True(Game.Sees("새 길드 '<b>밤</b>'의 문이 열렸습니다!"));
+
+        // The welcome of the login may come first: the notice replaces it.
+        Game.WaitFor("새 길드 '<b>밤</b>'의 문이 열렸습니다!");
+        Assert.True(bar.IsShowing);
     }
 }
