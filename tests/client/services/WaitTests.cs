@@ -506,10 +506,9 @@ public sealed class WaitTests : IDisposable
             Assert.True(request.Uncovered || Client.Widgets.OfType<LoadingOverlay>().Any(), $"{name} waits with its screen open to presses");
         }
 
-        GiveUp(answer.Link);
+        var reads = GiveUp(answer.Link);
         Assert.False(answer.IsAwaited, $"{name} still waits on a link that is gone");
         Assert.Equal(request.AnsweredFirst ? 0 : AnswerFlag.LinkLost, answer.Error);
-        var reads = Waits.Ins.Reads;
         Town.Settle();
         Client.WaitFor(ErrorManager.Ins.getClientErrorString(ClientError.LinkLostDuringRequest).Split('\n')[0]);
         if (request.Freed is { } freed)
@@ -520,8 +519,7 @@ public sealed class WaitTests : IDisposable
         // The lobby brings the game link back by itself; a room link is made afresh by the next try.
         if (answer.Link == ServerLink.Game)
         {
-            User.Check_LoginAck.Clear();
-            Client.Until(() => User.Check_LoginAck.Succeeded && GameServer.Ins.IsConnected() && Waits.Ins.Reads > reads, seconds: 60);
+            Client.Until(() => GameServer.Ins.LoggedIn && GameServer.Ins.IsConnected() && Waits.Ins.Reads > reads, seconds: 60, what: "the lobby's recovery");
             Client.Step(5);
             Town.Settle();
         }
@@ -627,12 +625,15 @@ public sealed class WaitTests : IDisposable
     }
 
     /// <summary>Lets the game's clock run on, in longer frames, until the client has given the lost link up.</summary>
-    private void GiveUp(ServerLink link)
+    /// <returns>How many times the account had been read by then; the lobby's recovery reads it again.</returns>
+    private int GiveUp(ServerLink link)
     {
         Client.FrameSeconds = 0.25;
         Client.Until(() => !IsJoined(link), seconds: 120, what: "the link to be given up");
+        var reads = Waits.Ins.Reads;
         Client.FrameSeconds = 1 / 30.0;
         Client.Step(2);
+        return reads;
     }
 
     private static long Held(ResourceType kind) =>
