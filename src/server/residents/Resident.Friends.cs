@@ -30,8 +30,8 @@ public sealed partial class Resident
 
         Refuse.If(RelationTo(otherId) != Relation.None, ServerError.FriendRequestPending);
         CheckFriendLimits(other);
-        Refuse.Unless(Pending(Account, Relation.RequestSent) < MostPending, ServerError.FriendListFull);
-        Refuse.Unless(Pending(other, Relation.RequestReceived) < MostPending, ServerError.OtherFriendListFull);
+        Refuse.Unless(Pending(Account, Relation.RequestSent) < MostPending, ServerError.FriendRequestsFull);
+        Refuse.Unless(Pending(other, Relation.RequestReceived) < MostPending, ServerError.OtherFriendRequestsFull);
         Relate(otherId, Relation.RequestSent);
     }
 

@@ -67,7 +67,7 @@ public sealed partial class Resident
         Refuse.If(guild.PlaceOf(Id) is not null, ServerError.GuildApplicationPending);
 
         // Applicants are listed to the guild, and their applications to themselves; neither list may outgrow an answer.
-        Refuse.Unless(guild.Applicants().Count() < MostApplicants, ServerError.GuildFull);
+        Refuse.Unless(guild.Applicants().Count() < MostApplicants, ServerError.GuildApplicantsFull);
         var applications = Store.Guilds.All().Count(other => other.PlaceOf(Id) is { Role: GuildRole.Applicant });
         Refuse.Unless(applications < MostApplications, ServerError.TooManyGuildApplications);
         guild.Put(new GuildPlace(Id, GuildRole.Applicant, Now));

@@ -72,6 +72,8 @@ public enum ServerError
     FriendListFull = -104,
     OtherFriendListFull = -105,
     NotFriends = -106,
+    FriendRequestsFull = -107,
+    OtherFriendRequestsFull = -108,
 
     // Guilds
     GuildNotFound = -120,
@@ -96,6 +98,7 @@ public enum ServerError
     GuildInviteLimit = -139,
     GuildDonationLimit = -140,
     TooManyGuildApplications = -141,
+    GuildApplicantsFull = -142,
 
     // Rooms and matchmaking
     RoomNotFound = -160,

@@ -58,6 +58,13 @@ public sealed class FriendTests : GameTest
         Refused(ServerError.FriendListFull, Change(early.AccountId, Relation.Friend));
         Refused(ServerError.FriendListFull, Request(late.AccountId));
         Refused(late, ServerError.OtherFriendListFull, Request(Me.AccountId));
+
+        // Requests that wait for an answer fill a list of their own, and the refusal names that list.
+        var asker = Town.NewPlayer("Asker");
+        Assert.True(fillers.Count >= Tables.Const.MAX_FRIEND_COUNT);
+        Town.Change(asker.AccountId, me => fillers.Take(Tables.Const.MAX_FRIEND_COUNT).ToList()
+            .ForEach(id => me.Account.Friends[id] = new Friendship(Relation.RequestSent, Town.Clock.GetLocalNow().DateTime)));
+        Refused(asker, ServerError.FriendRequestsFull, Request(late.AccountId));
     }
 
     [Fact]
@@ -72,7 +79,7 @@ public sealed class FriendTests : GameTest
         }
 
         using var late = ScriptedPlayer.Create(Town.Address, "Late");
-        Refused(late, ServerError.OtherFriendListFull, Request(Me.AccountId));
+        Refused(late, ServerError.OtherFriendRequestsFull, Request(Me.AccountId));
 
         // An account flooded before there was a limit keeps only its newest requests, and its login answer fits.
         Arrange(me =>

@@ -148,7 +148,7 @@ public sealed class GuildTests : GameTest
             Applicant($"Applicant{i}").Ask(Apply(crowded)).Ok();
         }
 
-        Refused(Applicant("Latecomer"), ServerError.GuildFull, Apply(crowded));
+        Refused(Applicant("Latecomer"), ServerError.GuildApplicantsFull, Apply(crowded));
     }
 
     private ScriptedPlayer Applicant(string nickname)
