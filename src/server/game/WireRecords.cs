@@ -95,7 +95,7 @@ internal sealed class WireRecords(Town town, Func<long, bool> isLoggedIn)
         MemberCount = guild.Members().Count(),
         tmCreateTime = guild.Created,
         GuildExp = guild.Exp,
-        GuildRank = 1 + town.Store.Guilds.All().Count(other => other.Exp > guild.Exp),
+        GuildRank = town.Store.RankOf(guild),
         vecMember = [.. guild.Places.OrderBy(place => place.Role).Select(place => Member(guild, place.AccountId))],
     };
 

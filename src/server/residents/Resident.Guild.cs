@@ -15,15 +15,13 @@ public sealed partial class Resident
     /// <summary>The guilds with a free place, those that are easiest to join first.</summary>
     public List<Guild> RecommendedGuilds() =>
     [
-        .. Store.Guilds.All().Where(HasFreePlace).OrderBy(guild => guild.JoinRule).ThenByDescending(guild => guild.Id)
-            .Take(Tables.Const.GUILD_RECOM_MAX_COUNT),
+        .. Store.GuildsToRecommend().Where(HasFreePlace).Take(Tables.Const.GUILD_RECOM_MAX_COUNT),
     ];
 
     public List<Guild> FindGuilds(long guildId, string name) =>
     [
-        .. Store.Guilds.All()
-            .Where(guild => guildId >= 0 ? guild.Id == guildId : guild.Name.Contains(name.Trim(), StringComparison.OrdinalIgnoreCase))
-            .OrderBy(guild => guild.Name.Length).Take(Tables.Const.GUILD_FIND_MAX_COUNT),
+        .. (guildId >= 0 ? Store.Guilds.Find(guildId) is { } guild ? [guild] : [] : Store.GuildsNamedWith(name.Trim()))
+            .Take(Tables.Const.GUILD_FIND_MAX_COUNT),
     ];
 
     public Guild FoundGuild(NGGuildBase wanted)
@@ -68,7 +66,7 @@ public sealed partial class Resident
 
         // Applicants are listed to the guild, and their applications to themselves; neither list may outgrow an answer.
         Refuse.Unless(guild.Applicants().Count() < MostApplicants, ServerError.GuildApplicantsFull);
-        var applications = Store.Guilds.All().Count(other => other.PlaceOf(Id) is { Role: GuildRole.Applicant });
+        var applications = Store.ApplicationsOf(Id).Count;
         Refuse.Unless(applications < MostApplications, ServerError.TooManyGuildApplications);
         guild.Put(new GuildPlace(Id, GuildRole.Applicant, Now));
         return guild;
@@ -166,7 +164,7 @@ public sealed partial class Resident
 
     private void WithdrawApplications(long accountId)
     {
-        foreach (var guild in Store.Guilds.All().Where(guild => guild.PlaceOf(accountId) is { Role: GuildRole.Applicant }))
+        foreach (var guild in Store.ApplicationsOf(accountId))
         {
             Store.Guilds.Edit(guild.Id).Remove(accountId);
         }

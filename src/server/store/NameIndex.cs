@@ -2,8 +2,8 @@ namespace Duskvale.Server;
 
 /// <summary>
 /// The chosen nicknames, so that finding those that contain a text costs what the answer costs and not what the number
-/// of accounts does. Each run of one, two and three letters leads to the names that hold it, shortest first, as the
-/// search lists them: one or two syllables are the usual fragment of a Korean name.
+/// of names does. Each run of one, two and three letters leads to the names that hold it, shortest first, as the
+/// search lists them: one or two syllables are the usual fragment of a Korean name. The empty run leads to every name.
 /// </summary>
 internal sealed class NameIndex
 {
@@ -69,17 +69,16 @@ internal sealed class NameIndex
     internal int ReadFor(string text) => Candidates(Fold(text)).Count;
 
     /// <summary>The names that hold the text's rarest run, which a search has to read.</summary>
-    private List<(int Length, long Id)> Candidates(string folded) => folded.Length == 0
-        ? []
-        : RunsOf(folded, Math.Min(folded.Length, GramLength)).Select(gram => grams.GetValueOrDefault(gram) ?? []).MinBy(list => list.Count)!;
+    private List<(int Length, long Id)> Candidates(string folded) =>
+        RunsOf(folded, Math.Min(folded.Length, GramLength)).Select(gram => grams.GetValueOrDefault(gram) ?? []).MinBy(list => list.Count)!;
 
     private static bool IsChosen(string name) => !name.StartsWith(Account.DefaultNicknamePrefix, StringComparison.Ordinal);
 
     private static string Fold(string name) => name.ToUpperInvariant();
 
-    /// <summary>Every run of one, two and three letters that the name holds.</summary>
+    /// <summary>Every run of up to three letters that the name holds, the empty one included.</summary>
     private static IEnumerable<string> GramsOf(string name) =>
-        Enumerable.Range(1, GramLength).SelectMany(length => RunsOf(name, length)).Distinct();
+        Enumerable.Range(0, GramLength + 1).SelectMany(length => RunsOf(name, length)).Distinct();
 
     private static IEnumerable<string> RunsOf(string name, int length) =>
         Enumerable.Range(0, Math.Max(0, name.Length - length + 1)).Select(i => name.Substring(i, length));

@@ -10,9 +10,7 @@ public sealed class Store : IDisposable
 
     private readonly Database database;
     private readonly NameIndex nicknames;
-
-    // Which guild each member is in; applicants are not members.
-    private readonly Dictionary<long, long> memberships = [];
+    private readonly GuildIndex guilds = new();
 
     public Store(string folder)
     {
@@ -22,8 +20,8 @@ public sealed class Store : IDisposable
         Guilds = new(database, "guilds", guild => guild.Id, guild => guild.Name);
         nicknames = new NameIndex(database.Query<long, string>("SELECT id, name FROM accounts WHERE name IS NOT NULL"));
         Accounts.Committed += (id, before, after) => nicknames.Set(id, before?.Nickname, after?.Nickname);
-        Guilds.All().ForEach(guild => Join(null, guild));
-        Guilds.Committed += (_, before, after) => Join(before, after);
+        Guilds.All().ForEach(guild => guilds.Change(null, guild));
+        Guilds.Committed += (_, before, after) => guilds.Change(before, after);
     }
 
     /// <summary>Raised after a commit for each guild that it touched, with the guild as it was and as it is.</summary>
@@ -62,9 +60,25 @@ public sealed class Store : IDisposable
 
     /// <summary>The guild that an account is a member of, as the running transaction sees it.</summary>
     public Guild? GuildOf(long accountId) =>
-        memberships.TryGetValue(accountId, out var id) && Guilds.Find(id) is { } guild && guild.HasMember(accountId)
+        guilds.GuildOf(accountId) is { } id && Guilds.Find(id) is { } guild && guild.HasMember(accountId)
             ? guild
             : Guilds.Edited().Find(guild => guild.HasMember(accountId));
+
+    /// <summary>The guilds that an account has applied to, oldest first, as the running transaction sees them.</summary>
+    public List<Guild> ApplicationsOf(long accountId) =>
+    [
+        .. guilds.ApplicationsOf(accountId).Union(Guilds.Edited().Select(guild => guild.Id)).Order().Select(Guilds.Find)
+            .OfType<Guild>().Where(guild => guild.PlaceOf(accountId) is { Role: GuildRole.Applicant }),
+    ];
+
+    /// <summary>The committed guilds, those that are easiest to join first and the newest first among those, as read lazily.</summary>
+    public IEnumerable<Guild> GuildsToRecommend() => guilds.InRecommendedOrder().Select(Guilds.Find).OfType<Guild>();
+
+    /// <summary>The committed guilds whose name contains the text whatever its letter case, shortest name first.</summary>
+    public IEnumerable<Guild> GuildsNamedWith(string text) => guilds.NamesContaining(text).Select(Guilds.Find).OfType<Guild>();
+
+    /// <summary>The guild's place by experience among the committed guilds.</summary>
+    public int RankOf(Guild guild) => guilds.RankOf(guild.Exp);
 
     /// <summary>The accounts whose chosen nickname contains the text whatever its letter case, shortest first.</summary>
     public IEnumerable<long> NicknamesContaining(string text) => nicknames.Containing(text);
@@ -86,20 +100,4 @@ public sealed class Store : IDisposable
     }
 
     public void Dispose() => database.Dispose();
-
-    private void Join(Guild? before, Guild? after)
-    {
-        foreach (var place in before?.Members() ?? [])
-        {
-            if (memberships.GetValueOrDefault(place.AccountId) == before!.Id)
-            {
-                memberships.Remove(place.AccountId);
-            }
-        }
-
-        foreach (var place in after?.Members() ?? [])
-        {
-            memberships[place.AccountId] = after!.Id;
-        }
-    }
 }

@@ -96,4 +96,55 @@ public sealed class StoreTests
             Assert.True(text.Length > 2 || index.ReadFor(text) == wanted.Length, $"A search for {text} read {index.ReadFor(text)} names.");
         }
     }
+
+    [Fact]
+    public void GuildLookUpsFollowEveryCommitAndSurviveAReopening()
+    {
+        using var folder = new TemporaryFolder();
+        var store = new Store(folder.Root);
+        long[] ids = [];
+        store.Transact(() => ids = [.. new (string Name, JoinRule Rule, long Exp)[]
+        {
+            ("달빛상회", JoinRule.ByApplication, 50), ("달빛 기사단", JoinRule.Open, 200), ("새벽", JoinRule.Open, 50),
+            ("밤의 정원", JoinRule.Closed, 0), ("Moonlight", JoinRule.ByApplication, 500),
+        }.Select(wanted => store.Guilds.Add(id => new Guild { Id = id, Name = wanted.Name, JoinRule = wanted.Rule, Exp = wanted.Exp }).Id)]);
+        const long applicant = 77;
+        store.Transact(() =>
+        {
+            store.Guilds.Edit(ids[0]).Put(new GuildPlace(applicant, GuildRole.Applicant, DateTime.Today));
+            store.Guilds.Edit(ids[4]).Put(new GuildPlace(applicant, GuildRole.Applicant, DateTime.Today));
+            store.Guilds.Edit(ids[1]).Put(new GuildPlace(applicant + 1, GuildRole.Applicant, DateTime.Today));
+
+            // The running transaction sees its own applications already.
+            Assert.Equal([ids[0], ids[4]], store.ApplicationsOf(applicant).Select(guild => guild.Id));
+        });
+        store.Transact(() =>
+        {
+            store.Guilds.Edit(ids[4]).Remove(applicant);
+            store.Guilds.Edit(ids[2]).Exp = 600;
+            store.Guilds.Delete(ids[3]);
+            Assert.Equal([ids[0]], store.ApplicationsOf(applicant).Select(guild => guild.Id));
+        });
+
+        foreach (var reopen in new[] { false, true })
+        {
+            if (reopen)
+            {
+                store.Dispose();
+                store = new Store(folder.Root);
+            }
+
+            var reopened = store;
+            Assert.Equal([ids[0]], reopened.ApplicationsOf(applicant).Select(guild => guild.Id));
+            Assert.Equal([ids[1]], reopened.ApplicationsOf(applicant + 1).Select(guild => guild.Id));
+            Assert.Equal([4, 3, 1, 2], ids.Where(id => id != ids[3]).Select(id => reopened.RankOf(reopened.Guilds.Find(id)!)));
+            Assert.Equal([ids[2], ids[1], ids[4], ids[0]], reopened.GuildsToRecommend().Select(guild => guild.Id));
+            Assert.Equal([ids[0], ids[1]], reopened.GuildsNamedWith("달빛").Select(guild => guild.Id));
+            Assert.Equal([ids[4]], reopened.GuildsNamedWith("moon").Select(guild => guild.Id));
+            Assert.Empty(reopened.GuildsNamedWith("정원"));
+            Assert.Equal(4, reopened.GuildsNamedWith("").Count());
+        }
+
+        store.Dispose();
+    }
 }
