@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.IO.Compression;
 using System.Text;
 using static NGNet.BasicType;
@@ -49,31 +50,61 @@ public static class ZipHelper
             throw new MessageException($"Message {msg.ID} cannot inflate to {declared} bytes.");
         }
 
-        // One spare byte tells a body that is too long from an exact one before any of it is stored.
-        var body = new byte[declared + 1];
-        var packed = new WholeStream(msg.buffer.AsMemory(msg.position..msg.Length));
-        using var zlib = new ZLibStream(packed, CompressionMode.Decompress);
-        var size = zlib.ReadAtLeast(body, body.Length, throwOnEndOfStream: false);
-        if (size != declared)
+        // The body is inflated in place, from a copy of the compressed bytes, which are no larger than the frame.
+        var end = msg.Length;
+        var copy = ArrayPool<byte>.Shared.Rent(end - msg.position);
+        try
         {
-            // The log names the whole inflated size, counted as far as a message could hold and no further.
-            var rest = new byte[4096];
-            while (size <= MAX_PACKET_SIZE - HEADSIZE && zlib.Read(rest) is var more and > 0)
+            msg.buffer.AsSpan(msg.position..end).CopyTo(copy);
+            var packed = new WholeStream(copy.AsMemory(0, end - msg.position));
+            using var zlib = new ZLibStream(packed, CompressionMode.Decompress);
+            var size = Inflate(zlib, msg.buffer.AsSpan(HEADSIZE), declared);
+            if (size != declared)
             {
-                size += more;
+                // The log names the whole inflated size, counted as far as a message could hold and no further.
+                var rest = new byte[4096];
+                while (size <= MAX_PACKET_SIZE - HEADSIZE && zlib.Read(rest) is var more and > 0)
+                {
+                    size += more;
+                }
+
+                NGLog.Log($"uncompress size fail : sizeRet({size}), sizeOrg({declared}), packetID({msg.ID})");
+                return false;
             }
 
-            NGLog.Log($"uncompress size fail : sizeRet({size}), sizeOrg({declared}), packetID({msg.ID})");
-            return false;
+            packed.CheckEnded();
+
+            // What is left of the compressed bytes past the body reads as zeros, as in any received message.
+            if (HEADSIZE + size < end)
+            {
+                msg.buffer.AsSpan((HEADSIZE + size)..end).Clear();
+            }
+
+            msg.Length = HEADSIZE + size;
+            msg.Rewind();
+            return true;
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(copy);
+        }
+    }
+
+    /// <summary>
+    /// Inflates up to one byte more than declared, which tells a body that is too long from an exact one; where the
+    /// body fills the whole room, that byte is asked for on its own.
+    /// </summary>
+    private static int Inflate(ZLibStream zlib, Span<byte> room, int declared)
+    {
+        var wanted = Math.Min(declared + 1, room.Length);
+        var size = zlib.ReadAtLeast(room[..wanted], wanted, throwOnEndOfStream: false);
+        if (size == declared && wanted == declared)
+        {
+            Span<byte> spare = stackalloc byte[1];
+            size += zlib.ReadAtLeast(spare, 1, throwOnEndOfStream: false);
         }
 
-        packed.CheckEnded();
-
-        msg.buffer.AsSpan(HEADSIZE..msg.Length).Clear();
-        body.AsSpan(0, size).CopyTo(msg.buffer.AsSpan(HEADSIZE));
-        msg.Length = HEADSIZE + size;
-        msg.Rewind();
-        return true;
+        return size;
     }
 
     /// <summary>The text compressed, in Base64; empty when the compressed bytes would not fit a message.</summary>

@@ -47,11 +47,14 @@ internal static class Frames
         message.Rewind();
         try
         {
-            var isWhole = BodyTransform.Undo(message, ScrambleKey);
-            receivedReach = (RmiContext)message.RmiContextValue is RmiContext.ReliableCompress or RmiContext.FastEncrypCompress
-                ? message.buffer.Length
-                : frame.Length;
-            return isWhole ? message : throw new MessageException("The body has another size than declared.");
+            if (!BodyTransform.Undo(message, ScrambleKey))
+            {
+                throw new MessageException("The body has another size than declared.");
+            }
+
+            // An inflated body may reach past the frame; past the body, the rest of the frame has been cleared.
+            receivedReach = Math.Max(frame.Length, message.Length);
+            return message;
         }
         catch (Exception error) when (error is InvalidDataException or IOException)
         {
