@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
+using Duskvale.Protocol;
 using Duskvale.Support;
 using Duskvale.Tables;
 using NGNet;
@@ -53,21 +54,44 @@ public sealed class FloodTests
     {
         // No limit on the rate here: the share of each turn alone must keep the others served.
         using var town = new TestServers(options => options with { MessagesPerSecond = 1e9, MessageBurst = 1_000_000 });
-        var (quiet, owner) = (town.NewPlayer("Quiet"), town.NewPlayer("Flooder"));
-        var alone = Latencies(quiet);
+        var (quiet, flooder) = (town.NewPlayer("Quiet"), town.NewPlayer("Flooder"));
+        town.Change(flooder.AccountId, me => me.Grant(Amounts.Experience(100), Amounts.Gold(TestServers.Tables.Guild.CreateGold)));
+        town.Change(quiet.AccountId, me => me.Grant(Amounts.Experience(100)));
+        var guild = flooder.Ask(game => game.CreateGuildReq(Reliable, new NGGuild
+        {
+            GuildName = "밤샘",
+            FirstMarkFlag = 1,
+            SecondMarkFlag = 101,
+            JoinType = (int)JoinRule.ByApplication,
+            JoinRank = 2,
+        })).Ok().Get<NGGuild>();
+        flooder.Link.TakeAll();
+        List<string> arrived = [];
+        flooder.Link.Arrived += message => arrived.Add(message.Name);
 
-        using var flooder = new RawLink(town.Address, Ports.Game);
-        flooder.Send(game => game.LogInReq(Reliable, owner.AccountId, owner.AuthType, owner.DeviceId, 20, "1.0.0", "", 20, 1));
-        var burst = Enumerable.Range(0, 200).SelectMany(_ => flooder.Frame(game => game.CheckNickNameOverlapReq(Reliable, "Flood"))).ToArray();
-        flooder.Flood(burst);
-        Thread.Sleep(500);
-        var flooded = Latencies(quiet);
-        var answered = flooder.Received;
-        flooder.Dispose();
+        // While the servers' thread is held, the flood and then one request of the quiet player wait in the sockets.
+        const int flood = 1000;
+        using (town.Hold())
+        {
+            for (var i = 0; i < flood; i++)
+            {
+                flooder.Game.CheckNickNameOverlapReq(Reliable, $"Flood{i}");
+            }
 
-        Assert.True(answered > 10_000, $"The flood was answered with only {answered} bytes.");
-        var ratio = Median(flooded) / Median(alone);
-        Assert.True(ratio < 20, $"The quiet player's median went from {Median(alone):F2} ms to {Median(flooded):F2} ms.");
+            Thread.Sleep(200);
+            quiet.Game.JoinGuildReq(Reliable, guild.GuildUID);
+            Thread.Sleep(200);
+        }
+
+        // The quiet request is handled in the first turns: its applicant reaches the guild's master behind a few of the
+        // master's own answers, not behind the whole flood, which is answered in full after it.
+        Assert.Equal(ServerError.None, quiet.Link.Await("JoinGuildAck").Error);
+        flooder.Link.Await("GuildMemberInfoUpdateNot");
+        flooder.Link.Await("CheckNickNameOverlapAck", answer => answer.Get<string>("_Nickname") == $"Flood{flood - 1}");
+        var ahead = arrived.TakeWhile(name => name is not ("GuildInfoUpdateNot" or "GuildMemberInfoUpdateNot"))
+            .Count(name => name == "CheckNickNameOverlapAck");
+        Assert.InRange(ahead, 0, 2 * Connection.ShareOfTurn);
+        Assert.Equal(flood, arrived.Count(name => name == "CheckNickNameOverlapAck"));
     }
 
     [Fact]
@@ -122,99 +146,6 @@ public sealed class FloodTests
         catch (ObjectDisposedException)
         {
             return true;
-        }
-    }
-
-    private static List<double> Latencies(ScriptedPlayer player) =>
-    [
-        .. Enumerable.Range(0, 50).Select(_ =>
-        {
-            var start = Stopwatch.GetTimestamp();
-            player.Poll();
-            return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-        }),
-    ];
-
-    private static double Median(List<double> values) => values.Order().ElementAt(values.Count / 2);
-
-    /// <summary>
-    /// A link that sends frames made beforehand as fast as the server takes them and throws away what comes back
-    /// unread, so that its own work in this process does not slow the servers' thread.
-    /// </summary>
-    private sealed class RawLink : IRmiSender, IDisposable
-    {
-        private readonly Socket socket = new(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
-        private readonly GameServerC2S.Proxy proxy = new();
-        private readonly List<byte[]> made = [];
-        private readonly List<Thread> threads = [];
-        private volatile bool stopping;
-        private long received;
-
-        public RawLink(IPAddress address, int port)
-        {
-            proxy.m_core = this;
-            socket.Connect(address, port);
-            var greeting = new byte[256];
-            var count = 0;
-            while (count < BasicType.HEADSIZE + sizeof(long))
-            {
-                count += socket.Receive(greeting.AsSpan(count));
-            }
-
-            var answer = new Message();
-            answer.Write(BitConverter.ToInt64(greeting, BasicType.HEADSIZE));
-            answer.Seal(Reliable, BasicType.PACKETID_CS_HOSTID_RECV);
-            socket.Send(answer.Frame.Span);
-        }
-
-        public long Received => Interlocked.Read(ref received);
-
-        public byte[] Frame(Action<GameServerC2S.Proxy> request)
-        {
-            made.Clear();
-            request(proxy);
-            return made.Single();
-        }
-
-        public void Send(Action<GameServerC2S.Proxy> request) => socket.Send(Frame(request));
-
-        public void Flood(byte[] burst)
-        {
-            threads.Add(new Thread(() => Repeat(() => socket.Send(burst))));
-            threads.Add(new Thread(() =>
-            {
-                var sink = new byte[65536];
-                Repeat(() => Interlocked.Add(ref received, socket.Receive(sink)));
-            }));
-            threads.ForEach(thread => thread.Start());
-        }
-
-        public void RmiSend(RmiContext rmiContext, int packetID, Message packet)
-        {
-            packet.Seal(rmiContext, packetID);
-            made.Add(packet.Frame.ToArray());
-        }
-
-        public void Dispose()
-        {
-            stopping = true;
-            socket.Close(0);
-            threads.ForEach(thread => thread.Join());
-        }
-
-        private void Repeat(Action action)
-        {
-            try
-            {
-                while (!stopping)
-                {
-                    action();
-                }
-            }
-            catch (Exception error) when (error is SocketException or ObjectDisposedException)
-            {
-                // The link ends with the test.
-            }
         }
     }
 }
