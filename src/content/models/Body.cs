@@ -35,7 +35,7 @@ internal static class Body
     {
         var skin = Paint.Plain(Paint.White);
         var surface = new Surface()
-            .Blob(Rig.Head, Rig.HeadCentre, Rig.HeadRadii, HeadRoundness, rows: 16, columns: 24, normalAt: Surface.EllipsoidNormal(Rig.HeadCentre, Rig.HeadRadii))
+            .Blob(Rig.Head, Rig.HeadCentre, Rig.HeadRadii, HeadRoundness, rows: 16, columns: 24, normalAt: HeadNormal)
             .Limb(Rig.Neck, new(0, NeckY - 0.02f, 0), new(0, Rig.HeadBone.Y + 0.05f, 0), 0.05f, 0.05f);
         foreach (var side in new[] { 1f, -1f })
         {
@@ -62,6 +62,18 @@ internal static class Body
         surface.Blob(Rig.Hand(side), palm + new Vector3(-0.018f * side, 0.012f, -0.035f), new Vector3(0.022f, 0.026f, 0.022f) * grow, rows: 4, columns: 8, color: color);
     }
 
+    /// <summary>
+    /// The head's normal, turned towards the front over the face, so that the face is lit evenly from any light before
+    /// the figure and the shaded band lies on the cheeks' sides and under the chin instead of across the mouth.
+    /// </summary>
+    public static Vector3 HeadNormal(Vector3 point)
+    {
+        var round = Vector3.Normalize((point - Rig.HeadCentre) / (Rig.HeadRadii * Rig.HeadRadii));
+        var facing = Math.Clamp((-round.Z - 0.2f) / 0.6f, 0, 1);
+        var flatten = 0.8f * facing * facing * (3 - (2 * facing));
+        return Vector3.Normalize(round with { X = round.X * (1 - flatten), Y = round.Y * (1 - flatten) });
+    }
+
     /// <summary>The part of the head where a face is drawn, with texture coordinates across it.</summary>
     public static Surface FacePlate()
     {
@@ -78,7 +90,7 @@ internal static class Body
         var corners = new[] { At(0, 0), At(1, 0), At(0, 1), At(1, 1), At(0.5f, 0), At(0.5f, 1), At(0, 0.5f), At(1, 0.5f) };
         var min = new Vector2(corners.Min(c => c.X), corners.Min(c => c.Y));
         var max = new Vector2(corners.Max(c => c.X), corners.Max(c => c.Y));
-        return new Surface().Projected(Rig.Head, 14, 18, At, min, max, Surface.EllipsoidNormal(Rig.HeadCentre, Rig.HeadRadii));
+        return new Surface().Projected(Rig.Head, 14, 18, At, min, max, HeadNormal);
 
         static float Power(float value) => MathF.Sign(value) * MathF.Pow(MathF.Abs(value), HeadRoundness);
     }

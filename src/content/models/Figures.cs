@@ -44,7 +44,8 @@ public sealed class Figures : IGenerator
         {
             var name = isLong ? $"Hair_Long{mesh}" : $"Hair_Short{mesh}";
             var folder = isLong ? "Hair_Long" : "Hair_Short";
-            yield return ClothMat($"Item/{folder}/{name}_{Cloth}");
+            // Inside the hair's edge, where it stands off the head, shows more hair rather than nothing.
+            yield return Mat($"Item/{folder}/{name}_{Cloth}", new() { ["color"] = "#FFFFFF", ["outline"] = Outlines.Figure, ["doubleSided"] = true });
             if (!isLong)
             {
                 yield return new($"Item/Hair_Short/{name}.glb", () => ShortHair(mesh));

@@ -27,32 +27,49 @@ internal static class Headwear
     private static Surface OnHead(Surface surface, int joint = Rig.Head, bool boneSpace = false) =>
         surface.Fit(joint, Head, boneSpace ? Rig.HeadCentre - Rig.HeadBone : Rig.HeadCentre, HeadScale);
 
-    private const float Tufts = 0.05f, Volume = 0.07f;
+    /// <summary>How deep the rounded locks at the edge are, and how far the hair stands out past the head at its sides and crown.</summary>
+    private const float Tufts = 0.05f, Volume = 0.15f, Crown = 0.12f;
+
+    /// <summary>How many rounded locks the fringe and the edge at the sides and back are cut in.</summary>
+    private const int FringeLocks = 5, EdgeLocks = 7;
+
+    /// <summary>How much further down the sides reach than each style says, so that they frame the face.</summary>
+    private const float SideDrop = 0.06f;
 
     /// <summary>
     /// A shell over the head that reaches lower at the back than at the front. <paramref name="front"/>, <paramref name="side"/>
     /// and <paramref name="back"/> are how far down it reaches there, from 0 at the crown to 1 at the chin.
     /// </summary>
     public static Surface Shell(Surface surface, int joint, Vector3 origin, float front, float side, float back, Func<float, float, Vector4> color,
-        Func<float, float, float>? bulge = null, float fringe = 0.045f, float grow = 1.09f)
+        Func<float, float, float>? bulge = null, float fringe = 0.09f, float grow = 1.09f)
     {
         // A coarse shell keeps its columns and stands a little further out, so that its flatter facets still cover the
         // face, which keeps its detail.
         var radii = HeadRadii * (grow + (Surface.IsCoarse ? 0.01f : 0));
-        return surface.Shape(joint, 14, 32, (u, v) =>
+
+        // The sides come down over the temples, past the line of the fringe.
+        side += SideDrop;
+        return surface.Shape(joint, 14, 64, (u, v) =>
         {
             var theta = u * MathF.Tau;
             var towardsFront = MathF.Max(0, -MathF.Sin(theta));
             var towardsBack = MathF.Max(0, MathF.Sin(theta));
-            // Locks: the fringe is cut in scallops and the edge at the sides and back in tufts, and the hair stands fuller
-            // than the head where it is widest, so that its outline is its own.
-            var reach = towardsFront > 0 ? float.Lerp(side, front, towardsFront) + (fringe * MathF.Sin(theta * 9) * towardsFront) : float.Lerp(side, back, towardsBack);
-            reach += Tufts * MathF.Abs(MathF.Sin(theta * 7)) * (1 - towardsFront);
+            // Locks: the fringe and the edge are cut in rounded scallops, each several columns wide so that it stays round.
+            var reach = towardsFront > 0 ? float.Lerp(side, front, towardsFront) + (fringe * Lobe(theta, FringeLocks) * towardsFront) : float.Lerp(side, back, towardsBack);
+            reach += Tufts * Lobe(theta, EdgeLocks) * (1 - towardsFront) * (1 - towardsFront);
             var phi = v * reach * MathF.PI;
-            var scale = 1 + (bulge?.Invoke(u, v) ?? 0) + (Volume * MathF.Sin(phi) * (1 - (0.6f * towardsFront)));
+
+            // The hair stands out past the head at the sides and rises over the crown, so that its outline is its own; over
+            // the forehead it lies close, and its edge tucks in again towards the head.
+            var tuck = 1 - (0.6f * v * v * v * v);
+            var scale = 1 + (bulge?.Invoke(u, v) ?? 0) + (Volume * MathF.Pow(MathF.Max(0, MathF.Sin(phi)), 1.5f) * (1 - (0.75f * towardsFront)) * tuck);
             var local = new Vector3(MathF.Sin(phi) * MathF.Cos(theta), MathF.Cos(phi), MathF.Sin(phi) * MathF.Sin(theta));
-            return origin + (local * radii * scale);
+            var lift = new Vector3(0, Crown * HeadRadii.Y * MathF.Max(0, MathF.Cos(phi)), 0);
+            return origin + (local * radii * scale) + lift;
         }, color, keepColumns: true);
+
+        // A rounded bump for each lock, between 0 where two locks meet and 1 at its middle.
+        static float Lobe(float theta, int locks) => MathF.Sqrt(MathF.Abs(MathF.Sin(theta * locks)));
     }
 
     /// <summary>A short style, in the space of the head bone.</summary>
