@@ -112,6 +112,48 @@ public sealed class GameWindowTests
     }
 
     [Fact]
+    public void APictureThatBleedsShowsItsOwnSidesBesideTheFrameAndNoSeamWhereItIsSeeThrough()
+    {
+        using var game = new WindowWorld();
+
+        // Three frames side by side: the middle one in the frame, the other two its town going on beside it.
+        var wide = new Image { Sprite = Picture(81, Red, Green, Blue), Fit = ImageFit.Cover, Bleeds = true, Width = 1080, Height = 1920, Pin = Anchor.Center };
+        var canvas = new Canvas { wide };
+        Scene.Add(canvas);
+        game.Window.Resize(1000, 640);
+        game.Until(() => Screen.Size == new Vector2(1000, 640));
+        game.Step(2);
+
+        Assert.Equal(["red", "green", "blue"], new[] { (100, 320), (500, 320), (900, 320) }.Select(point => Strongest(Pixel(point))));
+
+        // A see-through picture of one frame is copied beside it; its edge, where the copies meet it, shows no seam.
+        wide.SetActive(false);
+        canvas.Add(new Image { Sprite = Picture(27, Green), Fit = ImageFit.Cover, Bleeds = true, Alpha = 0.55f, Width = 1080, Height = 1920, Pin = Anchor.Center });
+        game.Step(2);
+        var (inside, outside) = (Pixel((322, 320)), Pixel((317, 320)));
+        Assert.True(MathF.Abs(inside.G - outside.G) < 0.04f, $"The frame's edge goes from {outside} to {inside}.");
+    }
+
+    /// <summary>A picture of 48 rows, cut into bands of equal width.</summary>
+    private static Sprite Picture(int width, params Color[] bands)
+    {
+        using var bitmap = new SKBitmap(width, 48);
+        for (var x = 0; x < width; x++)
+        {
+            var color = bands[x * bands.Length / width];
+            for (var y = 0; y < 48; y++)
+            {
+                bitmap.SetPixel(x, y, new((byte)(color.R * 255), (byte)(color.G * 255), (byte)(color.B * 255)));
+            }
+        }
+
+        using var encoded = SKImage.FromBitmap(bitmap).Encode(SKEncodedImageFormat.Png, 100);
+        return new("bands", encoded.AsSpan());
+    }
+
+    private static string Strongest(Color color) => color.R > color.G && color.R > color.B ? "red" : color.G > color.B ? "green" : "blue";
+
+    [Fact]
     public void AnInstantClickReachesAFieldWhichThenTakesThePastedText()
     {
         using var game = new WindowWorld();

@@ -77,10 +77,12 @@ public sealed partial class UiPainter
         {
             if (image.Bleeds)
             {
-                PaintBeyond(sprite, source, area, paint);
+                PaintBleeding(sprite, source, area, paint);
             }
-
-            target.DrawImage(sprite.Pixels, ToSkia(source), ToSkia(area), Smooth, paint);
+            else
+            {
+                target.DrawImage(sprite.Pixels, ToSkia(source), ToSkia(area), Smooth, paint);
+            }
         }
 
         paint.ColorFilter = null;
@@ -88,19 +90,28 @@ public sealed partial class UiPainter
     }
 
     /// <summary>
-    /// Carries a picture on past the sides of its box, over the bars beside the frame of a wide window: mirrored copies
-    /// meet it edge to edge, so the scene goes on without a seam, and a veil that deepens outwards keeps the eye inside.
+    /// Carries a picture on past the sides of its box, over the bars beside the frame of a wide window. A picture drawn
+    /// wider than its box shows its own sides there, so that the scene goes on; past those, mirrored copies meet it edge
+    /// to edge. A veil that deepens outwards from the frame's edge keeps the eye inside. Each pixel is painted once, so a
+    /// see-through picture shows no seam.
     /// </summary>
-    private void PaintBeyond(Sprite sprite, Rect source, Rect area, SKPaint paint)
+    private void PaintBleeding(Sprite sprite, Rect source, Rect area, SKPaint paint)
     {
         var screen = target.LocalClipBounds;
         var (left, right) = (area.Min.X, area.Max.X);
         if (screen.Left >= left && screen.Right <= right)
         {
+            target.DrawImage(sprite.Pixels, ToSkia(source), ToSkia(area), Smooth, paint);
             return;
         }
 
-        for (var k = 1; left - ((k - 1) * area.Width) > screen.Left || right + ((k - 1) * area.Width) < screen.Right; k++)
+        var perUnit = source.Width / area.Width;
+        var west = Math.Clamp(left - screen.Left, 0, source.X / perUnit);
+        var east = Math.Clamp(screen.Right - right, 0, (sprite.Size.X - source.Max.X) / perUnit);
+        source = new(source.X - (west * perUnit), source.Y, source.Width + ((west + east) * perUnit), source.Height);
+        area = new(area.X - west, area.Y, area.Width + west + east, area.Height);
+
+        for (var k = 1; area.Min.X - ((k - 1) * area.Width) > screen.Left || area.Max.X + ((k - 1) * area.Width) < screen.Right; k++)
         {
             foreach (var side in new[] { -1, 1 })
             {
@@ -117,6 +128,7 @@ public sealed partial class UiPainter
             }
         }
 
+        target.DrawImage(sprite.Pixels, ToSkia(source), ToSkia(area), Smooth, paint);
         foreach (var (from, to) in new[] { (left, screen.Left), (right, screen.Right) })
         {
             if (MathF.Abs(to - from) < 1)
@@ -126,7 +138,7 @@ public sealed partial class UiPainter
 
             using var veil = new SKPaint
             {
-                Shader = SKShader.CreateLinearGradient(new(from, 0), new(to, 0), [(SKColor)ToSkia(Veil, 0.3f), (SKColor)ToSkia(Veil, 0.7f)], SKShaderTileMode.Clamp),
+                Shader = SKShader.CreateLinearGradient(new(from, 0), new(to, 0), [(SKColor)ToSkia(Veil, 0), (SKColor)ToSkia(Veil, 0.55f)], SKShaderTileMode.Clamp),
             };
             target.DrawRect(SKRect.Create(MathF.Min(from, to), screen.Top, MathF.Abs(to - from), screen.Height), veil);
             veil.Shader.Dispose();
