@@ -5,6 +5,9 @@ public sealed partial class CharCreate
     private const int ItemButtons = 8;
     private const int SkinButtons = 8;
 
+    /// <summary>How far down the frame the preview figure's feet stand, which is where the middle of its stage lies.</summary>
+    private const float FeetY = 1100;
+
     private SceneObject CharObjectGroup = null!;
     private readonly Button[] Gender_Button = new Button[2];
     private TabBar Parts_Button = null!;
@@ -30,9 +33,8 @@ public sealed partial class CharCreate
 
             // The stage lies under the figure, whose feet stand in its middle; the preview camera draws the figure above
             // this canvas and below the next.
-            new Image { Sprite = Shapes.Glow }.Sized(760, 300).Tinted(Palette.Crystal.WithAlpha(0.22f)).At(Anchor.Top, 0, -925).PassThrough(),
-            new Widget().Sized(620, 150).On(new(Palette.Raised.WithAlpha(0.92f), Skins.Round) { Border = Palette.Gold, BorderWidth = 5 })
-                .At(Anchor.Top, 0, -975).PassThrough()),
+            new Image { Sprite = Shapes.Glow }.Sized(760, 300).Tinted(Palette.Crystal.WithAlpha(0.22f)).At(Anchor.Top, 0, -(FeetY - 150)).PassThrough(),
+            StartupPieces.BuiltInPicture("Stage").Sized(800, 240).At(Anchor.Top, 0, -(FeetY - 120)).PassThrough()),
         Layer(2,
             Column(Space.M,
                 Column(Space.XS, Heading(13310).Outlined(), Caption(13311).Outlined()).Aligned(Anchor.Center),
