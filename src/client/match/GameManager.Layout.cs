@@ -92,6 +92,8 @@ public sealed partial class GameManager
             Layer(0, Stack().Covering().PassThrough().As(out NickName_Canvas)),
             Layer(1,
                 Stack(
+                    // A soft dusk under the top panels, across the whole window, so that they stand clear of the town.
+                    new Widget().Sized(6000, 380).At(Anchor.Top).On(new(Palette.Ink.WithAlpha(0.7f)) { FillBottom = Palette.Ink.WithAlpha(0) }).PassThrough(),
                     TopBar().At(Anchor.Top, 0, -Space.M),
                     NoticeStrip().At(Anchor.Top, 0, -(Space.M + 128 + Space.S)),
                     Chip(out Hint_Text).Font(FontSize.Normal).Pad(Space.L, Space.S).At(Anchor.Top, 0, -(Space.M + 128 + Space.S + 112)).Named("Hint").As(out Hint_Chip),
@@ -99,8 +101,8 @@ public sealed partial class GameManager
                     TimePanel().At(Anchor.TopLeft, Space.M + 400, -(Space.M + 128 + Space.S)).Hidden(),
                     Primary(MatchText.Start, StartBtnOn).Named("GameStart").Wide(560).At(Anchor.Top, 0, -(Space.M + 128 + Space.S + 68)).Pulsing().As(out Menu_GameButton_obj).Hidden(),
                     Embed(out _chatManger).Sized(1048, 620).At(Anchor.Bottom, 0, Space.M),
-                    TargetPopup().At(Anchor.Center, 0, 80).Hidden(),
-                    LiveOrDiePopup().At(Anchor.Center, 0, 80).Hidden(),
+                    TargetPopup().At(Anchor.Bottom, 0, ChoiceBottom).Hidden(),
+                    LiveOrDiePopup().At(Anchor.Bottom, 0, ChoiceBottom).Hidden(),
                     MemoPanel().Covering().Hidden(),
                     JobPanel().Covering().Hidden(),
                     Embed(out roomManager).Covering(),
@@ -133,6 +135,12 @@ public sealed partial class GameManager
                     Column(2, Caption(MatchText.WaitingRoom), Strong(out RoomName_Text).Font(FontSize.Normal)).Hug().As(out RoomTitle))
                 .Wide(PlaqueWidth).High(128).On(Skins.Plaque).Named("Phase").At(Anchor.Center))
         .Wide(1048).High(128);
+
+    /// <summary>
+    /// The vote's questions stand over the chat, above its input, where they hide no seat's label however many seats the
+    /// ring has.
+    /// </summary>
+    private const float ChoiceBottom = Space.M + 128;
 
     /// <summary>The width of the plaque of the day and the time left, which leaves room for the pills either side.</summary>
     private const float PlaqueWidth = 340;

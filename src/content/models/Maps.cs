@@ -38,21 +38,25 @@ public sealed class Maps : IGenerator
         var matte = file.Material("Ground", White, 0);
         var ground = new Surface { Night = Dusk };
         var scenery = new Surface { Night = Dusk };
+        var lights = new Surface { Night = Lit };
         if (square)
         {
             ground.Blob(0, Vector3.Zero, new(10, 0.05f, 10), 0.6f, color: Stripes(One(0x6F638F), One(0x675B88), 9), latitudes: (0, 0.5f), rows: 12, columns: 64);
             ground.Blob(0, new(0, 0.02f, 0), new(4.6f, 0.06f, 4.6f), 0.6f, color: Hem(One(0x574B7A), One(0x9C8FB8), 0.78f), latitudes: (0, 0.5f), rows: 10, columns: 48);
-            Surface.Coarse(SceneryShare, () => Town(scenery));
+            Beyond(ground, One(0x6B5F8B));
+            Surface.Coarse(SceneryShare, () => Town(scenery, lights));
         }
         else
         {
             ground.Blob(0, Vector3.Zero, new(10, 0.05f, 10), 0.6f, color: Stripes(One(0x5E8F4E), One(0x578747), 9), latitudes: (0, 0.5f), rows: 12, columns: 64);
             ground.Blob(0, new(0, 0.02f, 0), new(4.4f, 0.06f, 4.4f), 0.8f, color: Hem(One(0x8C7350), One(0xB59A6E), 0.78f), latitudes: (0, 0.5f), rows: 10, columns: 48);
-            Surface.Coarse(SceneryShare, () => Woods(scenery));
+            Beyond(ground, One(0x5A8B4A));
+            Surface.Coarse(SceneryShare, () => Woods(scenery, lights));
         }
 
         file.Mesh(file.Node("Ground"), [(ground, matte)]);
-        file.Mesh(file.Node("Scenery"), [(scenery, file.Material("Scenery", White, 0))]);
+        // Windows and lamps keep their own colour, so that by night they shine out of the dark town.
+        file.Mesh(file.Node("Scenery"), [(scenery, file.Material("Scenery", White, 0)), (lights, file.Material("Lights", White, 0, glow: 1))]);
 
         var pedestal = new Surface { Night = Dusk };
         var stone = square ? One(0x8B7EA8) : One(0x7E8A86);
@@ -98,54 +102,128 @@ public sealed class Maps : IGenerator
         return file.Write();
     }
 
-    /// <summary>Cottages round the square, a clock tower behind it, lamps and a few trees.</summary>
-    private static void Town(Surface s)
+    /// <summary>
+    /// The ground goes on far past the square, darkening as it goes, so that a wide window shows no edge: it lies just
+    /// under the square's own ground, which hides its middle.
+    /// </summary>
+    private static void Beyond(Surface ground, Vector4 near)
     {
-        var walls = new uint[] { 0xE9D7C0, 0xC9B8E6, 0xF1C6A8, 0xB9D4E8, 0xE8C7D8, 0xD7E3B5 };
-        var roofs = new uint[] { 0x6A3F7A, 0x3E4F8E, 0xA8324A, 0x4E6E5A, 0x7A4E2D, 0x5B3E96 };
-        for (var i = 0; i < 10; i++)
+        const float Reach = 40, From = 11, Over = 14;
+        var far = Mix(Shade(near, 0.45f), Ink, 0.35f);
+        ground.Blob(0, new(0, -0.03f, 0), new(Reach, 0.05f, Reach), latitudes: (0, 0.5f), rows: 8, columns: 48,
+            color: (_, v) => Mix(near, far, Math.Clamp(((Reach * MathF.Sin(v * MathF.PI / 2)) - From) / Over, 0, 1)));
+    }
+
+    /// <summary>
+    /// The town behind the square as a painted backdrop: a flat that stands behind the back seats, square to the camera
+    /// so that nothing on it leans, wide enough for any window. Its sky is drawn in light of its own and by night its
+    /// windows shine; below its skyline lies the square's ground, so a wide window shows the same town to either side.
+    /// The lamps stand beside the ring, never between it and the camera.
+    /// </summary>
+    private static void Town(Surface s, Surface lights)
+    {
+        Backdrop(s, lights, town: true);
+        foreach (var angle in new[] { 20f, 160f, 200f, 340f })
         {
-            var angle = (i * 36) + 18f;
-            if (angle is > 60 and < 120)
-            {
-                continue; // The clock tower stands there.
-            }
-
-            var wide = 1.8f + (i % 3 * 0.35f);
-            var high = 1.9f + (i % 4 * 0.45f);
-            House(s, Around(angle, 8.2f + (i % 2 * 0.6f)), angle, wide, high, One(walls[i % walls.Length]), One(roofs[i % roofs.Length]));
-        }
-
-        // The clock tower, behind the crystal from where the camera looks.
-        var tower = new Vector3(0, 0, 10.5f);
-        s.Blob(0, tower + new Vector3(0, 3.2f, 0), new(1.3f, 3.2f, 1.3f), 0.12f, color: Plain(One(0xB8A9D6)));
-        s.Blob(0, tower + new Vector3(0, 7.2f, 0), new(1.6f, 1.6f, 1.6f), 2.2f, color: Plain(One(0x3E4F8E)));
-        s.Blob(0, tower + new Vector3(0, 5.2f, -1.32f), new(0.75f, 0.75f, 0.06f), color: Plain(One(0xF6EBD0)), columns: 28);
-        s.Limb(0, tower + new Vector3(0, 5.2f, -1.4f), tower + new Vector3(0, 5.7f, -1.4f), 0.05f, 0.04f, Plain(Ink));
-        s.Limb(0, tower + new Vector3(0, 5.2f, -1.4f), tower + new Vector3(0.35f, 5.2f, -1.4f), 0.05f, 0.04f, Plain(Ink));
-        Windows(s, tower, 0, 1.1f, [(-0.45f, 2.2f), (0.45f, 2.2f), (0, 3.6f)], -1.33f);
-
-        // Lamps stand behind and beside the ring, never between it and the camera.
-        foreach (var angle in new[] { 20f, 65f, 115f, 160f, 200f, 340f })
-        {
-            Lamp(s, Around(angle, 5.3f));
-        }
-
-        foreach (var angle in new[] { 75f, 105f, 250f, 290f })
-        {
-            Tree(s, Around(angle, 6.6f), round: true);
+            Lamp(s, lights, Around(angle, 5.3f));
         }
     }
 
-    /// <summary>A clearing ringed by pines, with mushrooms and stones.</summary>
-    private static void Woods(Surface s)
+    /// <summary>The match camera's right, up and back, which the backdrop is drawn in.</summary>
+    private static readonly Vector3 Right = Vector3.UnitX, Up = Vector3.Normalize(new(0, 8, 14)), Back = Vector3.Normalize(new(0, 14, -8));
+
+    /// <summary>Where the backdrop stands on the ground, behind the back seats and the centre's floor.</summary>
+    private const float BackdropZ = 4.4f;
+
+    /// <summary>How far the backdrop reaches to either side and up, past what the widest window shows.</summary>
+    private const float BackdropHalfWidth = 24, BackdropHeight = 9;
+
+    private static void Backdrop(Surface s, Surface lights, bool town)
+    {
+        static Vector3 P(float x, float y, float lift = 0) => new Vector3(0, 0, BackdropZ) + (Right * x) + (Up * y) + (Back * lift);
+
+        // The sky in bands from the skyline up, each shading from one colour into the next, by day and by night alike.
+        (float Height, uint Day, uint Night)[] sky = [(0, 0xFFD9B8, 0x45308A), (0.8f, 0xC9C4EE, 0x362672), (1.7f, 0x8FB4EE, 0x241A58), (2.8f, 0x4E7FD6, 0x100C28), (BackdropHeight, 0x4E7FD6, 0x100C28)];
+        var lit = lights.Night;
+        for (var band = 0; band + 1 < sky.Length; band++)
+        {
+            var (low, high) = (sky[band], sky[band + 1]);
+            lights.Night = day => day == One(low.Day) ? One(low.Night) : One(high.Night);
+            lights.Flat(0, P(-BackdropHalfWidth, low.Height), P(BackdropHalfWidth, low.Height), P(BackdropHalfWidth, high.Height), P(-BackdropHalfWidth, high.Height), Back,
+                (_, v) => v < 0.5f ? One(low.Day) : One(high.Day));
+        }
+
+        lights.Night = lit;
+
+        // A far hill, then two rows: taller and darker behind, lower and nearer in front.
+        s.Flat(0, P(-BackdropHalfWidth, 0, 0.01f), P(BackdropHalfWidth, 0, 0.01f), P(BackdropHalfWidth, 0.35f, 0.01f), P(-BackdropHalfWidth, 0.35f, 0.01f), Back, Plain(One(0x7A68B0)));
+        var chance = new Random(town ? 3 : 9);
+        var walls = new uint[] { 0xB3A4D6, 0x9C8CCB, 0xC7B2D9, 0xA99AD0 };
+        var roofs = new uint[] { 0x4B3584, 0x5B3E96, 0x3E4F8E, 0x6A3F7A };
+        for (var row = 0; row < 2; row++)
+        {
+            var lift = 0.02f + (row * 0.03f);
+            for (var x = -BackdropHalfWidth + (row * 0.5f); x < BackdropHalfWidth; x += 0.95f + (chance.NextSingle() * 0.3f))
+            {
+                var high = (row == 0 ? 0.75f : 0.45f) + (chance.NextSingle() * 0.35f);
+                var wide = 0.62f + (chance.NextSingle() * 0.28f);
+                if (!town || chance.Next(5) == 0)
+                {
+                    Pine(s, x, high * 1.2f, lift, row == 0 ? 0x35506Au : 0x3F6F5Au);
+                    continue;
+                }
+
+                var shade = row == 0 ? 0.78f : 1;
+                FlatHouse(s, lights, x, lift, wide, high, Shade(One(walls[chance.Next(walls.Length)]), shade), Shade(One(roofs[chance.Next(roofs.Length)]), shade));
+            }
+        }
+
+        // A clock tower on either side, seen in a wide window.
+        if (town)
+        {
+            foreach (var x in new[] { -8.5f, 9.5f })
+            {
+                s.Flat(0, P(x - 0.3f, 0, 0.04f), P(x + 0.3f, 0, 0.04f), P(x + 0.3f, 1.7f, 0.04f), P(x - 0.3f, 1.7f, 0.04f), Back, Plain(One(0x9C8CCB)));
+                s.Flat(0, P(x - 0.42f, 1.66f, 0.045f), P(x + 0.42f, 1.66f, 0.045f), P(x, 2.35f, 0.045f), P(x, 2.35f, 0.045f), Back, Plain(One(0x3E4F8E)));
+                lights.Flat(0, P(x - 0.19f, 1.15f, 0.05f), P(x + 0.19f, 1.15f, 0.05f), P(x + 0.19f, 1.53f, 0.05f), P(x - 0.19f, 1.53f, 0.05f), Back, Plain(One(0xF6EBD0)));
+            }
+        }
+    }
+
+    /// <summary>A house on the backdrop: walls, a gable roof with its chimney, a door and two windows that light up by night.</summary>
+    private static void FlatHouse(Surface s, Surface lights, float x, float lift, float wide, float high, Vector4 wall, Vector4 roof)
+    {
+        Vector3 P(float dx, float y, float more = 0) => new Vector3(0, 0, BackdropZ) + (Right * (x + dx)) + (Up * y) + (Back * (lift + more));
+        var half = wide / 2;
+        s.Flat(0, P(-half, 0), P(half, 0), P(half, high), P(-half, high), Back, Plain(wall));
+        s.Flat(0, P(half * 0.3f, high), P(half * 0.58f, high), P(half * 0.58f, high + (0.85f * half)), P(half * 0.3f, high + (0.85f * half)), Back, Plain(Shade(roof, 0.8f)));
+        s.Flat(0, P(-half - 0.07f, high - 0.02f, 0.005f), P(half + 0.07f, high - 0.02f, 0.005f), P(0, high + (0.7f * half), 0.005f), P(0, high + (0.7f * half), 0.005f), Back, Plain(roof));
+        s.Flat(0, P(-0.07f, 0, 0.005f), P(0.07f, 0, 0.005f), P(0.07f, 0.22f, 0.005f), P(-0.07f, 0.22f, 0.005f), Back, Plain(One(0x4A3A5E)));
+        foreach (var dx in new[] { -half * 0.5f, half * 0.5f })
+        {
+            var y = high * 0.66f;
+            lights.Flat(0, P(dx - 0.07f, y - 0.09f, 0.01f), P(dx + 0.07f, y - 0.09f, 0.01f), P(dx + 0.07f, y + 0.09f, 0.01f), P(dx - 0.07f, y + 0.09f, 0.01f), Back, Plain(One(0x4A5A8E)));
+        }
+    }
+
+    /// <summary>A pine on the backdrop, three tiers on a trunk.</summary>
+    private static void Pine(Surface s, float x, float high, float lift, uint green)
+    {
+        Vector3 P(float dx, float y, float more = 0) => new Vector3(0, 0, BackdropZ) + (Right * (x + dx)) + (Up * y) + (Back * (lift + more));
+        s.Flat(0, P(-0.05f, 0), P(0.05f, 0), P(0.05f, 0.18f), P(-0.05f, 0.18f), Back, Plain(One(0x5A3E2E)));
+        for (var tier = 0; tier < 3; tier++)
+        {
+            var (bottom, wide) = (0.12f + (tier * high * 0.25f), 0.32f - (tier * 0.07f));
+            s.Flat(0, P(-wide, bottom, tier * 0.003f), P(wide, bottom, tier * 0.003f), P(0, bottom + (high * 0.45f), tier * 0.003f), P(0, bottom + (high * 0.45f), tier * 0.003f), Back,
+                Plain(Shade(One(green), 1 + (tier * 0.08f))));
+        }
+    }
+
+    /// <summary>A clearing with mushrooms and stones, before a backdrop of pines.</summary>
+    private static void Woods(Surface s, Surface lights)
     {
         var chance = new Random(5);
-        for (var i = 0; i < 26; i++)
-        {
-            var angle = (i * 360f / 26) + (chance.NextSingle() * 8);
-            Tree(s, Around(angle, 7 + (chance.NextSingle() * 2.4f)), round: false, scale: 0.9f + (chance.NextSingle() * 0.6f));
-        }
+        Backdrop(s, lights, town: false);
 
         for (var i = 0; i < 9; i++)
         {
@@ -163,8 +241,8 @@ public sealed class Maps : IGenerator
             s.Night = savedNight;
         }
 
-        Lamp(s, Around(60, 5.4f));
-        Lamp(s, Around(240, 5.4f));
+        Lamp(s, lights, Around(60, 5.4f));
+        Lamp(s, lights, Around(240, 5.4f));
     }
 
     private static Vector3 Around(float degrees, float radius)
@@ -173,81 +251,35 @@ public sealed class Maps : IGenerator
         return new(MathF.Cos(radians) * radius, 0, MathF.Sin(radians) * radius);
     }
 
-    private static void House(Surface s, Vector3 at, float degrees, float wide, float high, Vector4 wall, Vector4 roof)
-    {
-        // The house's front faces the middle of the square.
-        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, (-degrees - 90) * MathF.PI / 180);
-        s.Blob(0, at + new Vector3(0, high / 2, 0), new(wide / 2, high / 2, 0.9f), 0.12f, turn, Plain(wall));
-        s.Blob(0, at + new Vector3(0, high, 0), new((wide / 2) + 0.25f, 0.9f, 1.15f), 2.2f, turn, Plain(roof));
-        s.Blob(0, at + Vector3.Transform(new Vector3(wide * 0.25f, high + 0.55f, 0.3f), turn), new(0.16f, 0.45f, 0.16f), 0.2f, turn, Plain(One(0x8E6E5A)));
-        var front = -0.92f;
-        Windows(s, at, degrees, 1, [(-wide * 0.24f, high * 0.62f), (wide * 0.24f, high * 0.62f)], front);
-        var door = at + Vector3.Transform(new Vector3(0, 0.45f, front), turn);
-        s.Blob(0, door, new(0.26f, 0.45f, 0.05f), 0.3f, turn, Plain(One(0x6E4A2F)));
-    }
-
-    /// <summary>Panes that are dark glass by day and warm light by night.</summary>
-    private static void Windows(Surface s, Vector3 at, float degrees, float size, (float X, float Y)[] places, float front)
-    {
-        var turn = degrees == 0 ? Quaternion.Identity : Quaternion.CreateFromAxisAngle(Vector3.UnitY, (-degrees - 90) * MathF.PI / 180);
-        var savedNight = s.Night;
-        foreach (var (x, y) in places)
-        {
-            var centre = at + Vector3.Transform(new Vector3(x, y, front), turn);
-            s.Night = savedNight;
-            s.Blob(0, centre, new Vector3(0.24f, 0.3f, 0.05f) * size, 0.25f, turn, Plain(One(0xF6EBD0)), rows: 6, columns: 12);
-            s.Night = Lit;
-            s.Blob(0, centre + Vector3.Transform(new Vector3(0, 0, -0.02f), turn), new Vector3(0.18f, 0.24f, 0.05f) * size, 0.3f, turn, Plain(One(0x4A5A8E)), rows: 6, columns: 12);
-        }
-
-        s.Night = savedNight;
-    }
-
-    private static void Lamp(Surface s, Vector3 at)
+    private static void Lamp(Surface s, Surface lights, Vector3 at)
     {
         s.Limb(0, at, at + new Vector3(0, 2.1f, 0), 0.06f, 0.045f, Plain(Ink));
         s.Blob(0, at + new Vector3(0, 2.05f, 0), new(0.16f, 0.06f, 0.16f), 0.5f, color: Plain(Ink));
-        var savedNight = s.Night;
-        s.Night = Lit;
-        s.Blob(0, at + new Vector3(0, 2.3f, 0), new(0.15f, 0.2f, 0.15f), 0.5f, color: Plain(One(0xF6EBD0)));
-        s.Night = savedNight;
+        lights.Blob(0, at + new Vector3(0, 2.3f, 0), new(0.15f, 0.2f, 0.15f), 0.5f, color: Plain(One(0xF6EBD0)));
         s.Blob(0, at + new Vector3(0, 2.55f, 0), new(0.2f, 0.1f, 0.2f), 2, color: Plain(Ink));
-    }
-
-    private static void Tree(Surface s, Vector3 at, bool round, float scale = 1)
-    {
-        s.Limb(0, at, at + new Vector3(0, 1.2f * scale, 0), 0.14f * scale, 0.1f * scale, Plain(One(0x7A5236)));
-        if (round)
-        {
-            s.Blob(0, at + new Vector3(0, 1.7f * scale, 0), new Vector3(0.8f, 0.75f, 0.8f) * scale, color: Plain(One(0x5E9F5A)), bulge: (u, v) => 0.06f * MathF.Sin(u * 30) * MathF.Sin(v * 12));
-            return;
-        }
-
-        for (var tier = 0; tier < 3; tier++)
-        {
-            var bottom = at + new Vector3(0, (0.7f + (tier * 0.75f)) * scale, 0);
-            s.Tube(0, bottom, bottom + new Vector3(0, 1.2f * scale, 0), v => (1.05f - (tier * 0.25f)) * (1 - v) * scale, 1, Plain(Shade(One(0x3F7F5A), 1 + (tier * 0.1f))), 3, 14);
-        }
     }
 
     private static byte[] Tile(bool square)
     {
         var file = new ModelFile();
         var tile = new Surface { Night = Dusk };
+
+        // The rings inlaid in the tile are too thin for an outline of their own, which would break into dots.
+        var inlay = new Surface { Night = Dusk };
         if (square)
         {
             tile.Blob(0, new(0, 0.07f, 0), new(0.6f, 0.06f, 0.6f), 0.5f, color: Hem(One(0xCFC4EA), One(0x8B7EA8), 0.85f), columns: 28);
-            tile.Ring(0, new(0, 0.12f, 0), Vector3.UnitY, 0.5f, 0.025f, Plain(Gold), squash: 0.5f);
+            inlay.Ring(0, new(0, 0.12f, 0), Vector3.UnitY, 0.5f, 0.035f, Plain(Gold), squash: 0.5f);
         }
         else
         {
             tile.Tube(0, new(0, 0, 0), new(0, 0.12f, 0), v => v > 0.9f ? 0.55f * MathF.Sqrt((1 - v) / 0.1f) : 0.55f, 1, Plain(One(0x8A5A34)), 6, 28);
-            tile.Ring(0, new(0, 0.125f, 0), Vector3.UnitY, 0.32f, 0.02f, Plain(One(0xC99A68)), squash: 0.3f);
-            tile.Ring(0, new(0, 0.125f, 0), Vector3.UnitY, 0.16f, 0.02f, Plain(One(0xC99A68)), squash: 0.3f);
+            inlay.Ring(0, new(0, 0.125f, 0), Vector3.UnitY, 0.32f, 0.025f, Plain(One(0xC99A68)), squash: 0.3f);
+            inlay.Ring(0, new(0, 0.125f, 0), Vector3.UnitY, 0.16f, 0.025f, Plain(One(0xC99A68)), squash: 0.3f);
         }
 
         Gltf.Node node = file.Node(square ? "Square_Bottom" : "Forest_Bottom");
-        file.Mesh(node, [(tile, file.Material("Tile", White, Outlines.Fine))]);
+        file.Mesh(node, [(tile, file.Material("Tile", White, Outlines.Fine)), (inlay, file.Material("Inlay", White, 0))]);
         return file.Write();
     }
 }

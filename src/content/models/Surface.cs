@@ -209,6 +209,13 @@ internal sealed class Surface
         }, color);
     }
 
+    /// <summary>
+    /// A flat piece with four corners, from bottom left round to top left, seen from the side <paramref name="facing"/>
+    /// points to; the two top corners may be one point, for a triangle.
+    /// </summary>
+    public Surface Flat(int joint, Vector3 bottomLeft, Vector3 bottomRight, Vector3 topRight, Vector3 topLeft, Vector3 facing, Func<float, float, Vector4>? color = null) =>
+        Shape(joint, 1, 1, (u, v) => Vector3.Lerp(Vector3.Lerp(bottomLeft, bottomRight, u), Vector3.Lerp(topLeft, topRight, u), v), color, normalAt: _ => facing, keepFineness: true);
+
     /// <summary>Moves every point bound to <paramref name="joint"/>, as a uniform scale about one point and a shift.</summary>
     public Surface Fit(int joint, Vector3 from, Vector3 to, float scale)
     {
