@@ -14,7 +14,7 @@ namespace Duskvale.Desktop.Tests;
 /// </summary>
 public sealed class HangulInputTests
 {
-    [InputMethodFact]
+    [InputMethodFact(Shows = true)]
     public void NicknameRoomTitleAndChatArriveAsTyped()
     {
         using var tour = new Tour("hangul", 540, 960, bots: false);
@@ -80,8 +80,11 @@ public sealed class HangulInputTests
         keys.Type("t p", chat, "안녕하세");
         keys.LookAway();
         Assert.Equal("안녕하세", chat.Text);
+
+        // The first keys after the window got the keyboard back go through the input method ("안녕하세ㅇㅛ" before).
+        keys.Type("d y", chat, "안녕하세요");
         keys.Type("Return", chat, "");
-        Assert.Equal("안녕하세", Heard(game, link));
+        Assert.Equal("안녕하세요", Heard(game, link));
 
         // Escape leaves the field with its syllable (and ibus-hangul's Escape also turns Hangul off).
         keys.Click(chat);
@@ -94,6 +97,55 @@ public sealed class HangulInputTests
         keys.Click(chat);
         keys.HangulOn(chat);
         keys.Type("a k d m f", chat, "별마을");
+        keys.Click<Widget>("Send");
+        Assert.Equal("별마을", Heard(game, link));
+    }
+
+    /// <summary>
+    /// fcitx5 in its default style shows the syllable in a window of its own and tells the game nothing of it until it
+    /// commits: a press waits for the syllable that it still holds ("별마" and "한밤의 마" before).
+    /// </summary>
+    [InputMethodFact(Shows = false)]
+    public void APressTakesTheSyllableThatOnlyTheInputMethodShows()
+    {
+        using var tour = new Tour("hangul", 540, 960, bots: false);
+        var game = tour.Game;
+        var keys = new Keyboard(game);
+        tour.Logo();
+        tour.SignInAsGuest();
+        game.Until(() => Scene.ActiveName == "Create", what: "character creation");
+        game.Until(() => game.FindAll("CharDataSave").Any(game.CanPress), what: "the wardrobe");
+        game.Click("CharDataSave");
+
+        var nickname = keys.Click<InputField>("Nickname_InputField");
+        keys.HangulOn(nickname, seen: false);
+        keys.Type("q u f a k d m f", nickname, "별마");
+        keys.Click<Widget>("NicknameCheck");
+        Assert.Equal("별마을", nickname.Text);
+        game.WaitFor(Texts.Get(146));
+        game.Click("Create_Button");
+        game.Until(() => Scene.ActiveName == "Main", what: "the lobby");
+        Assert.Equal("별마을", MUserInfo.Ins.logInAck.userInfo.NickName);
+        game.Until(() => game.FindAll("Ok_Button").Any(game.CanPress), what: "the attendance board");
+        game.Click("Ok_Button");
+
+        // A press in the next field, and one on a button.
+        game.Click("CreateRoom");
+        var title = keys.Click<InputField>("RoomName");
+        keys.Type("g k s q k a d m l space a k d m f", title, "한밤의 마");
+        keys.Click<InputField>("PeopleCount");
+        Assert.Equal("한밤의 마을", title.Text);
+        keys.Click<Widget>("Create");
+        game.Until(() => Scene.ActiveName == "Game" && game.FindAll("ChatInput").Any(game.CanPress), 30, "the waiting room");
+
+        using var neighbour = tour.Servers.NewPlayer("여우비");
+        using var link = neighbour.JoinRoomServer();
+        var room = link.Ask(server => server.JoinRoomReq(RmiContext.Reliable, neighbour.AccountId, neighbour.Nickname,
+            MUserInfo.Ins.roomInfo.RoomIndex, "", neighbour.State.vecUnitInfo[0], 0, 0, "")).Ok().Get<NGRoomInfo>();
+        Assert.Equal("한밤의 마을", room.RoomName);
+
+        var chat = keys.Click<InputField>("ChatInput");
+        keys.Type("q u f a k d m f", chat, "별마");
         keys.Click<Widget>("Send");
         Assert.Equal("별마을", Heard(game, link));
     }
@@ -159,13 +211,13 @@ public sealed class HangulInputTests
             Wait(0.2);
         }
 
-        /// <summary>Gives the keyboard to another window for a moment.</summary>
+        /// <summary>Gives the keyboard to another window for a moment, and types on as soon as it is back.</summary>
         public void LookAway()
         {
             Run("windowfocus", "--sync", Run("search", "--maxdepth", "0", "--name", "").Trim());
             Wait(0.3);
             Run("windowfocus", "--sync", window);
-            Wait(1);
+            Wait(0.1);
         }
 
         /// <summary>A screen x of the game in the X server's pixels.</summary>
@@ -199,13 +251,22 @@ public sealed class HangulInputTests
         /// Looks at what a key gives and presses the Hangul key while it gives a Latin letter; an input method that has
         /// only just started may miss the first press.
         /// </summary>
-        public void HangulOn(InputField field)
+        /// <param name="seen">The input method shows its syllable in the field; otherwise a Hangul key shows nothing there.</param>
+        public void HangulOn(InputField field, bool seen = true)
         {
             var before = field.Text;
             for (var tries = 0; ; tries++)
             {
                 Run("key", "g");
-                Until(() => field.Text != before, "the field to take a key");
+                if (seen)
+                {
+                    Until(() => field.Text != before, "the field to take a key");
+                }
+                else
+                {
+                    Wait(0.5);
+                }
+
                 var latin = field.Text.EndsWith('g');
                 Run("key", "BackSpace");
                 Until(() => field.Text == before, "the field to lose the key");
@@ -256,7 +317,10 @@ public sealed class HangulInputTests
     }
 }
 
-/// <summary>A test that needs a real input method, run only where one was started for it.</summary>
+/// <summary>
+/// A test that needs a real input method, run only where one was started for it. DUSKVALE_INPUT_STYLE says whether it
+/// shows its syllable in the field ("field") or in a window of its own ("window").
+/// </summary>
 public sealed class InputMethodFactAttribute : FactAttribute
 {
     public InputMethodFactAttribute()
@@ -264,6 +328,21 @@ public sealed class InputMethodFactAttribute : FactAttribute
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DUSKVALE_INPUT_METHOD")))
         {
             Skip = "Needs an input method: tests/input-methods/run starts one.";
+        }
+    }
+
+    /// <summary>Whether the test is for an input method that shows its syllable in the field.</summary>
+    public bool Shows
+    {
+        get => field;
+        init
+        {
+            field = value;
+            var style = Environment.GetEnvironmentVariable("DUSKVALE_INPUT_STYLE") ?? "field";
+            if (Skip is null && (style == "field") != value)
+            {
+                Skip = $"The input method started shows its syllable in the {style}.";
+            }
         }
     }
 }

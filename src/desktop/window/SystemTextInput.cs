@@ -13,11 +13,7 @@ internal sealed unsafe class SystemTextInput(NativeWindow window) : ITextInput
     /// </summary>
     private const ulong StopDelayNanoseconds = 150_000_000;
 
-    /// <summary>How long the input method takes to settle after the window got the keyboard back.</summary>
-    private const ulong RefocusDelayNanoseconds = 100_000_000;
-
     private ulong stopAt;
-    private ulong dropAt;
 
     public string Clipboard
     {
@@ -55,20 +51,18 @@ internal sealed unsafe class SystemTextInput(NativeWindow window) : ITextInput
     public void End() => stopAt = SDL_GetTicksNS() + StopDelayNanoseconds;
 
     /// <summary>
-    /// The window has the keyboard again. ibus may still hold the syllable that the field kept as the keyboard went,
-    /// and then lets the first key pass untouched; once it has settled, it is made to forget.
+    /// Asks the input method for a syllable that it may be showing only in a window of its own, out of the game's
+    /// sight: the window is sent the End key, which ends every syllable and leaves a field as it is. The input method
+    /// commits what it held and then hands the key back. False where there is no such way to ask.
     /// </summary>
-    public void Refocused() => dropAt = SDL_GetTicksNS() + RefocusDelayNanoseconds;
+    public bool AskForHeldSyllable() => SDL_TextInputActive(window.Handle) && X11.SendEnd(window.Handle);
 
-    /// <summary>Carries out a stop or a drop that is due.</summary>
+    /// <summary>Sends a key that passed the input method by once more, so that the input method hears it this time.</summary>
+    public bool TypeAgain(uint keyCode, bool shift) => SDL_TextInputActive(window.Handle) && X11.SendAgain(window.Handle, keyCode, shift);
+
+    /// <summary>Carries out a stop that is due.</summary>
     public void Update()
     {
-        if (dropAt != 0 && SDL_GetTicksNS() >= dropAt)
-        {
-            dropAt = 0;
-            DropComposition();
-        }
-
         if (stopAt != 0 && SDL_GetTicksNS() >= stopAt)
         {
             stopAt = 0;

@@ -13,6 +13,15 @@ internal sealed unsafe class WindowEvents(NativeWindow window, SystemTextInput t
     /// </summary>
     private const ulong EchoNanoseconds = 5_000_000;
 
+    /// <summary>
+    /// An input method that shows its syllable in a window of its own gives the game no sight of it, and a press that
+    /// acted at once would leave it behind. The press waits for the syllable this long at most.
+    /// </summary>
+    private const ulong HoldNanoseconds = 250_000_000;
+
+    /// <summary>How long after the window got the keyboard back its first key may have passed the input method by.</summary>
+    private const ulong RefocusNanoseconds = 2_000_000_000;
+
     private ulong lastRelease;
     private (float X, float Y) lastReleasePoint;
     private bool inEcho;
@@ -23,6 +32,21 @@ internal sealed unsafe class WindowEvents(NativeWindow window, SystemTextInput t
 
     /// <summary>The modifiers as the last key event left them.</summary>
     private SDL_Keymod modifiers;
+
+    /// <summary>A press and what came after it, held back until the input method has handed over its syllable.</summary>
+    private readonly List<InputEvent> held = [];
+
+    /// <summary>When a hold ends even if the input method has not answered; 0 while nothing is held.</summary>
+    private ulong holdUntil;
+
+    /// <summary>When the window last got the keyboard back, until its first key has come; 0 otherwise.</summary>
+    private ulong refocusedAt;
+
+    /// <summary>Whether the input method's last text was Hangul, so that it is writing Hangul now.</summary>
+    private bool writesHangul;
+
+    /// <summary>The text of a key that is being sent again, which the system delivers once more and is not typed twice.</summary>
+    private string? resent;
 
     public bool CloseRequested { get; private set; }
 
@@ -54,23 +78,100 @@ internal sealed unsafe class WindowEvents(NativeWindow window, SystemTextInput t
                 modifiers = next.key.mod;
             }
 
+            if (Intercepted(next))
+            {
+                continue;
+            }
+
             if (Translate(next) is { } input)
             {
-                Input.Post(Follow(input));
+                if (holdUntil == 0 && input is InputEvent.PointerDown && composition.Length == 0 && textInput.AskForHeldSyllable())
+                {
+                    holdUntil = SDL_GetTicksNS() + HoldNanoseconds;
+                }
+
+                if (holdUntil != 0 && input is not (InputEvent.Typed or InputEvent.Composing))
+                {
+                    held.Add(input);
+                }
+                else
+                {
+                    Input.Post(Follow(input));
+                }
             }
             else if (next.Type == SDL_EventType.SDL_EVENT_WINDOW_FOCUS_LOST && composition.Length > 0)
             {
                 // Input methods finish the syllable as the window loses the keyboard, but the text comes too late to land.
+                // The field keeps it as shown, and the input method forgets it at once, before the keyboard comes back.
                 composition = "";
                 Input.Post(new InputEvent.CompositionKept());
+                textInput.DropComposition();
             }
             else if (next.Type == SDL_EventType.SDL_EVENT_WINDOW_FOCUS_GAINED)
             {
-                textInput.Refocused();
+                refocusedAt = SDL_GetTicksNS();
             }
         }
 
+        if (holdUntil != 0 && SDL_GetTicksNS() >= holdUntil)
+        {
+            Release();
+        }
+
         textInput.Update();
+    }
+
+    /// <summary>Takes the events that answer what the window asked of the input method, and keys that must go round again.</summary>
+    private bool Intercepted(SDL_Event e)
+    {
+        switch (e.Type)
+        {
+            case SDL_EventType.SDL_EVENT_KEY_DOWN when holdUntil != 0 && e.key.key == SDL_Keycode.SDLK_END:
+                // The input method has handed back the key that asked for its syllable: all that it held has come.
+                Release();
+                return true;
+            case SDL_EventType.SDL_EVENT_KEY_DOWN when refocusedAt != 0:
+                var first = SDL_GetTicksNS() - refocusedAt < RefocusNanoseconds;
+                refocusedAt = 0;
+                return first && SendAgain(e.key);
+            case SDL_EventType.SDL_EVENT_TEXT_INPUT when resent is { } again:
+                resent = null;
+                return e.text.GetText() == again;
+            case SDL_EventType.SDL_EVENT_TEXT_INPUT or SDL_EventType.SDL_EVENT_TEXT_EDITING:
+                var text = (e.Type == SDL_EventType.SDL_EVENT_TEXT_INPUT ? e.text.GetText() : e.edit.GetText()) ?? "";
+                writesHangul = text.Length == 0 ? writesHangul : text.Any(IsHangul);
+                return false;
+            default:
+                return false;
+        }
+    }
+
+    /// <summary>
+    /// ibus, just after the window got the keyboard back, may let the first key pass by as a plain letter while it is
+    /// writing Hangul ("하tㅏ" for "하사"). Such a letter is sent round once more, and the input method hears it then.
+    /// </summary>
+    private bool SendAgain(SDL_KeyboardEvent press)
+    {
+        var letter = press.key is >= SDL_Keycode.SDLK_A and <= SDL_Keycode.SDLK_Z;
+        var shift = (press.mod & SDL_Keymod.SDL_KMOD_SHIFT) != 0;
+        if (!writesHangul || !letter || (press.mod & (SDL_Keymod.SDL_KMOD_CTRL | SDL_Keymod.SDL_KMOD_ALT | SDL_Keymod.SDL_KMOD_GUI)) != 0
+            || !textInput.TypeAgain(press.raw, shift))
+        {
+            return false;
+        }
+
+        var typed = ((char)(uint)press.key).ToString();
+        resent = shift ? typed.ToUpperInvariant() : typed;
+        return true;
+    }
+
+    private static bool IsHangul(char letter) => letter is >= '\u1100' and <= '\u11ff' or >= '\u3130' and <= '\u318f' or >= '\uac00' and <= '\ud7a3';
+
+    private void Release()
+    {
+        holdUntil = 0;
+        held.ForEach(input => Input.Post(Follow(input)));
+        held.Clear();
     }
 
     /// <summary>
