@@ -101,6 +101,12 @@ public sealed partial class GameServer
         stub.GetSeasonPassRankInfoAck = GetSeasonPassRankInfoAck;
     }
 
+    /// <summary>
+    /// A login has been answered and the delta that completes it is on its way. A poll's delta alone is no reading of the
+    /// account: one that the server made before a reset may arrive after it, without what the lost answers held.
+    /// </summary>
+    private bool readingAccount;
+
     public bool LogInAck(NGLogInAck _Ack)
     {
         var user = User;
@@ -128,8 +134,12 @@ public sealed partial class GameServer
         }
 
         Save();
+
+        // The delta after a login is the whole of what the login answer has no place for: with it, the account is read.
+        readingAccount = true;
         proxy.CheckServerInfoReq(RmiContext.Reliable);
-        if (_Ack.ngPlayState is { PlayState: PlayState_Start, RoomServerIp.Length: > 0 } play && play.RoomServerPort != -1)
+        // A login asked again during the match, to read the account, finds the player in the match that is on the screen.
+        if (_Ack.ngPlayState is { PlayState: PlayState_Start, RoomServerIp.Length: > 0 } play && play.RoomServerPort != -1 && Scene.ActiveName != "Game")
         {
             isReconnectPopup = true;
         }
@@ -178,7 +188,11 @@ public sealed partial class GameServer
 
             // The merge may bring gold or diamonds that the top bar must show.
             TopBar.Redraw();
-            Waits.Ins.AccountRead();
+            if (readingAccount)
+            {
+                readingAccount = false;
+                Waits.Ins.AccountRead();
+            }
         }
 
         User.Check_CheckServerInfoAck.Set(Error);

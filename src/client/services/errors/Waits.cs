@@ -18,7 +18,10 @@ public sealed class Waits : Singleton<Waits>
     /// </summary>
     public TimeSpan Limit { get; set; } = TimeSpan.FromSeconds(15);
 
-    /// <summary>How many times the account has been read from the server: at each login and each poll.</summary>
+    /// <summary>
+    /// How many times the whole account has been read from the server: a login answered, with the delta that follows it.
+    /// The server answers a second login on the same link as it did the first, so a read is a login asked again.
+    /// </summary>
     public int Reads { get; private set; }
 
     /// <summary>The account has just been read from the server, and every screen may show it as it is.</summary>
@@ -28,10 +31,10 @@ public sealed class Waits : Singleton<Waits>
     public void AskForRead()
     {
         var game = GameServer.Ins;
-        var poll = MUserInfo.Ins.Check_CheckServerInfoAck;
-        if (game.LoggedIn && !poll.IsAwaited)
+        var login = MUserInfo.Ins.Check_LoginAck;
+        if (game.LoggedIn && !login.IsAwaited)
         {
-            poll.Send(() => game.proxy.CheckServerInfoReq(RmiContext.Reliable));
+            login.Send(game.SendLogIn);
         }
     }
 
