@@ -12,11 +12,12 @@ internal sealed class CenterService
     private readonly Town town;
 
     // What each address may still make; the town gives out accounts for nothing, so a script could make them without end.
-    private readonly Dictionary<IPAddress, Allowance> newAccounts = [];
+    private readonly Allowances<IPAddress> newAccounts;
 
     public CenterService(ServerContext context, Town town)
     {
         (this.context, this.town) = (context, town);
+        newAccounts = new(context.Options.AccountsPerHour / 3600, context.Options.AccountBurst);
         context.Listen(Ports.Center, Serve);
     }
 
@@ -66,12 +67,7 @@ internal sealed class CenterService
             return known;
         }
 
-        if (!newAccounts.TryGetValue(address, out var allowance))
-        {
-            newAccounts[address] = allowance = new Allowance(context.Options.AccountsPerHour / 3600, context.Options.AccountBurst);
-        }
-
-        Refuse.Unless(allowance.TryTake(), ServerError.TooManyAccounts);
+        Refuse.Unless(newAccounts.TryTake(address), ServerError.TooManyAccounts);
         return town.Welcome(device);
     }
 }

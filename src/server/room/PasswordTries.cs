@@ -1,8 +1,11 @@
+using Duskvale.Tables;
+
 namespace Duskvale.Server;
 
 /// <summary>
-/// Counts wrong room passwords, by link and by account, so that guessing a short one takes days rather than seconds: a
-/// link or an account with too many in the last while may not try again until the oldest of them is old enough.
+/// Counts wrong room passwords, by link, by account, by address and by room, so that guessing a short one takes days
+/// rather than seconds, whether from one link or from many accounts and addresses: one with too many in the last while
+/// may not try again until the oldest of them is old enough.
 /// </summary>
 public sealed class PasswordTries
 {
@@ -10,16 +13,34 @@ public sealed class PasswordTries
     public static readonly TimeSpan Window = TimeSpan.FromMinutes(5);
 
     private readonly Dictionary<object, Queue<DateTime>> wrong = [];
+    private DateTime sweptAt;
 
-    internal bool MayTry(RoomClient client, long accountId, DateTime now) => MayTry(client, now) && MayTry(accountId, now);
+    /// <summary>How many links, accounts, addresses and rooms have wrong passwords in their window.</summary>
+    internal int Counted => wrong.Count;
 
-    internal void CountWrong(RoomClient client, long accountId, DateTime now)
+    /// <summary>
+    /// Null when the password may be tried; else the refusal, which tells a player whose own tries are used up from one
+    /// who shares an address with those who used them, and from one who finds the room's used up by others.
+    /// </summary>
+    internal ServerError? Refusal(RoomClient client, long accountId, Room room, DateTime now) =>
+        !MayTry(client, now) || !MayTry(accountId, now) ? ServerError.TooManyPasswordTries
+            : client.Address is { } address && !MayTry(address, now) ? ServerError.TooManyPasswordTriesHere
+            : !MayTry(room, now) ? ServerError.RoomPasswordLocked
+            : null;
+
+    internal void CountWrong(RoomClient client, long accountId, Room room, DateTime now)
     {
+        Sweep(now);
         Count(client, now);
         Count(accountId, now);
+        Count(room, now);
+        if (client.Address is { } address)
+        {
+            Count(address, now);
+        }
     }
 
-    /// <summary>A link's own count ends with it; an account's lasts its window.</summary>
+    /// <summary>A link's own count ends with it; the others' last their window.</summary>
     internal void Forget(RoomClient client) => wrong.Remove(client);
 
     private bool MayTry(object who, DateTime now) => Recent(who, now) is not { Count: >= Allowed };
@@ -33,6 +54,21 @@ public sealed class PasswordTries
         else
         {
             wrong[who] = new Queue<DateTime>([now]);
+        }
+    }
+
+    /// <summary>Once a window, drops the counts whose every wrong password is old enough, of those who never came back.</summary>
+    private void Sweep(DateTime now)
+    {
+        if (now - sweptAt < Window)
+        {
+            return;
+        }
+
+        sweptAt = now;
+        foreach (var who in wrong.Keys.ToList())
+        {
+            Recent(who, now);
         }
     }
 

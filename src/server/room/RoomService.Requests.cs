@@ -303,14 +303,18 @@ public sealed partial class RoomService
 
         // Checked before the old seat is let go, so that a refusal changes nothing.
         var asksPassword = room.AsksPassword(card, viaInvitation);
-        Refuse.If(asksPassword && !passwordTries.MayTry(client, card.AccountId, Now), ServerError.TooManyPasswordTries);
+        if (asksPassword && passwordTries.Refusal(client, card.AccountId, room, Now) is { } tooMany)
+        {
+            throw new RefusedException(tooMany);
+        }
+
         try
         {
             room.CheckEntry(card, password, viaInvitation);
         }
         catch (RefusedException refused) when (refused.Error == ServerError.WrongPassword && asksPassword)
         {
-            passwordTries.CountWrong(client, card.AccountId, Now);
+            passwordTries.CountWrong(client, card.AccountId, room, Now);
             throw;
         }
 

@@ -1,3 +1,4 @@
+using System.Net;
 using Duskvale.Protocol;
 using Duskvale.Support;
 using Duskvale.Tables;
@@ -170,7 +171,7 @@ public sealed class RoomTests : RoomTest
     }
 
     [Fact]
-    public void WrongPasswordsSoonStopBeingTriedByTheLinkAndTheAccount()
+    public void WrongPasswordsSoonStopBeingTriedByTheLinkTheAccountAndTheAddress()
     {
         var (host, guesser, other) = (Guest("방장"), Guest("추측꾼"), Guest("손님"));
         var room = host.Room.Ask(Create(host, password: "4821")).Ok().Get<NGRoomInfo>().RoomIndex;
@@ -189,14 +190,46 @@ public sealed class RoomTests : RoomTest
                 Reliable, guesser.Id, guesser.Player.Nickname, room, "4821", new NGUnitInfo(), 0, 0, "")).Error);
         }
 
-        // Others are not held back, nor is the guesser in a room without a password.
-        other.Room.Ask(Join(other, room, "4821")).Ok();
+        // Another account from the same address is told that the tries from there are used up; a room without a
+        // password asks nothing of either.
+        Assert.Equal(ServerError.TooManyPasswordTriesHere, other.Room.Ask(Join(other, room, "4821")).Error);
         var open = Guest("열린방장");
         var openRoom = open.Room.Ask(Create(open)).Ok().Get<NGRoomInfo>().RoomIndex;
         guesser.Room.Ask(Join(guesser, openRoom)).Ok();
 
         Town.Advance(PasswordTries.Window);
+        other.Room.Ask(Join(other, room, "4821")).Ok();
         guesser.Room.Ask(Join(guesser, room, "4821")).Ok();
+    }
+
+    [Fact]
+    public void WrongPasswordsFromManyAddressesLockTheRoomAndEveryCountEndsWithItsWindow()
+    {
+        var host = Guest("방장");
+        var (locked, other) = (host.Room.Ask(Create(host, password: "4821")).Ok().Get<NGRoomInfo>().RoomIndex, Guest("딴방장"));
+        var elsewhere = other.Room.Ask(Create(other, password: "1234")).Ok().Get<NGRoomInfo>().RoomIndex;
+        var (room, otherRoom) = (Town.Servers.Rooms.Find(locked)!, Town.Servers.Rooms.Find(elsewhere)!);
+        var tries = new PasswordTries();
+        var now = DateTime.Today;
+        RoomClient From(int address) => new(null!, new IPAddress([10, 0, 0, (byte)address]));
+
+        // Each guess from its own address and account: none is held back on its own, but the room is.
+        for (var guess = 0; guess < PasswordTries.Allowed; guess++)
+        {
+            var guesser = From(guess);
+            Assert.Null(tries.Refusal(guesser, 100 + guess, room, now));
+            tries.CountWrong(guesser, 100 + guess, room, now);
+        }
+
+        Assert.Equal(ServerError.RoomPasswordLocked, tries.Refusal(From(50), 150, room, now));
+        Assert.Null(tries.Refusal(From(50), 150, otherRoom, now));
+
+        // Counts of those who never come back end with their window too.
+        Assert.Equal(3 * PasswordTries.Allowed + 1, tries.Counted);
+        var later = now + PasswordTries.Window;
+        Assert.Null(tries.Refusal(From(50), 150, room, later));
+        tries.CountWrong(From(51), 151, otherRoom, later);
+        Assert.Equal(4, tries.Counted);
     }
 
     [Fact]
