@@ -26,10 +26,10 @@ public sealed record ServerOptions
     public ILogger Log { get; init; } = NullLogger.Instance;
 
     /// <summary>
-    /// The roles of a match of that many players, seat by seat, for a test that plays one role; null deals the table's
-    /// roles by chance.
+    /// For a test that plays chosen roles: the role of each player of a starting match, by their account and seat, in
+    /// place of the table's roles; null deals the table's roles by chance.
     /// </summary>
-    public Func<int, IReadOnlyList<Duskvale.Tables.JobType>>? Roles { get; init; }
+    public Func<long, int, Duskvale.Tables.JobType>? Roles { get; init; }
 
     public Version OldestAppVersion { get; init; } = new(1, 0, 0);
 

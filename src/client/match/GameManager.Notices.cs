@@ -328,10 +328,19 @@ public sealed partial class GameManager
         PhaseHint();
     }
 
+    /// <summary>Whether the end of the running match has come; the end of a match that has already left the screen only shows its result.</summary>
     private bool EndGameNotCheck()
     {
         if (!Take(User.Check_EndGameNot))
         {
+            return false;
+        }
+
+        if (resultOwed)
+        {
+            resultOwed = false;
+            ShowResult();
+            User.gameEndInfo = [];
             return false;
         }
 
@@ -343,9 +352,30 @@ public sealed partial class GameManager
     /// <param name="startingAgain">A new match has begun and its room is the one to keep.</param>
     private void EndOfMatch(bool startingAgain = false)
     {
-        (playing, endPending) = (false, false);
+        ShowResult();
+        CloseMatch();
+
+        // The room after the match is the room as the servers last told it: what the room server said since the end
+        // (a leave, a join, a host change) is newer than the end's record, unless it was a phase of the match just over.
+        var toldSince = User.RoomInfoVersion != User.EndRoomInfoVersion && (Room.RoomState == RoomState_Wait || startingAgain);
+        if (!toldSince)
+        {
+            User.roomInfo = User.endRoomInfo;
+        }
+
+        RoomClear();
+    }
+
+    private void ShowResult()
+    {
         Result_Popup.Owner.SetActive(true);
         Result_Popup.InitData(User.gameEndInfo, inGameData, JobIcon_Sprite);
+    }
+
+    /// <summary>The match leaves the screen: its flags, its chat, its questions and its look.</summary>
+    private void CloseMatch()
+    {
+        (playing, endPending) = (false, false);
         GameCheckDataInit();
         RoomClear();
         AudioManager.Instance.PlayBGM("Lobby01");
@@ -358,16 +388,7 @@ public sealed partial class GameManager
         Vote_Popup.SetActive(false);
         VoteLiveorDie_Popup.SetActive(false);
         MemoPopup.SetActive(false);
-        // The room after the match is the room as the servers last told it: what the room server said since the end
-        // (a leave, a join, a host change) is newer than the end's record, unless it was a phase of the match just over.
-        var toldSince = User.RoomInfoVersion != User.EndRoomInfoVersion && (Room.RoomState == RoomState_Wait || startingAgain);
-        if (!toldSince)
-        {
-            User.roomInfo = User.endRoomInfo;
-        }
-
         JobSkillEffectCheck = false;
-        RoomClear();
     }
 
     /// <summary>The tally of a live-or-die vote, as a chat line.</summary>

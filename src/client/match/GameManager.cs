@@ -36,11 +36,18 @@ public sealed partial class GameManager : View
     private bool GameStartNewCheck;
     private bool FindTilesCheck;
 
-    // A match runs on this screen from the start that the room was told of until its end has been shown. The countdown
-    // and the notice strip belong to the match of their number, so one match has one of each, whatever was heard twice.
+    // A match runs on this screen from its start until its end has been shown. A start is a room record that turns the
+    // room from waiting to playing, and each such record begins one match: the countdown and the notice strip belong to
+    // the match of their number, so one match has one of each.
     private bool playing;
     private bool endPending;
     private int matchNumber;
+
+    // The room record that began the running match: a start signal that brings no newer record begins nothing.
+    private int startRecord = -1;
+
+    // The last match left the screen when the next one started, before its end was told: its result shows when it is.
+    private bool resultOwed;
     private SceneObject? popupBoxMatch;
     private SceneObject? _hostObject;
     private int bottomBoardCount;
@@ -101,7 +108,7 @@ public sealed partial class GameManager : View
     public void GameStartInit()
     {
         RoomClear();
-        (playing, endPending) = (true, false);
+        (playing, endPending, startRecord) = (true, false, User.RoomInfoVersion);
         matchNumber++;
         GameCheckDataInit();
         GameStartNewCheck = true;
@@ -111,7 +118,10 @@ public sealed partial class GameManager : View
         Run(GameTimeCour(matchNumber));
         Run(NoticeDisplayQueue(matchNumber));
         AudioManager.Instance.PlaySFX("InGame_GameStart");
-        Result_Popup.Owner.SetActive(false);
+
+        // The notice that the last match's strip shows goes with it. The result of that match stays until it is closed:
+        // a player whose host starts at once has not seen it yet.
+        Notice_Image.SetActive(false);
         Menu_GameButton_obj.SetActive(false);
         ShowHintOrStart();
         _hostObject?.Destroy();
@@ -203,18 +213,26 @@ public sealed partial class GameManager : View
     }
 
     /// <summary>
-    /// The room has gone from waiting to playing. A start heard again while its match runs changes nothing; a start that
-    /// comes while the last match's end still waits to be shown first shows that end, so that it cannot undo the new match.
+    /// The room has gone from waiting to playing. The room starts only once the last match is over, so a match that still
+    /// runs on this screen has ended: one whose end waits to be shown shows it now, so that it cannot undo the new match;
+    /// one whose end has not come yet (it comes over the game server's link, which may be slower) leaves the screen, and
+    /// its result shows when the end comes.
     /// </summary>
     private void BeginMatch()
     {
+        if (Room.RoomState == RoomState_Wait || User.RoomInfoVersion == startRecord)
+        {
+            return;
+        }
+
         if (endPending || User.Check_EndGameNot.Take())
         {
             EndOfMatch(startingAgain: true);
         }
         else if (playing)
         {
-            return;
+            CloseMatch();
+            resultOwed = true;
         }
 
         noticeMsg.Clear();
@@ -492,16 +510,23 @@ public sealed partial class GameManager : View
 
             Notice_Image.SetActive(true);
             Notice_Text.RichText = noticeMsg[0];
-            Run(NoticeMessageClose());
+            Run(NoticeMessageClose(match));
             yield return Wait.Until(() => !Notice_Image.ActiveSelf);
             yield return Wait.Seconds(waitTime);
             yield return Wait.Seconds(waitTime);
         }
     }
 
-    private IEnumerable<Wait> NoticeMessageClose()
+    private IEnumerable<Wait> NoticeMessageClose(int match)
     {
         yield return Wait.Seconds(3);
+
+        // Once the next match has begun, its queue and strip are no longer this notice's to take down.
+        if (match != matchNumber)
+        {
+            yield break;
+        }
+
         if (noticeMsg.Count > 0)
         {
             noticeMsg.RemoveAt(0);

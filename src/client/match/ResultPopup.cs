@@ -36,7 +36,8 @@ public sealed class ResultPopup : View
             effect.SetActive(false);
         }
 
-        var mafiaSide = inGameData.JobCode is InGameData.Mafia or InGameData.Spy;
+        // The side is the one of the player's own line: a result that shows after the next match began outlives the record of its match.
+        var mafiaSide = (own?.JobType ?? inGameData.JobCode) is InGameData.Mafia or InGameData.Spy;
         (mafiaSide ? (mafiaWon ? MafiaVictory_Effect_Object : MafiaLose_Effect_Object) : (mafiaWon ? CitizenLose_Effect_Object : CitizenVictory_Effect_Object)).SetActive(true);
         AudioManager.Instance.PlaySFX(mafiaSide == mafiaWon ? "Result_Victory" : "Result_Defeat");
     }
@@ -50,7 +51,12 @@ public sealed class ResultPopup : View
             return;
         }
 
-        gameManager.RoomClear();
+        // A result that stays over the next match leaves that match as it is.
+        if (!gameManager.getGameStartCheck())
+        {
+            gameManager.RoomClear();
+        }
+
         Owner.SetActive(false);
     }
 

@@ -70,22 +70,9 @@ public sealed partial class Match
     private DateTime nextStep;
 
     /// <summary>Deals the roles of a match of that size to the players by chance.</summary>
-    /// <param name="fixedRole">The role that a player must be dealt, for a scripted match; null leaves it to chance.</param>
-    public static Match Deal(
-        IReadOnlyList<(long AccountId, int Seat)> players, MatchTimes times, Random random, DateTime now, Func<long, JobType?>? fixedRole = null)
+    public static Match Deal(IReadOnlyList<(long AccountId, int Seat)> players, MatchTimes times, Random random, DateTime now)
     {
         var roles = Roles.For(players.Count).OrderBy(_ => random.Next()).ToList();
-        var settled = new bool[roles.Count];
-        for (var i = 0; i < roles.Count && fixedRole is not null; i++)
-        {
-            if (fixedRole(players[i].AccountId) is { } wanted
-                && Enumerable.Range(0, roles.Count).FirstOrDefault(k => !settled[k] && roles[k] == wanted, -1) is >= 0 and var found)
-            {
-                (roles[i], roles[found]) = (roles[found], roles[i]);
-                settled[i] = true;
-            }
-        }
-
         return new Match([.. players.Select((player, i) => (player.AccountId, player.Seat, roles[i]))], times, random, now);
     }
 

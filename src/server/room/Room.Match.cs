@@ -21,9 +21,9 @@ public sealed partial class Room
         Refuse.Unless(members.TrueForAll(member => member.HasLoaded), ServerError.PlayersStillLoading);
         history.Clear();
         var seats = members.Select(member => (member.AccountId, member.Seat)).ToList();
-        Match = service.FixedRoles?.Invoke(seats.Count) is { } roles
-            ? new Match([.. seats.OrderBy(seat => seat.Seat).Select((seat, i) => (seat.AccountId, seat.Seat, roles[i]))], service.Times, service.Random, service.Now)
-            : Match.Deal(seats, service.Times, service.Random, service.Now, service.FixedRole);
+        Match = service.FixedRoles is { } roles
+            ? new Match([.. seats.Select(seat => (seat.AccountId, seat.Seat, roles(seat.AccountId, seat.Seat)))], service.Times, service.Random, service.Now)
+            : Match.Deal(seats, service.Times, service.Random, service.Now);
         TellAll((to, view) => to.GameStartNot(Reliable, view), except: onHostsBehalf ? null : host);
         service.OnSeatsChanged(this);
     }

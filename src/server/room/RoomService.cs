@@ -36,11 +36,8 @@ public sealed partial class RoomService
     public MatchTimes Times { get; init; }
     public Random Random => context.Random;
 
-    /// <summary>The role that a player must be dealt in the matches to come, for scripted matches; null deals by chance.</summary>
-    public Func<long, JobType?>? FixedRole { get; set; }
-
-    /// <summary>A test's fixed roles, seat by seat, or null.</summary>
-    public Func<int, IReadOnlyList<JobType>>? FixedRoles => context.Options.Roles;
+    /// <summary>A test's chosen role of each player, by account and seat, or null.</summary>
+    public Func<long, int, JobType>? FixedRoles => context.Options.Roles;
     public Loop Loop => context.Loop;
     public ServerLog Log => context.Log;
     public GameService Game => game;

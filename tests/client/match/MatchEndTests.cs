@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using Duskvale.Client;
 using static NGNet.RmiContext;
 
@@ -7,7 +8,7 @@ namespace Duskvale.Client.Tests;
 /// The seconds between a match's end and its result, seen from each seat: the client plays one seat, a scripted player
 /// another, and bots the rest, all on the manual clock.
 /// </summary>
-public sealed class MatchEndTests : IDisposable
+public sealed partial class MatchEndTests : IDisposable
 {
     private const string RoomName = "새벽의 재판";
 
@@ -60,9 +61,11 @@ public sealed class MatchEndTests : IDisposable
     }
 
     [Theory]
-    [InlineData("host")]
-    [InlineData("guest")]
-    public void A_start_pressed_during_the_end_begins_the_next_match_for_every_seat(string seat)
+    [InlineData("host", false)]
+    [InlineData("guest", false)]
+    [InlineData("host", true)]
+    [InlineData("guest", true)]
+    public void A_start_pressed_during_the_end_begins_the_next_match_and_shows_the_last_result_on_every_seat(string seat, bool endComesLast)
     {
         GameManager manager;
         RoomSeat other;
@@ -82,7 +85,16 @@ public sealed class MatchEndTests : IDisposable
             other.Ask((me, room) => server => server.GameStartReq(Reliable, me, room)).Ok();
         }
 
-        PlayToTheEnd();
+        // The end comes over the game server's link and the start over the room's: either may be heard first.
+        if (endComesLast)
+        {
+            PlayToTheEndUnheard();
+        }
+        else
+        {
+            PlayToTheEnd();
+        }
+
         if (seat == "host")
         {
             other.Ask((me, room) => server => server.LeaveRoomReq(Reliable, me, room));
@@ -97,14 +109,27 @@ public sealed class MatchEndTests : IDisposable
             WhileTheEndWaits(() => Room.RoomState != 0);
         }
 
-        Game.FrameSeconds = 1 / 30.0;
+        if (endComesLast)
+        {
+            Assert.Empty(MUserInfo.Ins.gameEndInfo);
+            GameServer.Ins.Enabled = true;
+        }
 
-        // Well past the moment the end would have rolled the room back: the next match runs on this screen too.
+        // The match just played has its result on this seat too, over the start of the next.
+        Game.FrameSeconds = 1 / 30.0;
+        Game.Until(() => Game.FindAll("ResultClose").Any(Game.CanPress), what: "the result of the match just played");
+        Assert.True(Game.All<ResultPopup.ResultContent>().Count() > 1, "The result has no row of the match's players.");
+
+        // Well past the moment the end would have rolled the room back: the next match runs on this screen, with its
+        // countdown and its notices.
         Game.Pass(5);
         Assert.NotEqual(0, Room.RoomState);
         Assert.Empty(Game.FindAll("GameStart"));
-        Assert.Empty(Game.FindAll("ResultClose"));
+        Game.Click("ResultClose");
+        Game.Until(() => Game.Sees(Texts.Get(198)), what: "the first night's notice");
         Game.Until(() => manager.inGameData.JobCode > 0, seconds: 60, what: "the job of the next match");
+        Assert.Contains(Game.Texts, text => Countdown().IsMatch(text));
+        Assert.NotEqual(0, Room.RoomState);
     }
 
     private IEnumerable<string> Labels() => Game.All<NicknameTextPro>().Select(label => label.Name.Text);
@@ -117,6 +142,22 @@ public sealed class MatchEndTests : IDisposable
         Game.Until(() => MUserInfo.Ins.gameEndInfo.Count > 0, seconds: 1800, what: "the end of the match");
         Game.FrameSeconds = 1 / 30.0;
         Assert.Empty(Game.FindAll("ResultClose"));
+    }
+
+    /// <summary>
+    /// Plays the match on the quick clock until it is decided, then holds the game server's link until the match is over
+    /// on the servers: its end is told but not yet heard.
+    /// </summary>
+    private void PlayToTheEndUnheard()
+    {
+        Game.Until(() => Room.RoomState != 0, seconds: 60, what: "the start of the match");
+        var (servers, index) = (lobby.Servers.Servers, Room.RoomIndex);
+        Game.FrameSeconds = 0.1;
+        Game.Until(() => servers.Call(() => servers.Rooms.Find(index)?.Match?.MafiaWon is not null), seconds: 1800, what: "the match decided");
+        GameServer.Ins.Enabled = false;
+        Game.Until(() => servers.Call(() => servers.Rooms.Find(index)?.Match is null), what: "the end of the match");
+        Game.FrameSeconds = 1 / 30.0;
+        Assert.Empty(MUserInfo.Ins.gameEndInfo);
     }
 
     /// <summary>Lets frames pass without the game's time, so that what comes over the sockets arrives before the result is shown.</summary>
@@ -133,4 +174,7 @@ public sealed class MatchEndTests : IDisposable
 
         Game.FrameSeconds = kept;
     }
+
+    [GeneratedRegex(@"^\d\d:\d\d\z")]
+    private static partial Regex Countdown();
 }

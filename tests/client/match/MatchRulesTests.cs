@@ -184,20 +184,6 @@ public sealed class MatchRulesTests : IDisposable
         Assert.Empty(Game.FindAll("Live"));
     }
 
-    [Fact]
-    public void A_second_start_signal_drops_none_of_the_queued_notices()
-    {
-        StartNight(InGameData.Police);
-        Game.Pass(0.5);
-        Assert.True(Game.Sees(Texts.Get(198)));
-
-        // The host hears of the start twice: by the answer to its request and by the room's notice.
-        RoomServer.Ins.OnGameStart.OnNext(0);
-        Assert.Equal(InGameData.Police, manager.inGameData.JobCode);
-        Game.Pass(3);
-        Assert.True(Game.Sees(Texts.Get(187)));
-    }
-
     [Theory]
     [InlineData(InGameData.Mafia, true, "Result/Victory", MatchText.MafiaWins)]
     [InlineData(InGameData.Mafia, false, "Result/Defeat", MatchText.CitizensWin)]

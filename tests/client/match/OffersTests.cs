@@ -24,7 +24,7 @@ public sealed class OffersTests
     [MemberData(nameof(Jobs))]
     public void Every_phase_offers_each_role_what_the_room_takes_and_nothing_that_it_refuses(int job)
     {
-        using var lobby = new LobbyGame("새벽지기", bots: true, clock: new ManualClock(), servers: options => options with { Roles = _ => RolesAround((JobType)job) });
+        using var lobby = new LobbyGame("새벽지기", bots: true, clock: new ManualClock(), servers: options => options with { Roles = (_, seat) => RolesAround((JobType)job)[seat] });
         var game = lobby.Client;
         var manager = lobby.EnterOwnRoom("역할 연습", seats: Seats);
         game.Until(() => Room.vecUser.Count == Seats, seconds: 60, what: "bots taking the empty seats");

@@ -13,10 +13,13 @@ public sealed partial class RoleTableTests : IDisposable
 {
     private const string Me = "노을탐정";
 
-    private readonly LobbyGame lobby = new(Me, clock: new ManualClock());
     private readonly Dictionary<long, JobType> roles = [];
+    private readonly LobbyGame lobby;
     private readonly List<(RoomSeat Seat, JobType Role)> others = [];
     private GameManager manager = null!;
+
+    // Every seat's role is fixed before the start, by the account that takes it.
+    public RoleTableTests() => lobby = new(Me, clock: new ManualClock(), servers: options => options with { Roles = (account, _) => roles[account] });
 
     private TestClient Game => lobby.Client;
 
@@ -131,8 +134,6 @@ public sealed partial class RoleTableTests : IDisposable
             others.Add((seat, role));
         }
 
-        var servers = lobby.Servers.Servers;
-        servers.Call(() => servers.Rooms.FixedRole = account => roles.TryGetValue(account, out var role) ? role : null);
         Game.Until(() => Settled() && Room.vecUser.Count == theirs.Length + 1, what: "every seat taken");
         Game.Click("GameStart");
         Game.Until(() => Settled() && manager.inGameData.JobCode > 0, seconds: 60, what: "the own role");

@@ -5,8 +5,9 @@ namespace Duskvale.Client.Tests;
 
 /// <summary>
 /// The engine creates and starts a component only once its object is shown, so a screen that is built hidden must not
-/// make in those callbacks what it has to hear while hidden. This walks every screen the client builds and reads what the
-/// callbacks of its hidden parts call.
+/// make in those callbacks what it has to hear or do while hidden: a subscription is never made, and a routine or timer
+/// never starts, or ends at the first hide and never comes back. This walks every screen the client builds and reads
+/// what the callbacks of its hidden parts call.
 /// </summary>
 public sealed class HiddenScreenTests : IDisposable
 {
@@ -17,7 +18,7 @@ public sealed class HiddenScreenTests : IDisposable
     public void Dispose() => game.Dispose();
 
     [Fact]
-    public void No_screen_built_hidden_subscribes_where_only_a_shown_object_is_called()
+    public void No_screen_built_hidden_subscribes_or_starts_a_routine_or_timer_where_only_a_shown_object_is_called()
     {
         var offenders = new SortedSet<string>(StringComparer.Ordinal);
         foreach (var view in Screens())
@@ -38,12 +39,17 @@ public sealed class HiddenScreenTests : IDisposable
         Assert.True(offenders.Count == 0, string.Join(Environment.NewLine, offenders));
     }
 
-    [Fact]
-    public void The_check_sees_a_subscription_made_when_a_hidden_screen_starts()
+    [Theory]
+    [InlineData(typeof(StartsListening), "OnStart", "Subscribe")]
+    [InlineData(typeof(StartsRoutine), "OnStart", "Run")]
+    [InlineData(typeof(CreatesTimer), "OnCreate", "Timer")]
+    [InlineData(typeof(WaitsInCreate), "OnCreate", "After")]
+    [InlineData(typeof(ListensWhileShown), "OnStart", null)]
+    [InlineData(typeof(RunsWhileShown), "OnStart", null)]
+    public void The_check_sees_what_a_hidden_screen_makes_only_once_it_is_shown(Type component, string callback, string? found)
     {
-        Assert.Equal("Subscribe", Subscribes(typeof(StartsListening), "OnStart"));
-        Assert.Null(Subscribes(typeof(ListensWhileShown), "OnStart"));
-        var root = new SceneObject("Screen") { new SceneObject("Panel") { new StartsListening() }.Do(panel => panel.SetActive(false)) };
+        Assert.Equal(found, Subscribes(component, callback));
+        var root = new SceneObject("Screen") { new SceneObject("Panel") { (Component)Activator.CreateInstance(component)! }.Do(panel => panel.SetActive(false)) };
         Assert.Single(HiddenComponents(root, root.Name, hidden: false));
     }
 
@@ -72,7 +78,10 @@ public sealed class HiddenScreenTests : IDisposable
         }
     }
 
-    /// <summary>The name of the subscribing call that the callback makes, directly or through the client's own methods.</summary>
+    /// <summary>
+    /// The name of the call that the callback makes, directly or through the client's own methods, that subscribes or
+    /// starts a routine or a timer.
+    /// </summary>
     private static string? Subscribes(Type type, string callback)
     {
         for (var declaring = type; declaring is not null && declaring != typeof(Component); declaring = declaring.BaseType)
@@ -96,12 +105,13 @@ public sealed class HiddenScreenTests : IDisposable
 
         foreach (var called in CalledMethods(method, il))
         {
-            if (called.Name.StartsWith("Subscribe", StringComparison.Ordinal))
+            if (Starts(called) is { } start)
             {
-                return called.Name;
+                return start;
             }
 
-            if (depth < 3 && called.DeclaringType?.Assembly == typeof(MainController).Assembly && Calls(called, seen, depth + 1) is { } deeper)
+            var own = called.DeclaringType?.Assembly is { } assembly && (assembly == typeof(MainController).Assembly || assembly == method.DeclaringType?.Assembly);
+            if (depth < 3 && own && Calls(called, seen, depth + 1) is { } deeper)
             {
                 return deeper;
             }
@@ -109,6 +119,18 @@ public sealed class HiddenScreenTests : IDisposable
 
         return null;
     }
+
+    /// <summary>A call that lasts beyond the callback: a subscription, a routine of the engine, or a timer.</summary>
+    private static string? Starts(MethodBase called) => called switch
+    {
+        _ when called.Name.StartsWith("Subscribe", StringComparison.Ordinal) => called.Name,
+        { Name: "Run" or "After" } when called.DeclaringType == typeof(Component) || called.DeclaringType == typeof(SceneObject) => called.Name,
+        ConstructorInfo when called.DeclaringType == typeof(System.Threading.Timer) || called.DeclaringType == typeof(PeriodicTimer) => "Timer",
+        { Name: "CreateTimer" } when called.DeclaringType == typeof(TimeProvider) => "Timer",
+        { Name: "Delay" } when called.DeclaringType == typeof(Task) => "Timer",
+        { Name: "Timer" or "Interval" or "TimerFrame" or "IntervalFrame" } when called.DeclaringType == typeof(Observable) => "Timer",
+        _ => null,
+    };
 
     private static readonly Dictionary<short, OpCode> Codes = typeof(OpCodes).GetFields(BindingFlags.Public | BindingFlags.Static)
         .Select(field => (OpCode)field.GetValue(null)!).ToDictionary(code => code.Value);
@@ -124,8 +146,9 @@ public sealed class HiddenScreenTests : IDisposable
                 value = (short)(0xFE00 | il[at++]);
             }
 
+            // A delegate that the callback makes (ldftn) runs later, when its event comes: only calls are followed.
             var code = Codes[value];
-            if (code.OperandType == OperandType.InlineMethod)
+            if (code.OperandType == OperandType.InlineMethod && code != OpCodes.Ldftn && code != OpCodes.Ldvirtftn)
             {
                 MethodBase? called = null;
                 try
@@ -162,5 +185,42 @@ public sealed class HiddenScreenTests : IDisposable
     private sealed class ListensWhileShown : Component
     {
         protected override void OnEnable() => AlertNotManager.Ins.OnAlertVar.Subscribe(_ => { }).WhileShown(this);
+    }
+
+    private sealed class StartsRoutine : Component
+    {
+        protected override void OnStart() => Run(Blink());
+
+        private static IEnumerable<Wait> Blink()
+        {
+            yield return Wait.Seconds(1);
+        }
+    }
+
+    private sealed class RunsWhileShown : Component
+    {
+        protected override void OnEnable() => Run(Blink());
+
+        private static IEnumerable<Wait> Blink()
+        {
+            yield return Wait.Seconds(1);
+        }
+    }
+
+    private sealed class CreatesTimer : Component
+    {
+        private System.Threading.Timer? timer;
+
+        protected override void OnCreate() => timer = new System.Threading.Timer(_ => { }, null, 1000, 1000);
+
+        protected override void OnDestroy() => timer?.Dispose();
+    }
+
+    private sealed class WaitsInCreate : Component
+    {
+        protected override void OnCreate() => Ready();
+
+        // Through a method of the client's own, as a screen's start often is.
+        private void Ready() => Owner.After(1, () => { });
     }
 }
