@@ -14,7 +14,7 @@ public sealed partial class GameManager
 
     private static readonly Vector3 LabelOffset = new(0, 1.5f * FigureScale, 0);
 
-    /// <summary>How far the middle of the host's crown stands from the start of the label.</summary>
+    /// <summary>How far the middle of the host's crown, or of a vote count, stands from the end of the label beside it.</summary>
     private const float CrownGap = 0.3f;
 
     /// <summary>How far short of facing the camera square a figure leans, so that it still reads as standing.</summary>
@@ -93,9 +93,7 @@ public sealed partial class GameManager
                 // would cover the crown of the seat at the back.
                 _hostObject?.Destroy();
                 _hostObject = board.Add(Host_Object.Build());
-                var bounds = label.ScreenBounds;
-                var beside = GameCamera.ScreenToRay(new(bounds.Min.X, bounds.Center.Y)).At(Vector3.Distance(GameCamera.Owner.Position, labelPoint));
-                _hostObject.Position = beside - Vector3.Transform(new Vector3(CrownGap, 0, 0), GameCamera.Owner.Rotation);
+                _hostObject.Position = BesideLabel(label, labelPoint, after: false);
             }
 
             Dress(avatar, user.UnitInfo);
@@ -226,6 +224,27 @@ public sealed partial class GameManager
         var elevation = float.RadiansToDegrees(MathF.Atan2(toCamera.Y, MathF.Sqrt((toCamera.X * toCamera.X) + (toCamera.Z * toCamera.Z))));
         return Quaternion.CreateFromAxisAngle(Vector3.UnitX, float.DegreesToRadians(MathF.Max(0, elevation - LeanShort)));
     }
+
+    /// <summary>
+    /// The point of the world just before a seat's label (or just after it), as far from the camera as the label's own
+    /// point: where the host's crown stands, and a vote count that finds no room by its figure. Labels keep room before
+    /// them inside the screen.
+    /// </summary>
+    private Vector3 BesideLabel(Widget label, Vector3 labelPoint, bool after)
+    {
+        var bounds = label.ScreenBounds;
+        var beside = GameCamera.ScreenToRay(new(after ? bounds.Max.X : bounds.Min.X, bounds.Center.Y)).At(Vector3.Distance(GameCamera.Owner.Position, labelPoint));
+        return beside + Vector3.Transform(new Vector3(after ? CrownGap : -CrownGap, 0, 0), GameCamera.Owner.Rotation);
+    }
+
+    /// <inheritdoc cref="BesideLabel(Widget, Vector3, bool)"/>
+    private Vector3? BesideLabel(int seat, bool after) =>
+        nicknames.TryGetValue(seat, out var name) && avatar_obj.TryGetValue(seat, out var avatar)
+            ? BesideLabel((Widget)name.Owner, avatar.Position + Vector3.Transform(LabelOffset, avatar.Rotation), after)
+            : null;
+
+    /// <summary>Where the shown labels are on the screen.</summary>
+    private List<Rect> ShownLabels() => [.. nicknames.Values.Where(label => label.Owner.IsActive).Select(label => ((Widget)label.Owner).ScreenBounds)];
 
     /// <summary>Puts a label over a point of the world, then keeps it inside the screen.</summary>
     private void Place(Widget label, Vector3 point)

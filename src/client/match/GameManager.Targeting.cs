@@ -7,11 +7,9 @@ public sealed partial class GameManager
 {
     private const int AskVote = 171;
 
-    /// <summary>
-    /// Where a seat's vote count stands: before the figure's chest and a little out to the side of the ring that the seat is
-    /// on, clear of its face, its label and the seats beside it.
-    /// </summary>
+    /// <summary>A vote count by the knees, and half the size of its sign.</summary>
     private static readonly Vector3 VoteMarkOffset = new(0.2f, 0.6f, -0.45f);
+    private const float VoteMarkHalf = 0.21f;
 
     protected override void OnUpdate()
     {
@@ -282,6 +280,7 @@ public sealed partial class GameManager
 
     private void ShowVoteCounts()
     {
+        var taken = ShownLabels();
         foreach (var result in Room.vecRoomUserVoteResult ?? [])
         {
             // A count with no marker of its own (none, or more votes than seats) shows nothing.
@@ -289,15 +288,48 @@ public sealed partial class GameManager
             {
                 var marker = anchor.Add(Vote_Effect[result.RecvCount - 1].Build());
                 marker.LocalPosition = Vector3.Zero;
-
-                // Over the head the count hides under the name label; in front of the figure's knees it stays in sight
-                // whichever way the seat faces.
                 if (marker.Find("Mark") is { } mark)
                 {
-                    var side = anchor.Position.X < -0.01f ? -1 : 1;
-                    mark.Position = anchor.Position + (VoteMarkOffset with { X = VoteMarkOffset.X * side });
+                    mark.Position = VoteCountPlace(result.Index, anchor.Position, taken);
+                    taken.Add(OnScreen(mark.Position, VoteMarkHalf));
                 }
             }
         }
     }
+
+    /// <summary>
+    /// Where a seat's vote count stands: by the figure's knees, out to the side of the ring that the seat is on, where it
+    /// stays in sight whichever way the seat faces (over the head it would hide under its own label). At the sides of a
+    /// full ring the label of the seat in front stands there, so the count then takes the first free one of the other knee and the two ends of its own label.
+    /// </summary>
+    private Vector3 VoteCountPlace(int seat, Vector3 tile, List<Rect> taken)
+    {
+        var side = tile.X < -0.01f ? -1 : 1;
+        var places = new List<Vector3>
+        {
+            tile + (VoteMarkOffset with { X = VoteMarkOffset.X * side }),
+            tile + (VoteMarkOffset with { X = -VoteMarkOffset.X * side }),
+        };
+        foreach (var after in new[] { false, true })
+        {
+            if (BesideLabel(seat, after) is { } beside)
+            {
+                places.Add(beside);
+            }
+        }
+
+        var frame = Screen.Frame;
+        return places.FirstOrDefault(place => OnScreen(place, VoteMarkHalf) is var shown
+            && shown.Min.X >= frame.Min.X && shown.Max.X <= frame.Max.X && shown.Min.Y >= frame.Min.Y && shown.Max.Y <= frame.Max.Y && !taken.Exists(other => Overlap(shown, other)), places[0]);
+    }
+
+    /// <summary>Where a point of the world shows, as a square that stands that far out from it each way in the camera's plane.</summary>
+    private Rect OnScreen(Vector3 point, float half)
+    {
+        var turn = GameCamera.Owner.Rotation;
+        var (low, high) = (GameCamera.WorldToScreen(point + Vector3.Transform(new Vector3(-half, -half, 0), turn)), GameCamera.WorldToScreen(point + Vector3.Transform(new Vector3(half, half, 0), turn)));
+        return Rect.Between(low, high);
+    }
+
+    private static bool Overlap(Rect a, Rect b) => a.Min.X < b.Max.X && b.Min.X < a.Max.X && a.Min.Y < b.Max.Y && b.Min.Y < a.Max.Y;
 }

@@ -4,8 +4,8 @@ using Duskvale.Client;
 namespace Duskvale.Client.Tests;
 
 /// <summary>
-/// The ring as a player reads it, in a phone's window and in a wide one: every figure's face and every label stands
-/// apart from the other seats', and a touch anywhere on a figure or on its tile picks that seat.
+/// The ring as a player reads it, in a phone's window and in a wide one: every figure's face, every label and every vote
+/// count stands apart from the other seats', and a touch anywhere on a figure or on its tile picks that seat.
 /// </summary>
 public sealed class SeatRingTests : IDisposable
 {
@@ -36,6 +36,12 @@ public sealed class SeatRingTests : IDisposable
         Game.Until(() => Room.vecUser.Count == seats && Game.All<NicknameTextPro>().Count() == seats, what: "every seat taken on the ring");
         Game.Step(3);
 
+        // Every seat has votes, as many as its number, as the room tells a vote.
+        Room.vecRoomUserVoteResult = [.. Enumerable.Range(0, seats).Select(seat => new NGRoomUserVoteResult { Index = seat, RecvCount = seat + 1 })];
+        MUserInfo.Ins.Check_CitizenVoteNot.Set();
+        RoomServer.Ins.OnGameNoticeCheck.OnNext(0);
+        Game.Step(3);
+
         var labels = Game.All<NicknameTextPro>().ToDictionary(label => SeatOf(label.Name.Text), label => ((Widget)label.Owner).ScreenBounds);
         var faces = Enumerable.Range(0, seats).ToDictionary(seat => seat, Face);
         for (var seat = 0; seat < seats; seat++)
@@ -51,6 +57,18 @@ public sealed class SeatRingTests : IDisposable
             }
 
             var (_, tile, figure) = Seat(seat);
+            var count = Screened(Seat(seat).Board.GetInTree<SceneObject>().Single(found => found.Name == "Mark" && found.IsActive).Position, 0.21f);
+            Assert.True(Inside(count, width, height), $"The vote count of seat {seat + 1} is cut at the edge at {seats} seats, {width}×{height}.");
+            foreach (var (owner, label) in labels)
+            {
+                Assert.False(Overlap(count, label), $"The vote count of seat {seat + 1} touches the label of seat {owner + 1} at {seats} seats, {width}×{height}.");
+            }
+
+            foreach (var (owner, face) in faces)
+            {
+                Assert.False(Overlap(count, face), $"The vote count of seat {seat + 1} covers the face of seat {owner + 1} at {seats} seats, {width}×{height}.");
+            }
+
             var points = new[]
             {
                 figure.Position + Vector3.Transform(new Vector3(0, 0.3f, 0), figure.Rotation),
@@ -84,6 +102,17 @@ public sealed class SeatRingTests : IDisposable
         var (centre, radius) = ((left + right) / 2, (right.X - left.X) / 2);
         return Rect.Between(centre - new Vector2(radius), centre + new Vector2(radius));
     }
+
+    /// <summary>Where a point of the world shows, as a square that stands that far out from it each way.</summary>
+    private static Rect Screened(Vector3 point, float half)
+    {
+        var turn = Camera.Main!.Owner.Rotation;
+        var corners = new[] { new Vector3(-half, -half, 0), new Vector3(half, half, 0), new Vector3(-half, half, 0), new Vector3(half, -half, 0) }
+            .Select(corner => Camera.Main.WorldToScreen(point + Vector3.Transform(corner, turn))).ToList();
+        return Rect.Between(new(corners.Min(corner => corner.X), corners.Min(corner => corner.Y)), new(corners.Max(corner => corner.X), corners.Max(corner => corner.Y)));
+    }
+
+    private static bool Inside(Rect shown, int width, int height) => shown.Min.X >= 0 && shown.Min.Y >= 0 && shown.Max.X <= width && shown.Max.Y <= height;
 
     private static bool Overlap(Rect a, Rect b) => a.Min.X < b.Max.X && b.Min.X < a.Max.X && a.Min.Y < b.Max.Y && b.Min.Y < a.Max.Y;
 }
