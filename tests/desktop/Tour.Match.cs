@@ -9,7 +9,7 @@ namespace Duskvale.Desktop.Tests;
 public sealed partial class Tour
 {
     // The phases as the room reports them.
-    private const int Day = 2, Night = 3, Vote = 4, VoteResult = 5, LastArgument = 6, LiveOrDie = 7;
+    private const int Opening = 1, Day = 2, Night = 3, Vote = 4, VoteResult = 5, LastArgument = 6, LiveOrDie = 7;
 
     private static NGRoomInfo Room => MUserInfo.Ins.roomInfo;
 
@@ -96,6 +96,8 @@ public sealed partial class Tour
     {
         Game.Until(() => Room.vecUser.Count == Room.MaxUser, 60, "a full room");
         Game.Click("GameStart");
+        Game.Until(() => Room.RoomState == Opening, what: "the match's opening");
+        Shot("opening");
         Phase(Night, "night");
         Open("Job", "my-job");
         Game.Click("Close");

@@ -126,6 +126,12 @@ public sealed partial class GameManager : View
         ShowHintOrStart();
         _hostObject?.Destroy();
         _hostObject = null;
+
+        // The opening has no day yet: the plaque says that the match has begun over the time left until the first night.
+        if (Room.RoomState == RoomState_Opening)
+        {
+            Day_Text.Text = Texts.Get(MatchText.Start);
+        }
     }
 
     /// <summary>Back to the look of the waiting room.</summary>

@@ -50,6 +50,9 @@ public sealed partial class MatchEndTests : IDisposable
         leaver.Ask((me, room) => server => server.LeaveRoomReq(Reliable, me, room));
         WhileTheEndWaits(() => Room.vecUser.All(user => user.AccountID != leaver.AccountId));
         Game.Until(() => Game.FindAll("ResultClose").Any(), what: "the result");
+
+        // The ring is built again once the last death has been shown, which may end after the result opens.
+        Game.Until(() => Labels().Count() == Room.vecUser.Count, what: "the ring of the room as it is now");
         Game.Step(3);
 
         var stayer = owner?.AccountId ?? MUserInfo.Ins.AccountID;
