@@ -36,7 +36,14 @@ public sealed partial class MainController
         matchAnswers.Clear();
         game.OnStartMatchAck.Subscribe(error =>
         {
-            if (error != 0)
+            if (error is AnswerFlag.Interrupted or AnswerFlag.NoAnswer)
+            {
+                // The server may hold the search although its answer was lost: it is cancelled, so that the next press
+                // starts afresh and no match pulls in a player who was told that the search stopped.
+                matchAnswers.Clear();
+                MatchSearch.Cancel();
+            }
+            else if (error != 0)
             {
                 user.RandomMatchStart = false;
                 ErrorManager.Ins.errorPopupOn(error);

@@ -566,13 +566,62 @@ public sealed class WaitTests : IDisposable
 
         if (name == "shop purchase")
         {
-            // Gold 1,100 for 50 diamonds: bought once or not at all, and the top bar shows what the server holds.
-            Town.Poll();
+            // Gold 1,100 for 50 diamonds: bought once or not at all, and the top bar shows what the client read of the server.
+            Client.Until(() => answer.OutcomeKnown, seconds: 60, what: "the client to read the account again");
+            Client.Step(2);
             var paid = diamonds - (Held(ResourceType_Cash) + Held(ResourceType_EventCash));
             Assert.Contains(paid, new long[] { 0, 50 });
             Assert.Equal(Held(ResourceType_Cash) + Held(ResourceType_EventCash), Client.Find<TopGroup>().DiaValue);
         }
 
+        Client.TakeErrors();
+    }
+
+    /// <summary>
+    /// The server carries the request out and the link drops with its answer on the wire: the wait ends as interrupted, the
+    /// screen shows what the server holds once the client has read the account again, and the same request succeeds.
+    /// </summary>
+    [Theory]
+    [InlineData("ranked search")]
+    [InlineData("shop purchase")]
+    [InlineData("room join")]
+    public void A_wait_whose_answer_a_reset_takes_ends_shows_what_the_server_holds_and_the_request_succeeds_again(string name)
+    {
+        var request = Requests[name];
+        shared = new SocialGame(arrange: request.Arrange, inLobby: true);
+        Town.EnterLobby();
+        request.Reach(this);
+        var answer = request.Answer();
+        var diamonds = Held(ResourceType_Cash) + Held(ResourceType_EventCash);
+        Connection(answer.Link).ResetAtMessage(name switch
+        {
+            "ranked search" => GameServerS2C.Common.Rmi_StartMatchAck,
+            "shop purchase" => GameServerS2C.Common.Rmi_BuyShopGoodsAck,
+            _ => RoomServerS2C.Common.Rmi_JoinRoomAck,
+        });
+
+        request.Send(this);
+        Client.Until(() => answer.WasUnanswered, seconds: 60, what: $"{name} to lose its answer");
+        Assert.Equal(AnswerFlag.Interrupted, answer.Error);
+        Client.WaitFor(ErrorManager.Ins.getClientErrorString(ClientError.Interrupted).Split('\n')[0]);
+        Client.Until(() => answer.OutcomeKnown, seconds: 60, what: "the client to read the account again");
+        Town.Settle();
+        Assert.Empty(Client.Widgets.OfType<LoadingOverlay>());
+        switch (name)
+        {
+            case "ranked search":
+                // The search is stopped on both sides, so no match found later pulls the player in.
+                Client.Until(() => SearchEnded() && !Town.Servers.Servers.Call(() => Town.Servers.Servers.Rooms.IsSearching(User.AccountID)), seconds: 10, what: "the search to stop");
+                break;
+            case "shop purchase":
+                // Gold 1,100 for 50 diamonds: the server bought them once, and the top bar shows it.
+                Assert.Equal(diamonds - 50, Held(ResourceType_Cash) + Held(ResourceType_EventCash));
+                Assert.Equal(diamonds - 50, Client.Find<TopGroup>().DiaValue);
+                break;
+        }
+
+        (request.Again ?? request.Send)(this);
+        Client.Until(() => request.Done(this), seconds: 60, what: $"{name} to succeed again");
         Client.TakeErrors();
     }
 
