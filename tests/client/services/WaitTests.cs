@@ -604,7 +604,6 @@ public sealed class WaitTests : IDisposable
         Client.Until(() => answer.WasUnanswered, seconds: 60, what: $"{name} to lose its answer");
         Assert.Equal(AnswerFlag.Interrupted, answer.Error);
         Client.WaitFor(ErrorManager.Ins.getClientErrorString(ClientError.Interrupted).Split('\n')[0]);
-        Client.Until(() => answer.OutcomeKnown, seconds: 60, what: "the client to read the account again");
         Town.Settle();
         Assert.Empty(Client.Widgets.OfType<LoadingOverlay>());
         switch (name)
@@ -614,7 +613,10 @@ public sealed class WaitTests : IDisposable
                 Client.Until(() => SearchEnded() && !Town.Servers.Servers.Call(() => Town.Servers.Servers.Rooms.IsSearching(User.AccountID)), seconds: 10, what: "the search to stop");
                 break;
             case "shop purchase":
-                // Gold 1,100 for 50 diamonds: the server bought them once, and the top bar shows it.
+                // Gold 1,100 for 50 diamonds: the server bought them once, and the top bar shows it once the client has
+                // read the account again.
+                Client.Until(() => answer.OutcomeKnown, seconds: 60, what: "the client to read the account again");
+                Client.Step(2);
                 Assert.Equal(diamonds - 50, Held(ResourceType_Cash) + Held(ResourceType_EventCash));
                 Assert.Equal(diamonds - 50, Client.Find<TopGroup>().DiaValue);
                 break;
