@@ -376,6 +376,9 @@ public sealed partial class GameManager
     private void CloseMatch()
     {
         (playing, endPending) = (false, false);
+
+        // A death of the match may still be shown: the ring is drawn for the room now, not once the death has been shown.
+        initCheck = false;
         GameCheckDataInit();
         RoomClear();
         AudioManager.Instance.PlayBGM("Lobby01");
@@ -457,6 +460,7 @@ public sealed partial class GameManager
     public IEnumerable<Wait> outUserDisplay(int type, long outAccountID)
     {
         var seat = AccountIDtoIndex(outAccountID);
+        var match = matchNumber;
         initCheck = true;
         inGameData.OutChar_Number.Add(seat);
         // The banner lasts a moment; the chat keeps each death for whoever looked away.
@@ -485,6 +489,12 @@ public sealed partial class GameManager
         }
 
         yield return Wait.Seconds(0.3f);
+        if (Over())
+        {
+            initCheck &= match != matchNumber;
+            yield break;
+        }
+
         var crystal = mapManager.FxModelRotate;
         if (!avatar_obj.TryGetValue(seat, out var avatar) || !avatar.Exists() || crystal is null)
         {
@@ -503,8 +513,13 @@ public sealed partial class GameManager
         laser.Require<CtrlProjectile>().Aim(aim);
         yield return Wait.Until(() => !laser.Exists() || !avatar.Exists() || !avatar.ActiveSelf);
         yield return Wait.Until(() => !laser.Exists());
-
         crystal.RotateRestart();
+        if (Over())
+        {
+            initCheck &= match != matchNumber;
+            yield break;
+        }
+
         if (nicknames.TryGetValue(seat, out var label))
         {
             label.Owner.SetActive(false);
@@ -518,6 +533,9 @@ public sealed partial class GameManager
 
         MainLight.Intensity = Room.RoomState == RoomState_Night ? Nightlight_value : Daylight_value;
         EndDeath();
+
+        // Once the match has ended, the ring has been drawn again for the room: the seat may be another's.
+        bool Over() => match != matchNumber || !playing;
     }
 
     private void EndDeath()
