@@ -3,9 +3,10 @@ using Duskvale.Tables;
 namespace Duskvale.Server;
 
 /// <summary>
-/// Counts wrong room passwords, by link, by account, by address and by room, so that guessing a short one takes days
-/// rather than seconds, whether from one link or from many accounts and addresses: one with too many in the last while
-/// may not try again until the oldest of them is old enough.
+/// Counts wrong room passwords, by link, by account and by address, so that guessing a short one takes days rather
+/// than seconds, whether from one link or from the many accounts an address may make: one with too many in the last
+/// while may not try again until the oldest of them is old enough. A room itself is never locked, so that nobody can
+/// shut a password room to its own players by guessing wrong.
 /// </summary>
 public sealed class PasswordTries
 {
@@ -15,25 +16,23 @@ public sealed class PasswordTries
     private readonly Dictionary<object, Queue<DateTime>> wrong = [];
     private DateTime sweptAt;
 
-    /// <summary>How many links, accounts, addresses and rooms have wrong passwords in their window.</summary>
+    /// <summary>How many links, accounts and addresses have wrong passwords in their window.</summary>
     internal int Counted => wrong.Count;
 
     /// <summary>
     /// Null when the password may be tried; else the refusal, which tells a player whose own tries are used up from one
-    /// who shares an address with those who used them, and from one who finds the room's used up by others.
+    /// who shares an address with those who used them.
     /// </summary>
-    internal ServerError? Refusal(RoomClient client, long accountId, Room room, DateTime now) =>
+    internal ServerError? Refusal(RoomClient client, long accountId, DateTime now) =>
         !MayTry(client, now) || !MayTry(accountId, now) ? ServerError.TooManyPasswordTries
             : client.Address is { } address && !MayTry(address, now) ? ServerError.TooManyPasswordTriesHere
-            : !MayTry(room, now) ? ServerError.RoomPasswordLocked
             : null;
 
-    internal void CountWrong(RoomClient client, long accountId, Room room, DateTime now)
+    internal void CountWrong(RoomClient client, long accountId, DateTime now)
     {
         Sweep(now);
         Count(client, now);
         Count(accountId, now);
-        Count(room, now);
         if (client.Address is { } address)
         {
             Count(address, now);

@@ -303,7 +303,7 @@ public sealed partial class RoomService
 
         // Checked before the old seat is let go, so that a refusal changes nothing.
         var asksPassword = room.AsksPassword(card, viaInvitation);
-        if (asksPassword && passwordTries.Refusal(client, card.AccountId, room, Now) is { } tooMany)
+        if (asksPassword && passwordTries.Refusal(client, card.AccountId, Now) is { } tooMany)
         {
             throw new RefusedException(tooMany);
         }
@@ -314,7 +314,7 @@ public sealed partial class RoomService
         }
         catch (RefusedException refused) when (refused.Error == ServerError.WrongPassword && asksPassword)
         {
-            passwordTries.CountWrong(client, card.AccountId, room, Now);
+            passwordTries.CountWrong(client, card.AccountId, Now);
             throw;
         }
 

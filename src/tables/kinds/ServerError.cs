@@ -123,7 +123,6 @@ public enum ServerError
     CannotRejoin = -179,
     TooManyPasswordTries = -180,
     SeatHeldElsewhere = -181,
-    RoomPasswordLocked = -182,
     TooManyPasswordTriesHere = -183,
 
     // The match

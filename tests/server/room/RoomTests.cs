@@ -203,33 +203,26 @@ public sealed class RoomTests : RoomTest
     }
 
     [Fact]
-    public void WrongPasswordsFromManyAddressesLockTheRoomAndEveryCountEndsWithItsWindow()
+    public void WrongPasswordsFromManyAddressesLockNoRoomAndEveryCountEndsWithItsWindow()
     {
-        var host = Guest("방장");
-        var (locked, other) = (host.Room.Ask(Create(host, password: "4821")).Ok().Get<NGRoomInfo>().RoomIndex, Guest("딴방장"));
-        var elsewhere = other.Room.Ask(Create(other, password: "1234")).Ok().Get<NGRoomInfo>().RoomIndex;
-        var (room, otherRoom) = (Town.Servers.Rooms.Find(locked)!, Town.Servers.Rooms.Find(elsewhere)!);
         var tries = new PasswordTries();
         var now = DateTime.Today;
         RoomClient From(int address) => new(null!, new IPAddress([10, 0, 0, (byte)address]));
 
-        // Each guess from its own address and account: none is held back on its own, but the room is.
-        for (var guess = 0; guess < PasswordTries.Allowed; guess++)
+        // Each guess from its own address and account holds back none of them, and the room stays open to the next,
+        // so that nobody can shut a password room to its own players by guessing wrong.
+        for (var guess = 0; guess <= PasswordTries.Allowed; guess++)
         {
             var guesser = From(guess);
-            Assert.Null(tries.Refusal(guesser, 100 + guess, room, now));
-            tries.CountWrong(guesser, 100 + guess, room, now);
+            Assert.Null(tries.Refusal(guesser, 100 + guess, now));
+            tries.CountWrong(guesser, 100 + guess, now);
         }
 
-        Assert.Equal(ServerError.RoomPasswordLocked, tries.Refusal(From(50), 150, room, now));
-        Assert.Null(tries.Refusal(From(50), 150, otherRoom, now));
-
         // Counts of those who never come back end with their window too.
-        Assert.Equal(3 * PasswordTries.Allowed + 1, tries.Counted);
+        Assert.Equal(3 * (PasswordTries.Allowed + 1), tries.Counted);
         var later = now + PasswordTries.Window;
-        Assert.Null(tries.Refusal(From(50), 150, room, later));
-        tries.CountWrong(From(51), 151, otherRoom, later);
-        Assert.Equal(4, tries.Counted);
+        tries.CountWrong(From(51), 151, later);
+        Assert.Equal(3, tries.Counted);
     }
 
     [Fact]
