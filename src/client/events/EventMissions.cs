@@ -49,14 +49,7 @@ public static class EventMissions
     }
 
     /// <summary>Shows the gold and diamonds that a reward has changed in the lobby's top bar.</summary>
-    public static void RedrawTopBar()
-    {
-        foreach (var bar in World.Current.Root.GetInTree<TopGroup>())
-        {
-            bar.GoldTextInit();
-            bar.DiaTextInit();
-        }
-    }
+    public static void RedrawTopBar() => TopBar.Redraw();
 
     /// <summary>Makes a button usable or not, and shows which.</summary>
     public static void Enable(Button button, bool enabled)

@@ -244,6 +244,15 @@ public sealed class ShopTests : IDisposable
         var price = Game.FindAll("GrowPrice").Single();
         Assert.Equal(Texts.Grouped(growth.cost.Value1), ((Label)price).Text);
         Assert.Equal("Dia", ((Image)price.Parent!.Children[0]).Sprite?.Name);
+
+        // It stands in the column's flow (screen y grows upwards): below the list and its last row, above the button.
+        Game.Step(2);
+        var shown = ((Widget)price).ScreenBounds;
+        var lastRow = ((Widget)Game.All<GrowContent>().Last().Owner).ScreenBounds;
+        var listView = Game.All<GrowContent>().Last().Owner.GetInParents<ScrollView>()!.ScreenBounds;
+        var button = ((Widget)Game.FindAll("GrowItem_Button").Single()).ScreenBounds;
+        Assert.True(shown.Max.Y <= Math.Max(lastRow.Y, listView.Y), $"the price at {shown} stands over the list {listView}, last row {lastRow}");
+        Assert.True(shown.Y >= button.Max.Y, $"the price at {shown} stands over the button at {button}, list {listView}, last row {lastRow}");
         Game.Click("GrowItem_Button");
         Game.Click("BuyConfirm");
         Game.Until(() => Bought(pack) == 1);

@@ -107,6 +107,22 @@ public sealed class LobbyRoadTests : IDisposable
     }
 
     [Fact]
+    public void Gold_and_diamonds_that_a_poll_brings_show_in_the_top_bar_at_once()
+    {
+        Client.Click("Ok_Button");
+        game.Settle();
+        var bar = Client.Find<TopGroup>();
+        var before = (Gold, Diamonds);
+
+        game.Servers.Change(game.AccountId, me => me.Grant(Amounts.Gold(1_234), Amounts.Diamonds(56)));
+        game.Poll();
+        Client.Step();
+        Assert.Equal((before.Gold + 1_234, before.Diamonds + 56), (Gold, Diamonds));
+        Assert.Equal((Gold, Diamonds), (bar.GoldValue, bar.DiaValue));
+        Assert.True(Client.Sees(Texts.Grouped(Gold)), "the bar's gold label");
+    }
+
+    [Fact]
     public void A_pet_that_a_poll_brings_lights_the_character_menu_whose_page_was_never_opened()
     {
         Client.Click("Ok_Button");

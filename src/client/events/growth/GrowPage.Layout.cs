@@ -14,7 +14,7 @@ public sealed partial class GrowPage
             Column(Space.M,
                 EventPieces.Banner("Event/Growth"),
                 ScrollList(out Grow_Content, EventTexts.NoGrowthMissions),
-                Row(Space.XS, Picture(out GrowPrice_Image, 44), Strong(out GrowPrice_Text).Named("GrowPrice")).Hug().At(Anchor.Center).As(out GrowPrice_Object),
+                Row(Space.XS, Picture(out GrowPrice_Image, 44), Strong(out GrowPrice_Text).Named("GrowPrice").Hug()).As(out GrowPrice_Object),
                 Primary(EventTexts.GrowthBuy, Buy).Named("GrowItem_Button").As(out GrowItem_Button)),
             Loading(out Loading_Object));
 }
