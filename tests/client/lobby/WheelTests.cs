@@ -8,6 +8,7 @@ public sealed class WheelTests
     {
         { "a mouse wheel", [(-1, 0), (-1, 0)] },
         { "two fingers on a touchpad", [.. Enumerable.Repeat((-0.1f, 0f), 20)] },
+        { "two fingers drifting sideways on a touchpad", [.. Enumerable.Repeat((-0.1f, -0.1f), 20)] },
     };
 
     [Theory]
