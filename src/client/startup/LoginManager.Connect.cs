@@ -55,10 +55,11 @@ public sealed partial class LoginManager
                 yield break;
             }
 
-            // A refusal names no game server; its popup is up, and the next tap asks the center server again.
+            // A refusal names no game server; its popup is up if the code has a text, and the next tap asks the center
+            // server again.
             if (found.Error != 0)
             {
-                yield return Wait.For(OfferRetry());
+                yield return Wait.For(OfferRetry(ErrorManager.Ins.checkErrorCode(found.Error) ? null : ClientError.LoginRefused));
                 yield break;
             }
         }

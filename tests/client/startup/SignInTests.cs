@@ -240,13 +240,16 @@ public sealed class SignInTests : IDisposable
         start.TakeErrors();
     }
 
+    /// <summary>A refusal by the game server's login or by the center server's account look-up, with a text of its own or none.</summary>
     [Theory]
-    [InlineData(-10)]
-    [InlineData(-12)]
-    [InlineData(-20)]
-    [InlineData(-21)]
-    [InlineData(-9999)]
-    public void A_refused_login_is_told_and_its_popup_leads_back_to_the_tap_prompt(int code)
+    [InlineData(-10, false)]
+    [InlineData(-12, false)]
+    [InlineData(-20, false)]
+    [InlineData(-21, false)]
+    [InlineData(-9999, false)]
+    [InlineData(-10, true)]
+    [InlineData(-9999, true)]
+    public void A_refused_login_is_told_and_its_popup_leads_back_to_the_tap_prompt(int code, bool byCenter)
     {
         using var start = Start();
         start.SignInAsGuest();
@@ -257,7 +260,17 @@ public sealed class SignInTests : IDisposable
         // The server's real answer, with its code replaced as it arrives.
         var stub = GameServer.Ins.stub;
         var answer = stub.LogInAck;
-        stub.LogInAck = ack => answer!(new() { Error = code, ngGuildMember = new(), ngPlayState = new(), ngMatchUserInfo = new() });
+        var center = CenterServer.Ins.stub;
+        var accounts = center.GetServerGroupInfoAck;
+        if (byCenter)
+        {
+            center.GetServerGroupInfoAck = (_, found) => accounts!(code, found);
+        }
+        else
+        {
+            stub.LogInAck = ack => answer!(new() { Error = code, ngGuildMember = new(), ngPlayState = new(), ngMatchUserInfo = new() });
+        }
+
         SignInAgain(start);
         start.Tap();
 
@@ -270,7 +283,7 @@ public sealed class SignInTests : IDisposable
         Assert.False(start.HasQuit);
         start.WaitForTapPrompt();
 
-        stub.LogInAck = answer;
+        (stub.LogInAck, center.GetServerGroupInfoAck) = (answer, accounts);
         start.Tap();
         start.UntilScene("Create");
         start.TakeErrors();
