@@ -13,12 +13,6 @@ public sealed partial class AccountPopup : View
     private const int LinkedRestart = 1024;
     private const int QuitButton = 1027;
 
-    /// <summary>How long, on the game's clock, the game services' sign-in may take before the player is told.</summary>
-    private const double LinkPatience = 30;
-
-    /// <summary>The real time that the sign-in has at the least, however fast the clock runs.</summary>
-    private static readonly TimeSpan LinkFloor = TimeSpan.FromSeconds(5);
-
     /// <summary>The sign-in that waits for the server's consent, while the stored one stays the device's.</summary>
     private AuthInfo? pendingLink;
 
@@ -29,7 +23,7 @@ public sealed partial class AccountPopup : View
     /// From the tap until the link is answered, refused, lost or out of time: the page is covered, and a second tap goes
     /// nowhere. The time is that of the tap, or of the last request.
     /// </summary>
-    private (double Clock, long Real)? linking;
+    private SignInPatience? linking;
 
     /// <summary>The server has been asked to add the new sign-in; before that only the sign-in's own result is awaited.</summary>
     private bool asked;
@@ -82,7 +76,7 @@ public sealed partial class AccountPopup : View
         {
             pendingLink = new();
             GFirebase.Ins.authInfo.CopyTo(pendingLink);
-            (linking, asked) = ((Time.Real, Stopwatch.GetTimestamp()), false);
+            (linking, asked) = (SignInPatience.FromNow, false);
             linkWait.SetActive(true);
             linkAnswers?.Dispose();
             linkAnswers = Disposable.Combine(
@@ -120,7 +114,7 @@ public sealed partial class AccountPopup : View
     /// <summary>The sign-in of the game services has a limit of its own; the server's answer is awaited as every request is.</summary>
     protected override void OnUpdate()
     {
-        if (linking is { } since && !asked && Time.Real - since.Clock > LinkPatience && Stopwatch.GetElapsedTime(since.Real) > LinkFloor)
+        if (linking is { IsOver: true } && !asked)
         {
             GiveUp();
         }

@@ -25,6 +25,9 @@ public sealed partial class LoginManager : View
     private readonly PatchInfo patchInfo = new();
     private readonly Patch patch = new();
 
+    /// <summary>From a press on a choice until the sign-in answers or runs out of time, under the spinner.</summary>
+    private SignInPatience? signingIn;
+
     public void LoginModeSelect(int selectNumber)
     {
         if (!ScreenTouchText_obj.ActiveSelf)
@@ -128,6 +131,13 @@ public sealed partial class LoginManager : View
         btAuthEmail.Interactable = OutsideSettings.HasEmailAccount;
         GFirebase.Ins.OnLinkingAppCenter.Subscribe(signedIn =>
         {
+            // A sign-in that answers after the screen gave up on it is not the player's choice any more.
+            if (signingIn is null)
+            {
+                return;
+            }
+
+            signingIn = null;
             SigningIn.SetActive(false);
             if (signedIn)
             {
@@ -152,8 +162,20 @@ public sealed partial class LoginManager : View
     private void SignIn(AuthType type)
     {
         Sounds.Click();
+        signingIn = SignInPatience.FromNow;
         SigningIn.SetActive(true);
         GFirebase.Ins.LinkingAppCenter(type);
+    }
+
+    /// <summary>A sign-in that never answers is given up as the account page gives it up, and the choices are offered again.</summary>
+    protected override void OnUpdate()
+    {
+        if (signingIn is { IsOver: true })
+        {
+            signingIn = null;
+            SigningIn.SetActive(false);
+            ErrorManager.Ins.ClientNoneDownErrorPopupOn(SignInFailed, endCode: 0);
+        }
     }
 
     /// <summary>A stored game-services sign-in is renewed without asking. When that fails, the choices come back.</summary>
@@ -162,6 +184,7 @@ public sealed partial class LoginManager : View
         var retried = false;
         GFirebase.Ins.OnLinkingAppCenter.Subscribe(signedIn =>
         {
+            signingIn = null;
             if (signedIn)
             {
                 SigningIn.SetActive(false);

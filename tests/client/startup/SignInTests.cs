@@ -115,6 +115,39 @@ public sealed class SignInTests : IDisposable
     }
 
     [Fact]
+    public void A_sign_in_from_the_choices_that_never_answers_is_given_up_and_the_choices_are_offered_again()
+    {
+        using var start = Start();
+        var games = new FixedGameServices { PlayerId = "linked-player", Holds = true };
+        OutsideServices.GameServices = games;
+        start.ReachSignIn();
+        start.Click("btAuthGoogle");
+        Assert.DoesNotContain(start.FindAll("btAuthGuest"), start.CanPress);
+
+        // The limit is real time at the least: the sign-in dialog is left open past it.
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (!start.ShowsError)
+        {
+            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(60), "The sign-in was never given up.");
+            start.Step();
+            Thread.Sleep(20);
+        }
+
+        Assert.True(start.Sees(JsonManager.Instance.LoginErrorCodeJson.Find(row => row.id == 12)!.StringKR.Split('\n')[0]), string.Join(" | ", start.Texts));
+        start.Click("ErrorClose");
+        Assert.Empty(start.Widgets.OfType<LoadingOverlay>());
+
+        // The answer that comes after all is not the player's choice any more: the guest is.
+        games.Finish();
+        start.Step(3);
+        start.SignInAsGuest();
+        start.Tap();
+        start.AcceptTerms();
+        start.UntilScene("Create");
+        Assert.Equal(AuthType.GuestAuth, GFirebase.Ins.authInfo.authType);
+    }
+
+    [Fact]
     public void A_stored_game_services_sign_in_that_fails_silently_offers_to_sign_in_again()
     {
         using (var first = Start())
