@@ -43,15 +43,42 @@ public sealed class MatchTests : IDisposable
     public void Player_lines_are_shown_as_typed_and_a_line_of_only_breaks_is_not_sent()
     {
         EnterOwnRoom();
-        Game.Fill("ChatInput", "<color=#FF0000>가짜</color> 공지");
-        Game.Click("Send");
-        Game.Until(() => Game.Texts.Any(text => text.Contains("<color=#FF0000>가짜</color>", StringComparison.Ordinal)), what: "the line as it was typed");
 
-        var before = MUserInfo.Ins.ChatList.Count + Game.FindAll("ChatLine").Count();
-        Game.Fill("ChatInput", "\n\n");
-        Game.Click("Send");
-        Game.Pass(1);
-        Assert.Equal(before, MUserInfo.Ins.ChatList.Count + Game.FindAll("ChatLine").Count());
+        // The bots in the room talk when they like; what the room heard from this player, and answered, is what counts.
+        // The room answers in order: once the line after has been answered, a line of only breaks would have been too.
+        var (own, answers) = (new List<string>(), new List<string>());
+        var said = $"RoomChatNot : AccountID({MUserInfo.Ins.AccountID}), ChatMsg(";
+        void Heard(LogLine line)
+        {
+            if (line.Text.StartsWith(said, StringComparison.Ordinal))
+            {
+                own.Add(line.Text[said.Length..^1]);
+            }
+            else if (line.Text.StartsWith("RoomChatAck : Error(", StringComparison.Ordinal))
+            {
+                answers.Add(line.Text);
+            }
+        }
+
+        Log.Written += Heard;
+        try
+        {
+            Game.Fill("ChatInput", "<color=#FF0000>가짜</color> 공지");
+            Game.Click("Send");
+            Game.Until(() => Game.Texts.Any(text => text.Contains("<color=#FF0000>가짜</color>", StringComparison.Ordinal)), what: "the line as it was typed");
+            Game.Fill("ChatInput", "\n\n");
+            Game.Click("Send");
+            Game.Fill("ChatInput", "다음 줄");
+            Game.Click("Send");
+            Game.Until(() => answers.Count > 1 && own.Contains("다음 줄"), what: "the room's answer to the line after");
+        }
+        finally
+        {
+            Log.Written -= Heard;
+        }
+
+        Assert.Equal(["<color=#FF0000>가짜</color> 공지", "다음 줄"], own);
+        Assert.Equal(["RoomChatAck : Error(0)", "RoomChatAck : Error(0)"], answers);
     }
 
     [Fact]
