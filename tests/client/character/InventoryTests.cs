@@ -80,6 +80,37 @@ public sealed class InventoryTests : IDisposable
         Assert.False(Page.Loading_Object.ActiveSelf);
     }
 
+    [Fact]
+    public void Taps_before_the_box_s_answer_open_nothing_and_the_box_still_shows_its_reward()
+    {
+        OpenBoxes(me => me.Grant(RandomBox(1)));
+        RandomBoxFx view;
+        using (game.Servers.Hold())
+        {
+            Client.Click(game.SlotOf(ResourceType_ItemRandomBox, 1));
+            Client.Until(() => Client.All<RandomBoxFx>().Any(), what: "the box's view");
+            view = Client.Find<RandomBoxFx>();
+            for (var tap = 0; tap < 3; tap++)
+            {
+                Client.Click("RandomBoxTap");
+            }
+
+            Assert.False(view.RewardShown);
+        }
+
+        game.Settle();
+        Assert.Same(view, Assert.Single(Client.All<RandomBoxFx>()));
+        Assert.False(view.RewardShown);
+        for (var tap = 1; tap < view.StageCount; tap++)
+        {
+            Client.Click("RandomBoxTap");
+        }
+
+        Assert.True(view.RewardShown);
+        Assert.True(Client.Sees(view.RewardCaption));
+        Assert.Equal((Held(ResourceType_Gold), Held(ResourceType_Cash) + Held(ResourceType_EventCash)), Totals());
+    }
+
     [Theory]
     [InlineData(Boxes.Wood)]
     [InlineData(Boxes.Silver)]
