@@ -17,7 +17,24 @@ public sealed class HangulInputTests
     [InputMethodFact(Shows = true)]
     public void NicknameRoomTitleAndChatArriveAsTyped()
     {
-        using var tour = new Tour("hangul", 540, 960, bots: false);
+        // The log says which input method was found running, not only which one was asked for.
+        System.Collections.Concurrent.ConcurrentQueue<string> heard = [];
+        void Logged(LogLine line) => heard.Enqueue(line.Text);
+        Log.Written += Logged;
+        Tour opened;
+        try
+        {
+            opened = new Tour("hangul", 540, 960, bots: false);
+        }
+        finally
+        {
+            Log.Written -= Logged;
+        }
+
+        using var tour = opened;
+        var im = Environment.GetEnvironmentVariable("DUSKVALE_INPUT_METHOD");
+        Assert.Contains(heard, line => line.StartsWith($"X input method: @im={im} (running: ", StringComparison.Ordinal)
+            && !line.Contains("is not running", StringComparison.Ordinal));
         var game = tour.Game;
         var keys = new Keyboard(game);
         tour.Logo();

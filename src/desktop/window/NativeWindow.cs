@@ -37,7 +37,7 @@ internal sealed unsafe class NativeWindow : IDisposable
             throw new WindowException($"Duskvale needs OpenGL 3.3; install or update your graphics driver ({reason}).");
         }
 
-        TextLocale.Describe(SDL_GetCurrentVideoDriver() ?? "");
+        TextLocale.Describe(SDL_GetCurrentVideoDriver() ?? "", X11.InputMethodServers(Handle));
         SDL_SetWindowMinimumSize(Handle, (int)(MinimumHeight * Aspect), MinimumHeight);
         SDL_GL_SetSwapInterval(1);
     }

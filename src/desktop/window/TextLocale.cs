@@ -47,8 +47,11 @@ internal static partial class TextLocale
         }
     }
 
-    /// <summary>Names the input method that X11 will be asked for, or says how to ask for one.</summary>
-    public static void Describe(string videoDriver)
+    /// <summary>
+    /// Names the input method that X11 will be asked for and whether it was found running on the display, or says how
+    /// to ask for one.
+    /// </summary>
+    public static void Describe(string videoDriver, IReadOnlyList<string>? running)
     {
         if (videoDriver != "x11")
         {
@@ -56,9 +59,23 @@ internal static partial class TextLocale
         }
 
         var modifiers = Environment.GetEnvironmentVariable("XMODIFIERS");
-        Log.Info(string.IsNullOrEmpty(modifiers)
-            ? "No X input method is named; for Hangul set XMODIFIERS=@im=ibus (ibus started with --xim) or @im=fcitx."
-            : $"X input method: {modifiers}, with text in {replacement ?? "the environment's locale"}.");
+        var found = running is { Count: > 0 } ? $"running: {string.Join(", ", running)}" : "none is running";
+        if (string.IsNullOrEmpty(modifiers))
+        {
+            Log.Info($"No X input method is named ({found}); for Hangul set XMODIFIERS=@im=ibus (ibus started with --xim) or @im=fcitx.");
+            return;
+        }
+
+        var asked = modifiers.StartsWith("@im=", StringComparison.Ordinal) ? modifiers[4..] : modifiers;
+        var message = $"X input method: {modifiers} ({found}), with text in {replacement ?? "the environment's locale"}.";
+        if (running?.Contains(asked) == true)
+        {
+            Log.Info(message);
+        }
+        else
+        {
+            Log.Warning($"{message} The input method asked for is not running, so Hangul cannot be typed.");
+        }
     }
 
     private static bool IsUtf8() => Marshal.PtrToStringUTF8(LanguageInfo(Codeset)) is "UTF-8";

@@ -23,6 +23,50 @@ internal static unsafe partial class X11
     public static bool SendAgain(SDL_Window* window, uint keyCode, bool shift) =>
         Of(window) is var (display, target) && Send(display, target, keyCode, shift);
 
+    /// <summary>
+    /// The names of the input methods running on the window's display, as their servers list themselves on the root
+    /// window ("ibus", "fcitx"); null where the window is not on X11.
+    /// </summary>
+    public static IReadOnlyList<string>? InputMethodServers(SDL_Window* window)
+    {
+        if (Of(window) is not var (display, _))
+        {
+            return null;
+        }
+
+        var servers = new List<string>();
+        var property = XInternAtom(display, "XIM_SERVERS", 1);
+        if (property == 0 || XGetWindowProperty(display, XDefaultRootWindow(display), property, 0, 64, 0, AtomType,
+                out _, out var format, out var count, out _, out var data) != 0 || data == 0)
+        {
+            return servers;
+        }
+
+        try
+        {
+            if (format == 32)
+            {
+                // Xlib hands 32-bit properties over as longs.
+                for (nuint i = 0; i < count; i++)
+                {
+                    var atom = ((nuint*)data)[i];
+                    var name = XGetAtomName(display, atom);
+                    if (name != 0)
+                    {
+                        servers.Add(Marshal.PtrToStringUTF8(name)!.Replace("@server=", "", StringComparison.Ordinal));
+                        _ = XFree(name);
+                    }
+                }
+            }
+        }
+        finally
+        {
+            _ = XFree(data);
+        }
+
+        return servers;
+    }
+
     private static (nint Display, nuint Window)? Of(SDL_Window* window)
     {
         if (SDL_GetCurrentVideoDriver() != "x11")
@@ -72,6 +116,21 @@ internal static unsafe partial class X11
 
     [LibraryImport(Library)]
     private static partial int XFlush(nint display);
+
+    private const nuint AtomType = 4;
+
+    [LibraryImport(Library, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial nuint XInternAtom(nint display, string name, int onlyIfExists);
+
+    [LibraryImport(Library)]
+    private static partial int XGetWindowProperty(nint display, nuint window, nuint property, nint offset, nint length,
+        int delete, nuint type, out nuint actualType, out int format, out nuint count, out nuint bytesAfter, out nint data);
+
+    [LibraryImport(Library)]
+    private static partial nint XGetAtomName(nint display, nuint atom);
+
+    [LibraryImport(Library)]
+    private static partial int XFree(nint data);
 
     /// <summary>Xlib's key event, padded to the size of its event union, which is what XSendEvent reads.</summary>
     [StructLayout(LayoutKind.Sequential)]
