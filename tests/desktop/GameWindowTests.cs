@@ -72,7 +72,13 @@ public sealed class GameWindowTests
         Scene.Add(new Canvas(order: -1) { new Widget { Skin = new(Red, 0) { FillBottom = Green }, Bleeds = true } });
         Scene.Add(new SceneObject { new Camera(order: 0) });
         Scene.Add(new Canvas(order: 1) { strip, count, button });
+
+        // A ball of the 3D scene stands half under the strip, so a part of the strip paints a part of it.
+        var ball = Scene.Add(new SceneObject { new MeshRenderer([Duskvale.Client.TestShapes.Ball(0.5f)], new Material { Color = Blue }) });
+        ball.LocalPosition = new(0, 2.4f, 10);
         game.Step(5);
+        var centre = Pixel((270, 910));
+        Assert.True(centre.B > centre.R + 0.2f && centre.B > centre.G + 0.2f, $"The ball's middle shows {centre}");
 
         // A text crosses a strip alone, as a ticker does; then a count and a press change the picture elsewhere too.
         var parts = 0;
@@ -89,13 +95,31 @@ public sealed class GameWindowTests
             parts += game.Window.LastPart is { Width: > 0 } ? 1 : 0;
             if (frame is 25 or 40)
             {
-                using var kept = game.Window.CapturePresented();
-                using var whole = game.Window.Capture();
-                Assert.Equal(0, kept.Pixels.Zip(whole.Pixels).Count(pair => Math.Abs(pair.First.Red - pair.Second.Red) + Math.Abs(pair.First.Green - pair.Second.Green) + Math.Abs(pair.First.Blue - pair.Second.Blue) > 12));
+                Assert.Equal(0, Stale(game.Window));
             }
         }
 
         Assert.InRange(parts, 25, 40);
+
+        // The ball drifts too slowly for any one frame to show it while the ticker runs on; what adds up is drawn all
+        // the same, as it shows and once the ball stops.
+        var wholes = 0;
+        for (var frame = 1; frame <= 60; frame++)
+        {
+            marquee.LocalPosition = new(1000 - 90 * (frame % 12), 0, 0);
+            ball.LocalPosition += new Vector3(frame <= 50 ? 0.0005f : 0, 0, 0);
+            game.Step();
+            wholes += game.Window.LastPart is null ? 1 : 0;
+        }
+
+        Assert.Equal((0, true), (Stale(game.Window), wholes >= 3));
+
+        static int Stale(GameWindow window)
+        {
+            using var kept = window.CapturePresented();
+            using var whole = window.Capture();
+            return kept.Pixels.Zip(whole.Pixels).Count(pair => Math.Abs(pair.First.Red - pair.Second.Red) + Math.Abs(pair.First.Green - pair.Second.Green) + Math.Abs(pair.First.Blue - pair.Second.Blue) > 12);
+        }
     }
 
     [Fact]

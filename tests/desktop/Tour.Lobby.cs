@@ -18,6 +18,7 @@ public sealed partial class Tour
         Game.Click("Ok_Button");
         Game.Until(() => Game.FindAll("RankGame").Any(Game.CanPress), what: "the main page");
         Shot("lobby");
+        Reconnecting("lobby-reconnecting", GameServer.Ins.netClient!);
     }
 
     public void Events()

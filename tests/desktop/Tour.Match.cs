@@ -51,6 +51,7 @@ public sealed partial class Tour
         Game.Click("Create");
         Game.Until(() => Scene.ActiveName == "Game" && Game.FindAll("GameStart").Any() && Game.World.Root.Find("Board 0") is not null, 30, "the waiting room");
         Shot("waiting-room");
+        Reconnecting("waiting-room-reconnecting", RoomServer.Ins.netClient!);
 
         // While bots still come in, the host looks at an empty seat; one that a bot takes meanwhile shows a player.
         while (!Game.FindAll("Invite").Any(Game.CanPress))

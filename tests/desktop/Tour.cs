@@ -71,6 +71,20 @@ public sealed partial class Tour : IDisposable
     }
 
     /// <summary>
+    /// Holds a link down, every return of it reset, for a picture of the screen meanwhile, then lets it come back. The next
+    /// frame from its server, an answer or a heartbeat, starts it.
+    /// </summary>
+    public void Reconnecting(string name, NGNet.CNetClient link)
+    {
+        var words = Duskvale.Client.Texts.Get(13360);
+        link.ResetAfter(1, resets: int.MaxValue);
+        Game.Until(() => Game.Sees(words), 60, "the reconnecting pill");
+        Shot(name);
+        link.ResetAfter(0, 0);
+        Game.Until(() => !Game.Sees(words), 60, "the link's return");
+    }
+
+    /// <summary>
     /// The frame on the display has to show what a whole new painting shows: a change that did not reach the picture, or a
     /// part painted wrongly, would leave the player a stale screen. The scene's clock stands still meanwhile, so that motion
     /// too slow to have shown yet comes to rest and is drawn.

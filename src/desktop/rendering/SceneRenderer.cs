@@ -12,6 +12,9 @@ public sealed class SceneRenderer : IDisposable
     /// </summary>
     private const int VerticesPerFlush = 10_000;
 
+    /// <summary>Pixels around a surface's posed box where it may still paint: its outline, at least that thick, and the edges' samples.</summary>
+    private const float OutlineRoom = 4;
+
     private readonly GL gl;
     private readonly GpuStore store;
     private readonly MeshPainter meshes;
@@ -48,7 +51,9 @@ public sealed class SceneRenderer : IDisposable
         }
 
         var shot = Shot.Of(camera, pixels.Size);
-        Collect(camera, shot);
+
+        // Painting a part, as when only a strip of the interface above changed, sends only what may show there.
+        Collect(camera, shot, drawn == pixels ? null : new Frame(pixels, drawn));
         if (solids.Count + translucents.Count == 0 && camera.Background is null)
         {
             return;
@@ -72,7 +77,7 @@ public sealed class SceneRenderer : IDisposable
         store.Dispose();
     }
 
-    private void Collect(Camera camera, in Shot shot)
+    private void Collect(Camera camera, in Shot shot, Frame? part)
     {
         solids.Clear();
         translucents.Clear();
@@ -82,7 +87,7 @@ public sealed class SceneRenderer : IDisposable
             switch (renderers[i])
             {
                 case MeshRenderer renderer:
-                    CollectSurfaces(renderer, shot);
+                    CollectSurfaces(renderer, shot, part);
                     break;
                 case QuadRenderer renderer:
                     translucents.Add(new(renderer.OnTop, shot.DepthOf(renderer.Owner.Position), translucents.Count, renderer, default));
@@ -95,7 +100,7 @@ public sealed class SceneRenderer : IDisposable
         translucents.Sort(static (a, b) => (a.OnTop, -a.Depth, a.Arrival).CompareTo((b.OnTop, -b.Depth, b.Arrival)));
     }
 
-    private void CollectSurfaces(MeshRenderer renderer, in Shot shot)
+    private void CollectSurfaces(MeshRenderer renderer, in Shot shot, Frame? part)
     {
         for (var slot = 0; slot < Math.Min(renderer.Meshes.Count, renderer.Materials.Length); slot++)
         {
@@ -105,6 +110,11 @@ public sealed class SceneRenderer : IDisposable
             }
 
             var surface = new Surface(renderer, renderer.Meshes[slot], material);
+            if (part is { } frame && !MayShowIn(surface, shot, frame))
+            {
+                continue;
+            }
+
             if (material.Blend == Blend.Opaque)
             {
                 solids.Add(surface);
@@ -193,6 +203,41 @@ public sealed class SceneRenderer : IDisposable
             }
         }
     }
+
+    /// <summary>
+    /// Whether a surface may paint within the part of the camera's pixels: every point of a posed mesh lies within the
+    /// hull of its box as each of its bones moves it, so the box of those, widened by the outline, holds all it paints.
+    /// </summary>
+    private static bool MayShowIn(in Surface surface, in Shot shot, Frame frame)
+    {
+        var skeleton = surface.Mesh.Influences > 0 ? surface.Renderer.Skeleton : null;
+        var (center, half) = (surface.Mesh.Center, surface.Mesh.Size / 2 + new Vector3(surface.Material.Outline));
+        var (low, high) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
+        for (var bone = 0; bone < (skeleton?.Bones.Count ?? 1); bone++)
+        {
+            var toClip = (skeleton?.PoseOf(bone) ?? surface.Renderer.Owner.WorldMatrix) * shot.ViewProjection;
+            for (var corner = 0; corner < 8; corner++)
+            {
+                var point = center + half * new Vector3((corner & 1) == 0 ? -1 : 1, (corner & 2) == 0 ? -1 : 1, (corner & 4) == 0 ? -1 : 1);
+                var clip = Vector4.Transform(point, toClip);
+                if (clip.W < 1e-4f)
+                {
+                    // A corner behind the eye may stretch across the whole picture.
+                    return true;
+                }
+
+                var pixel = frame.Pixels.Min + (new Vector2(clip.X, clip.Y) / clip.W * 0.5f + new Vector2(0.5f)) * frame.Pixels.Size;
+                (low, high) = (Vector2.Min(low, pixel), Vector2.Max(high, pixel));
+            }
+        }
+
+        var room = new Vector2(OutlineRoom);
+        var (min, max) = (Vector2.Max(low - room, frame.Drawn.Min), Vector2.Min(high + room, frame.Drawn.Max));
+        return min.X < max.X && min.Y < max.Y;
+    }
+
+    /// <summary>The camera's pixels and the part of them that is painted, both counted from the bottom left.</summary>
+    private readonly record struct Frame(Rect Pixels, Rect Drawn);
 
     /// <summary>Either quads or a surface, with what decides its turn.</summary>
     private readonly record struct Translucent(bool OnTop, float Depth, int Arrival, QuadRenderer? Quads, Surface Surface);

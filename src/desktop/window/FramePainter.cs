@@ -30,6 +30,7 @@ internal sealed class FramePainter : IDisposable
     private readonly Color[] probed = new Color[Probes.Length];
     private readonly GRContext skia;
     private readonly SceneRenderer scenes;
+    private readonly FrameBuffers buffers;
     private GRBackendRenderTarget? target;
     private SKSurface? surface;
     private int keptFrames;
@@ -43,6 +44,7 @@ internal sealed class FramePainter : IDisposable
         // Under a software driver the textures live in the process's own memory.
         skia.SetResourceCacheLimit(ResourceCacheBytes);
         scenes = new(gl);
+        buffers = new(gl);
     }
 
     /// <summary>
@@ -71,8 +73,9 @@ internal sealed class FramePainter : IDisposable
 
 
     /// <summary>
-    /// Whether the buffer drawn next still holds the frame last presented, so that a frame may paint only what changed.
-    /// Drivers need not keep it, so it is trusted only once the first presented frames were found kept.
+    /// Whether the window's buffer drawn next still holds the frame last presented, so that only the part of a frame that
+    /// was painted again has to be put there. Drivers need not keep it, so it is trusted only once the first presented
+    /// frames were found kept.
     /// </summary>
     private bool KeepsFrames => keptFrames >= KeptFramesToTrust && !forgetsFrames;
 
@@ -83,13 +86,13 @@ internal sealed class FramePainter : IDisposable
     public void Paint(int width, int height) => Paint(width, height, within: null, again: true);
 
     /// <summary>
-    /// Paints a frame to be presented. When only widgets changed and the driver keeps the last frame, only the part of the
-    /// screen that they covered before and cover now is painted again, everything that lies there included.
+    /// Paints a frame to be presented. When only widgets changed, only the part of the screen that they covered before and
+    /// cover now is painted again, everything that lies there included.
     /// </summary>
     public void PaintChanges(int width, int height, Picture picture)
     {
         // While the 3D picture moves, as in a match, every frame is painted whole and nothing is measured for parts.
-        if (!KeepsFrames || (picture.SceneChanged && AnyCameraShown(again: false)))
+        if (picture.SceneChanged && AnyCameraShown(again: false))
         {
             reach.Forget();
             Paint(width, height, within: null, again: false);
@@ -112,14 +115,18 @@ internal sealed class FramePainter : IDisposable
         reach.Painted();
     }
 
-    /// <summary>Before the first presents, reads a few pixels, to compare them with what the buffer holds afterwards.</summary>
+    /// <summary>
+    /// Puts what was painted into the window's buffer, and before the first presents reads a few pixels there, to compare
+    /// them with what the buffer holds afterwards.
+    /// </summary>
     public void BeforePresent(int width, int height)
     {
+        buffers.Show(KeepsFrames ? LastPart : null);
         if (keptFrames < KeptFramesToTrust && !forgetsFrames)
         {
             for (var i = 0; i < Probes.Length; i++)
             {
-                probed[i] = ReadPixel((int)(Probes[i].X * (width - 1)), (int)(Probes[i].Y * (height - 1)));
+                probed[i] = PresentedPixel((int)(Probes[i].X * (width - 1)), (int)(Probes[i].Y * (height - 1)));
             }
         }
     }
@@ -130,7 +137,7 @@ internal sealed class FramePainter : IDisposable
         {
             for (var i = 0; i < Probes.Length; i++)
             {
-                forgetsFrames |= probed[i] != ReadPixel((int)(Probes[i].X * (width - 1)), (int)(Probes[i].Y * (height - 1)));
+                forgetsFrames |= probed[i] != PresentedPixel((int)(Probes[i].X * (width - 1)), (int)(Probes[i].Y * (height - 1)));
             }
 
             keptFrames++;
@@ -152,7 +159,7 @@ internal sealed class FramePainter : IDisposable
             PaintCanvases(surface, canvases, ref next, below: cameras[i].Order, within);
             if (!hidden[i])
             {
-                gl.BindFramebuffer(FramebufferTarget.Framebuffer, 0);
+                gl.BindFramebuffer(FramebufferTarget.Framebuffer, buffers.Painted);
                 scenes.Draw(cameras[i], within);
             }
         }
@@ -164,15 +171,29 @@ internal sealed class FramePainter : IDisposable
     public Color ReadPixel(int x, int y)
     {
         Span<byte> rgba = stackalloc byte[4];
-        Read(x, y, 1, 1, rgba);
+        buffers.Read(x, y, 1, 1, rgba);
         return Color.Bytes(rgba[0], rgba[1], rgba[2]);
     }
 
-    public SKBitmap ReadAll(int width, int height)
+    /// <summary>The frame as painted, top row first.</summary>
+    public SKBitmap ReadAll(int width, int height) => ReadAll(width, height, presented: false);
+
+    /// <summary>The window's buffer, top row first: the frame last presented, where the driver keeps it.</summary>
+    public SKBitmap ReadPresented(int width, int height) => ReadAll(width, height, presented: true);
+
+    private SKBitmap ReadAll(int width, int height, bool presented)
     {
         var bitmap = new SKBitmap(width, height, SKColorType.Rgb888x, SKAlphaType.Opaque);
         var rows = new byte[bitmap.ByteCount];
-        Read(0, 0, width, height, rows);
+        if (presented)
+        {
+            buffers.ReadWindow(0, 0, width, height, rows);
+        }
+        else
+        {
+            buffers.Read(0, 0, width, height, rows);
+        }
+
         for (var y = 0; y < height; y++)
         {
             rows.AsSpan(y * bitmap.RowBytes, bitmap.RowBytes).CopyTo(bitmap.GetPixelSpan()[((height - 1 - y) * bitmap.RowBytes)..]);
@@ -187,21 +208,23 @@ internal sealed class FramePainter : IDisposable
         widgets.Dispose();
         surface?.Dispose();
         target?.Dispose();
+        buffers.Dispose();
         skia.AbandonContext(releaseResources: true);
         skia.Dispose();
         functions.Dispose();
         gl.Dispose();
     }
 
-    private void Read(int x, int y, int width, int height, Span<byte> rgba)
+    private Color PresentedPixel(int x, int y)
     {
-        gl.BindFramebuffer(FramebufferTarget.Framebuffer, 0);
-        gl.ReadPixels(x, y, (uint)width, (uint)height, PixelFormat.Rgba, PixelType.UnsignedByte, rgba);
+        Span<byte> rgba = stackalloc byte[4];
+        buffers.ReadWindow(x, y, 1, 1, rgba);
+        return Color.Bytes(rgba[0], rgba[1], rgba[2]);
     }
 
     private void Clear(Rect? within)
     {
-        gl.BindFramebuffer(FramebufferTarget.Framebuffer, 0);
+        gl.BindFramebuffer(FramebufferTarget.Framebuffer, buffers.Painted);
         if (within is { } part)
         {
             gl.Scissor((int)part.X, (int)part.Y, (uint)part.Width, (uint)part.Height);
@@ -300,13 +323,12 @@ internal sealed class FramePainter : IDisposable
 
     private SKSurface SurfaceOf(int width, int height)
     {
-        if (surface is null || (target?.Width, target?.Height) != (width, height))
+        if (buffers.Fit(width, height) || surface is null)
         {
             surface?.Dispose();
             target?.Dispose();
-            gl.BindFramebuffer(FramebufferTarget.Framebuffer, 0);
-            var format = new GRGlFramebufferInfo(0, SKColorType.Rgba8888.ToGlSizedFormat());
-            target = new(width, height, gl.GetInteger(GetPName.Samples), stencilBits: 8, format);
+            var format = new GRGlFramebufferInfo(buffers.Painted, SKColorType.Rgba8888.ToGlSizedFormat());
+            target = new(width, height, buffers.Samples, stencilBits: 8, format);
             surface = SKSurface.Create(skia, target, GRSurfaceOrigin.BottomLeft, SKColorType.Rgba8888);
         }
 

@@ -58,6 +58,9 @@ public sealed class GameWindow : IDisposable
     /// <summary>How many frames have been handed to the display.</summary>
     public long PresentedFrames { get; private set; }
 
+    /// <summary>How many of the frames presented were painted whole, rather than only where something changed.</summary>
+    public long WholeFrames { get; private set; }
+
     private (int Width, int Height) Size => ((int)world.ScreenSize.X, (int)world.ScreenSize.Y);
 
     /// <summary>
@@ -118,13 +121,14 @@ public sealed class GameWindow : IDisposable
             native.Present();
             painter.AfterPresent(Size.Width, Size.Height);
             PresentedFrames++;
+            WholeFrames += painter.LastPart is null ? 1 : 0;
             presented = Stopwatch.GetTimestamp();
         }
 
         // Until then what changed keeps adding up, motion too small to show included.
         if (painted)
         {
-            world.Picture.Drawn();
+            world.Picture.Drawn(scene: painter.LastPart is null);
         }
 
         var inDriver = painted ? painter.InDriver : TimeSpan.Zero;
@@ -146,7 +150,7 @@ public sealed class GameWindow : IDisposable
     }
 
     /// <summary>The frame as it was last presented, where the driver keeps it, without painting it again.</summary>
-    internal SKBitmap CapturePresented() => painter.ReadAll(Size.Width, Size.Height);
+    internal SKBitmap CapturePresented() => painter.ReadPresented(Size.Width, Size.Height);
 
     /// <inheritdoc cref="FramePainter.LastPart"/>
     internal Rect? LastPart => painter.LastPart;

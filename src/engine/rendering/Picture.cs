@@ -18,6 +18,7 @@ public sealed class Picture
 
     private readonly List<Widget> changedWidgets = [];
     private long drawings;
+    private long sceneDrawings;
     private bool drifting;
     private bool driftedThisStep;
 
@@ -44,10 +45,20 @@ public sealed class Picture
     /// <summary>Whether what this canvas shows has changed.</summary>
     public static bool HasChanged(Canvas canvas) => canvas.Changed || (World.Running?.Picture.LayersChanged ?? true);
 
-    /// <summary>Everything has been drawn as it now stands.</summary>
-    public void Drawn()
+    /// <summary>Everything has been drawn as it now stands, or only what changed in the canvases.</summary>
+    /// <param name="scene">
+    /// Whether the cameras' pictures were drawn whole. Painting only a part of the screen, such as a ticker's strip, shows
+    /// little of the scene, so the motion too small to show so far keeps adding up until it shows or comes to rest.
+    /// </param>
+    public void Drawn(bool scene = true)
     {
-        (SceneChanged, LayersChanged, CanvasesChanged, drifting, ManyWidgetsChanged) = (false, false, false, false, false);
+        (LayersChanged, CanvasesChanged, ManyWidgetsChanged) = (false, false, false);
+        if (scene)
+        {
+            (SceneChanged, drifting) = (false, false);
+            sceneDrawings++;
+        }
+
         changedWidgets.Clear();
         drawings++;
         foreach (var canvas in World.Current.Service<CanvasStack>().Canvases)
@@ -105,8 +116,8 @@ public sealed class Picture
         }
 
         var picture = world.Picture;
-        var drift = target.Drift.Drawing == picture.drawings ? target.Drift.Distance + distance : distance;
-        target.Drift = (drift, picture.drawings);
+        var drift = target.Drift.Drawing == picture.sceneDrawings ? target.Drift.Distance + distance : distance;
+        target.Drift = (drift, picture.sceneDrawings);
         picture.SceneChanged |= drift >= VisibleMotion;
         (picture.drifting, picture.driftedThisStep) = (true, true);
     }
