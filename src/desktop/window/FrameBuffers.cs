@@ -47,12 +47,17 @@ internal sealed class FrameBuffers(GL gl) : IDisposable
         return true;
     }
 
-    /// <summary>Puts that part of the frame, counted from the bottom left, or all of it, into the window's back buffer.</summary>
-    public void Show(Rect? part)
+    /// <summary>
+    /// Puts the part of the frame that was painted, counted from the bottom left, or all of it, into the window's back
+    /// buffer. Only that part is resolved: a multisampled edge may reach a row past the part it was painted in, and the
+    /// rows around stay as they were resolved before.
+    /// </summary>
+    /// <param name="windowKept">Whether the window's buffer still holds the frame last presented; otherwise all of it is put there.</param>
+    public void Show(Rect? part, bool windowKept)
     {
         var (left, bottom, right, top) = Bounds(part);
         gl.Disable(EnableCap.ScissorTest);
-        if (resolvesIntoWindow)
+        if (windowKept && resolvesIntoWindow)
         {
             // Most drivers resolve straight into the window's buffer; one whose format differs refuses, and is then
             // resolved into a buffer of ours and copied from there.
@@ -61,9 +66,10 @@ internal sealed class FrameBuffers(GL gl) : IDisposable
             resolvesIntoWindow = gl.GetError() == GLEnum.NoError;
         }
 
-        if (!resolvesIntoWindow)
+        if (!windowKept || !resolvesIntoWindow)
         {
             Resolve(left, bottom, right, top);
+            (left, bottom, right, top) = windowKept ? (left, bottom, right, top) : (0, 0, Width, Height);
             Blit(resolved, 0, left, bottom, right, top);
         }
 

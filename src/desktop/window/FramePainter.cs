@@ -121,7 +121,7 @@ internal sealed class FramePainter : IDisposable
     /// </summary>
     public void BeforePresent(int width, int height)
     {
-        buffers.Show(KeepsFrames ? LastPart : null);
+        buffers.Show(LastPart, windowKept: KeepsFrames);
         if (keptFrames < KeptFramesToTrust && !forgetsFrames)
         {
             for (var i = 0; i < Probes.Length; i++)
