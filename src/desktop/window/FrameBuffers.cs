@@ -6,8 +6,7 @@ namespace Duskvale.Desktop;
 /// <summary>
 /// The multisampled pixels that a frame is painted into, and the window's buffer that they are shown in. A software
 /// driver resolves a multisampled window whole at every present, however little was painted; painted here, only the part
-/// that changed is resolved and copied to the window. These pixels stay as they were painted, so a frame may always
-/// paint only what changed.
+/// that changed is resolved into the window.
 /// </summary>
 internal sealed class FrameBuffers(GL gl) : IDisposable
 {

@@ -86,13 +86,14 @@ internal sealed class FramePainter : IDisposable
     public void Paint(int width, int height) => Paint(width, height, within: null, again: true);
 
     /// <summary>
-    /// Paints a frame to be presented. When only widgets changed, only the part of the screen that they covered before and
-    /// cover now is painted again, everything that lies there included.
+    /// Paints a frame to be presented. When only widgets changed and the window keeps the last frame, only the part of the
+    /// screen that they covered before and cover now is painted again, everything that lies there included.
     /// </summary>
     public void PaintChanges(int width, int height, Picture picture)
     {
-        // While the 3D picture moves, as in a match, every frame is painted whole and nothing is measured for parts.
-        if (picture.SceneChanged && AnyCameraShown(again: false))
+        // While the 3D picture moves, as in a match, every frame is painted whole and nothing is measured for parts. So is
+        // every frame of a window that has not shown that it keeps the last one, since it is then given the whole frame.
+        if (!KeepsFrames || (picture.SceneChanged && AnyCameraShown(again: false)))
         {
             reach.Forget();
             Paint(width, height, within: null, again: false);
