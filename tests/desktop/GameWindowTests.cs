@@ -102,17 +102,23 @@ public sealed class GameWindowTests
         Assert.InRange(parts, 25, 40);
 
         // The ball drifts too slowly for any one frame to show it while the ticker runs on; what adds up is drawn all
-        // the same, as it shows and once the ball stops.
-        var wholes = 0;
+        // the same, as it shows and once the ball stops, and only around the ball and the ticker.
+        var (wholes, drawnAround) = (0, 0);
         for (var frame = 1; frame <= 60; frame++)
         {
             marquee.LocalPosition = new(1000 - 90 * (frame % 12), 0, 0);
             ball.LocalPosition += new Vector3(frame <= 50 ? 0.0005f : 0, 0, 0);
             game.Step();
             wholes += game.Window.LastPart is null ? 1 : 0;
+            drawnAround += game.Window.LastPart is { } part && part.Contains(new(270, 850)) ? 1 : 0;
         }
 
-        Assert.Equal((0, true), (Stale(game.Window), wholes >= 3));
+        Assert.Equal((0, 0, true), (Stale(game.Window), wholes, drawnAround >= 3));
+
+        // A leap leaves nothing behind where the ball was.
+        ball.LocalPosition += new Vector3(0.3f, 0, 0);
+        game.Step();
+        Assert.Equal((0, true), (Stale(game.Window), game.Window.LastPart is not null));
 
         static int Stale(GameWindow window)
         {

@@ -70,6 +70,52 @@ public sealed class SceneRenderer : IDisposable
         gl.BindVertexArray(0);
     }
 
+    /// <summary>
+    /// Where the camera's picture may paint now, in pixels from the bottom left: around its meshes as they are posed, or
+    /// the whole of its rectangle where that cannot be bounded (a background, quads, a mesh reaching behind the eye).
+    /// </summary>
+    public Rect Reach(Camera camera)
+    {
+        var pixels = camera.PixelRect;
+        if (camera.Background is not null || pixels.Width < 1 || pixels.Height < 1)
+        {
+            return pixels;
+        }
+
+        var shot = Shot.Of(camera, pixels.Size);
+        var (low, high) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
+        var renderers = Renderer.All;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            if (renderers[i] is not MeshRenderer renderer)
+            {
+                return pixels;
+            }
+
+            // One box around all the renderer's meshes, widened by the thickest outline.
+            var (min, max, outline) = (new Vector3(float.MaxValue), new Vector3(float.MinValue), 0f);
+            var influences = 0;
+            for (var slot = 0; slot < Math.Min(renderer.Meshes.Count, renderer.Materials.Length); slot++)
+            {
+                if (renderer.Materials[slot] is { IsInvisible: false } material)
+                {
+                    var mesh = renderer.Meshes[slot];
+                    (min, max) = (Vector3.Min(min, mesh.Center - mesh.Size / 2), Vector3.Max(max, mesh.Center + mesh.Size / 2));
+                    (outline, influences) = (Math.Max(outline, material.Outline), Math.Max(influences, mesh.Influences));
+                }
+            }
+
+            if (min.X <= max.X && !Widen(renderer, influences > 0, (min + max) / 2, (max - min) / 2 + new Vector3(outline), shot, pixels, ref low, ref high))
+            {
+                return pixels;
+            }
+        }
+
+        var room = new Vector2(OutlineRoom);
+        var (from, to) = (Vector2.Max(low - room, pixels.Min), Vector2.Min(high + room, pixels.Max));
+        return from.X < to.X && from.Y < to.Y ? Rect.Between(from, to) : default;
+    }
+
     public void Dispose()
     {
         quads.Dispose();
@@ -210,12 +256,25 @@ public sealed class SceneRenderer : IDisposable
     /// </summary>
     private static bool MayShowIn(in Surface surface, in Shot shot, Frame frame)
     {
-        var skeleton = surface.Mesh.Influences > 0 ? surface.Renderer.Skeleton : null;
-        var (center, half) = (surface.Mesh.Center, surface.Mesh.Size / 2 + new Vector3(surface.Material.Outline));
         var (low, high) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
+        var half = surface.Mesh.Size / 2 + new Vector3(surface.Material.Outline);
+        if (!Widen(surface.Renderer, surface.Mesh.Influences > 0, surface.Mesh.Center, half, shot, frame.Pixels, ref low, ref high))
+        {
+            return true;
+        }
+
+        var room = new Vector2(OutlineRoom);
+        var (min, max) = (Vector2.Max(low - room, frame.Drawn.Min), Vector2.Min(high + room, frame.Drawn.Max));
+        return min.X < max.X && min.Y < max.Y;
+    }
+
+    /// <summary>Widens a box of pixels to hold a box of a renderer's as it is posed; false when a corner lies behind the eye.</summary>
+    private static bool Widen(MeshRenderer renderer, bool skinned, Vector3 center, Vector3 half, in Shot shot, Rect pixels, ref Vector2 low, ref Vector2 high)
+    {
+        var skeleton = skinned ? renderer.Skeleton : null;
         for (var bone = 0; bone < (skeleton?.Bones.Count ?? 1); bone++)
         {
-            var toClip = (skeleton?.PoseOf(bone) ?? surface.Renderer.Owner.WorldMatrix) * shot.ViewProjection;
+            var toClip = (skeleton?.PoseOf(bone) ?? renderer.Owner.WorldMatrix) * shot.ViewProjection;
             for (var corner = 0; corner < 8; corner++)
             {
                 var point = center + half * new Vector3((corner & 1) == 0 ? -1 : 1, (corner & 2) == 0 ? -1 : 1, (corner & 4) == 0 ? -1 : 1);
@@ -223,17 +282,15 @@ public sealed class SceneRenderer : IDisposable
                 if (clip.W < 1e-4f)
                 {
                     // A corner behind the eye may stretch across the whole picture.
-                    return true;
+                    return false;
                 }
 
-                var pixel = frame.Pixels.Min + (new Vector2(clip.X, clip.Y) / clip.W * 0.5f + new Vector2(0.5f)) * frame.Pixels.Size;
+                var pixel = pixels.Min + (new Vector2(clip.X, clip.Y) / clip.W * 0.5f + new Vector2(0.5f)) * pixels.Size;
                 (low, high) = (Vector2.Min(low, pixel), Vector2.Max(high, pixel));
             }
         }
 
-        var room = new Vector2(OutlineRoom);
-        var (min, max) = (Vector2.Max(low - room, frame.Drawn.Min), Vector2.Min(high + room, frame.Drawn.Max));
-        return min.X < max.X && min.Y < max.Y;
+        return true;
     }
 
     /// <summary>The camera's pixels and the part of them that is painted, both counted from the bottom left.</summary>

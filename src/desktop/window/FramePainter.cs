@@ -34,6 +34,12 @@ internal sealed class FramePainter : IDisposable
     private GRBackendRenderTarget? target;
     private SKSurface? surface;
     private int keptFrames;
+
+    /// <summary>Where the shown cameras' pictures were painted last, in pixels from the top left; null when not known.</summary>
+    private Rect? sceneReach;
+
+    /// <summary>Which cameras were shown when <see cref="sceneReach"/> was found: one that comes out from under a plate is not in it.</summary>
+    private int sceneCameras;
     private bool forgetsFrames;
     private long hiddenFoundIn = -1;
 
@@ -85,25 +91,39 @@ internal sealed class FramePainter : IDisposable
     /// <summary>Paints the whole frame.</summary>
     public void Paint(int width, int height) => Paint(width, height, within: null, again: true);
 
+    /// <summary>Whether the last <see cref="PaintChanges"/> painted all that changed in the cameras' pictures.</summary>
+    public bool PaintedScene { get; private set; }
+
     /// <summary>
-    /// Paints a frame to be presented. When only widgets changed and the window keeps the last frame, only the part of the
-    /// screen that they covered before and cover now is painted again, everything that lies there included.
+    /// Paints a frame to be presented. When the window keeps the last frame, only the part of the screen that changed is
+    /// painted again, everything that lies there included: where the changed widgets were and are, and where the cameras'
+    /// pictures were and are when what they see changed, such as a figure breathing.
     /// </summary>
     public void PaintChanges(int width, int height, Picture picture)
     {
-        // While the 3D picture moves, as in a match, every frame is painted whole and nothing is measured for parts. So is
-        // every frame of a window that has not shown that it keeps the last one, since it is then given the whole frame.
-        if (!KeepsFrames || (picture.SceneChanged && AnyCameraShown(again: false)))
+        var sceneMoved = picture.SceneChanged && AnyCameraShown(again: false);
+        var unknown = sceneReach is null || sceneCameras != ShownCameras();
+        var scene = sceneMoved || unknown ? SceneReach(height) : (Rect?)null;
+        var sceneDamage = sceneMoved ? Union(sceneReach, scene) : null;
+
+        // A window that has not shown that it keeps the last frame is given the whole of every frame. While the 3D picture
+        // moves across most of the screen, as in a match, nothing is measured for parts.
+        if (!KeepsFrames || (sceneMoved && unknown) || (sceneDamage is { } large && large.Width * large.Height > LargestPart * width * height))
         {
             reach.Forget();
             Paint(width, height, within: null, again: false);
-            LastPart = null;
+            (LastPart, PaintedScene, sceneReach) = (null, true, scene ?? SceneReach(height));
             return;
         }
 
         reach.Measure(Canvas.All);
         var whole = picture.LayersChanged || picture.ManyWidgetsChanged || (target?.Width, target?.Height) != (width, height);
         var damage = whole ? null : reach.Damage(picture.ChangedWidgets);
+        if (damage is { } widgets && sceneDamage is { } seen)
+        {
+            damage = Union(widgets, seen);
+        }
+
         if (damage is { } part)
         {
             // Whole pixels, counted from the bottom left as the driver counts them.
@@ -112,7 +132,8 @@ internal sealed class FramePainter : IDisposable
         }
 
         Paint(width, height, damage, again: false);
-        LastPart = damage;
+        (LastPart, PaintedScene) = (damage, damage is null || sceneMoved);
+        sceneReach = damage is null || sceneMoved || unknown ? scene ?? SceneReach(height) : sceneReach;
         reach.Painted();
     }
 
@@ -240,6 +261,39 @@ internal sealed class FramePainter : IDisposable
         gl.ClearColor(Ink.R, Ink.G, Ink.B, 1);
         gl.Clear(ClearBufferMask.ColorBufferBit);
         gl.Disable(EnableCap.ScissorTest);
+    }
+
+    private static Rect? Union(Rect? a, Rect? b) =>
+        a is not { Width: > 0, Height: > 0 } first ? b
+        : b is not { Width: > 0, Height: > 0 } second ? first
+        : Rect.Between(Vector2.Min(first.Min, second.Min), Vector2.Max(first.Max, second.Max));
+
+    private int ShownCameras()
+    {
+        FindHiddenCameras(again: false);
+        var shown = new HashCode();
+        for (var i = 0; i < cameras.Count; i++)
+        {
+            shown.Add(hidden[i] ? null : cameras[i]);
+        }
+
+        return shown.ToHashCode();
+    }
+
+    /// <summary>Where the shown cameras' pictures may paint now, in pixels from the top left.</summary>
+    private Rect SceneReach(int height)
+    {
+        sceneCameras = ShownCameras();
+        Rect? sum = null;
+        for (var i = 0; i < cameras.Count; i++)
+        {
+            if (!hidden[i] && scenes.Reach(cameras[i]) is { Width: > 0, Height: > 0 } part)
+            {
+                sum = Union(sum, new Rect(part.X, height - part.Max.Y, part.Width, part.Height));
+            }
+        }
+
+        return sum ?? default;
     }
 
     private bool AnyCameraShown(bool again)

@@ -128,7 +128,7 @@ public sealed class GameWindow : IDisposable
         // Until then what changed keeps adding up, motion too small to show included.
         if (painted)
         {
-            world.Picture.Drawn(scene: painter.LastPart is null);
+            world.Picture.Drawn(scene: painter.PaintedScene);
         }
 
         var inDriver = painted ? painter.InDriver : TimeSpan.Zero;
