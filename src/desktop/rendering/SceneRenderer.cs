@@ -21,6 +21,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly QuadPainter quads;
     private readonly List<Surface> solids = [];
     private readonly List<Translucent> translucents = [];
+    private readonly List<Quad> someQuads = [];
     private int unflushedVertices;
 
     public SceneRenderer(GL gl)
@@ -87,6 +88,22 @@ public sealed class SceneRenderer : IDisposable
         var renderers = Renderer.All;
         for (var i = 0; i < renderers.Count; i++)
         {
+            if (renderers[i] is QuadRenderer quadRenderer)
+            {
+                someQuads.Clear();
+                quadRenderer.Collect(someQuads);
+                foreach (var quad in someQuads)
+                {
+                    // However the picture is turned to the camera, it lies within this cube.
+                    if (!Widen(Matrix4x4.Identity, quad.Center, new Vector3(quad.Size.Length() / 2), shot, pixels, ref low, ref high))
+                    {
+                        return pixels;
+                    }
+                }
+
+                continue;
+            }
+
             if (renderers[i] is not MeshRenderer renderer)
             {
                 return pixels;
@@ -274,20 +291,30 @@ public sealed class SceneRenderer : IDisposable
         var skeleton = skinned ? renderer.Skeleton : null;
         for (var bone = 0; bone < (skeleton?.Bones.Count ?? 1); bone++)
         {
-            var toClip = (skeleton?.PoseOf(bone) ?? renderer.Owner.WorldMatrix) * shot.ViewProjection;
-            for (var corner = 0; corner < 8; corner++)
+            if (!Widen(skeleton?.PoseOf(bone) ?? renderer.Owner.WorldMatrix, center, half, shot, pixels, ref low, ref high))
             {
-                var point = center + half * new Vector3((corner & 1) == 0 ? -1 : 1, (corner & 2) == 0 ? -1 : 1, (corner & 4) == 0 ? -1 : 1);
-                var clip = Vector4.Transform(point, toClip);
-                if (clip.W < 1e-4f)
-                {
-                    // A corner behind the eye may stretch across the whole picture.
-                    return false;
-                }
-
-                var pixel = pixels.Min + (new Vector2(clip.X, clip.Y) / clip.W * 0.5f + new Vector2(0.5f)) * pixels.Size;
-                (low, high) = (Vector2.Min(low, pixel), Vector2.Max(high, pixel));
+                return false;
             }
+        }
+
+        return true;
+    }
+
+    private static bool Widen(Matrix4x4 toWorld, Vector3 center, Vector3 half, in Shot shot, Rect pixels, ref Vector2 low, ref Vector2 high)
+    {
+        var toClip = toWorld * shot.ViewProjection;
+        for (var corner = 0; corner < 8; corner++)
+        {
+            var point = center + half * new Vector3((corner & 1) == 0 ? -1 : 1, (corner & 2) == 0 ? -1 : 1, (corner & 4) == 0 ? -1 : 1);
+            var clip = Vector4.Transform(point, toClip);
+            if (clip.W < 1e-4f)
+            {
+                // A corner behind the eye may stretch across the whole picture.
+                return false;
+            }
+
+            var pixel = pixels.Min + (new Vector2(clip.X, clip.Y) / clip.W * 0.5f + new Vector2(0.5f)) * pixels.Size;
+            (low, high) = (Vector2.Min(low, pixel), Vector2.Max(high, pixel));
         }
 
         return true;
