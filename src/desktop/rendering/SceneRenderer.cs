@@ -72,10 +72,11 @@ public sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// Where the camera's picture may paint now, in pixels from the bottom left: around its meshes as they are posed, or
-    /// the whole of its rectangle where that cannot be bounded (a background, quads, a mesh reaching behind the eye).
+    /// Where a renderer may paint in the camera's picture now, in pixels from the bottom left: around its meshes as they
+    /// are posed, or the whole of the camera's rectangle where that cannot be bounded (a background, a mesh reaching behind
+    /// the eye).
     /// </summary>
-    public Rect Reach(Camera camera)
+    public Rect Reach(Camera camera, Renderer renderer)
     {
         var pixels = camera.PixelRect;
         if (camera.Background is not null || pixels.Width < 1 || pixels.Height < 1)
@@ -83,49 +84,43 @@ public sealed class SceneRenderer : IDisposable
             return pixels;
         }
 
-        var shot = Shot.Of(camera, pixels.Size);
+        var toClip = camera.ViewProjection(pixels.Size);
         var (low, high) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
-        var renderers = Renderer.All;
-        for (var i = 0; i < renderers.Count; i++)
+        if (renderer is QuadRenderer quadRenderer)
         {
-            if (renderers[i] is QuadRenderer quadRenderer)
+            someQuads.Clear();
+            quadRenderer.Collect(someQuads);
+            foreach (var quad in someQuads)
             {
-                someQuads.Clear();
-                quadRenderer.Collect(someQuads);
-                foreach (var quad in someQuads)
+                // However the picture is turned to the camera, it lies within this cube.
+                if (!Widen(Matrix4x4.Identity, quad.Center, new Vector3(quad.Size.Length() / 2), toClip, pixels, ref low, ref high))
                 {
-                    // However the picture is turned to the camera, it lies within this cube.
-                    if (!Widen(Matrix4x4.Identity, quad.Center, new Vector3(quad.Size.Length() / 2), shot, pixels, ref low, ref high))
-                    {
-                        return pixels;
-                    }
+                    return pixels;
                 }
-
-                continue;
             }
-
-            if (renderers[i] is not MeshRenderer renderer)
-            {
-                return pixels;
-            }
-
+        }
+        else if (renderer is MeshRenderer meshes)
+        {
             // One box around all the renderer's meshes, widened by the thickest outline.
-            var (min, max, outline) = (new Vector3(float.MaxValue), new Vector3(float.MinValue), 0f);
-            var influences = 0;
-            for (var slot = 0; slot < Math.Min(renderer.Meshes.Count, renderer.Materials.Length); slot++)
+            var (min, max, outline, influences) = (new Vector3(float.MaxValue), new Vector3(float.MinValue), 0f, 0);
+            for (var slot = 0; slot < Math.Min(meshes.Meshes.Count, meshes.Materials.Length); slot++)
             {
-                if (renderer.Materials[slot] is { IsInvisible: false } material)
+                if (meshes.Materials[slot] is { IsInvisible: false } material)
                 {
-                    var mesh = renderer.Meshes[slot];
+                    var mesh = meshes.Meshes[slot];
                     (min, max) = (Vector3.Min(min, mesh.Center - mesh.Size / 2), Vector3.Max(max, mesh.Center + mesh.Size / 2));
                     (outline, influences) = (Math.Max(outline, material.Outline), Math.Max(influences, mesh.Influences));
                 }
             }
 
-            if (min.X <= max.X && !Widen(renderer, influences > 0, (min + max) / 2, (max - min) / 2 + new Vector3(outline), shot, pixels, ref low, ref high))
+            if (min.X <= max.X && !Widen(meshes, influences > 0, (min + max) / 2, (max - min) / 2 + new Vector3(outline), toClip, pixels, ref low, ref high))
             {
                 return pixels;
             }
+        }
+        else
+        {
+            return pixels;
         }
 
         var room = new Vector2(OutlineRoom);
@@ -275,7 +270,7 @@ public sealed class SceneRenderer : IDisposable
     {
         var (low, high) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
         var half = surface.Mesh.Size / 2 + new Vector3(surface.Material.Outline);
-        if (!Widen(surface.Renderer, surface.Mesh.Influences > 0, surface.Mesh.Center, half, shot, frame.Pixels, ref low, ref high))
+        if (!Widen(surface.Renderer, surface.Mesh.Influences > 0, surface.Mesh.Center, half, shot.ViewProjection, frame.Pixels, ref low, ref high))
         {
             return true;
         }
@@ -286,12 +281,12 @@ public sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>Widens a box of pixels to hold a box of a renderer's as it is posed; false when a corner lies behind the eye.</summary>
-    private static bool Widen(MeshRenderer renderer, bool skinned, Vector3 center, Vector3 half, in Shot shot, Rect pixels, ref Vector2 low, ref Vector2 high)
+    private static bool Widen(MeshRenderer renderer, bool skinned, Vector3 center, Vector3 half, Matrix4x4 viewProjection, Rect pixels, ref Vector2 low, ref Vector2 high)
     {
         var skeleton = skinned ? renderer.Skeleton : null;
         for (var bone = 0; bone < (skeleton?.Bones.Count ?? 1); bone++)
         {
-            if (!Widen(skeleton?.PoseOf(bone) ?? renderer.Owner.WorldMatrix, center, half, shot, pixels, ref low, ref high))
+            if (!Widen(skeleton?.PoseOf(bone) ?? renderer.Owner.WorldMatrix, center, half, viewProjection, pixels, ref low, ref high))
             {
                 return false;
             }
@@ -300,9 +295,9 @@ public sealed class SceneRenderer : IDisposable
         return true;
     }
 
-    private static bool Widen(Matrix4x4 toWorld, Vector3 center, Vector3 half, in Shot shot, Rect pixels, ref Vector2 low, ref Vector2 high)
+    private static bool Widen(Matrix4x4 toWorld, Vector3 center, Vector3 half, Matrix4x4 viewProjection, Rect pixels, ref Vector2 low, ref Vector2 high)
     {
-        var toClip = toWorld * shot.ViewProjection;
+        var toClip = toWorld * viewProjection;
         for (var corner = 0; corner < 8; corner++)
         {
             var point = center + half * new Vector3((corner & 1) == 0 ? -1 : 1, (corner & 2) == 0 ? -1 : 1, (corner & 4) == 0 ? -1 : 1);

@@ -40,6 +40,9 @@ internal sealed class FramePainter : IDisposable
 
     /// <summary>Which cameras were shown when <see cref="sceneReach"/> was found: one that comes out from under a plate is not in it.</summary>
     private int sceneCameras;
+
+    /// <summary>Where each renderer painted in each shown camera's picture when the scene was last painted, and where it paints now.</summary>
+    private Dictionary<(Camera, Renderer), Rect> paintedReaches = [], reaches = [];
     private bool forgetsFrames;
     private long hiddenFoundIn = -1;
 
@@ -104,7 +107,7 @@ internal sealed class FramePainter : IDisposable
         var sceneMoved = picture.SceneChanged && AnyCameraShown(again: false);
         var unknown = sceneReach is null || sceneCameras != ShownCameras();
         var scene = sceneMoved || unknown ? SceneReach(height) : (Rect?)null;
-        var sceneDamage = sceneMoved ? Union(sceneReach, scene) : null;
+        var sceneDamage = sceneMoved ? picture.SceneRestyled ? Union(sceneReach, scene) : MovedReach(picture, sceneReach) : null;
 
         // A window that has not shown that it keeps the last frame is given the whole of every frame. While the 3D picture
         // moves across most of the screen, as in a match, nothing is measured for parts.
@@ -113,6 +116,7 @@ internal sealed class FramePainter : IDisposable
             reach.Forget();
             Paint(width, height, within: null, again: false);
             (LastPart, PaintedScene, sceneReach) = (null, true, scene ?? SceneReach(height));
+            (paintedReaches, reaches) = (reaches, paintedReaches);
             return;
         }
 
@@ -133,7 +137,12 @@ internal sealed class FramePainter : IDisposable
 
         Paint(width, height, damage, again: false);
         (LastPart, PaintedScene) = (damage, damage is null || sceneMoved);
-        sceneReach = damage is null || sceneMoved || unknown ? scene ?? SceneReach(height) : sceneReach;
+        if (damage is null || sceneMoved || unknown)
+        {
+            sceneReach = scene ?? SceneReach(height);
+            (paintedReaches, reaches) = (reaches, paintedReaches);
+        }
+
         reach.Painted();
     }
 
@@ -280,20 +289,102 @@ internal sealed class FramePainter : IDisposable
         return shown.ToHashCode();
     }
 
-    /// <summary>Where the shown cameras' pictures may paint now, in pixels from the top left.</summary>
+    /// <summary>Where the shown cameras' pictures may paint now, in pixels from the top left, and where each renderer does.</summary>
     private Rect SceneReach(int height)
     {
         sceneCameras = ShownCameras();
+        reaches.Clear();
         Rect? sum = null;
+        var renderers = Renderer.All;
         for (var i = 0; i < cameras.Count; i++)
         {
-            if (!hidden[i] && scenes.Reach(cameras[i]) is { Width: > 0, Height: > 0 } part)
+            for (var j = 0; j < renderers.Count && !hidden[i]; j++)
             {
-                sum = Union(sum, new Rect(part.X, height - part.Max.Y, part.Width, part.Height));
+                var part = scenes.Reach(cameras[i], renderers[j]);
+                reaches[(cameras[i], renderers[j])] = part = new Rect(part.X, height - part.Max.Y, part.Width, part.Height);
+                sum = Union(sum, part);
             }
         }
 
         return sum ?? default;
+    }
+
+    /// <summary>
+    /// Where the renderers that moved, or whose bones did, painted and paint now; all of the scene where one of them was
+    /// not painted before.
+    /// </summary>
+    private Rect? MovedReach(Picture picture, Rect? all)
+    {
+        // A camera that moved sees all of its picture move.
+        for (var i = 0; i < cameras.Count; i++)
+        {
+            if (!hidden[i] && Within(picture, cameras[i].Owner))
+            {
+                return Union(all, SceneUnion());
+            }
+        }
+
+        Rect? sum = null;
+        foreach (var ((camera, renderer), now) in reaches)
+        {
+            if (!Moved(picture, renderer))
+            {
+                continue;
+            }
+
+            if (!paintedReaches.TryGetValue((camera, renderer), out var before))
+            {
+                return Union(all, SceneUnion());
+            }
+
+            sum = Union(Union(sum, before), now);
+        }
+
+        return sum;
+    }
+
+    private Rect? SceneUnion()
+    {
+        Rect? sum = null;
+        foreach (var part in reaches.Values)
+        {
+            sum = Union(sum, part);
+        }
+
+        return sum;
+    }
+
+    private static bool Moved(Picture picture, Renderer renderer)
+    {
+        if (Within(picture, renderer.Owner))
+        {
+            return true;
+        }
+
+        var bones = (renderer as MeshRenderer)?.Skeleton?.Bones;
+        for (var i = 0; i < (bones?.Count ?? 0); i++)
+        {
+            if (Within(picture, bones![i]))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Whether the object or one it lies within moved.</summary>
+    private static bool Within(Picture picture, SceneObject? target)
+    {
+        for (; target is not null; target = target.Parent)
+        {
+            if (picture.HasMoved(target))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private bool AnyCameraShown(bool again)

@@ -15,8 +15,10 @@ public sealed class Picture
     public const float VisibleMotion = 0.002f;
 
     private const int MostListedWidgets = 256;
+    private const int MostListedMoves = 1024;
 
     private readonly List<Widget> changedWidgets = [];
+    private readonly HashSet<SceneObject> movedObjects = [];
     private long drawings;
     private long sceneDrawings;
     private bool drifting;
@@ -40,6 +42,12 @@ public sealed class Picture
     /// <summary>Whether more widgets changed than are listed.</summary>
     public bool ManyWidgetsChanged { get; private set; }
 
+    /// <summary>
+    /// Whether the scene changed otherwise than by objects moving (a light, a material, a renderer or object that came or
+    /// went), or more objects moved than are listed: then any of it may look different.
+    /// </summary>
+    public bool SceneRestyled { get; private set; }
+
     public bool Changed => SceneChanged || LayersChanged || CanvasesChanged;
 
     /// <summary>Whether what this canvas shows has changed.</summary>
@@ -55,7 +63,8 @@ public sealed class Picture
         (LayersChanged, CanvasesChanged, ManyWidgetsChanged) = (false, false, false);
         if (scene)
         {
-            (SceneChanged, drifting) = (false, false);
+            (SceneChanged, drifting, SceneRestyled) = (false, false, false);
+            movedObjects.Clear();
             sceneDrawings++;
         }
 
@@ -66,6 +75,9 @@ public sealed class Picture
             canvas.Changed = false;
         }
     }
+
+    /// <summary>Whether the object moved, turned or grew since the scene was last drawn; what lies within it moved with it.</summary>
+    public bool HasMoved(SceneObject target) => movedObjects.Contains(target);
 
     /// <summary>Asks for everything to be drawn again, as after the window was uncovered.</summary>
     public void Invalidate() => LayersChanged = true;
@@ -86,7 +98,7 @@ public sealed class Picture
     {
         if (World.Running is { } world)
         {
-            world.Picture.SceneChanged = true;
+            (world.Picture.SceneChanged, world.Picture.SceneRestyled) = (true, true);
         }
     }
 
@@ -120,6 +132,12 @@ public sealed class Picture
         target.Drift = (drift, picture.sceneDrawings);
         picture.SceneChanged |= drift >= VisibleMotion;
         (picture.drifting, picture.driftedThisStep) = (true, true);
+        // A turned light changes the light on everything.
+        if (!picture.SceneRestyled && (target.Get<Light>() is not null || (picture.movedObjects.Add(target) && picture.movedObjects.Count > MostListedMoves)))
+        {
+            picture.SceneRestyled = true;
+            picture.movedObjects.Clear();
+        }
     }
 
     /// <summary>Motion too small to show so far is drawn as soon as a step passes without any.</summary>
@@ -153,7 +171,7 @@ public sealed class Picture
     {
         if (target is not Widget)
         {
-            SceneChanged = true;
+            (SceneChanged, SceneRestyled) = (true, true);
             return;
         }
 
