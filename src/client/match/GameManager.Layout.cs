@@ -168,14 +168,14 @@ public sealed partial class GameManager
             Caption(MatchText.Target),
             Heading(out VoteTitle_Text).Wrapping(),
             EvenRow(Secondary(MatchText.No, () => VoteYesBtn(false)).Named("VoteNo"), Primary(MatchText.Yes, () => VoteYesBtn(true)).Named("VoteYes")))
-        .Wide(760).Pad(Space.L).On(Skins.Card).EasingIn().As(out Vote_Popup);
+        .Wide(760).Pad(Space.L).On(Skins.Card).EasingIn().Named("TargetQuestion").As(out Vote_Popup);
 
     private Widget LiveOrDiePopup() =>
         Column(Space.M,
             Caption(MatchText.LiveOrDie),
             Heading(out VoteLiveorDieTitle_Text).Wrapping(),
             EvenRow(Primary(MatchText.Live, () => CitizenVoteLiveOrDieBtnOn(true)).Named("Live"), Destructive(MatchText.Die, () => CitizenVoteLiveOrDieBtnOn(false)).Named("Die")))
-        .Wide(760).Pad(Space.L).On(Skins.Card).EasingIn().As(out VoteLiveorDie_Popup);
+        .Wide(760).Pad(Space.L).On(Skins.Card).EasingIn().Named("LiveOrDieQuestion").As(out VoteLiveorDie_Popup);
 
     private Widget JobPanel() =>
         Stack(

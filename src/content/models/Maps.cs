@@ -135,6 +135,9 @@ public sealed class Maps : IGenerator
     /// <summary>Where the backdrop stands on the ground, behind the back seats and the centre's floor.</summary>
     private const float BackdropZ = 4.4f;
 
+    /// <summary>How far to either side of the middle the frame of a phone's window shows the backdrop.</summary>
+    private const float FrameHalfWidth = 4.6f;
+
     /// <summary>How far the backdrop reaches to either side and up, past what the widest window shows.</summary>
     private const float BackdropHalfWidth = 24, BackdropHeight = 9;
 
@@ -167,7 +170,8 @@ public sealed class Maps : IGenerator
             {
                 var high = (row == 0 ? 0.75f : 0.45f) + (chance.NextSingle() * 0.35f);
                 var wide = 0.62f + (chance.NextSingle() * 0.28f);
-                if (!town || chance.Next(5) == 0)
+                // Pines only past the sides of the frame, where no panel stands in front of them.
+                if (!town || (chance.Next(5) == 0 && MathF.Abs(x) > FrameHalfWidth))
                 {
                     Pine(s, x, high * 1.2f, lift, row == 0 ? 0x35506Au : 0x3F6F5Au);
                     continue;

@@ -5,7 +5,8 @@ namespace Duskvale.Client.Tests;
 
 /// <summary>
 /// The ring as a player reads it, in a phone's window and in a wide one: every figure's face, every label and every vote
-/// count stands apart from the other seats', and a touch anywhere on a figure or on its tile picks that seat.
+/// count stands apart from the other seats', a touch anywhere on a figure or on its tile picks that seat, and the vote's
+/// questions hide no label.
 /// </summary>
 public sealed class SeatRingTests : IDisposable
 {
@@ -23,6 +24,8 @@ public sealed class SeatRingTests : IDisposable
     [InlineData(4, 540, 960)]
     [InlineData(8, 540, 960)]
     [InlineData(12, 540, 960)]
+    [InlineData(4, 1280, 720)]
+    [InlineData(8, 1280, 720)]
     [InlineData(12, 1280, 720)]
     public void Every_seat_stands_apart_and_is_picked_where_it_shows(int seats, int width, int height)
     {
@@ -82,6 +85,20 @@ public sealed class SeatRingTests : IDisposable
                 var hit = Physics.Raycast(Camera.Main!.ScreenToRay(Camera.Main.WorldToScreen(point)));
                 Assert.True(hit?.Target.IsWithin(tile) == true, $"A touch on seat {seat + 1} at {point} picks {hit?.Target.Name ?? "nothing"} at {seats} seats, {width}×{height}.");
             }
+        }
+
+        // The vote's questions hide no seat's label.
+        foreach (var question in new[] { "TargetQuestion", "LiveOrDieQuestion" })
+        {
+            var popup = Game.World.Root.GetInTree<Widget>().Single(widget => widget.Name == question);
+            popup.SetActive(true);
+            Game.Step(3);
+            foreach (var (seat, label) in labels)
+            {
+                Assert.False(Overlap(popup.ScreenBounds, label), $"The {question} covers the label of seat {seat + 1} at {seats} seats, {width}×{height}.");
+            }
+
+            popup.SetActive(false);
         }
     }
 
