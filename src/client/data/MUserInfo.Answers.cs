@@ -41,6 +41,7 @@ public sealed partial class MUserInfo
     public readonly AnswerFlag Check_EndGameNot = new();
 
     // From the room server.
+    public readonly AnswerFlag Check_GameStartAck = new(ServerLink.Room);
     public readonly AnswerFlag Check_MafiaVoteNot = new(ServerLink.Room);
     public readonly AnswerFlag Check_MafiaVoteKillUserNot = new(ServerLink.Room);
     public readonly AnswerFlag Check_CitizenVoteNot = new(ServerLink.Room);

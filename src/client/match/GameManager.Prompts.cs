@@ -93,7 +93,7 @@ public sealed partial class GameManager
         var meAccused = accused >= 0 && accused == OwnSeat();
         var hint = Room.RoomState switch
         {
-            RoomState_Wait => roomHostCheck ? MatchText.WaitingHost : MatchText.Waiting,
+            RoomState_Wait => !roomHostCheck ? MatchText.Waiting : EnoughPlayers() ? MatchText.WaitingHost : MatchText.WaitingPlayers,
             _ when inGameData.DieCheck => MatchText.HintDead,
             RoomState_Opening => MatchText.HintOpening,
             RoomState_CitizenVote => voteReqCheck && !HasVoted() ? MatchText.HintVote : MatchText.Voted,

@@ -229,9 +229,15 @@ public sealed partial class GameManager
         ShowHintOrStart();
         if (roomHostCheck)
         {
-            Send.GameStartReq(RmiContext.Reliable, User.AccountID, Room.RoomIndex);
+            AskToStart();
         }
     }
+
+    /// <summary>
+    /// Asks the room server to start the match. The start button stays hidden while the wait lasts and comes back when it
+    /// ends in anything but a start: a refusal, a lost link, a reset or no answer within the limit.
+    /// </summary>
+    private void AskToStart() => User.Check_GameStartAck.Send(() => Send.GameStartReq(RmiContext.Reliable, User.AccountID, Room.RoomIndex));
 
     public void LeaveRoomData()
     {

@@ -93,9 +93,21 @@ public sealed partial class GameManager : View
             roomHostCheck = own.IsHost;
         }
 
-        Menu_GameButton_obj.SetActive(roomHostCheck && Room.RoomState == RoomState_Wait);
-        ShowHintOrStart();
+        Menu_GameButton_obj.SetActive(CanStart());
+        PhaseHint();
     }
+
+    /// <summary>
+    /// The server starts a match only for the host of a waiting room with enough players, so the start is offered only
+    /// then, and not while a start already waits for its answer.
+    /// </summary>
+    private bool CanStart() =>
+        roomHostCheck && Room.RoomState == RoomState_Wait && EnoughPlayers() && !User.Check_GameStartAck.IsAwaited;
+
+    private bool EnoughPlayers() => (Room.vecUser?.Count ?? 0) >= FewestPlayers;
+
+    /// <summary>The fewest players the server starts a match with.</summary>
+    private const int FewestPlayers = 4;
 
     public void RoomInfoInits()
     {
@@ -170,17 +182,10 @@ public sealed partial class GameManager : View
 
         var room = RoomServer.Ins;
         room.OnChangeRoomInfoNot.Subscribe(_ => RoomInfoInits()).EndWith(this);
-        room.OnGameStart.Subscribe(error =>
-        {
-            if (error == 0)
-            {
-                BeginMatch();
-            }
-            else
-            {
-                HostCheck();
-            }
-        }).EndWith(this);
+        room.OnGameStart.Where(error => error == 0).Subscribe(_ => BeginMatch()).EndWith(this);
+
+        // A start that ended without starting, refused or unanswered, gives the host the button back.
+        User.Check_GameStartAck.Where(error => error != 0).Subscribe(_ => HostCheck()).EndWith(this);
         room.OnChangeRoomStateNot.Where(value => value == 0).Subscribe(_ => Run(ChangeRoomStateNot())).EndWith(this);
         room.OnGameNoticeCheck.Where(value => value == 0).Subscribe(_ => Run(GameNoticeCheck())).EndWith(this);
         room.OnMatchEndGameRoomNot.Subscribe(value => MatchEndGameRoomNot = value).EndWith(this);
@@ -294,7 +299,7 @@ public sealed partial class GameManager : View
             {
                 if (Room.vecUser?.FirstOrDefault(user => user.IsHost) is { } host && host.AccountID == User.AccountID)
                 {
-                    Send.GameStartReq(RmiContext.Reliable, User.AccountID, Room.RoomIndex);
+                    AskToStart();
                 }
             });
             PopupBox.Ins.Show(PopupBoxType.PopupBoxMatchCount, count);

@@ -177,6 +177,7 @@ public sealed partial class RoomServer
     public bool GameStartAck(int Error, NGRoomInfo _RoomInfo)
     {
         Answer(Error, _RoomInfo, OnGameStart.OnNext);
+        User.Check_GameStartAck.Set(Error);
         Log.Info($"GameStartAck : Error({Error}), RoomIndex({_RoomInfo.RoomIndex})");
         return true;
     }

@@ -1,0 +1,90 @@
+using Duskvale.Client;
+using static NGNet.RmiContext;
+
+namespace Duskvale.Client.Tests;
+
+/// <summary>The host's start, seen from the host's seat against the real servers, with scripted players in the others.</summary>
+public sealed class StartTests : IDisposable
+{
+    private const string RoomName = "첫날의 약속";
+
+    private readonly LobbyGame lobby = new("노을탐정");
+
+    private TestClient Game => lobby.Client;
+
+    private static NGRoomInfo Room => MUserInfo.Ins.roomInfo;
+
+    public void Dispose() => lobby.Dispose();
+
+    [Fact]
+    public void The_start_is_offered_only_once_the_server_would_take_it_and_the_hint_says_why_until_then()
+    {
+        lobby.EnterOwnRoom(RoomName, seats: 5);
+        lobby.Seat("여우비", Room.RoomIndex);
+        lobby.Seat("밤안개", Room.RoomIndex);
+        Game.Until(() => Room.vecUser.Count == 3, what: "three players seated");
+        Game.Step(3);
+        Assert.Empty(Game.FindAll("GameStart"));
+        Assert.True(Game.Sees(Texts.Get(MatchText.WaitingPlayers)));
+
+        lobby.Seat("달무리", Room.RoomIndex);
+        Game.Until(() => Game.FindAll("GameStart").Any(), what: "the start offered to four players");
+        Assert.False(Game.Sees(Texts.Get(MatchText.WaitingPlayers)));
+    }
+
+    /// <summary>A start that ends without starting gives the host the button back and says why.</summary>
+    [Theory]
+    [InlineData("no answer")]
+    [InlineData("refusal")]
+    public void A_start_that_does_not_begin_the_match_gives_the_button_back_and_tells_the_host(string ending)
+    {
+        lobby.EnterOwnRoom(RoomName, seats: 5);
+        lobby.Seat("여우비", Room.RoomIndex);
+        lobby.Seat("밤안개", Room.RoomIndex);
+        IDisposable? lateLink = null;
+        if (ending == "refusal")
+        {
+            // A fourth player who has joined but not yet loaded the match scene: the server refuses to start without them.
+            var late = lobby.Servers.NewPlayer("달무리");
+            var link = late.JoinRoomServer();
+            lateLink = link;
+            link.Ask(server => server.JoinRoomReq(Reliable, late.AccountId, late.Nickname, Room.RoomIndex, "", late.State.vecUnitInfo[0], 0, 0, "")).Ok();
+        }
+        else
+        {
+            lobby.Seat("달무리", Room.RoomIndex);
+        }
+
+        Game.Until(() => Game.FindAll("GameStart").Any(), what: "the start offered to four players");
+        string told;
+        if (ending == "no answer")
+        {
+            Waits.Ins.Limit = TimeSpan.FromSeconds(1);
+            using (lobby.Servers.Hold())
+            {
+                Game.Click("GameStart");
+                Game.Step(2);
+                Assert.Empty(Game.FindAll("GameStart"));
+                Thread.Sleep(Waits.Ins.Limit + TimeSpan.FromMilliseconds(200));
+                Game.Step(3);
+                Assert.NotEmpty(Game.FindAll("GameStart"));
+                Assert.Equal(AnswerFlag.NoAnswer, MUserInfo.Ins.Check_GameStartAck.Error);
+                told = ErrorManager.Ins.getClientErrorString(ClientError.NoAnswer).Split('\n')[0];
+                Game.WaitFor(told);
+            }
+        }
+        else
+        {
+            Game.Click("GameStart");
+            Game.Until(() => MUserInfo.Ins.Check_GameStartAck.IsSet, what: "the start's answer");
+            Assert.Equal(-172, MUserInfo.Ins.Check_GameStartAck.Error);
+            Game.Step(3);
+            Assert.NotEmpty(Game.FindAll("GameStart"));
+            told = Texts.Get(5172);
+            Game.WaitFor(told);
+        }
+
+        Assert.Equal(0, Room.RoomState);
+        lateLink?.Dispose();
+    }
+}
