@@ -89,6 +89,7 @@ public sealed class RoomSeatTests : IDisposable
             lobby.EnterOwnRoom(RoomName);
             newHost = lobby.Seat("밤안개", Room.RoomIndex);
             lobby.Seat("새벽별", Room.RoomIndex);
+            lobby.Seat("달무리", Room.RoomIndex);
         }
         else
         {
@@ -103,9 +104,12 @@ public sealed class RoomSeatTests : IDisposable
             {
                 lobby.Seat("새벽별", oldHost.Room);
             }
+
+            lobby.Seat("달무리", oldHost.Room);
         }
 
-        Game.Until(() => Room.vecUser.Count == 3 && Labels().Count() == 3, what: "three players on the ring");
+        // Four, so that the start is the host's to press.
+        Game.Until(() => Room.vecUser.Count == 4 && Labels().Count() == 4, what: "four players on the ring");
         Assert.Equal(seat == "old host", Game.FindAll("GameStart").Any());
         var newHostId = newHost?.AccountId ?? MUserInfo.Ins.AccountID;
         if (oldHost is null)
