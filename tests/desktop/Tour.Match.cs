@@ -49,7 +49,7 @@ public sealed partial class Tour
         Game.Fill("RoomName", "한밤의 추리");
         Game.Fill("PeopleCount", "12");
         Game.Click("Create");
-        Game.Until(() => Scene.ActiveName == "Game" && Game.FindAll("GameStart").Any() && Game.World.Root.Find("Board 0") is not null, 30, "the waiting room");
+        Game.Until(() => Scene.ActiveName == "Game" && (Game.FindAll("GameStart").Any() || Game.Sees(Texts.Get(MatchText.WaitingPlayers))) && Game.World.Root.Find("Board 0") is not null, 30, "the waiting room");
         Shot("waiting-room");
         Reconnecting("waiting-room-reconnecting", RoomServer.Ins.netClient!);
 
@@ -95,7 +95,7 @@ public sealed partial class Tour
     /// <summary>Starts the match and plays it to its result, looking at every phase and at the popups a player opens.</summary>
     public void Match()
     {
-        Game.Until(() => Room.vecUser.Count == Room.MaxUser, 60, "a full room");
+        Game.Until(() => Room.vecUser.Count == Room.MaxUser && Game.FindAll("GameStart").Any(), 60, "a full room");
         Game.Click("GameStart");
         Game.Until(() => Room.RoomState == Opening, what: "the match's opening");
         Shot("opening");
