@@ -12,7 +12,21 @@ public sealed class OffersTests
 {
     private const int Seats = 6, Unanswered = int.MinValue;
 
-    public static TheoryData<int> Jobs => [.. Enumerable.Range(InGameData.Mafia, InGameData.Politician)];
+    /// <summary>Every role with one Mafia about it, and the Mafia once more beside a second Mafia, whom it may not touch.</summary>
+    public static TheoryData<int, bool> Jobs
+    {
+        get
+        {
+            var rows = new TheoryData<int, bool>();
+            foreach (var job in Enumerable.Range(InGameData.Mafia, InGameData.Politician))
+            {
+                rows.Add(job, false);
+            }
+
+            rows.Add(InGameData.Mafia, true);
+            return rows;
+        }
+    }
 
     private static MUserInfo User => MUserInfo.Ins;
 
@@ -22,9 +36,9 @@ public sealed class OffersTests
 
     [Theory]
     [MemberData(nameof(Jobs))]
-    public void Every_phase_offers_each_role_what_the_room_takes_and_nothing_that_it_refuses(int job)
+    public void Every_phase_offers_each_role_what_the_room_takes_and_nothing_that_it_refuses(int job, bool twoMafia)
     {
-        using var lobby = new LobbyGame("새벽지기", bots: true, clock: new ManualClock(), servers: options => options with { Roles = (_, seat) => RolesAround((JobType)job)[seat] });
+        using var lobby = new LobbyGame("새벽지기", bots: true, clock: new ManualClock(), servers: options => options with { Roles = (_, seat) => RolesAround((JobType)job, twoMafia)[seat] });
         var game = lobby.Client;
         var manager = lobby.EnterOwnRoom("역할 연습", seats: Seats);
         game.Until(() => Room.vecUser.Count == Seats, seconds: 60, what: "bots taking the empty seats");
@@ -79,11 +93,11 @@ public sealed class OffersTests
     }
 
     /// <summary>The own role at seat 0 among one Mafia and citizens; the Mafia seat holds a citizen when the own role is Mafia.</summary>
-    private static JobType[] RolesAround(JobType own)
+    private static JobType[] RolesAround(JobType own, bool twoMafia)
     {
         var roles = Enumerable.Repeat(JobType.JobType_Citizen, Seats).ToArray();
         roles[0] = own;
-        roles[1] = own == JobType.JobType_Mafia ? JobType.JobType_Citizen : JobType.JobType_Mafia;
+        roles[1] = own == JobType.JobType_Mafia && !twoMafia ? JobType.JobType_Citizen : JobType.JobType_Mafia;
         if (own == JobType.JobType_Couple)
         {
             roles[2] = JobType.JobType_Couple;
