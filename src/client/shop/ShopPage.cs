@@ -239,6 +239,14 @@ public sealed partial class ShopPage : View
             Popups.Toast(Texts.Get(User.Shop_PostType == -1 ? BoughtByMail : Bought), 1, blocksTouches: false);
             ShowTab(currentTabnumber, fromStart: false);
         }
+        else if (answer.WasUnanswered)
+        {
+            // The server may have sold the goods: the tab shows what it holds, so that goods bought to their limit are
+            // not offered again.
+            yield return answer.Reread();
+            TopBar.Redraw();
+            ShowTab(currentTabnumber, fromStart: false);
+        }
     }
 
     public void InitShopInfo(int tabnum) => Run(Refresh(tabnum));

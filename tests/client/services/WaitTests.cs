@@ -627,6 +627,48 @@ public sealed class WaitTests : IDisposable
         Client.TakeErrors();
     }
 
+    /// <summary>A screen that draws what the server carried out once its answer is lost: the answer and what then shows.</summary>
+    private static readonly Dictionary<string, (Request Request, int Lost, Func<WaitTests, bool> Shows)> Redrawn = new()
+    {
+        ["shop goods bought to their limit"] = (
+            new(
+                me => me.Grant(Diamonds(1000)),
+                test =>
+                {
+                    test.OpenShop(ShopText.Daily);
+                    test.Client.Click("Buy", within: test.Card(11).Owner);
+                },
+                test => test.Client.Click("BuyConfirm"),
+                () => GameServer.Ins.OnBuyShopGoodsAck,
+                _ => true),
+            GameServerS2C.Common.Rmi_BuyShopGoodsAck,
+            test => test.Card(11).IsSoldOut),
+    };
+
+    public static TheoryData<string> RedrawnNames => [.. Redrawn.Keys];
+
+    /// <summary>
+    /// The server carries the request out and the link drops with its answer on the wire: the screen reads the account
+    /// again before it draws, and shows what the server holds.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(RedrawnNames))]
+    public void A_screen_whose_answer_a_reset_takes_draws_what_the_server_holds(string name)
+    {
+        var (request, lost, shows) = Redrawn[name];
+        shared = new SocialGame(arrange: request.Arrange, inLobby: true);
+        Town.EnterLobby();
+        request.Reach(this);
+        var answer = request.Answer();
+        Connection(answer.Link).ResetAtMessage(lost);
+
+        request.Send(this);
+        Client.Until(() => answer.WasUnanswered && answer.OutcomeKnown, seconds: 60, what: $"{name} to lose its answer and read the account again");
+        Client.Step(3);
+        Assert.True(shows(this), $"{name} does not show what the server holds");
+        Client.TakeErrors();
+    }
+
     [Fact]
     public void A_request_without_an_answer_gives_up_after_the_limit_and_a_late_answer_still_shows_in_the_top_bar()
     {
@@ -702,6 +744,8 @@ public sealed class WaitTests : IDisposable
         Client.Click(Texts.Get(tab), within: Client.FindAll("ShopTabs").Single());
         Client.Step(3);
     }
+
+    private ShopItemObject Card(int goods) => Client.All<ShopItemObject>().First(card => card.shopInfo.goodsUID == goods);
 
     private void ReachShopQuestion()
     {
