@@ -19,7 +19,6 @@ public sealed class ClanListContent : View
         (guildBase, clanPopup) = (guild, page);
         ClanName_Text.Text = guild.GuildName;
         Level_Text.RichText = Texts.Format(SocialText.Level, Guilds.Level(guild));
-        Person_Text.RichText = Texts.Format(SocialText.MemberCount, guild.MemberCount, Guilds.Capacity(guild));
         ShowJoinButton();
         mark.Show(guild);
     }
@@ -58,11 +57,15 @@ public sealed class ClanListContent : View
 
     private void ShowJoinButton()
     {
+        // A full guild refuses joins and applications alike, so the row says why instead of offering them.
+        var capacity = Guilds.Capacity(guildBase);
+        var full = capacity > 0 && guildBase.MemberCount >= capacity && !MUserInfo.Ins.AppliedGuilds.Contains(guildBase.GuildUID);
+        Person_Text.RichText = Texts.Format(SocialText.MemberCount, guildBase.MemberCount, capacity) + (full ? "  " + Texts.Get(SocialText.GuildFull) : "");
         var (enabled, caption) = (ClanPopup.Guild_JoinType)guildBase.JoinType switch
         {
-            ClanPopup.Guild_JoinType.Guild_JoinType_Public => (true, SocialText.DirectJoin),
+            ClanPopup.Guild_JoinType.Guild_JoinType_Public => (!full, SocialText.DirectJoin),
             ClanPopup.Guild_JoinType.Guild_JoinType_Apply when MUserInfo.Ins.AppliedGuilds.Contains(guildBase.GuildUID) => (false, SocialText.Applied),
-            ClanPopup.Guild_JoinType.Guild_JoinType_Apply => (true, SocialText.Apply),
+            ClanPopup.Guild_JoinType.Guild_JoinType_Apply => (!full, SocialText.Apply),
             _ => (false, SocialText.Apply),
         };
         Request_Button.Interactable = enabled;

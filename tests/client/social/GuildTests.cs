@@ -71,6 +71,30 @@ public sealed class GuildTests : IDisposable
     }
 
     [Fact]
+    public void A_full_guild_offers_no_join_and_says_why()
+    {
+        game.Servers.Change(game.AccountId, me => me.Grant(Amounts.Experience(100)));
+        game.Open(game.Page);
+        var open = MUserInfo.Ins.RecommendGuild.First(guild => guild.JoinType == 0);
+        for (var member = open.MemberCount; member < CapacityOf(open); member++)
+        {
+            var joiner = game.Servers.NewPlayer($"채움{(char)('가' + member)}");
+            game.Servers.Change(joiner.AccountId, them => them.Grant(Amounts.Experience(100)));
+            joiner.Ask(server => server.DirectJoinGuildReq(NGNet.RmiContext.Reliable, open.GuildUID)).Ok();
+        }
+
+        Client.Click(Texts.Get(8103));
+        Client.Fill("GuildSearchField", open.GuildName);
+        Client.Click("GuildSearch");
+        Client.Until(() => Client.All<ClanListContent>().Any(row => row.guildBase.GuildUID == open.GuildUID && row.guildBase.MemberCount == CapacityOf(open)));
+        game.Settle();
+        var row = Client.All<ClanListContent>().First(row => row.guildBase.GuildUID == open.GuildUID);
+        var button = (TextButton)Client.FindAll("Join").First(widget => widget.IsWithin(row.Owner));
+        Assert.False(button.Interactable);
+        Assert.True(Client.Sees(Texts.Get(5127)), string.Join(" | ", Client.Texts));
+    }
+
+    [Fact]
     public void A_founded_guild_bears_the_previewed_mark_and_its_master_takes_in_and_exiles_applicants()
     {
         game.Servers.Change(game.AccountId, me => me.Grant(Amounts.Experience(100)));
