@@ -102,31 +102,21 @@ public sealed class CustomPopup : View
     public IEnumerable<Wait> SaveProfileCour()
     {
         var user = MUserInfo.Ins;
-        var profileId = int.Parse(Select_ProfileFrame[0], CultureInfo.InvariantCulture);
-        if (profileId != user.GetProfile())
+        int Chosen(int part) => int.Parse(Select_ProfileFrame[part], CultureInfo.InvariantCulture);
+        (AnswerFlag Answer, int Chosen, int Saved, Action<int> Send)[] parts =
+        [
+            (user.Check_ChangeUserProfileAck, Chosen(0), user.GetProfile(), id => GameServer.Ins.proxy.ChangeUserProfileReq(RmiContext.Reliable, id)),
+            (user.Check_ChangeUserFrameAck, Chosen(1), user.GetFrame(), id => GameServer.Ins.proxy.ChangeUserFrameReq(RmiContext.Reliable, id)),
+        ];
+        foreach (var (answer, chosen, _, send) in parts.Where(part => part.Chosen != part.Saved))
         {
-            var profile = user.Check_ChangeUserProfileAck;
-            yield return Loading_Object.Ask(profile, () => GameServer.Ins.proxy.ChangeUserProfileReq(RmiContext.Reliable, profileId));
-            if (profile.Error != 0)
+            yield return Loading_Object.Ask(answer, () => send(chosen));
+            if (answer.Error != 0)
             {
                 yield break;
             }
 
-            // The icon is saved now, whatever becomes of the frame.
-            _topGroup?.ChangeProfileFrameInit();
-            _infoPopup?.ProfileFrameInit();
-        }
-
-        var frameId = int.Parse(Select_ProfileFrame[1], CultureInfo.InvariantCulture);
-        if (frameId != user.GetFrame())
-        {
-            var frame = user.Check_ChangeUserFrameAck;
-            yield return Loading_Object.Ask(frame, () => GameServer.Ins.proxy.ChangeUserFrameReq(RmiContext.Reliable, frameId));
-            if (frame.Error != 0)
-            {
-                yield break;
-            }
-
+            // What is saved shows at once, whatever becomes of the rest.
             _topGroup?.ChangeProfileFrameInit();
             _infoPopup?.ProfileFrameInit();
         }
