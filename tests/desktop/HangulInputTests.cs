@@ -37,17 +37,12 @@ public sealed class HangulInputTests
             && !line.Contains("is not running", StringComparison.Ordinal));
         var game = tour.Game;
         var keys = new Keyboard(game);
-        tour.Logo();
-        tour.SignInAsGuest();
-        game.Until(() => Scene.ActiveName == "Create", what: "character creation");
-        game.Until(() => game.FindAll("CharDataSave").Any(game.CanPress), what: "the wardrobe");
-        game.Click("CharDataSave");
 
         // A click inside the field ends the syllable once; the next one starts anew ("별마마을" before).
-        var nickname = keys.Click<InputField>("Nickname_InputField");
+        var nickname = ToTheNickname(tour, keys);
         keys.HangulOn(nickname);
         keys.Type("q u f a k", nickname, "별마");
-        if (Environment.GetEnvironmentVariable("DUSKVALE_INPUT_METHOD") == "ibus")
+        if (im == "ibus")
         {
             // ibus shows the Hanja candidates of the syllable where it stands ("별마" is a third of the field).
             keys.Type("g k s", nickname, "별마한");
@@ -128,13 +123,7 @@ public sealed class HangulInputTests
         using var tour = new Tour("hangul", 540, 960, bots: false);
         var game = tour.Game;
         var keys = new Keyboard(game);
-        tour.Logo();
-        tour.SignInAsGuest();
-        game.Until(() => Scene.ActiveName == "Create", what: "character creation");
-        game.Until(() => game.FindAll("CharDataSave").Any(game.CanPress), what: "the wardrobe");
-        game.Click("CharDataSave");
-
-        var nickname = keys.Click<InputField>("Nickname_InputField");
+        var nickname = ToTheNickname(tour, keys);
         keys.HangulOn(nickname, seen: false);
         keys.Type("q u f a k d m f", nickname, "별마");
         keys.Click<Widget>("NicknameCheck");
@@ -171,6 +160,18 @@ public sealed class HangulInputTests
     {
         game.Until(() => link.Inbox.Any(message => message.Name == "RoomChatNot"), what: "the chat line at a neighbour's seat");
         return link.Await("RoomChatNot").Get<string>("_ChatMsg");
+    }
+
+    /// <summary>Signs in as a new guest and clicks into the first character's nickname field.</summary>
+    private static InputField ToTheNickname(Tour tour, Keyboard keys)
+    {
+        var game = tour.Game;
+        tour.Logo();
+        tour.SignInAsGuest();
+        game.Until(() => Scene.ActiveName == "Create", what: "character creation");
+        game.Until(() => game.FindAll("CharDataSave").Any(game.CanPress), what: "the wardrobe");
+        game.Click("CharDataSave");
+        return keys.Click<InputField>("Nickname_InputField");
     }
 
     /// <summary>Presses keys and clicks the mouse through the X server, so that the input method sees every one.</summary>
