@@ -93,7 +93,7 @@ public sealed partial class GameManager
         var meAccused = accused >= 0 && accused == OwnSeat();
         var hint = Room.RoomState switch
         {
-            RoomState_Wait => !roomHostCheck ? MatchText.Waiting : EnoughPlayers() ? MatchText.WaitingHost : MatchText.WaitingPlayers,
+            RoomState_Wait => WaitingHint(),
             _ when inGameData.DieCheck => MatchText.HintDead,
             RoomState_Opening => MatchText.HintOpening,
             RoomState_CitizenVote => voteReqCheck && !HasVoted() ? MatchText.HintVote : MatchText.Voted,
@@ -109,9 +109,18 @@ public sealed partial class GameManager
         {
             MatchText.HintChosenMafia or MatchText.HintChosenDoctor or MatchText.HintChosenDetective or MatchText.HintChosenReporter =>
                 Texts.Format(hint, Seat(nightChoice)),
+            MatchText.StillLoading => Texts.Format(hint, string.Join(", ", SeatsStillLoading().Select(Seat))),
             _ => Texts.Get(hint),
         };
     }
+
+    /// <summary>What the waiting room lets this player do: the host learns what the start waits for.</summary>
+    private int WaitingHint() =>
+        !roomHostCheck ? MatchText.Waiting
+        : User.Check_GameStartAck.IsAwaited ? MatchText.Starting
+        : !EnoughPlayers() ? MatchText.WaitingPlayers
+        : SeatsStillLoading().Count > 0 ? MatchText.StillLoading
+        : MatchText.WaitingHost;
 
     private int NightHint()
     {

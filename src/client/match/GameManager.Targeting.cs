@@ -226,11 +226,13 @@ public sealed partial class GameManager
         Sounds.Click();
         Menu_List.SetActive(false);
         Menu_GameButton_obj.SetActive(false);
-        ShowHintOrStart();
         if (roomHostCheck)
         {
             AskToStart();
         }
+
+        // The hint stands where the button did and says that the start is on its way.
+        PhaseHint();
     }
 
     /// <summary>

@@ -98,13 +98,20 @@ public sealed partial class GameManager : View
     }
 
     /// <summary>
-    /// The server starts a match only for the host of a waiting room with enough players, so the start is offered only
-    /// then, and not while a start already waits for its answer.
+    /// The server starts a match only for the host of a waiting room with enough players who all have the match scene
+    /// open, so the start is offered only then, and not while a start already waits for its answer.
     /// </summary>
     private bool CanStart() =>
-        roomHostCheck && Room.RoomState == RoomState_Wait && EnoughPlayers() && !User.Check_GameStartAck.IsAwaited;
+        roomHostCheck && Room.RoomState == RoomState_Wait && EnoughPlayers() && SeatsStillLoading().Count == 0 && !User.Check_GameStartAck.IsAwaited;
 
     private bool EnoughPlayers() => (Room.vecUser?.Count ?? 0) >= FewestPlayers;
+
+    /// <summary>
+    /// The seats whose players have sat down but not yet opened the match scene, as the room tells it. This screen is
+    /// open, so the own seat is not among them whatever the last record said.
+    /// </summary>
+    private List<int> SeatsStillLoading() =>
+        [.. (Room.vecUser ?? []).Where(user => !user.IsOnline && user.AccountID != User.AccountID).Select(user => user.Index).Order()];
 
     /// <summary>The fewest players the server starts a match with.</summary>
     private const int FewestPlayers = 4;

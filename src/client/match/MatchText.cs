@@ -14,5 +14,5 @@ public static class MatchText
     public const int HintSkillUsed = 9646, HintReporterNotYet = 9647, HintArticleDone = 9648, HintSpyDone = 9649;
     public const int ChatNight = 9650, ChatLastArgument = 9651, VotesOfSeat = 9652, NoVotes = 9653;
     public const int HintMafia = 9654, HintDetective = 9655, HintDoctor = 9656, HintReporter = 9657, HintPolice = 9658, HintSpy = 9659;
-    public const int HintPsychic = 9660, WaitingPlayers = 9661;
+    public const int HintPsychic = 9660, WaitingPlayers = 9661, Starting = 9662, StillLoading = 9663;
 }

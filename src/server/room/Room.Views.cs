@@ -66,7 +66,7 @@ public sealed partial class Room
             Nickname = card.Nickname,
             Index = member.Seat,
             JobType = player is not null && Match!.KnowsRole(to ?? -1, player) ? (int)player.Job : -1,
-            IsOnline = member.IsBot || member.Client is { IsClosed: false },
+            IsOnline = IsPresent(member),
             IsHost = card.AccountId == HostId,
             IsAlive = player?.IsAlive ?? true,
             ChangeTimeCnt = isOwn ? player?.TimeChanges ?? 0 : 0,

@@ -151,6 +151,30 @@ public sealed partial class Room
         client?.Send.RoomHostUserKickTargetNot(Reliable, ViewFor(target.AccountId));
     }
 
+    /// <summary>
+    /// Whether the seat's player is in the room with its match scene open, as the seat's record tells everyone: a match
+    /// starts only when all are (a bot always is).
+    /// </summary>
+    internal static bool IsPresent(Member member) => member.IsBot || (member.HasLoaded && member.Client is { IsClosed: false });
+
+    /// <summary>
+    /// The seat's player has opened the match scene. The others in a waiting room are told, since its host's start waits
+    /// for it; the player knows.
+    /// </summary>
+    internal void Loaded(Member member)
+    {
+        if (member.HasLoaded)
+        {
+            return;
+        }
+
+        member.HasLoaded = true;
+        if (Match is null && !IsRanked)
+        {
+            TellAll((to, view) => to.ChangeRoomInfoNot(Reliable, view), except: member);
+        }
+    }
+
     /// <summary>Another client of the same account takes the seat, as after a rejoin.</summary>
     internal void Reseat(Member member, RoomClient client)
     {

@@ -132,7 +132,7 @@ public sealed partial class RoomService
             () =>
             {
                 var (room, member) = Seated(client, accountId, roomIndex);
-                member.HasLoaded = true;
+                room.Loaded(member);
                 return room;
             },
             (error, _) => to.GameSceneLoadCompleteAck(Reliable, error));

@@ -27,9 +27,31 @@ public sealed class StartTests : IDisposable
         Assert.Empty(Game.FindAll("GameStart"));
         Assert.True(Game.Sees(Texts.Get(MatchText.WaitingPlayers)));
 
-        lobby.Seat("달무리", Room.RoomIndex);
-        Game.Until(() => Game.FindAll("GameStart").Any(), what: "the start offered to four players");
+        // A fourth player who has sat down but not yet opened the match scene: the server would refuse to start without them.
+        var late = lobby.Servers.NewPlayer("달무리");
+        using var lateLink = late.JoinRoomServer();
+        var seat = lateLink.Ask(server => server.JoinRoomReq(Reliable, late.AccountId, late.Nickname, Room.RoomIndex, "", late.State.vecUnitInfo[0], 0, 0, ""))
+            .Ok().Get<NGRoomInfo>().vecUser.Single(user => user.AccountID == late.AccountId).Index;
+        Game.Until(() => Room.vecUser.Count == 4, what: "the fourth player seated");
+        Game.Step(3);
+        Assert.Empty(Game.FindAll("GameStart"));
+        Game.WaitFor(Texts.Format(MatchText.StillLoading, seat + 1));
+
+        lateLink.Ask(server => server.GameSceneLoadCompleteReq(Reliable, late.AccountId, Room.RoomIndex)).Ok();
+        Game.Until(() => Game.FindAll("GameStart").Any(), what: "the start offered to four players in the room");
         Assert.False(Game.Sees(Texts.Get(MatchText.WaitingPlayers)));
+
+        // While the start waits for its answer, the hint in the button's place says so.
+        using (lobby.Servers.Hold())
+        {
+            Game.Click("GameStart");
+            Game.Step(2);
+            Assert.Empty(Game.FindAll("GameStart"));
+            Assert.True(Game.Sees(Texts.Get(MatchText.Starting)));
+            Assert.False(Game.Sees(Texts.Get(MatchText.WaitingHost)));
+        }
+
+        Game.Until(() => Room.RoomState != 0, what: "the match's start");
     }
 
     /// <summary>A start that ends without starting gives the host the button back and says why.</summary>
@@ -41,20 +63,7 @@ public sealed class StartTests : IDisposable
         lobby.EnterOwnRoom(RoomName, seats: 5);
         lobby.Seat("여우비", Room.RoomIndex);
         lobby.Seat("밤안개", Room.RoomIndex);
-        IDisposable? lateLink = null;
-        if (ending == "refusal")
-        {
-            // A fourth player who has joined but not yet loaded the match scene: the server refuses to start without them.
-            var late = lobby.Servers.NewPlayer("달무리");
-            var link = late.JoinRoomServer();
-            lateLink = link;
-            link.Ask(server => server.JoinRoomReq(Reliable, late.AccountId, late.Nickname, Room.RoomIndex, "", late.State.vecUnitInfo[0], 0, 0, "")).Ok();
-        }
-        else
-        {
-            lobby.Seat("달무리", Room.RoomIndex);
-        }
-
+        var fourth = lobby.Seat("달무리", Room.RoomIndex);
         Game.Until(() => Game.FindAll("GameStart").Any(), what: "the start offered to four players");
         string told;
         if (ending == "no answer")
@@ -75,16 +84,25 @@ public sealed class StartTests : IDisposable
         }
         else
         {
-            Game.Click("GameStart");
+            // The fourth player leaves as the host presses: the press crosses the news on the way, and the room refuses.
+            var start = Game.FindAll("GameStart").Single(Game.CanPress).ScreenBounds.Center;
+            Input.Post(new InputEvent.PointerDown(start));
+            Game.Step();
+            fourth.Ask((account, room) => server => server.LeaveRoomReq(Reliable, account, room)).Ok();
+            Input.Post(new InputEvent.PointerUp(start));
+            Game.Step(2);
             Game.Until(() => MUserInfo.Ins.Check_GameStartAck.IsSet, what: "the start's answer");
-            Assert.Equal(-172, MUserInfo.Ins.Check_GameStartAck.Error);
-            Game.Step(3);
-            Assert.NotEmpty(Game.FindAll("GameStart"));
-            told = Texts.Get(5172);
+            Assert.Equal((int)ServerError.NotEnoughPlayers, MUserInfo.Ins.Check_GameStartAck.Error);
+            told = ErrorManager.Ins.getErrorString((int)ServerError.NotEnoughPlayers);
             Game.WaitFor(told);
+            Assert.Empty(Game.FindAll("GameStart"));
+            Assert.True(Game.Sees(Texts.Get(MatchText.WaitingPlayers)));
+
+            // Another fourth player brings the button back.
+            lobby.Seat("별무리", Room.RoomIndex);
+            Game.Until(() => Game.FindAll("GameStart").Any(), what: "the start offered again");
         }
 
         Assert.Equal(0, Room.RoomState);
-        lateLink?.Dispose();
     }
 }
