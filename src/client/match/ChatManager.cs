@@ -28,6 +28,9 @@ public sealed class ChatManager : View
 
     public bool IsTyping => ObjectOfChat_Check;
 
+    /// <summary>The match's questions, which stand between the lines and the input; hidden ones take no room.</summary>
+    public IReadOnlyList<Widget> Questions { get; init; } = [];
+
     public void Chat_Send()
     {
         var typed = Chat_sendText.Text.Replace("\n", "", StringComparison.Ordinal);
@@ -139,14 +142,19 @@ public sealed class ChatManager : View
 
     protected override SceneObject Layout() =>
         Column(Space.S,
+        [
             Stack(
-                ScrollList(out Chat_Content).As(out scroll).Pad(Space.S, Space.XS),
+                // The newest lines stay in sight when a question takes room from them, unless the player scrolled back.
+                ScrollList(out Chat_Content).As(out scroll).Do(view => view.FollowsEnd = true).Pad(Space.S, Space.XS),
                 Row(Space.S, Spinner(48), Caption(MatchText.ChatLoading)).At(Anchor.Top).Hug().As(out ChatLoading_Object).Hidden()).FillHeight(),
+            .. Questions,
+
             // The button that ends typing stands first, so that the send button does not move when it goes.
             Row(Space.S,
                 IconButton(Glyphs.Down, ChatInputEnd).Named("ChatOff").As(out ChatOff_Button).Hidden(),
                 Field(out Chat_sendText, MatchText.ChatHint, 60).Named("ChatInput").FillWidth().Do(field => field.Submitted += _ => Chat_Send()),
-                IconButton(Glyphs.Right, Chat_Send).Named("Send").As(out Send_Button)))
+                IconButton(Glyphs.Right, Chat_Send).Named("Send").As(out Send_Button)),
+        ])
         .Pad(Space.M).On(Skins.Card with { Fill = Palette.Ink.WithAlpha(0.94f) }).As(out panel);
 
     private static void Queue(int sender, string msg)

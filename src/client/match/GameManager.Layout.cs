@@ -100,9 +100,8 @@ public sealed partial class GameManager
                     MenuList().At(Anchor.TopLeft, Space.M, -(Space.M + 128 + Space.S)).Hidden(),
                     TimePanel().At(Anchor.TopLeft, Space.M + 400, -(Space.M + 128 + Space.S)).Hidden(),
                     Primary(MatchText.Start, StartBtnOn).Named("GameStart").Wide(560).At(Anchor.Top, 0, -(Space.M + 128 + Space.S + 68)).Pulsing().As(out Menu_GameButton_obj).Hidden(),
-                    Embed(out _chatManger).Sized(1048, 620).At(Anchor.Bottom, 0, Space.M),
-                    TargetPopup().At(Anchor.Bottom, 0, ChoiceBottom).Hidden(),
-                    LiveOrDiePopup().At(Anchor.Bottom, 0, ChoiceBottom).Hidden(),
+                    Embed(_chatManger = new ChatManager { Questions = [TargetPopup().Hidden(), LiveOrDiePopup().Hidden()] })
+                        .Sized(1048, 620).At(Anchor.Bottom, 0, Space.M),
                     MemoPanel().Covering().Hidden(),
                     JobPanel().Covering().Hidden(),
                     Embed(out roomManager).Covering(),
@@ -136,12 +135,6 @@ public sealed partial class GameManager
                 .Wide(PlaqueWidth).High(128).On(Skins.Plaque).Named("Phase").At(Anchor.Center))
         .Wide(1048).High(128);
 
-    /// <summary>
-    /// The vote's questions stand over the chat, above its input, where they hide no seat's label however many seats the
-    /// ring has.
-    /// </summary>
-    private const float ChoiceBottom = Space.M + 128;
-
     /// <summary>The width of the plaque of the day and the time left, which leaves room for the pills either side.</summary>
     private const float PlaqueWidth = 340;
 
@@ -164,18 +157,27 @@ public sealed partial class GameManager
         .Wide(400).Pad(Space.M).On(Skins.Card).EasingIn().As(out Time_Image);
 
     private Widget TargetPopup() =>
-        Column(Space.M,
-            Caption(MatchText.Target),
-            Heading(out VoteTitle_Text).Wrapping(),
-            EvenRow(Secondary(MatchText.No, () => VoteYesBtn(false)).Named("VoteNo"), Primary(MatchText.Yes, () => VoteYesBtn(true)).Named("VoteYes")))
-        .Wide(760).Pad(Space.L).On(Skins.Card).EasingIn().Named("TargetQuestion").As(out Vote_Popup);
+        Question(MatchText.Target, out VoteTitle_Text,
+                Secondary(MatchText.No, () => VoteYesBtn(false)).Named("VoteNo"), Primary(MatchText.Yes, () => VoteYesBtn(true)).Named("VoteYes"))
+            .Named("TargetQuestion").As(out Vote_Popup);
 
     private Widget LiveOrDiePopup() =>
-        Column(Space.M,
-            Caption(MatchText.LiveOrDie),
-            Heading(out VoteLiveorDieTitle_Text).Wrapping(),
-            EvenRow(Primary(MatchText.Live, () => CitizenVoteLiveOrDieBtnOn(true)).Named("Live"), Destructive(MatchText.Die, () => CitizenVoteLiveOrDieBtnOn(false)).Named("Die")))
-        .Wide(760).Pad(Space.L).On(Skins.Card).EasingIn().Named("LiveOrDieQuestion").As(out VoteLiveorDie_Popup);
+        Question(MatchText.LiveOrDie, out VoteLiveorDieTitle_Text,
+                Primary(MatchText.Live, () => CitizenVoteLiveOrDieBtnOn(true)).Named("Live"), Destructive(MatchText.Die, () => CitizenVoteLiveOrDieBtnOn(false)).Named("Die"))
+            .Named("LiveOrDieQuestion").As(out VoteLiveorDie_Popup);
+
+    /// <summary>
+    /// A question of the vote or the night, one bar in the chat above its input: the chat's lines make room for it, so
+    /// the tally and what the accused said stay in sight while the player answers, and it hides no seat of the ring.
+    /// </summary>
+    private static Widget Question(Words caption, out Label title, Widget first, Widget second) =>
+        Row(Space.M,
+                Column(2, Caption(caption), Strong(out title).Font(FontSize.Large).Wrapping()).FillWidth(),
+                first.Wide(QuestionButtonWidth),
+                second.Wide(QuestionButtonWidth))
+            .Pad(Space.M, Space.S).On(Skins.Chosen).EasingIn();
+
+    private const float QuestionButtonWidth = 220;
 
     private Widget JobPanel() =>
         Stack(

@@ -142,6 +142,51 @@ public sealed class MatchSceneTests : IDisposable
         Assert.True(Game.FindAll("ErrorClose").Any() || Game.Sees(ErrorManager.Ins.getClientErrorString(42)));
     }
 
+    /// <summary>The question of life or death leaves in sight what the player weighs: the count and the accused's argument.</summary>
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    public void The_question_of_life_or_death_leaves_the_count_and_the_last_argument_in_sight(int width, int height)
+    {
+        Game.World.ScreenSize = new(width, height);
+        StartMatch();
+        for (var said = 1; said <= 8; said++)
+        {
+            User.ChatList.Add(Line(said % 2 == 0 ? 0 : DeadSeat, alive: true, $"{said}번째 의심"));
+        }
+
+        var accused = Room.vecUser.Single(user => user.Index == LivingSeat);
+        Room.vecRoomUserVoteResult = [new() { Index = LivingSeat, AccountID = accused.AccountID, RecvCount = 2 }, new() { Index = 0, RecvCount = 1 }];
+        Tell(GameManager.RoomState_VoteResult, User.Check_CitizenVoteResultNot);
+        Room.CitizenVoteResult = new() { Index = LivingSeat, AccountID = accused.AccountID, RecvCount = 2 };
+        Tell(GameManager.RoomState_LastArgument, User.Check_CitizenLastArgumentNot);
+        User.ChatList.Add(Line(LivingSeat, alive: true, "저는 시민이에요"));
+        User.ChatList.Add(Line(LivingSeat, alive: true, "살려 주세요"));
+        User.roomUserVoteResult = Room.CitizenVoteResult;
+        Tell(GameManager.RoomState_LiveOrDie, User.Check_CitizenVoteLiveOrDieNot);
+        Game.Until(() => User.ChatList.Count == 0 && Game.FindAll("Live").Any(Game.CanPress), what: "the question of life or death");
+        Game.Pass(0.5);
+
+        var question = Game.FindAll("LiveOrDieQuestion").Single().ScreenBounds;
+        var lines = Game.All<ChatObject>().ToList();
+        var view = lines[0].Owner.GetInParents<ScrollView>()!.ScreenBounds;
+        foreach (var words in new[] { Texts.Format(MatchText.VotesOfSeat, LivingSeat + 1, 2), Texts.Get(290), "저는 시민이에요", "살려 주세요" })
+        {
+            var line = lines.Single(shown => shown.Chat_Text.Text.Replace(Blank, ' ').Contains(words, StringComparison.Ordinal)).Chat_Text.ScreenBounds;
+            Assert.True(line.Min.Y >= view.Min.Y && line.Max.Y <= view.Max.Y, $"\"{words}\" is scrolled out of the chat at {width}×{height}.");
+            Assert.False(line.Min.Y < question.Max.Y && question.Min.Y < line.Max.Y, $"The question covers \"{words}\" at {width}×{height}.");
+        }
+    }
+
+    /// <summary>The room moves to the phase and tells the notice that comes with it.</summary>
+    private void Tell(int state, AnswerFlag notice)
+    {
+        Room.RoomState = state;
+        notice.Set();
+        RoomServer.Ins.OnGameNoticeCheck.OnNext(0);
+        Game.Pass(0.3);
+    }
+
     private static ChatClass Line(int seat, bool alive, string text) =>
         new() { ChatUser = new() { Index = seat, IsAlive = alive, Nickname = "" }, _ChatMsg = text, Reconnect = false };
 
