@@ -9,6 +9,8 @@ public sealed partial class GameManager
 {
     public const int RoomState_Opening = 1, RoomState_VoteResult = 5, RoomState_LastArgument = 6, RoomState_LiveOrDie = 7;
 
+    private const int RankedMode = 1;
+
     /// <summary>What a touch on a seat does.</summary>
     public enum TouchAct
     {
@@ -114,9 +116,12 @@ public sealed partial class GameManager
         };
     }
 
-    /// <summary>What the waiting room lets this player do: the host learns what the start waits for.</summary>
+    /// <summary>
+    /// What the waiting room lets this player do: the host learns what the start waits for, the others whether it is the
+    /// host's to press. A ranked room starts by itself once its count ends.
+    /// </summary>
     private int WaitingHint() =>
-        !roomHostCheck ? MatchText.Waiting
+        !roomHostCheck ? (EnoughPlayers() && Room.ModeID != RankedMode ? MatchText.WaitingForHost : MatchText.Waiting)
         : User.Check_GameStartAck.IsAwaited ? MatchText.Starting
         : !EnoughPlayers() ? MatchText.WaitingPlayers
         : SeatsStillLoading().Count > 0 ? MatchText.StillLoading

@@ -15,4 +15,5 @@ public static class MatchText
     public const int ChatNight = 9650, ChatLastArgument = 9651, VotesOfSeat = 9652, NoVotes = 9653;
     public const int HintMafia = 9654, HintDetective = 9655, HintDoctor = 9656, HintReporter = 9657, HintPolice = 9658, HintSpy = 9659;
     public const int HintPsychic = 9660, WaitingPlayers = 9661, Starting = 9662, StillLoading = 9663;
+    public const int WaitingForHost = 9664;
 }

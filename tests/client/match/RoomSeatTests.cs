@@ -111,6 +111,7 @@ public sealed class RoomSeatTests : IDisposable
         // Four, so that the start is the host's to press.
         Game.Until(() => Room.vecUser.Count == 4 && Labels().Count() == 4, what: "four players on the ring");
         Assert.Equal(seat == "old host", Game.FindAll("GameStart").Any());
+        Assert.Equal(seat != "old host", Game.Sees(Texts.Get(MatchText.WaitingForHost)));
         var newHostId = newHost?.AccountId ?? MUserInfo.Ins.AccountID;
         if (oldHost is null)
         {
@@ -125,6 +126,7 @@ public sealed class RoomSeatTests : IDisposable
         Game.Until(() => Room.vecUser.Single(user => user.IsHost).AccountID == newHostId, what: "the new host in the room record");
         Game.Step(3);
         Assert.Equal(seat == "new host", Game.FindAll("GameStart").Any());
+        Assert.Equal(seat != "new host", Game.Sees(Texts.Get(MatchText.WaitingForHost)));
         Assert.Equal($"Board {SeatOf(newHostId)}", Assert.Single(Game.World.Root.GetInTree<SceneObject>(), found => found.Name == "Crown").Parent!.Name);
     }
 
