@@ -19,6 +19,15 @@ public sealed partial class MUserInfo
 
     /// <summary>The room record's count when the end of the match brought <see cref="endRoomInfo"/>.</summary>
     public int EndRoomInfoVersion;
+
+    /// <summary>
+    /// The match screen has shown the end of the room's match and not yet begun another. The end comes over the game
+    /// link, so the room link may still bring notices of that match: they tell nothing about the room any more.
+    /// </summary>
+    public bool MatchClosed;
+
+    /// <summary>Whether a room record that a notice brings is one of a match whose end has already been shown.</summary>
+    public bool IsLeftOver(NGRoomInfo room) => MatchClosed && room.RoomState != 0 && room.RoomIndex == roomInfo.RoomIndex;
     public List<NGSimpleRoomInfo> simpleRoomInfo = [];
     public NGRoomUserVoteResult roomUserVoteResult = new();
 

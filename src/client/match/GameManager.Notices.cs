@@ -376,6 +376,7 @@ public sealed partial class GameManager
     private void CloseMatch()
     {
         (playing, endPending) = (false, false);
+        User.MatchClosed = true;
 
         // A death of the match may still be shown: the ring is drawn for the room now, not once the death has been shown.
         initCheck = false;

@@ -128,6 +128,7 @@ public sealed partial class GameManager : View
     {
         RoomClear();
         (playing, endPending, startRecord) = (true, false, User.RoomInfoVersion);
+        User.MatchClosed = false;
         matchNumber++;
         GameCheckDataInit();
         GameStartNewCheck = true;

@@ -79,12 +79,31 @@ public sealed partial class RoomServer
         signal?.Invoke(error);
     }
 
-    /// <summary>A notice that carries the room: stored and saved, then the subject fires with 0.</summary>
-    private static void Notice(NGRoomInfo room, Action<int> signal)
+    /// <summary>
+    /// A notice that carries the room: stored and saved, then the subject fires with 0. A notice of a match whose end has
+    /// been shown is dropped; the start of the next match never is.
+    /// </summary>
+    private static void Notice(NGRoomInfo room, Action<int> signal, bool starts = false)
     {
+        if (!starts && LeftOver(room))
+        {
+            return;
+        }
+
         User.roomInfo = room;
         Save();
         signal(0);
+    }
+
+    private static bool LeftOver(NGRoomInfo room)
+    {
+        if (User.IsLeftOver(room))
+        {
+            Log.Info($"A notice of the match that is over is let go: RoomState({room.RoomState})");
+            return true;
+        }
+
+        return false;
     }
 
     public bool CreateRoomAck(int Error, NGRoomInfo _RoomInfo)
@@ -184,7 +203,7 @@ public sealed partial class RoomServer
 
     public bool GameStartNot(NGRoomInfo _RoomInfo)
     {
-        Notice(_RoomInfo, OnGameStart.OnNext);
+        Notice(_RoomInfo, OnGameStart.OnNext, starts: true);
         Log.Info($"GameStartNot : RoomIndex({_RoomInfo.RoomIndex})");
         return true;
     }
@@ -201,6 +220,8 @@ public sealed partial class RoomServer
         Show(Error);
         if (Error == 0)
         {
+            // The running match that the player comes back to is on the screen again.
+            User.MatchClosed = false;
             User.roomInfo = _RoomInfo;
 
             // The history arrives newest first; the queue is read oldest first.

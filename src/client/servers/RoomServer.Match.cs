@@ -6,6 +6,13 @@ public sealed partial class RoomServer
 {
     private void Notify(AnswerFlag? flag)
     {
+        // A role's result or a death that comes after the end has been shown belongs to no match on the screen.
+        if (User.MatchClosed)
+        {
+            Log.Info("A notice of the match that is over is let go");
+            return;
+        }
+
         flag?.Set();
         Save();
         OnGameNoticeCheck.OnNext(0);
@@ -13,12 +20,22 @@ public sealed partial class RoomServer
 
     private void RoomNotice(NGRoomInfo room, AnswerFlag flag)
     {
+        if (LeftOver(room))
+        {
+            return;
+        }
+
         User.roomInfo = room;
         Notify(flag);
     }
 
     private void VoteNotice(NGRoomUserVoteResult vote, NGRoomInfo room, AnswerFlag flag)
     {
+        if (LeftOver(room))
+        {
+            return;
+        }
+
         User.roomUserVoteResult = vote;
         RoomNotice(room, flag);
     }
@@ -27,6 +44,11 @@ public sealed partial class RoomServer
     private void VoteAnswer(int error, NGRoomInfo room)
     {
         Show(error);
+        if (LeftOver(room))
+        {
+            return;
+        }
+
         if (error == 0)
         {
             User.roomInfo = room;

@@ -135,6 +135,43 @@ public sealed partial class MatchEndTests : IDisposable
         Assert.NotEqual(0, Room.RoomState);
     }
 
+    /// <summary>
+    /// The end comes over the game link, the match's own notices over the room's; one that the room link brings after the
+    /// end was shown is of a match that is over, and leaves the room waiting and its ring whole.
+    /// </summary>
+    [Fact]
+    public void A_notice_of_the_match_that_comes_after_its_end_was_shown_leaves_the_room_waiting()
+    {
+        lobby.EnterOwnRoom(RoomName, seats: 5);
+        Game.Until(() => Room.vecUser.Count == 5, seconds: 30, what: "bots taking the empty seats");
+        Game.Click("GameStart");
+        Game.Until(() => Room.RoomState != 0, seconds: 60, what: "the start of the match");
+        var last = Room;
+        Game.FrameSeconds = 0.1;
+        Game.Until(
+            () =>
+            {
+                last = Room.RoomState != 0 ? Room : last;
+                return Game.FindAll("ResultClose").Any(Game.CanPress);
+            },
+            seconds: 1800,
+            what: "the result");
+        Game.FrameSeconds = 1 / 30.0;
+        var waiting = Room;
+        Assert.Equal(0, waiting.RoomState);
+
+        var room = RoomServer.Ins;
+        var killed = last.vecUser.First(user => user.AccountID != MUserInfo.Ins.AccountID);
+        room.ChangeRoomStateNot(last);
+        room.MafiaVoteKillUserNot(new() { Index = killed.Index, AccountID = killed.AccountID }, last);
+        Game.Pass(5);
+        Assert.Same(waiting, Room);
+        Game.Click("ResultClose");
+        Game.Until(() => Game.FindAll("GameStart").Any(Game.CanPress), what: "the start offered again");
+        Assert.Equal(Room.vecUser.Count, Labels().Count());
+        Assert.Empty(Game.FindAll("Job"));
+    }
+
     private IEnumerable<string> Labels() => Game.All<NicknameTextPro>().Select(label => label.Name.Text);
 
     /// <summary>Plays the match on the quick clock until the client has heard of its end, whose result then waits 3.2 s.</summary>
