@@ -92,7 +92,7 @@ public sealed class GameWindowTests
             }
 
             game.Step();
-            parts += game.Window.LastPart is { Width: > 0 } ? 1 : 0;
+            parts += game.Window.LastParts is { Count: > 0 } ? 1 : 0;
             if (frame is 25 or 40)
             {
                 Assert.Equal(0, Stale(game.Window));
@@ -100,6 +100,14 @@ public sealed class GameWindowTests
         }
 
         Assert.InRange(parts, 25, 40);
+
+        // A change at the top and one at the bottom are painted as two parts, without the button between them.
+        game.Step(5);
+        marquee.LocalPosition = new(500, 0, 0);
+        count.Text = "끝";
+        game.Step();
+        var painted = game.Window.LastParts ?? [];
+        Assert.Equal((2, false, 0), (painted.Count, painted.Any(part => part.Contains(new(270, 480))), Stale(game.Window)));
 
         // The ball drifts too slowly for any one frame to show it while the ticker runs on; what adds up is drawn all
         // the same, as it shows and once the ball stops, and only around the ball and the ticker.
@@ -109,8 +117,8 @@ public sealed class GameWindowTests
             marquee.LocalPosition = new(1000 - 90 * (frame % 12), 0, 0);
             ball.LocalPosition += new Vector3(frame <= 50 ? 0.0005f : 0, 0, 0);
             game.Step();
-            wholes += game.Window.LastPart is null ? 1 : 0;
-            drawnAround += game.Window.LastPart is { } part && part.Contains(new(270, 850)) ? 1 : 0;
+            wholes += game.Window.LastParts is null ? 1 : 0;
+            drawnAround += game.Window.LastParts?.Any(part => part.Contains(new(270, 850))) == true ? 1 : 0;
         }
 
         Assert.Equal((0, 0, true), (Stale(game.Window), wholes, drawnAround >= 3));
@@ -118,7 +126,7 @@ public sealed class GameWindowTests
         // A leap leaves nothing behind where the ball was.
         ball.LocalPosition += new Vector3(0.3f, 0, 0);
         game.Step();
-        Assert.Equal((0, true), (Stale(game.Window), game.Window.LastPart is not null));
+        Assert.Equal((0, true), (Stale(game.Window), game.Window.LastParts is not null));
 
         static int Stale(GameWindow window)
         {
@@ -126,6 +134,47 @@ public sealed class GameWindowTests
             using var whole = window.Capture();
             return kept.Pixels.Zip(whole.Pixels).Count(pair => Math.Abs(pair.First.Red - pair.Second.Red) + Math.Abs(pair.First.Green - pair.Second.Green) + Math.Abs(pair.First.Blue - pair.Second.Blue) > 12);
         }
+    }
+
+    [Fact]
+    public void AJointThatTurnsPaintsAgainOnlyAroundWhatItCarries()
+    {
+        using var game = new WindowWorld();
+        var corner = new Widget { Skin = new(Green), Width = 100, Height = 100, Pin = Anchor.TopLeft };
+        Scene.Add(new Canvas(order: 1) { corner });
+        Scene.Add(new SceneObject { new Camera(order: 0) });
+
+        // A ball whose cap turns on a joint of its own, as a head does on a body; the rest stays on the root's joint.
+        var ball = Duskvale.Client.TestShapes.Ball(0.5f);
+        var vertices = ball.Vertices.ToArray();
+        for (var i = 0; i < vertices.Length; i++)
+        {
+            (vertices[i].Joints, vertices[i].Weights) = (new(vertices[i].Position.Y > 0.3f ? 1 : 0, 0, 0, 0), new(1, 0, 0, 0));
+        }
+
+        var root = new SceneObject { LocalPosition = new(0, 0, 10) };
+        var cap = root.Add(new SceneObject { LocalPosition = new(0, 0.25f, 0) });
+        root.Add(new MeshRenderer([new Mesh(vertices, ball.Indices.ToArray())], new Material { Color = Blue })
+        {
+            Skeleton = new([root, cap], [Matrix4x4.Identity, Matrix4x4.CreateTranslation(0, -0.25f, 0)]),
+        });
+        Scene.Add(root);
+
+        // The first frames presented show that the window keeps its last frame.
+        for (var frame = 1; frame <= 5; frame++)
+        {
+            corner.LocalPosition = new(10 * frame, 0, 0);
+            game.Step();
+        }
+
+        // The cap tilts; the ball's bottom, were it carried by the cap's joint, would swing far to the side.
+        cap.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, float.DegreesToRadians(25));
+        game.Step();
+        var wide = Screen.Size.Y * 0.5f / (10 * MathF.Tan(float.DegreesToRadians(15)));
+        Assert.Equal((1, true), (game.Window.LastParts?.Count, game.Window.LastParts![0].Width < wide * 1.2f));
+        using var kept = game.Window.CapturePresented();
+        using var whole = game.Window.Capture();
+        Assert.Equal(0, kept.Pixels.Zip(whole.Pixels).Count(pair => Math.Abs(pair.First.Blue - pair.Second.Blue) > 12));
     }
 
     [Fact]

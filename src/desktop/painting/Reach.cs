@@ -30,22 +30,24 @@ internal sealed class Reach
         }
     }
 
-    /// <summary>What the changed widgets covered when last painted and what they cover now, or null for all of it.</summary>
-    public Rect? Damage(IReadOnlyList<Widget> changed)
+    /// <summary>
+    /// Adds what the changed widgets covered when last painted and what they cover now to the parts to paint again; false
+    /// when that is not known, and all of the screen is to be painted.
+    /// </summary>
+    public bool AddDamage(IReadOnlyList<Widget> changed, Parts parts)
     {
         if (!Known)
         {
-            return null;
+            return false;
         }
 
-        Rect? damage = null;
         for (var i = 0; i < changed.Count; i++)
         {
-            var widget = changed[i];
-            damage = Union(Union(damage, painted.GetValueOrDefault(widget)), now.GetValueOrDefault(widget));
+            parts.Add(painted.GetValueOrDefault(changed[i]));
+            parts.Add(now.GetValueOrDefault(changed[i]));
         }
 
-        return damage ?? default;
+        return true;
     }
 
     /// <summary>What was measured is now on the screen.</summary>

@@ -101,21 +101,12 @@ public sealed class SceneRenderer : IDisposable
         }
         else if (renderer is MeshRenderer meshes)
         {
-            // One box around all the renderer's meshes, widened by the thickest outline.
-            var (min, max, outline, influences) = (new Vector3(float.MaxValue), new Vector3(float.MinValue), 0f, 0);
             for (var slot = 0; slot < Math.Min(meshes.Meshes.Count, meshes.Materials.Length); slot++)
             {
-                if (meshes.Materials[slot] is { IsInvisible: false } material)
+                if (meshes.Materials[slot] is { IsInvisible: false } material && !Widen(meshes, meshes.Meshes[slot], material.Outline, toClip, pixels, ref low, ref high))
                 {
-                    var mesh = meshes.Meshes[slot];
-                    (min, max) = (Vector3.Min(min, mesh.Center - mesh.Size / 2), Vector3.Max(max, mesh.Center + mesh.Size / 2));
-                    (outline, influences) = (Math.Max(outline, material.Outline), Math.Max(influences, mesh.Influences));
+                    return pixels;
                 }
-            }
-
-            if (min.X <= max.X && !Widen(meshes, influences > 0, (min + max) / 2, (max - min) / 2 + new Vector3(outline), toClip, pixels, ref low, ref high))
-            {
-                return pixels;
             }
         }
         else
@@ -269,8 +260,7 @@ public sealed class SceneRenderer : IDisposable
     private static bool MayShowIn(in Surface surface, in Shot shot, Frame frame)
     {
         var (low, high) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
-        var half = surface.Mesh.Size / 2 + new Vector3(surface.Material.Outline);
-        if (!Widen(surface.Renderer, surface.Mesh.Influences > 0, surface.Mesh.Center, half, shot.ViewProjection, frame.Pixels, ref low, ref high))
+        if (!Widen(surface.Renderer, surface.Mesh, surface.Material.Outline, shot.ViewProjection, frame.Pixels, ref low, ref high))
         {
             return true;
         }
@@ -280,13 +270,22 @@ public sealed class SceneRenderer : IDisposable
         return min.X < max.X && min.Y < max.Y;
     }
 
-    /// <summary>Widens a box of pixels to hold a box of a renderer's as it is posed; false when a corner lies behind the eye.</summary>
-    private static bool Widen(MeshRenderer renderer, bool skinned, Vector3 center, Vector3 half, Matrix4x4 viewProjection, Rect pixels, ref Vector2 low, ref Vector2 high)
+    /// <summary>
+    /// Widens a box of pixels to hold a mesh of a renderer's as it is posed, widened by its outline: its box, or the box
+    /// of each joint's vertices as that joint carries them. False when a corner lies behind the eye.
+    /// </summary>
+    private static bool Widen(MeshRenderer renderer, Mesh mesh, float outline, Matrix4x4 viewProjection, Rect pixels, ref Vector2 low, ref Vector2 high)
     {
-        var skeleton = skinned ? renderer.Skeleton : null;
-        for (var bone = 0; bone < (skeleton?.Bones.Count ?? 1); bone++)
+        var skeleton = mesh.Influences > 0 ? renderer.Skeleton : null;
+        if (skeleton is null)
         {
-            if (!Widen(skeleton?.PoseOf(bone) ?? renderer.Owner.WorldMatrix, center, half, viewProjection, pixels, ref low, ref high))
+            return Widen(renderer.Owner.WorldMatrix, mesh.Center, mesh.Size / 2 + new Vector3(outline), viewProjection, pixels, ref low, ref high);
+        }
+
+        foreach (var (joint, center, size) in mesh.JointBoxes)
+        {
+            // Nothing bounds a joint that the skeleton lacks.
+            if (joint >= skeleton.Bones.Count || !Widen(skeleton.PoseOf(joint), center, size / 2 + new Vector3(outline), viewProjection, pixels, ref low, ref high))
             {
                 return false;
             }

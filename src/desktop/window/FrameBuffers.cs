@@ -47,29 +47,44 @@ internal sealed class FrameBuffers(GL gl) : IDisposable
     }
 
     /// <summary>
-    /// Puts the part of the frame that was painted, counted from the bottom left, or all of it, into the window's back
-    /// buffer. Only that part is resolved: a multisampled edge may reach a row past the part it was painted in, and the
+    /// Puts the parts of the frame that were painted, counted from the bottom left, or all of it, into the window's back
+    /// buffer. Only those parts are resolved: a multisampled edge may reach a row past the part it was painted in, and the
     /// rows around stay as they were resolved before.
     /// </summary>
     /// <param name="windowKept">Whether the window's buffer still holds the frame last presented; otherwise all of it is put there.</param>
-    public void Show(Rect? part, bool windowKept)
+    public void Show(IReadOnlyList<Rect>? parts, bool windowKept)
     {
-        var (left, bottom, right, top) = Bounds(part);
         gl.Disable(EnableCap.ScissorTest);
         if (windowKept && resolvesIntoWindow)
         {
             // Most drivers resolve straight into the window's buffer; one whose format differs refuses, and is then
             // resolved into a buffer of ours and copied from there.
             gl.GetError();
-            Blit(painted, 0, left, bottom, right, top);
+            for (var i = 0; i < (parts?.Count ?? 1); i++)
+            {
+                var (left, bottom, right, top) = Bounds(parts?[i]);
+                Blit(painted, 0, left, bottom, right, top);
+            }
+
             resolvesIntoWindow = gl.GetError() == GLEnum.NoError;
         }
 
         if (!windowKept || !resolvesIntoWindow)
         {
-            Resolve(left, bottom, right, top);
-            (left, bottom, right, top) = windowKept ? (left, bottom, right, top) : (0, 0, Width, Height);
-            Blit(resolved, 0, left, bottom, right, top);
+            for (var i = 0; i < (parts?.Count ?? 1); i++)
+            {
+                var (left, bottom, right, top) = Bounds(parts?[i]);
+                Resolve(left, bottom, right, top);
+                if (windowKept)
+                {
+                    Blit(resolved, 0, left, bottom, right, top);
+                }
+            }
+
+            if (!windowKept)
+            {
+                Blit(resolved, 0, 0, 0, Width, Height);
+            }
         }
 
         gl.BindFramebuffer(FramebufferTarget.Framebuffer, painted);

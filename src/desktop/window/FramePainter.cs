@@ -27,6 +27,7 @@ internal sealed class FramePainter : IDisposable
     private readonly List<bool> hidden = [];
     private readonly Cover cover = new();
     private readonly Reach reach = new();
+    private readonly Parts parts = new();
     private readonly Color[] probed = new Color[Probes.Length];
     private readonly GRContext skia;
     private readonly SceneRenderer scenes;
@@ -88,8 +89,8 @@ internal sealed class FramePainter : IDisposable
     /// </summary>
     private bool KeepsFrames => keptFrames >= KeptFramesToTrust && !forgetsFrames;
 
-    /// <summary>The part of the screen that the last <see cref="PaintChanges"/> painted, or null for all of it.</summary>
-    public Rect? LastPart { get; private set; }
+    /// <summary>The parts of the screen that the last <see cref="PaintChanges"/> painted, counted from the bottom left, or null for all of it.</summary>
+    public IReadOnlyList<Rect>? LastParts { get; private set; }
 
     /// <summary>Paints the whole frame.</summary>
     public void Paint(int width, int height) => Paint(width, height, within: null, again: true);
@@ -98,46 +99,46 @@ internal sealed class FramePainter : IDisposable
     public bool PaintedScene { get; private set; }
 
     /// <summary>
-    /// Paints a frame to be presented. When the window keeps the last frame, only the part of the screen that changed is
-    /// painted again, everything that lies there included: where the changed widgets were and are, and where the cameras'
-    /// pictures were and are when what they see changed, such as a figure breathing.
+    /// Paints a frame to be presented. When the window keeps the last frame, only the parts of the screen that changed
+    /// are painted again, everything that lies there included: where the changed widgets were and are, and where the
+    /// cameras' pictures were and are when what they see changed, such as a figure breathing. Parts that lie apart, such
+    /// as a ticker's strip and that figure, are painted apart.
     /// </summary>
     public void PaintChanges(int width, int height, Picture picture)
     {
         var sceneMoved = picture.SceneChanged && AnyCameraShown(again: false);
         var unknown = sceneReach is null || sceneCameras != ShownCameras();
         var scene = sceneMoved || unknown ? SceneReach(height) : (Rect?)null;
-        var sceneDamage = sceneMoved ? picture.SceneRestyled ? Union(sceneReach, scene) : MovedReach(picture, sceneReach) : null;
+        parts.Clear();
+        if (sceneMoved && picture.SceneRestyled)
+        {
+            parts.Add(sceneReach ?? default);
+            parts.Add(scene!.Value);
+        }
+        else if (sceneMoved)
+        {
+            AddMovedReach(picture, sceneReach);
+        }
 
         // A window that has not shown that it keeps the last frame is given the whole of every frame. While the 3D picture
         // moves across most of the screen, as in a match, nothing is measured for parts.
-        if (!KeepsFrames || (sceneMoved && unknown) || (sceneDamage is { } large && large.Width * large.Height > LargestPart * width * height))
+        if (!KeepsFrames || (sceneMoved && unknown) || parts.Area > LargestPart * width * height)
         {
             reach.Forget();
             Paint(width, height, within: null, again: false);
-            (LastPart, PaintedScene, sceneReach) = (null, true, scene ?? SceneReach(height));
+            (LastParts, PaintedScene, sceneReach) = (null, true, scene ?? SceneReach(height));
             (paintedReaches, reaches) = (reaches, paintedReaches);
             return;
         }
 
         reach.Measure(Canvas.All);
-        var whole = picture.LayersChanged || picture.ManyWidgetsChanged || (target?.Width, target?.Height) != (width, height);
-        var damage = whole ? null : reach.Damage(picture.ChangedWidgets);
-        if (damage is { } widgets && sceneDamage is { } seen)
-        {
-            damage = Union(widgets, seen);
-        }
-
-        if (damage is { } part)
-        {
-            // Whole pixels, counted from the bottom left as the driver counts them.
-            var (left, top, right, bottom) = (MathF.Floor(part.X), MathF.Floor(part.Y), MathF.Ceiling(part.Max.X), MathF.Ceiling(part.Max.Y));
-            damage = part.Width * part.Height > LargestPart * width * height ? null : Rect.Between(new(left, height - bottom), new(right, height - top));
-        }
-
-        Paint(width, height, damage, again: false);
-        (LastPart, PaintedScene) = (damage, damage is null || sceneMoved);
-        if (damage is null || sceneMoved || unknown)
+        var whole = picture.LayersChanged || picture.ManyWidgetsChanged || (target?.Width, target?.Height) != (width, height)
+            || !reach.AddDamage(picture.ChangedWidgets, parts);
+        parts.ToDriverPixels(height);
+        whole |= parts.Area > LargestPart * width * height;
+        Paint(width, height, whole ? null : parts, again: false);
+        (LastParts, PaintedScene) = (whole ? null : parts, whole || sceneMoved);
+        if (whole || sceneMoved || unknown)
         {
             sceneReach = scene ?? SceneReach(height);
             (paintedReaches, reaches) = (reaches, paintedReaches);
@@ -152,7 +153,7 @@ internal sealed class FramePainter : IDisposable
     /// </summary>
     public void BeforePresent(int width, int height)
     {
-        buffers.Show(LastPart, windowKept: KeepsFrames);
+        buffers.Show(LastParts, windowKept: KeepsFrames);
         if (keptFrames < KeptFramesToTrust && !forgetsFrames)
         {
             for (var i = 0; i < Probes.Length; i++)
@@ -175,14 +176,22 @@ internal sealed class FramePainter : IDisposable
         }
     }
 
+    /// <param name="within">The parts to paint, counted from the bottom left, or null for all of the screen.</param>
     /// <param name="again">Whether the cameras under plates are to be found anew, rather than as found for this frame already.</param>
-    private void Paint(int width, int height, Rect? within, bool again)
+    private void Paint(int width, int height, Parts? within, bool again)
     {
         scenes.ResetDriverTime();
         var surface = SurfaceOf(width, height);
-        Clear(within);
         FindHiddenCameras(again);
+        for (var i = 0; i < (within?.Count ?? 1); i++)
+        {
+            PaintPart(surface, within?[i]);
+        }
+    }
 
+    private void PaintPart(SKSurface surface, Rect? within)
+    {
+        Clear(within);
         var canvases = Canvas.All;
         var next = 0;
         for (var i = 0; i < cameras.Count; i++)
@@ -310,21 +319,21 @@ internal sealed class FramePainter : IDisposable
     }
 
     /// <summary>
-    /// Where the renderers that moved, or whose bones did, painted and paint now; all of the scene where one of them was
-    /// not painted before.
+    /// Adds where the renderers that moved, or whose bones did, painted and paint now to the parts; all of the scene where
+    /// one of them was not painted before.
     /// </summary>
-    private Rect? MovedReach(Picture picture, Rect? all)
+    private void AddMovedReach(Picture picture, Rect? all)
     {
         // A camera that moved sees all of its picture move.
         for (var i = 0; i < cameras.Count; i++)
         {
             if (!hidden[i] && Within(picture, cameras[i].Owner))
             {
-                return Union(all, SceneUnion());
+                parts.Add(Union(all, SceneUnion()) ?? default);
+                return;
             }
         }
 
-        Rect? sum = null;
         foreach (var ((camera, renderer), now) in reaches)
         {
             if (!Moved(picture, renderer))
@@ -334,13 +343,13 @@ internal sealed class FramePainter : IDisposable
 
             if (!paintedReaches.TryGetValue((camera, renderer), out var before))
             {
-                return Union(all, SceneUnion());
+                parts.Add(Union(all, SceneUnion()) ?? default);
+                return;
             }
 
-            sum = Union(Union(sum, before), now);
+            parts.Add(before);
+            parts.Add(now);
         }
-
-        return sum;
     }
 
     private Rect? SceneUnion()

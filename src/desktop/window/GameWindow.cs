@@ -121,7 +121,7 @@ public sealed class GameWindow : IDisposable
             native.Present();
             painter.AfterPresent(Size.Width, Size.Height);
             PresentedFrames++;
-            WholeFrames += painter.LastPart is null ? 1 : 0;
+            WholeFrames += painter.LastParts is null ? 1 : 0;
             presented = Stopwatch.GetTimestamp();
         }
 
@@ -152,8 +152,8 @@ public sealed class GameWindow : IDisposable
     /// <summary>The frame as it was last presented, where the driver keeps it, without painting it again.</summary>
     internal SKBitmap CapturePresented() => painter.ReadPresented(Size.Width, Size.Height);
 
-    /// <inheritdoc cref="FramePainter.LastPart"/>
-    internal Rect? LastPart => painter.LastPart;
+    /// <inheritdoc cref="FramePainter.LastParts"/>
+    internal IReadOnlyList<Rect>? LastParts => painter.LastParts;
 
     public void SaveScreenshot(string pngFile)
     {

@@ -39,6 +39,7 @@ public sealed class Mesh
         }
 
         (Center, Size) = ((min + max) / 2, max - min);
+        JointBoxes = Influences > 0 ? FindJointBoxes(vertices) : [];
         FindOutwardDirections();
     }
 
@@ -53,6 +54,33 @@ public sealed class Mesh
 
     /// <summary>The most joints that move any one vertex; 0 for a rigid mesh.</summary>
     public int Influences { get; }
+
+    /// <summary>
+    /// For each joint that moves any vertex, the box at rest around the vertices that it moves. A posed vertex lies
+    /// between the places where its joints carry it, so the boxes as their joints carry them hold the posed mesh, where
+    /// its whole box carried by every joint would sweep far wider.
+    /// </summary>
+    public IReadOnlyList<(int Joint, Vector3 Center, Vector3 Size)> JointBoxes { get; }
+
+    private static (int, Vector3, Vector3)[] FindJointBoxes(Vertex[] vertices)
+    {
+        var boxes = new Dictionary<int, (Vector3 Min, Vector3 Max)>();
+        foreach (var vertex in vertices)
+        {
+            for (var k = 0; k < 4; k++)
+            {
+                // A mesh of one influence carries each vertex by its first joint, whatever its weight.
+                if (vertex.Weights[k] > 0 || k == 0)
+                {
+                    var joint = (int)vertex.Joints[k];
+                    var box = boxes.TryGetValue(joint, out var found) ? found : (Min: vertex.Position, Max: vertex.Position);
+                    boxes[joint] = (Vector3.Min(box.Min, vertex.Position), Vector3.Max(box.Max, vertex.Position));
+                }
+            }
+        }
+
+        return [.. boxes.Select(pair => (pair.Key, (pair.Value.Min + pair.Value.Max) / 2, pair.Value.Max - pair.Value.Min))];
+    }
 
     private static void SortByWeight(ref Vertex vertex)
     {
