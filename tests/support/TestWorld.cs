@@ -22,6 +22,12 @@ public class TestWorld : Driver, IDisposable
     /// <summary>How far the clock moves in each frame.</summary>
     public double FrameSeconds { get; set; } = 1 / 30.0;
 
+    /// <summary>
+    /// Runs before each frame moves the clock on. Servers that share the clock can be let catch up here, so that on a
+    /// busy machine the clock never runs ahead of what they have done.
+    /// </summary>
+    public Action? BeforeFrame { get; set; }
+
     /// <summary>The error lines since the last call, which thereby count as expected.</summary>
     public List<string> TakeErrors()
     {
@@ -56,6 +62,7 @@ public class TestWorld : Driver, IDisposable
 
     protected override void Frame()
     {
+        BeforeFrame?.Invoke();
         Clock.Advance(FrameSeconds);
         World.Step();
     }

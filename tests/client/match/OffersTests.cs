@@ -40,6 +40,10 @@ public sealed class OffersTests
     {
         using var lobby = new LobbyGame("새벽지기", bots: true, clock: new ManualClock(), servers: options => options with { Roles = (_, seat) => RolesAround((JobType)job, twoMafia)[seat] });
         var game = lobby.Client;
+
+        // The clock moves only once the servers have done all that is due: on a busy machine it would otherwise run ahead
+        // of them, and a phase could pass, or end before its answers came, without the client ever seeing it run.
+        game.BeforeFrame = lobby.Servers.Servers.Settle;
         var manager = lobby.EnterOwnRoom("역할 연습", seats: Seats);
         game.Until(() => Room.vecUser.Count == Seats, seconds: 60, what: "bots taking the empty seats");
         game.Click("GameStart");
