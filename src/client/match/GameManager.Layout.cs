@@ -47,6 +47,7 @@ public sealed partial class GameManager
     private Widget Menu_List = null!;
     private Widget Menu_GameButton_obj = null!;
     private Widget Time_Image = null!;
+    private Button DayLength_Button = null!;
     private Widget Job_Button = null!;
     private Image JobIcon = null!;
     private Label JobName = null!;
@@ -147,7 +148,7 @@ public sealed partial class GameManager
         Column(Space.S,
             MenuButton(Glyphs.Exit, MatchText.Leave, LeaveRoom).Named("Leave"),
             MenuButton(Glyphs.Note, MatchText.Memo, MemoBtnOn).Named("MemoOpen"),
-            MenuButton(Glyphs.Clock, MatchText.DayLength, TimeBtnOn).Named("TimeOpen"))
+            MenuButton(Glyphs.Clock, MatchText.DayLength, TimeBtnOn).Named("TimeOpen").As(out DayLength_Button))
         .Pad(Space.S).On(Skins.Card).Hug().EasingIn().As(out Menu_List);
 
     private Widget TimePanel() =>
@@ -189,6 +190,7 @@ public sealed partial class GameManager
     private void PhaseHint()
     {
         Hint_Text.RichText = HintNow();
+        DayLength_Button.Interactable = CanChangeDayLength();
         _chatManger.Closed(ChatClosedBecause());
         ShowAccused();
         ShowHintOrStart();

@@ -174,8 +174,7 @@ public sealed partial class GameManager
             return;
         }
 
-        // The day alone may be made longer or shorter.
-        if (inGameData.DieCheck || OwnEntry()?.ChangeTimeCnt > 0 || Room.RoomState != RoomState_Day)
+        if (!CanChangeDayLength())
         {
             Sounds.Refused();
             Time_Image.SetActive(false);
@@ -189,7 +188,7 @@ public sealed partial class GameManager
     public void TimeChangeBtnOn(bool updown)
     {
         Sounds.Click();
-        if (OwnEntry()?.ChangeTimeCnt >= 1 || Room.RoomState != RoomState_Day || inGameData.DieCheck)
+        if (!CanChangeDayLength())
         {
             Time_Image.SetActive(false);
             return;
@@ -215,10 +214,16 @@ public sealed partial class GameManager
         }
     }
 
+    /// <summary>A living player may make the day longer or shorter, once a day; at any other time the room refuses it.</summary>
+    private bool CanChangeDayLength() => Room.RoomState == RoomState_Day && !inGameData.DieCheck && !(OwnEntry()?.ChangeTimeCnt > 0);
+
     public void Menu_Button()
     {
         Sounds.Click();
         Menu_List.SetActive(!Menu_List.ActiveSelf);
+
+        // The day's length is offered only when the room would take a change; otherwise its entry stands dimmed.
+        DayLength_Button.Interactable = CanChangeDayLength();
     }
 
     public void StartBtnOn()

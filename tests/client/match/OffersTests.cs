@@ -191,6 +191,10 @@ public sealed class OffersTests
             Assert.Equal(chat.IsOpen, !game.Sees(Texts.Get(MatchText.ChatNight)) && !game.Sees(Texts.Get(MatchText.ChatLastArgument)));
         }
 
+        // The menu's entry stands dimmed whenever the room would refuse a change of the day's length.
+        game.Click("Menu");
+        var entry = game.FindAll("TimeOpen").OfType<Button>().Single().Interactable;
+        game.Click("Menu");
         manager.TimeBtnOn();
         game.Step(2);
         var panel = game.FindAll("Longer").Any(game.CanPress);
@@ -205,7 +209,7 @@ public sealed class OffersTests
                 Send.GameDayTimeIncreaseReq(RmiContext.Reliable, User.AccountID, Room.RoomIndex);
             }
         });
-        Assert.True(!Same() || panel == (changed == 0), $"{where}: the day-length panel shown {panel}, the room answered {changed}");
+        Assert.True(!Same() || (panel == (changed == 0) && entry == panel), $"{where}: the day-length entry offered {entry}, its panel shown {panel}, the room answered {changed}");
         return false;
     }
 
