@@ -30,11 +30,10 @@ public sealed partial class CharCustomPopup
                     Symbol(Glyphs.Bag, 44),
                     Strong(out ItemCount_Text).Named("InventoryCount").Aligned(Anchor.Left).FillWidth(),
                     Secondary(CharacterText.AddPlaces, InventoryAdd).Led(Glyphs.Plus).Named("InventoryAdd").Small()),
-                Stack(
-                        (grid = Scroll(Pieces.Grid(5, Space.S).As(out Custom_ListScrollView_Content))).Covering().Clipped(),
-                        Caption(CharacterText.EmptyInventory).Font(FontSize.Normal).Pad(Space.L, Space.M).On(Skins.Pill).Hug()
-                            .At(Anchor.Top, 0, -280).PassThrough().As(out emptyNote).Hidden())
-                    .FillHeight()),
+                // The empty text stands in the flow above the grid, so that it never lies over a slot.
+                Caption(CharacterText.EmptyInventory).Font(FontSize.Normal).Pad(Space.L, Space.M).On(Skins.Pill).Hug()
+                    .PassThrough().Named("EmptyInventory").As(out emptyNote).Hidden(),
+                Stack((grid = Scroll(Pieces.Grid(5, Space.S).As(out Custom_ListScrollView_Content))).Covering().Clipped()).FillHeight()),
             Modal(
                 Dialog(CharacterText.AddPlaces, () => InvenAdd_Popup.SetActive(false),
                     Body(out InvenSubTitle_Text).Font(36).Pad(0, Space.M),

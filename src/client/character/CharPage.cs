@@ -23,6 +23,7 @@ public sealed partial class CharPage : View
 
     private const int BodyDownLocked = 30;
     private const int ShoesLocked = 51;
+    private const float DimmedBehindBox = 0.15f;
     private const int PetNotOwned = 12;
     private const int SavedPetMissing = -10011;
     private const int BoxMissing = 28;
@@ -221,6 +222,15 @@ public sealed partial class CharPage : View
         var view = new RandomBoxFx();
         Owner.Parent?.Add(view.Build());
         view.RandomBoxOpen(_itemRandomBoxID, number, loading, this);
+    }
+
+    /// <summary>While a box shows itself before the page, the page steps back so that only the box and the top bar stand lit.</summary>
+    public void DimBehindBox(bool dimmed)
+    {
+        if (Owner is Widget page)
+        {
+            page.Alpha = dimmed ? DimmedBehindBox : 1;
+        }
     }
 
     public void SelectBoxOpen(int _itemSelectBoxID)

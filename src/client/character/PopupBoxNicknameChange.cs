@@ -62,17 +62,27 @@ public sealed class PopupBoxNicknameChange() : PopupBoxBase(PopupBoxType.PopupBo
     {
         var answer = GameServer.Ins.OnChangeNicknameAck;
         yield return Loading_Object.Ask(answer, () => GameServer.Ins.proxy.ChangeNicknameReq(RmiContext.Reliable, nickname));
-        if (answer.Succeeded)
+        if (answer.WasUnanswered)
+        {
+            // The name may have been changed all the same: the account read again says whether it was.
+            yield return answer.Reread();
+        }
+
+        if (answer.Succeeded || (answer.WasUnanswered && answer.OutcomeKnown && MUserInfo.Ins.Nickname == nickname))
         {
             MUserInfo.Ins.VoiceFollowsFigure();
             param.subjectChange.OnNext(0);
             Dismiss();
+            yield break;
         }
-        else if (!answer.WasUnanswered)
-        {
-            // The refusal's own words: a taken name is not a name with bad letters.
-            Nickname_SubTitle_Text.RichText = ErrorManager.Ins.getErrorString(answer.Error);
-        }
+
+        // The name is no longer known to be free, so it has to be checked again before it can be sent.
+        checkedNickname = "";
+        Create_Button.Interactable = false;
+        // The refusal's own words: a taken name is not a name with bad letters.
+        Nickname_SubTitle_Text.RichText = answer.WasUnanswered
+            ? Texts.Get(NicknameRules.MessageCheckFirst)
+            : ErrorManager.Ins.getErrorString(answer.Error);
     }
 
     public void ClosePopup()

@@ -126,6 +126,8 @@ public sealed class RandomBoxFx : View
         {
             figures.SetActive(true);
         }
+
+        charpage?.DimBehindBox(false);
     }
 
     protected override SceneObject Layout() =>
@@ -188,6 +190,8 @@ public sealed class RandomBoxFx : View
         {
             figures.SetActive(false);
         }
+
+        charpage?.DimBehindBox(true);
 
         // Dusk falls behind the box, above the lobby's backdrop and below the 3D pass.
         backdrop = World.Current.Root.Add(Layer(-2, Stack().Covering().On(Skins.Scrim)));

@@ -35,6 +35,9 @@ public sealed partial class MUserInfo : Singleton<MUserInfo>
     public int Shop_Req_GoodsUID = -1;
     public int Shop_PostType = -1;
     public List<NGResourceInfo> DecomposeItemRandomBoxDisplay = [];
+
+    /// <summary>What the last select box that was opened gave.</summary>
+    public List<NGResourceInfo> SelectBoxRewardDisplay = [];
     public List<NGFriendInfo> FindFriendAck = [];
 
     public NGGuild? myGuild;

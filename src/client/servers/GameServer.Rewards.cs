@@ -54,6 +54,7 @@ public sealed partial class GameServer
         if (Error == 0)
         {
             Merge(_CheckInfo);
+            User.SelectBoxRewardDisplay = _vecDisplay;
         }
 
         User.Check_GetSelectBoxRewardAck.Set(Error);

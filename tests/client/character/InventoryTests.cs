@@ -61,12 +61,14 @@ public sealed class InventoryTests : IDisposable
         }
 
         Assert.True(view.RewardShown);
+        Assert.True(((Widget)Page.Owner).Alpha < 0.5f, "The character page stands lit around the box's reward.");
 
         // Whatever gold or diamonds the box held, the top bar shows the totals the player now has.
         Assert.All(Client.World.Root.GetInTree<TopGroup>(), bar => Assert.Equal(
             (Held(ResourceType_Gold), Held(ResourceType_Cash) + Held(ResourceType_EventCash)), (bar.GoldValue, bar.DiaValue)));
         Client.Click("RandomBoxTap");
         Assert.Empty(Client.All<RandomBoxFx>());
+        Assert.Equal(1, ((Widget)Page.Owner).Alpha);
         Assert.True(Inventory.Owner.IsActive);
         Assert.Equal(CharCustomPopup.MenuButtonNum.Etc, CharCustomPopup.TabOf(Inventory.currentTabname));
 
@@ -190,13 +192,30 @@ public sealed class InventoryTests : IDisposable
 
         Assert.Equal([1, 2], popup.selectList);
         Assert.Equal([false, true, true], rows.Take(3).Select(row => row.getSelect()));
-        var wanted = rows.Skip(1).Take(2).Select(row => row.getItemInfo().Type2).ToList();
+        var wanted = rows.Skip(1).Take(2).Select(row => row.getItemInfo()).ToList();
         Client.Click("SelectBoxOk");
         game.Settle();
         Assert.Empty(Client.All<SelectBoxPopup>());
         Assert.Equal(boxes - 1, Held(ResourceType_SelectBox, 2));
-        Assert.All(wanted, id => Assert.True(Held(ResourceType_Item, id) >= 1));
+        Assert.All(wanted, reward => Assert.True(Held(ResourceType_Item, reward.Type2) >= 1));
         Assert.True(Inventory.Owner.IsActive);
+
+        // The box says what it gave, each reward by its name and amount.
+        Assert.All(wanted, reward => Assert.Contains(Client.Texts, text => text.Contains(ItemSpriteController.Caption(reward), StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void A_part_tab_that_holds_only_its_take_off_slot_says_so_without_lying_over_a_slot()
+    {
+        OpenBoxes(_ => { });
+        Client.Click("TabFace");
+        var note = (Widget)Client.FindAll("EmptyInventory").Single();
+        Assert.True(note.IsActive);
+        var shown = Inventory.Slots.Where(slot => slot.Owner.IsActive).Select(slot => ((Widget)slot.Owner).ScreenBounds).ToList();
+        Assert.Contains(shown, slot => slot.Height > 0);
+        Assert.DoesNotContain(shown, slot => Overlap(slot, note.ScreenBounds));
+
+        static bool Overlap(Rect a, Rect b) => a.X < b.Max.X && b.X < a.Max.X && a.Y < b.Max.Y && b.Y < a.Max.Y;
     }
 
     [Fact]
@@ -235,6 +254,28 @@ public sealed class InventoryTests : IDisposable
         Assert.Equal(tickets - 1, Held(ResourceType_ChangeNickName));
         Assert.Equal(tickets > 1, HasSlot(ResourceType_ChangeNickName));
         _ = popup;
+    }
+
+    [Fact]
+    public void A_name_taken_between_its_check_and_the_change_is_refused_in_its_own_words_and_must_be_checked_again()
+    {
+        OpenBoxes(me => me.Grant(NicknameTicket()));
+        Client.Click(game.SlotOf(ResourceType_ChangeNickName));
+        Client.Fill("Nickname_InputField", "새벽별");
+        Client.Click("NicknameCheck");
+        game.Settle();
+        Client.WaitFor(Texts.Get(NicknameRules.MessageAvailable));
+        var tickets = Held(ResourceType_ChangeNickName);
+
+        game.Servers.NewPlayer("새벽별");
+        Client.Click("Create_Button");
+        game.Settle();
+        Assert.Single(Client.All<PopupBoxNicknameChange>());
+        Assert.Equal((int)Duskvale.Tables.ServerError.NicknameTaken, GameServer.Ins.OnChangeNicknameAck.Error);
+        Assert.Equal(Texts.Get(5026), ((Label)Client.FindAll("Nickname_SubTitle_Text").Single()).Text);
+        Assert.False(((Button)Client.FindAll("Create_Button").Single()).Interactable);
+        Assert.Equal(tickets, Held(ResourceType_ChangeNickName));
+        Assert.Equal("달빛탐정", User.Nickname);
     }
 
     [Fact]
