@@ -30,6 +30,14 @@ public sealed partial class Tour
         })
         {
             Open($"EventBanner{banner}", $"event-{name}");
+            if (banner == EventPopup.SevenDayEvent)
+            {
+                // The first day is claimed, and the days after it still show their locks.
+                Game.Click(Game.FindAll("SevenDay").First(Game.CanPress));
+                Settle();
+                Shot("event-seven-days-claimed");
+            }
+
             Game.Click("EventBack");
         }
 

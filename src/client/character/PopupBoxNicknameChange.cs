@@ -76,13 +76,17 @@ public sealed class PopupBoxNicknameChange() : PopupBoxBase(PopupBoxType.PopupBo
             yield break;
         }
 
-        // The name is no longer known to be free, so it has to be checked again before it can be sent.
+        // A change that a lost link kept from the server may be sent again as it was checked.
+        if (answer.WasUnanswered)
+        {
+            yield break;
+        }
+
+        // Refused: the name is no longer known to be free, so it has to be checked again before it can be sent. The
+        // refusal's own words say why: a taken name is not a name with bad letters.
         checkedNickname = "";
         Create_Button.Interactable = false;
-        // The refusal's own words: a taken name is not a name with bad letters.
-        Nickname_SubTitle_Text.RichText = answer.WasUnanswered
-            ? Texts.Get(NicknameRules.MessageCheckFirst)
-            : ErrorManager.Ins.getErrorString(answer.Error);
+        Nickname_SubTitle_Text.RichText = ErrorManager.Ins.getErrorString(answer.Error);
     }
 
     public void ClosePopup()

@@ -45,7 +45,7 @@ public sealed partial class MUserInfo : Singleton<MUserInfo>
     public List<NGGuildBase> RecommendGuild = [];
     public List<NGGuildBase> FindGuild = [];
 
-    /// <summary>The guilds that took the player's application, so that a rebuilt list does not offer it again.</summary>
+    /// <summary>The guilds that hold the player's application, as the server told them, so that their rows do not offer it again.</summary>
     public HashSet<long> AppliedGuilds = [];
 
     public long AccountID

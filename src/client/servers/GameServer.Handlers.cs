@@ -128,6 +128,9 @@ public sealed partial class GameServer
         Log.Info("NickName : " + _Ack.userInfo.NickName);
         user.logInAck = _Ack;
         SocialBadges.RaiseForWaiting(_Ack);
+
+        // The server tells the applications that it holds after the login answer.
+        user.AppliedGuilds.Clear();
         if (_Ack.ngGuildMember is { } member)
         {
             user.myGuild = new NGGuild { GuildUID = member.GuildUID };

@@ -216,7 +216,7 @@ public sealed partial class GameServer
 
             Merge(_CheckInfo);
             Badges(_vecDisplay);
-            Popups.Toast(Texts.Get(1169), seconds: 1, blocksTouches: false);
+            Popups.Toast(Texts.Get(1169), seconds: 1, blocksTouches: false, underTopBar: true);
         }
 
         User.Check_SeasonPassRewardAck.Set(Error);

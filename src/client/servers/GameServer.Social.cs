@@ -153,6 +153,7 @@ public sealed partial class GameServer
         {
             Merge(_CheckInfo);
             User.myGuild?.UpdateGuildMember(_Member);
+            KeepApplication(_Member);
         }
 
         User.Check_JoinGuildAck.Set(Error);
@@ -269,6 +270,11 @@ public sealed partial class GameServer
     public bool GuildMemberInfoUpdateNot(NGGuildMember _Member)
     {
         Log.Info($"GuildMemberInfoUpdateNot : AccountID({_Member.AccountID})");
+        if (KeepApplication(_Member))
+        {
+            return true;
+        }
+
         if (_Member.AccountID == User.AccountID)
         {
             User.myGuildMember = _Member;
@@ -281,6 +287,12 @@ public sealed partial class GameServer
     public bool GuildMemberInfoDelNot(NGGuildMember _Member)
     {
         Log.Info($"GuildMemberInfoDelNot : AccountID({_Member.AccountID})");
+        if (IsOwnApplication(_Member))
+        {
+            User.AppliedGuilds.Remove(_Member.GuildUID);
+            return true;
+        }
+
         if (_Member.AccountID == User.AccountID)
         {
             if (User.myGuild is { } guild)
@@ -292,6 +304,25 @@ public sealed partial class GameServer
         }
 
         User.myGuild?.DeleteGuildMember(_Member);
+        return true;
+    }
+
+    /// <summary>
+    /// The player's own record in a guild other than the player's: an application, which the server tells at each sign-in
+    /// and whose end it tells too.
+    /// </summary>
+    private bool IsOwnApplication(NGGuildMember member) =>
+        member.AccountID == User.AccountID && member.GuildUID != -1 && member.GuildUID != (User.myGuild?.GuildUID ?? -1);
+
+    /// <summary>Remembers an application that the server holds, so that the guild's row shows it as sent.</summary>
+    private bool KeepApplication(NGGuildMember member)
+    {
+        if (!IsOwnApplication(member) || member.MemberState != (int)ClanPopup.MemberState.Guild_MemberState_Apply)
+        {
+            return false;
+        }
+
+        User.AppliedGuilds.Add(member.GuildUID);
         return true;
     }
 

@@ -155,7 +155,8 @@ public sealed class GoogleAdsManager : Singleton<GoogleAdsManager>
             return;
         }
 
-        Popups.Toast(text, seconds: 1, blocksTouches: false);
+        // Adverts pay out on the shop's and the lobby's pages, whose cards the toast must not cover.
+        Popups.Toast(text, seconds: 1, blocksTouches: false, underTopBar: true);
     }
 
     /// <summary>One advert is always loading or loaded: a closed one is replaced at once.</summary>

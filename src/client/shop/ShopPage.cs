@@ -236,7 +236,7 @@ public sealed partial class ShopPage : View
 
         if (answer.Succeeded)
         {
-            Popups.Toast(Texts.Get(User.Shop_PostType == -1 ? BoughtByMail : Bought), 1, blocksTouches: false);
+            Popups.Toast(Texts.Get(User.Shop_PostType == -1 ? BoughtByMail : Bought), 1, blocksTouches: false, underTopBar: true);
             ShowTab(currentTabnumber, fromStart: false);
         }
         else if (answer.WasUnanswered)

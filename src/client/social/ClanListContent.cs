@@ -42,8 +42,9 @@ public sealed class ClanListContent : View
 
         void Answered(int error)
         {
-            // A refused request may be made again; an application that was taken stays marked as sent.
-            if (error == 0 && guildBase.JoinType == (int)ClanPopup.Guild_JoinType.Guild_JoinType_Apply)
+            // A refused request may be made again; an application that was taken stays marked as sent, and so does one
+            // that the server already held.
+            if (error == (int)ServerError.GuildApplicationPending)
             {
                 MUserInfo.Ins.AppliedGuilds.Add(guildId);
             }

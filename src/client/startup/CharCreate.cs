@@ -231,7 +231,10 @@ public sealed partial class CharCreate : View
             }
             else if (!named.WasUnanswered)
             {
-                // The refusal's own words: a taken name is not a name with bad letters.
+                // The refusal's own words: a taken name is not a name with bad letters. The name is no longer known to
+                // be free, so it is checked again before it can be sent.
+                checkedNickname = "";
+                Create_Button.Interactable = false;
                 Say(ErrorManager.Ins.getErrorString(named.Error), Palette.Danger);
             }
         }

@@ -134,6 +134,15 @@ public sealed partial class GameService
         {
             PushGuild(session, guild);
         }
+        else
+        {
+            // The login answer has no place for applications: each comes as the applicant's own record in its guild, so
+            // that the guild's row shows it as sent and does not offer what the guild would refuse.
+            foreach (var applied in town.Store.ApplicationsOf(accountId))
+            {
+                session.Proxy.GuildMemberInfoUpdateNot(Reliable, records.Member(applied, accountId));
+            }
+        }
 
         if (!again)
         {

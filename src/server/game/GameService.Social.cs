@@ -141,6 +141,11 @@ public sealed partial class GameService
             {
                 PushGuild(session, after);
             }
+            else if (before.PlaceOf(session.AccountId) is { Role: GuildRole.Applicant } && after.PlaceOf(session.AccountId) is null)
+            {
+                // A refused application ends on the applicant's screen too, which may then apply again.
+                session.Proxy.GuildMemberInfoDelNot(Reliable, records.Member(after, session.AccountId));
+            }
         }
     }
 

@@ -228,6 +228,18 @@ public sealed class ShopTests : IDisposable
 
         Assert.Equal(offset, list.Offset);
         Assert.Equal(cards.Select(card => card.shopInfo.goodsUID), ShownCards().Select(card => card.shopInfo.goodsUID));
+
+        // The toast that tells of the purchase covers none of the cards in view, nor their prices.
+        var toast = ((Widget)Game.Find<PopupBoxNotifiObjects>().Owner).ScreenBounds;
+        var view = list.ScreenBounds;
+        Assert.Contains(ShownCards(), card => Common(((Widget)card.Owner).ScreenBounds, view) is not null);
+        Assert.DoesNotContain(ShownCards(), card => Common(((Widget)card.Owner).ScreenBounds, view) is { } seen && Common(seen, toast) is not null);
+
+        static Rect? Common(Rect a, Rect b)
+        {
+            var (min, max) = (Vector2.Max(a.Min, b.Min), Vector2.Min(a.Max, b.Max));
+            return min.X < max.X && min.Y < max.Y ? Rect.Between(min, max) : null;
+        }
     }
 
     [Fact]

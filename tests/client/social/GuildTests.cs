@@ -5,9 +5,11 @@ namespace Duskvale.Client.Tests;
 
 public sealed class GuildTests : IDisposable
 {
-    private readonly SocialGame game = new();
+    private SocialGame? shared;
 
-    public void Dispose() => game.Dispose();
+    public void Dispose() => shared?.Dispose();
+
+    private SocialGame game => shared ??= new();
 
     private TestClient Client => game.Client;
 
@@ -68,6 +70,24 @@ public sealed class GuildTests : IDisposable
         game.Servers.Advance(Server.Town.CitizenReplyTime);
         OwnGuildShown();
         Assert.Equal(choosy.guildBase.GuildUID, MUserInfo.Ins.myGuild!.GuildUID);
+    }
+
+    [Fact]
+    public void An_application_made_before_this_sign_in_shows_as_sent_from_what_the_server_holds()
+    {
+        long applied = -1;
+        shared = new SocialGame(arrange: me =>
+        {
+            me.Grant(Amounts.Experience(100));
+            applied = me.ApplyToGuild(me.RecommendedGuilds().First(guild => guild.JoinRule == JoinRule.ByApplication).Id).Id;
+        });
+        game.Open(game.Page);
+        Client.Until(() => Client.All<ClanListContent>().Any(row => row.guildBase.GuildUID == applied));
+        game.Settle();
+        var row = Client.All<ClanListContent>().First(row => row.guildBase.GuildUID == applied);
+        var sent = (TextButton)Client.FindAll("Join").First(widget => widget.IsWithin(row.Owner));
+        Assert.Equal((false, Texts.Get(488)), (sent.Interactable, sent.Caption.Text));
+        Assert.Equal(-1, MUserInfo.Ins.myGuild?.GuildUID ?? -1);
     }
 
     [Fact]

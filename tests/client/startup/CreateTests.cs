@@ -100,6 +100,29 @@ public sealed class CreateTests : IDisposable
     }
 
     [Fact]
+    public void A_name_taken_before_create_is_refused_in_its_own_words_and_another_checked_name_goes_through()
+    {
+        start.Click("CharDataSave");
+        start.Fill("Nickname_InputField", "새벽별");
+        start.Click("NicknameCheck");
+        start.WaitFor(Duskvale.Client.Texts.Get(NicknameRules.MessageAvailable));
+        servers.NewPlayer("새벽별");
+        var create = (Button)start.FindAll("Create_Button").First();
+
+        start.Click("Create_Button");
+        start.Until(() => GameServer.Ins.OnChangeNicknameAck.IsSet && !start.Widgets.OfType<LoadingOverlay>().Any());
+        Assert.Equal(Duskvale.Client.Texts.Get(5026), ((Label)start.FindAll("Nickname_SubTitle_Text").First()).Text);
+        Assert.False(create.Interactable);
+
+        start.Fill("Nickname_InputField", "새벽달");
+        start.Click("NicknameCheck");
+        start.WaitFor(Duskvale.Client.Texts.Get(NicknameRules.MessageAvailable));
+        start.Click("Create_Button");
+        start.Until(() => Scene.ActiveName == "Main", what: "the lobby");
+        Assert.Equal("새벽달", MUserInfo.Ins.Nickname);
+    }
+
+    [Fact]
     public void The_character_goes_out_part_by_part_once_however_often_create_is_tapped()
     {
         start.Click("Gender_Button0");

@@ -151,6 +151,30 @@ public sealed class GuildTests : GameTest
         Refused(Applicant("Latecomer"), ServerError.GuildApplicantsFull, Apply(crowded));
     }
 
+    [Fact]
+    public void AnApplicantIsToldOfItsApplicationsAtEachLoginAndOfTheirRefusal()
+    {
+        var masters = new[] { "MasterA", "MasterB" }.Select(Veteran).ToList();
+        var guilds = masters.Zip(["노을 상회", "새벽 상회"], (master, name) =>
+        {
+            Town.Change(master.AccountId, me => me.Grant(Amounts.Gold(Tables.Guild.CreateGold)));
+            return master.Ask(Found(name, JoinRule.ByApplication)).Ok().Get<NGGuild>();
+        }).ToList();
+        guilds.ForEach(guild => Me.Ask(Apply(guild)).Ok());
+
+        Me.LogInAgain();
+        var told = guilds.Select(_ => Me.Link.Await("GuildMemberInfoUpdateNot").Get<NGGuildMember>()).ToList();
+        Assert.Equal(guilds.Select(guild => (guild.GuildUID, Me.AccountId, (int)GuildRole.Applicant)),
+            told.Select(member => (member.GuildUID, member.AccountID, member.MemberState)));
+        Assert.Equal(-1, Me.State.ngGuildMember.GuildUID);
+
+        // The guild's refusal reaches the applicant, who may then apply again.
+        masters[0].Ask(Answer(Me.AccountId, accept: false)).Ok();
+        var ended = Me.Link.Await("GuildMemberInfoDelNot").Get<NGGuildMember>();
+        Assert.Equal((guilds[0].GuildUID, Me.AccountId), (ended.GuildUID, ended.AccountID));
+        Me.Ask(Apply(guilds[0])).Ok();
+    }
+
     private ScriptedPlayer Applicant(string nickname)
     {
         var applicant = Town.NewPlayer(nickname);

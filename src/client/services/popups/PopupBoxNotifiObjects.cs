@@ -7,6 +7,9 @@ public sealed class PopupBoxNotifiObjectsParam : PopupBoxBaseParam
 
     /// <summary>Whole seconds until the toast closes.</summary>
     public int waitTime = 1;
+
+    /// <summary>Lies just under the top bar, over the page's heading, instead of over the middle of the page's list.</summary>
+    public bool UnderTopBar;
 }
 
 /// <summary>A toast that closes by itself.</summary>
@@ -21,6 +24,11 @@ public sealed class PopupBoxNotifiObjects() : PopupBoxBase(PopupBoxType.PopupBox
     protected override void OnStart()
     {
         Notice_Text.RichText = param.NotifiText;
+        if (param.UnderTopBar)
+        {
+            (Notice_Text.Pin, Notice_Text.LocalPosition) = (Anchor.Top, new(0, -(Metrics.TopBar + Space.S), 0));
+        }
+
         Run(CountDown());
     }
 

@@ -18,8 +18,12 @@ public static class Popups
         return PopupBox.Ins.Show(PopupBoxType.PopupBoxYesNo, param);
     }
 
-    public static SceneObject? Toast(string text, int seconds = 1, bool blocksTouches = true) =>
+    /// <param name="underTopBar">
+    /// For a page of cards or steps with their prices and amounts: the toast then lies over the page's heading, where it
+    /// hides none of them.
+    /// </param>
+    public static SceneObject? Toast(string text, int seconds = 1, bool blocksTouches = true, bool underTopBar = false) =>
         PopupBox.Ins.Show(
             PopupBoxType.PopupBoxNotifiObjects,
-            new PopupBoxNotifiObjectsParam { NotifiText = text, waitTime = seconds, isNoTouch = blocksTouches });
+            new PopupBoxNotifiObjectsParam { NotifiText = text, waitTime = seconds, isNoTouch = blocksTouches, UnderTopBar = underTopBar });
 }
