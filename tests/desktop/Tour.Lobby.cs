@@ -33,8 +33,10 @@ public sealed partial class Tour
             if (banner == EventPopup.SevenDayEvent)
             {
                 // The first day is claimed, and the days after it still show their locks.
-                Game.Click(Game.FindAll("SevenDay").First(Game.CanPress));
+                var today = Game.All<SevenDayItem>().First(day => day.Owner.IsActive && day.State == SevenDayItem.DayState.Current);
+                Game.Click(today.Owner.Require<Widget>());
                 Settle();
+                Game.Until(() => today.State == SevenDayItem.DayState.Done, what: "the day's claim");
                 Shot("event-seven-days-claimed");
             }
 

@@ -78,7 +78,7 @@ public sealed partial class GameServer
         if (Error == 0)
         {
             Merge(_CheckInfo);
-            User.myGuild = _Guild;
+            JoinedGuild(_Guild);
             Save();
         }
 
@@ -93,7 +93,7 @@ public sealed partial class GameServer
         if (Error == 0)
         {
             Merge(_CheckInfo);
-            User.myGuild = _Guild;
+            JoinedGuild(_Guild);
             _Guild.UpdateGuildMember(_Member);
         }
 
@@ -137,7 +137,7 @@ public sealed partial class GameServer
         if (Error == 0)
         {
             Merge(_CheckInfo);
-            User.myGuild = _Guild;
+            JoinedGuild(_Guild);
         }
 
         User.Check_JoinGuildAck.Set(Error);
@@ -305,6 +305,16 @@ public sealed partial class GameServer
 
         User.myGuild?.DeleteGuildMember(_Member);
         return true;
+    }
+
+    /// <summary>The player's guild; on joining one the server withdraws every application, which the rows then no longer show.</summary>
+    private void JoinedGuild(NGGuild guild)
+    {
+        User.myGuild = guild;
+        if (guild.GuildUID != -1)
+        {
+            User.AppliedGuilds.Clear();
+        }
     }
 
     /// <summary>

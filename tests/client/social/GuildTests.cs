@@ -88,6 +88,18 @@ public sealed class GuildTests : IDisposable
         var sent = (TextButton)Client.FindAll("Join").First(widget => widget.IsWithin(row.Owner));
         Assert.Equal((false, Texts.Get(488)), (sent.Interactable, sent.Caption.Text));
         Assert.Equal(-1, MUserInfo.Ins.myGuild?.GuildUID ?? -1);
+
+        // Once the guild has said no, its row offers the application again.
+        long master = -1;
+        game.Servers.Change(game.AccountId, me => master = me.FindGuilds(applied, "").Single().MasterId());
+        game.Servers.Change(master, them => them.AnswerApplicant(game.AccountId, accept: false));
+        Client.Until(() => !MUserInfo.Ins.AppliedGuilds.Contains(applied), what: "the end of the application");
+        game.Page.SetActive(false);
+        game.Open(game.Page);
+        row = Client.All<ClanListContent>().First(row => row.guildBase.GuildUID == applied);
+        var offered = (TextButton)Client.FindAll("Join").First(widget => widget.IsWithin(row.Owner));
+        Assert.Equal((true, Texts.Get(486)), (offered.Interactable, offered.Caption.Text));
+        Assert.Equal(-1, MUserInfo.Ins.myGuild?.GuildUID ?? -1);
     }
 
     [Fact]
