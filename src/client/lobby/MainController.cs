@@ -24,7 +24,14 @@ public sealed partial class MainController : View
 
     public void AllPageOff()
     {
+        // A character page left through the menu keeps nothing of what it tried on: the figure wears what is saved.
+        var leavesPreview = CharPage.ActiveSelf;
         CharPage.SetActive(false);
+        if (leavesPreview)
+        {
+            CharobjectInit();
+        }
+
         MainPage.SetActive(false);
         ShopPage.SetActive(false);
 

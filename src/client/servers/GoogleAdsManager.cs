@@ -7,6 +7,7 @@ namespace Duskvale.Client;
 public sealed class GoogleAdsManager : Singleton<GoogleAdsManager>
 {
     private const string LocalUnit = "local-rewarded";
+    private const int DailyTab = 1, WeeklyTab = 2;
 
     /// <summary>The advert loaded for the next watch.</summary>
     public IRewardedAdvert? rewardedAd;
@@ -19,7 +20,10 @@ public sealed class GoogleAdsManager : Singleton<GoogleAdsManager>
 
     public string adUnitId = LocalUnit;
 
-    /// <summary>Raised with 1 when the reward of a watch has been granted.</summary>
+    /// <summary>
+    /// Raised when the reward of a watch has been granted, with the shop tab that sells what it was watched for: the
+    /// daily tab for the advert goods and the daily goods, the weekly tab for the weekly goods.
+    /// </summary>
     public readonly Subject<int> OnAdvertisingReward = new();
 
     private readonly CompositeDisposable lifetime = new();
@@ -61,10 +65,13 @@ public sealed class GoogleAdsManager : Singleton<GoogleAdsManager>
         {
             case AdvertType.AdvertType_Shop:
                 Tell(Texts.Get(327));
-                OnAdvertisingReward.OnNext(1);
+                OnAdvertisingReward.OnNext(DailyTab);
                 break;
-            case AdvertType.AdvertType_DailyBuyCount or AdvertType.AdvertType_WeeklyBuyCount:
-                OnAdvertisingReward.OnNext(1);
+            case AdvertType.AdvertType_DailyBuyCount:
+                OnAdvertisingReward.OnNext(DailyTab);
+                break;
+            case AdvertType.AdvertType_WeeklyBuyCount:
+                OnAdvertisingReward.OnNext(WeeklyTab);
                 break;
         }
 

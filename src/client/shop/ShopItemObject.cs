@@ -23,7 +23,7 @@ public sealed class ShopItemObject : View
     public Image BuyCost_Image = null!;
     public Widget Items_Image = null!;
     public Widget Items_Content = null!;
-    public Widget AdsWatchbutton_Object = null!;
+    public Button AdsWatchbutton_Object = null!;
     public Button Buy_Button = null!;
 
     public ShopPage? shopPage;
@@ -110,6 +110,9 @@ public sealed class ShopItemObject : View
         }
 
         AdsWatchbutton_Object.SetActive(shopInfo.goodsType != Advertising && shopInfo.buyCount != -1 && shopInfo.shopUID is DailyTab or WeeklyTab);
+
+        // With no views left today the server refuses the advert, so the button looks and is off.
+        AdsWatchbutton_Object.Interactable = getAdsCanCount(BuyCountAdvert) != 0;
     }
 
     public int getItemGrade()
@@ -164,13 +167,7 @@ public sealed class ShopItemObject : View
             return;
         }
 
-        // Daily goods are paid for with the daily advert, weekly goods with the weekly one.
-        var advert = shopInfo.shopUID switch
-        {
-            DailyTab => AdvertType.AdvertType_DailyBuyCount,
-            WeeklyTab => AdvertType.AdvertType_WeeklyBuyCount,
-            _ => AdvertType.AdvertType_None,
-        };
+        var advert = BuyCountAdvert;
         var param = new PopupBoxYesNoParam
         {
             Title = Texts.Get(StringId.System),
@@ -190,6 +187,14 @@ public sealed class ShopItemObject : View
         }).EndWith(this);
         PopupBox.Ins.Show(PopupBoxType.PopupBoxYesNo, param);
     }
+
+    /// <summary>Daily goods are bought once more with the daily advert, weekly goods with the weekly one.</summary>
+    private AdvertType BuyCountAdvert => shopInfo.shopUID switch
+    {
+        DailyTab => AdvertType.AdvertType_DailyBuyCount,
+        WeeklyTab => AdvertType.AdvertType_WeeklyBuyCount,
+        _ => AdvertType.AdvertType_None,
+    };
 
     public int getAdsCanCount(AdvertType type)
     {

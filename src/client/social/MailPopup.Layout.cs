@@ -5,7 +5,7 @@ public sealed partial class MailPopup
     private TabBar pageTabs = null!;
     private ScrollView list = null!;
     private Widget MailScrollView_Content = null!;
-    private Widget AllAcceptButton_Object = null!;
+    private Button AllAcceptButton_Object = null!;
     private Widget NoneMail_Object = null!;
     private Label NoneMail_Text = null!;
     private LoadingOverlay Loading_Image = null!;

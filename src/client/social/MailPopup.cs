@@ -54,6 +54,9 @@ public sealed partial class MailPopup : View
         {
             emptyPostList.AddRange((MUserInfo.Ins.logInAck.vecPostInfo ?? []).Where(listed));
             AllAcceptButton_Object.SetActive(TypeNum != 3);
+
+            // The button claims the mail of every tab; with none left to claim the server would refuse it.
+            AllAcceptButton_Object.Interactable = (MUserInfo.Ins.logInAck.vecPostInfo ?? []).Any(post => !post.ReceivedReward);
             pageTabs.Selected = Math.Max(TypeNum, 1) - 1;
         }
 

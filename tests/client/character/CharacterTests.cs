@@ -162,6 +162,40 @@ public sealed class CharacterTests : IDisposable
         Assert.Equal(saved, Worn.Select(entry => (entry.ItemType, entry.ItemKey)));
     }
 
+    [Theory]
+    [InlineData("CharClose")]
+    [InlineData("MenuShop")]
+    [InlineData("MenuMain")]
+    public void However_the_page_is_left_unsaved_the_figure_wears_the_saved_hat_again(string way)
+    {
+        Start(me =>
+        {
+            me.Grant(Wear(Hat), Wear(WitchHat));
+            me.Equip([new() { ItemType = 5, ItemKey = Hat }]);
+        });
+        Choose(5, WitchHat);
+        Assert.Equal(WitchHat, HatShown());
+
+        Client.Click(way);
+        game.Settle();
+        Assert.Equal(Hat, HatShown());
+
+        // Back on the page, the figure and the slots start from the same saved hat.
+        Client.Click("MenuChar");
+        game.Settle();
+        Assert.Equal(Hat, HatShown());
+    }
+
+    /// <summary>The hat that the lobby's figure shows, of the two that the player owns.</summary>
+    private int HatShown()
+    {
+        var dresser = new CharController();
+        var gender = MUserInfo.Ins.GetUnitInfo().Gender;
+        var figure = Page.Char_Trans!.Children.First(child => child.ActiveSelf);
+        var shown = figure.Children[0].Children.Where(mesh => mesh.ActiveSelf).Select(mesh => mesh.Name).ToHashSet();
+        return Assert.Single(new[] { Hat, WitchHat }, hat => shown.Contains(dresser.getItemStringName(hat, 5, out _, gender)));
+    }
+
     [Fact]
     public void A_refused_save_keeps_the_page_open_with_only_the_changes()
     {

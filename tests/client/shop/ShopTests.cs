@@ -323,9 +323,35 @@ public sealed class ShopTests : IDisposable
         var bar = Game.Find<TopGroup>();
         Assert.Equal((Gold, Diamonds), (bar.GoldValue, bar.DiaValue));
         Assert.Equal(1, (MUserInfo.Ins.logInAck.vecAdvertisingReward ?? []).Single(reward => reward.AdvertisingType == (int)advert).RewardCount);
+
+        // The shop comes back on the tab that the advert was watched for.
+        var card = Card(goods);
+        Assert.True(card.Owner.IsActive, "the shop left the tab of the advert");
+        Assert.Equal(Texts.Format(297, 1), card.BuyCount_Text.Text);
+        Assert.True(AdvertButton(card).Interactable);
+
+        // Once today's views are spent, the server refuses another: the button is off and asks nothing.
+        lobby.Servers.Change(MUserInfo.Ins.AccountID, me =>
+        {
+            for (var watched = 1; watched < views; watched++)
+            {
+                me.RewardAdvert((Tables.AdvertType)advert, goods);
+            }
+        });
+        var read = MUserInfo.Ins.Check_LoginAck;
+        read.Clear();
+        Waits.Ins.AskForRead();
+        Game.Until(() => read.IsSet);
         Open(tab);
-        Assert.Equal(Texts.Format(297, 1), Card(goods).BuyCount_Text.Text);
+        card = Card(goods);
+        Assert.False(AdvertButton(card).Interactable);
+        Game.Click(AdvertButton(card).ScreenBounds.Center);
+        Game.Step(3);
+        Assert.False(Game.Sees(Texts.Format(1089, 0)));
+        Assert.Empty(Game.TakeErrors());
     }
+
+    private static Button AdvertButton(ShopItemObject card) => card.Owner.GetInTree<Button>().Single(button => button.Name == "AdsWatch");
 
     private void Open(int tab)
     {

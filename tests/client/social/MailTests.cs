@@ -38,9 +38,18 @@ public sealed class MailTests : IDisposable
         game.Settle();
         Assert.All(Posts, post => Assert.True(post.ReceivedReward));
 
-        Client.Click("ReceiveAll");
-        Client.WaitFor(ErrorManager.Ins.getErrorString((int)ServerError.NoPostToReceive));
-        Client.Click("ErrorClose");
+        // With nothing left to claim, the button is off on every tab that has it, and a press asks nothing.
+        var receiveAll = Client.FindAll("ReceiveAll").OfType<Button>().Single();
+        Assert.False(receiveAll.Interactable);
+        Client.Click(Texts.Get(8135));
+        game.Settle();
+        Assert.False(receiveAll.Interactable);
+        var claim = MUserInfo.Ins.Check_GetPostRewardTypeAck;
+        claim.Clear();
+        Client.Click(receiveAll.ScreenBounds.Center);
+        game.Settle();
+        Assert.False(claim.IsSet || claim.IsAwaited, "the claim was sent");
+        Assert.Empty(Client.FindAll("ErrorClose"));
 
         Client.Click(Texts.Get(8137));
         game.Settle();
