@@ -216,10 +216,20 @@ public sealed partial class Tour
         Shot(shot);
     }
 
-    /// <summary>Touches the tile of a seat of the ring, where its figure stands.</summary>
+    /// <summary>
+    /// Touches a seat of the ring: its label when a player sits there, else its tile's outer edge, which no label of a seat
+    /// in front reaches.
+    /// </summary>
     private void ClickSeat(int seat)
     {
+        if (Room.vecUser.FirstOrDefault(user => user.Index == seat) is { } player && Game.All<NicknameTextPro>().FirstOrDefault(label => label.Name.Text == player.Nickname) is { } label)
+        {
+            Game.Click(((Widget)label.Owner).ScreenBounds.Center);
+            return;
+        }
+
         var board = Game.World.Root.Find($"Board {seat}") ?? throw new InvalidOperationException($"There is no seat {seat}.");
-        Game.Click(Camera.Main!.WorldToScreen(board.Children[0].Position + new Vector3(0, 0.6f, 0)));
+        var tile = board.Children[0].Position;
+        Game.Click(Camera.Main!.WorldToScreen(tile + new Vector3(tile.X < 0 ? -0.5f : 0.5f, 0.13f, 0)));
     }
 }

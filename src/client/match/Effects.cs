@@ -12,11 +12,11 @@ public static class Effects
     /// <summary>The ring under a chosen seat.</summary>
     public static Template Selection { get; } = Floor("CharSelect_Effect", Gold, Shapes.Ring, 1.5f);
 
-    /// <summary>The red ring and sign under the seat on trial, which stay until the night.</summary>
+    /// <summary>The red hoop round the figure on trial and the sparks that rise from its tile, which stay until the night.</summary>
     public static Template Accused { get; } = new("AccusedMark", () => new SceneObject("AccusedMark")
     {
-        new SceneObject("Ring") { new SpriteRenderer(Shapes.Ring, 1.6f) { Color = Danger, IsFlat = true, IsAdditive = true } }.Do(ring => ring.LocalPosition = new(0, 0.17f, 0)),
-        new ParticleEffect(new Emitter(Shapes.Glow, Danger) { Rate = 8, Life = 1.2f, Size = (0.1f, 0.18f), Area = new(0.8f, 0, 0.8f), Velocity = new(0, 0.5f, 0), IsAdditive = true }) { Loops = true },
+        new SceneObject("Ring") { new SpriteRenderer(Shapes.Ring, 0.8f) { Color = Danger, IsFlat = true } }.Do(ring => ring.LocalPosition = new(0, 0.52f, 0)),
+        new ParticleEffect(new Emitter(Shapes.Glow, Danger) { Rate = 8, Life = 1.2f, Size = (0.1f, 0.18f), Area = new(0.5f, 0, 0.5f), Velocity = new(0, 0.5f, 0), IsAdditive = true }) { Loops = true },
     });
 
     public static Template MafiaTarget { get; } = Marker("Fx_Skill_Mafia_Target", Shapes.Cross, Danger, rising: false);

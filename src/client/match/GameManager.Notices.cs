@@ -499,6 +499,7 @@ public sealed partial class GameManager
         var crystal = mapManager.FxModelRotate;
         if (!avatar_obj.TryGetValue(seat, out var avatar) || !avatar.Exists() || crystal is null)
         {
+            ShowDead(seat);
             EndDeath();
             yield break;
         }
@@ -521,17 +522,7 @@ public sealed partial class GameManager
             yield break;
         }
 
-        if (nicknames.TryGetValue(seat, out var label))
-        {
-            label.Owner.SetActive(false);
-        }
-
-        avatar.SetActive(false);
-        if (pets.TryGetValue(seat, out var pet))
-        {
-            pet.SetActive(false);
-        }
-
+        ShowDead(seat);
         MainLight.Intensity = Room.RoomState == RoomState_Night ? Nightlight_value : Daylight_value;
         EndDeath();
 

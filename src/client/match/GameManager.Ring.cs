@@ -17,6 +17,28 @@ public sealed partial class GameManager
     /// <summary>How far the middle of the host's crown, or of a vote count, stands from the end of the label beside it.</summary>
     private const float CrownGap = 0.3f;
 
+    /// <summary>
+    /// Where a pet may stand from the middle of its tile, each within the tile (x out to the side of the screen that the
+    /// seat is on): beside the feet out to that side, beside them on the other side, before them, behind them.
+    /// </summary>
+    private static readonly Vector3[] PetPlaces = [new(0.45f, 0, -0.1f), new(-0.45f, 0, -0.1f), new(0.25f, 0, -0.45f), new(0.3f, 0, 0.4f)];
+
+    /// <summary>The middle of a pet above its feet, and half its size, as it shows.</summary>
+    private static readonly Vector3 PetMiddle = new(0, 0.2f, 0);
+    private const float PetHalf = 0.2f;
+
+    /// <summary>The middle of a figure's face above its feet, and half the face's width, before the figure's scale.</summary>
+    private static readonly Vector3 FaceMiddle = new(0, 0.97f, 0);
+    private const float FaceHalf = 0.3f;
+
+    /// <summary>The grave on a dead seat's tile, where its figure stood.</summary>
+    private const string GraveName = "Grave";
+
+    private static readonly Template Grave = new(GraveName, () => new SceneObject(GraveName)
+    {
+        new SpriteRenderer(Sprites.Load("Match/Grave"), 0.7f),
+    }.Do(grave => grave.LocalPosition = new(0, 0.4f, 0)));
+
     /// <summary>How far short of facing the camera square a figure leans, so that it still reads as standing.</summary>
     private const float LeanShort = 8;
 
@@ -85,6 +107,7 @@ public sealed partial class GameManager
             NickName_Canvas.Add(label);
             var name = label.Require<NicknameTextPro>();
             name.InitData(user.Nickname, seat, user.AccountID == User.AccountID);
+            name.Touched = () => TouchSeat(seat);
             var labelPoint = avatar.Position + Vector3.Transform(LabelOffset, avatar.Rotation);
             Place(label, labelPoint);
             if (user.IsHost && Room.RoomState == RoomState_Wait)
@@ -107,25 +130,86 @@ public sealed partial class GameManager
 
             var pet = _petManager.getPetObject(user.UnitInfo, far: true) ?? nullPf.Build();
             pet.SetParent(bottomTiles[seat]);
-            (pet.LocalPosition, pet.LocalRotation) = (new(0.78f, 0, 0.64f), Quaternion.Identity);
             pet.Rotation = Quaternion.Identity;
             pets[seat] = pet;
 
             if (Room.RoomState != RoomState_Wait && !user.IsAlive)
             {
-                avatar.SetActive(false);
-                pet.SetActive(false);
-                label.SetActive(false);
+                ShowDead(seat);
                 effect_obj[seat].DestroyChildren();
             }
         }
 
+        PlacePets();
         if (Room.RoomState != RoomState_Wait)
         {
             NickNameColorInit();
         }
 
         PhaseHint();
+    }
+
+    /// <summary>
+    /// Each pet sits on its own seat's tile, beside the figure's feet: out to the side of the screen that the seat is on
+    /// where that is clear of every other seat's face and label, else the first clear one of the other side, the front and
+    /// the back of the tile. Once every label stands, since a full ring's labels reach over the tiles beside them.
+    /// </summary>
+    private void PlacePets()
+    {
+        var taken = ShownLabels();
+        var faces = avatar_obj.ToDictionary(pair => pair.Key, pair => FaceOnScreen(pair.Value));
+        foreach (var (seat, pet) in pets)
+        {
+            var tile = bottomTiles[seat].Position;
+            var outward = tile.X < -0.01f ? -1 : 1;
+            var places = PetPlaces.Select(place => tile + (place with { X = place.X * outward })).ToList();
+            var others = taken.Where(label => !nicknames.TryGetValue(seat, out var own) || ((Widget)own.Owner).ScreenBounds != label)
+                .Concat(faces.Where(face => face.Key != seat).Select(face => face.Value)).ToList();
+            pet.Position = places.FirstOrDefault(place => OnScreen(place + PetMiddle, PetHalf) is var shown && !others.Exists(other => Overlap(shown, other)), places[0]);
+        }
+    }
+
+    /// <summary>Where a figure's face shows: a square as wide as the face, about the middle of the head.</summary>
+    private Rect FaceOnScreen(SceneObject figure)
+    {
+        var turn = figure.WorldMatrix;
+        var (middle, half) = (Vector3.Transform(FaceMiddle, turn), Vector3.TransformNormal(new Vector3(FaceHalf, 0, 0), turn));
+        var (left, right) = (GameCamera.WorldToScreen(middle - half), GameCamera.WorldToScreen(middle + half));
+        var (centre, radius) = ((left + right) / 2, (right.X - left.X) / 2);
+        return Rect.Between(centre - new Vector2(radius), centre + new Vector2(radius));
+    }
+
+    /// <summary>A dead seat keeps its label, marked dead, and a grave on its tile where the figure and its pet stood.</summary>
+    private void ShowDead(int seat)
+    {
+        if (avatar_obj.TryGetValue(seat, out var avatar))
+        {
+            avatar.SetActive(false);
+        }
+
+        if (pets.TryGetValue(seat, out var pet))
+        {
+            pet.SetActive(false);
+        }
+
+        if (bottomTiles.TryGetValue(seat, out var tile) && tile.Find(GraveName) is null)
+        {
+            tile.Add(Grave.Build());
+        }
+
+        MarkLabels();
+    }
+
+    /// <summary>Each label shows whether its seat is on trial or dead.</summary>
+    private void MarkLabels()
+    {
+        var accused = AccusedSeat();
+        var playingNow = Room.RoomState != RoomState_Wait;
+        foreach (var (seat, label) in nicknames)
+        {
+            var dead = playingNow && (inGameData.OutChar_Number.Contains(seat) || Room.vecUser.Any(user => user.Index == seat && !user.IsAlive));
+            label.Mark(accused: seat == accused && !dead, dead);
+        }
     }
 
     public void InitChar()

@@ -13,6 +13,7 @@ public sealed partial class GameManager
 
     protected override void OnUpdate()
     {
+        FitToWindow();
         if (!Input.PointerPressed || Input.IsPointerOverWidget || Camera.Main is not { } eye)
         {
             return;
@@ -39,24 +40,29 @@ public sealed partial class GameManager
         }
 
         FindTilesCheck = true;
-        if (!Vote_Popup.ActiveSelf && !VoteLiveorDie_Popup.ActiveSelf && !MemoPopup.ActiveSelf && !Time_Image.ActiveSelf && !Menu_List.ActiveSelf)
+        foreach (var (seat, tile) in bottomTiles)
         {
-            foreach (var (seat, tile) in bottomTiles)
+            if (target.IsWithin(tile) || (avatar_obj.TryGetValue(seat, out var avatar) && target.IsWithin(avatar)))
             {
-                if (target.IsWithin(tile) || (avatar_obj.TryGetValue(seat, out var avatar) && target.IsWithin(avatar)))
-                {
-                    CharTouch(seat);
-                    if (roomHostCheck)
-                    {
-                        roomManager.CharTouch(seat);
-                    }
-
-                    break;
-                }
+                TouchSeat(seat);
+                break;
             }
         }
 
         FindTilesCheck = false;
+    }
+
+    /// <summary>A touch on a seat's tile, figure or label, unless a panel of the match is open over the ring.</summary>
+    private void TouchSeat(int seat)
+    {
+        if (!Vote_Popup.ActiveSelf && !VoteLiveorDie_Popup.ActiveSelf && !MemoPopup.ActiveSelf && !Time_Image.ActiveSelf && !Menu_List.ActiveSelf)
+        {
+            CharTouch(seat);
+            if (roomHostCheck)
+            {
+                roomManager.CharTouch(seat);
+            }
+        }
     }
 
     public void CharTouch(int charNum)
@@ -331,9 +337,9 @@ public sealed partial class GameManager
             }
         }
 
-        var frame = Screen.Frame;
+        var window = Screen.Size;
         return places.FirstOrDefault(place => OnScreen(place, VoteMarkHalf) is var shown
-            && shown.Min.X >= frame.Min.X && shown.Max.X <= frame.Max.X && shown.Min.Y >= frame.Min.Y && shown.Max.Y <= frame.Max.Y && !taken.Exists(other => Overlap(shown, other)), places[0]);
+            && shown.Min.X >= 0 && shown.Max.X <= window.X && shown.Min.Y >= 0 && shown.Max.Y <= window.Y && !taken.Exists(other => Overlap(shown, other)), places[0]);
     }
 
     /// <summary>Where a point of the world shows, as a square that stands that far out from it each way in the camera's plane.</summary>

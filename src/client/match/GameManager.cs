@@ -162,6 +162,7 @@ public sealed partial class GameManager : View
         Time_Text.Text = "";
         voteReqCheck = false;
         bottomBoardCount = Room.MaxUser;
+        FitToWindow();
         CharBatch();
         inGameData.InitData();
         HostCheck();
@@ -182,6 +183,7 @@ public sealed partial class GameManager : View
         Result_Popup.Owner.SetActive(false);
         voteReqCheck = false;
         bottomBoardCount = Room.MaxUser;
+        FitToWindow();
         CharBatch();
         inGameData.InitData();
         GameStartNewCheck = true;

@@ -32,6 +32,9 @@ public sealed class SpriteRenderer(Sprite? sprite, float width) : QuadRenderer
 
     public Color Color { get; set => Picture.SetScene(ref field, value); } = Color.White;
 
+    /// <summary>How wide the picture is drawn, before its object's scale.</summary>
+    public float Width => width;
+
     /// <inheritdoc cref="Quad.IsFlat"/>
     public bool IsFlat { get; init; }
 

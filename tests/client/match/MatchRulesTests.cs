@@ -217,8 +217,9 @@ public sealed class MatchRulesTests : IDisposable
     public void A_memo_guess_stays_with_its_player_when_someone_before_them_leaves()
     {
         StartNight(InGameData.Citizen);
-        var police = Sprites.Load("Job/3")?.Name;
-        int Shown() => Game.Widgets.OfType<Image>().Count(image => image.Sprite?.Name == police);
+        // The same picture, not one of the same name: a seat badge is named by its number too.
+        var police = Sprites.Load("Job/3");
+        int Shown() => Game.Widgets.OfType<Image>().Count(image => image.Sprite == police);
         manager.MemoBtnOn();
         Game.Step(2);
         manager.MemoUser(Room.vecUser.FindIndex(user => user.Index == DeadSeat));

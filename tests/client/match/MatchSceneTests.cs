@@ -100,7 +100,7 @@ public sealed class MatchSceneTests : IDisposable
         var turning = crystal.rotSpeedY;
         Game.World.Root.Run(manager.outUserDisplay(1, 900_001));
         Game.World.Root.Run(manager.outUserDisplay(2, 900_002));
-        Game.Until(() => Game.All<NicknameTextPro>().Count() == 1, seconds: 20, what: "both figures gone");
+        Game.Until(() => Game.All<CharPrefabManager>().Count() == 1 && Game.All<NicknameTextPro>().Count(label => label.IsDead) == 2, seconds: 20, what: "both figures gone and their labels marked dead");
         Game.Pass(1);
         Assert.Equal(turning, crystal.rotSpeedY);
         Assert.True(crystal.SpeedUpCheck);

@@ -5,8 +5,9 @@ namespace Duskvale.Client.Tests;
 
 /// <summary>
 /// The ring as a player reads it, in a phone's window and in a wide one: every figure's face, every label and every vote
-/// count stands apart from the other seats', a touch anywhere on a figure or on its tile picks that seat, and the vote's
-/// questions hide no label.
+/// count stands apart from the other seats', each pet stays on its own tile, a touch anywhere on a figure, its head, its
+/// label or its tile picks that seat, the line under the top bar and the vote's questions hide no label, and at a trial the
+/// accused's red hoop runs under no other label while the dead keep their marked names.
 /// </summary>
 public sealed class SeatRingTests : IDisposable
 {
@@ -77,6 +78,7 @@ public sealed class SeatRingTests : IDisposable
                 figure.Position + Vector3.Transform(new Vector3(0, 0.3f, 0), figure.Rotation),
                 figure.Position + Vector3.Transform(new Vector3(0, 0.7f, 0), figure.Rotation),
                 figure.Position + Vector3.Transform(new Vector3(0.2f, 0.75f, 0), figure.Rotation),
+                figure.Position + Vector3.Transform(new Vector3(0, 0.97f, 0), figure.Rotation),
                 tile.Position + new Vector3(0, 0.13f, 0),
                 tile.Position + new Vector3(tile.Position.X < 0 ? -0.5f : 0.5f, 0.13f, 0),
             };
@@ -85,9 +87,60 @@ public sealed class SeatRingTests : IDisposable
                 var hit = Physics.Raycast(Camera.Main!.ScreenToRay(Camera.Main.WorldToScreen(point)));
                 Assert.True(hit?.Target.IsWithin(tile) == true, $"A touch on seat {seat + 1} at {point} picks {hit?.Target.Name ?? "nothing"} at {seats} seats, {width}×{height}.");
             }
+
+            // The pet, or the empty place of one, sits on its own tile, clear of every other seat's face and label.
+            var pet = tile.Children.Single(child => child.Get<PetPrefabManager>() is not null || child.Name == "No Pet");
+            Assert.True(Vector2.Distance(new(pet.Position.X, pet.Position.Z), new(tile.Position.X, tile.Position.Z)) < TileRadius, $"The pet of seat {seat + 1} sits off its tile at {seats} seats, {width}×{height}.");
+            var petShown = Screened(pet.Position + new Vector3(0, 0.2f, 0), 0.2f);
+            foreach (var other in Enumerable.Range(0, seats).Where(other => other != seat))
+            {
+                Assert.False(Overlap(petShown, faces[other]) || Overlap(petShown, labels[other]), $"The pet of seat {seat + 1} stands on seat {other + 1} at {seats} seats, {width}×{height}.");
+            }
         }
 
-        // The vote's questions hide no seat's label.
+        // A real touch on a figure's head or on its label picks that seat: the host is asked about it. The host's own seat
+        // offers nothing.
+        foreach (var seat in Enumerable.Range(1, seats - 1))
+        {
+            var figure = Seat(seat).Figure;
+            var label = (Widget)Game.All<NicknameTextPro>().Single(name => SeatOf(name.Name.Text) == seat).Owner;
+            foreach (var (part, point) in new[] { ("head", Camera.Main!.WorldToScreen(figure.Position + Vector3.Transform(new Vector3(0, 0.97f, 0), figure.Rotation))), ("label", label.ScreenBounds.Center) })
+            {
+                Game.Click(point);
+                Game.Until(() => Game.FindAll("HostCancel").Any(Game.CanPress), what: $"the host's question after a touch on the {part} of seat {seat + 1}");
+                var chosen = Enumerable.Range(0, seats).Where(board => Seat(board).Board.GetInTree<SceneObject>().Any(found => found.Name == "CharSelect_Effect")).ToList();
+                Assert.True(chosen.SequenceEqual([seat]), $"A touch on the {part} of seat {seat + 1} picks seat(s) {string.Join(", ", chosen.Select(board => board + 1))} at {seats} seats, {width}×{height}.");
+                Game.Click("HostCancel");
+                Game.Until(() => !Game.World.Root.GetInTree<SceneObject>().Any(found => found.Name == "CharSelect_Effect"), what: "the seat let go");
+            }
+        }
+
+        // The chat hides no label or face. In a wide window it stands beside the ring, clear of every tile, and the ring is
+        // drawn over the whole height below the top panels, so that it takes well over a third of the window's width.
+        var chat = ((Widget)Game.All<ChatManager>().Single().Owner).ScreenBounds;
+        foreach (var seat in Enumerable.Range(0, seats))
+        {
+            Assert.False(Overlap(chat, labels[seat]) || Overlap(chat, faces[seat]), $"The chat covers seat {seat + 1} at {seats} seats, {width}×{height}.");
+        }
+
+        if (width > height)
+        {
+            var tiles = Enumerable.Range(0, seats).Select(seat => Circled(Seat(seat).Tile.Position, TileRadius)).ToList();
+            Assert.False(tiles.Exists(tile => Overlap(chat, tile)), $"The chat covers a tile at {seats} seats, {width}×{height}.");
+            var across = tiles.Max(tile => tile.Max.X) - tiles.Min(tile => tile.Min.X);
+            Assert.True(across > width * 0.4f, $"The ring takes {across:0} of {width} pixels across at {seats} seats, {width}×{height}.");
+        }
+
+        // The line under the top bar, or the host's start button in its place, hides no seat's label, nor do the vote's
+        // questions.
+        foreach (var panel in new[] { "Hint", "GameStart" }.Select(name => Game.World.Root.GetInTree<Widget>().Single(widget => widget.Name == name)).Where(panel => panel.IsActive))
+        {
+            foreach (var (seat, label) in labels)
+            {
+                Assert.False(Overlap(panel.ScreenBounds, label), $"The {panel.Name} covers the label of seat {seat + 1} at {seats} seats, {width}×{height}.");
+            }
+        }
+
         foreach (var question in new[] { "TargetQuestion", "LiveOrDieQuestion" })
         {
             var popup = Game.World.Root.GetInTree<Widget>().Single(widget => widget.Name == question);
@@ -100,6 +153,55 @@ public sealed class SeatRingTests : IDisposable
 
             popup.SetActive(false);
         }
+
+        // The match comes to a trial with a seat dead on each side of the ring. Each living seat in turn stands trial: its
+        // red ring stays under no other seat's label, and the dead keep their names, marked, apart from every other label.
+        var dead = new[] { seats / 4, (3 * seats) / 4 }.Distinct().ToList();
+        Room.RoomState = GameManager.RoomState_LastArgument;
+        Game.World.Root.GetInTree<Widget>().Single(widget => widget.Name == "GameStart").SetActive(false);
+        Room.vecUser.ForEach(user => user.IsAlive = !dead.Contains(user.Index));
+        foreach (var accused in Enumerable.Range(0, seats).Except(dead))
+        {
+            Room.CitizenVoteResult = new() { AccountID = Room.vecUser.Single(user => user.Index == accused).AccountID };
+            RoomServer.Ins.OnChangeRoomInfoNot.OnNext(0);
+            Game.Step(3);
+            var shown = Game.All<NicknameTextPro>().Where(name => ((Widget)name.Owner).IsActive).ToDictionary(name => SeatOf(name.Name.Text));
+            Assert.True(shown.Count == seats, $"{seats - shown.Count} labels are gone at a trial at {seats} seats, {width}×{height}.");
+            Assert.True(dead.All(seat => shown[seat].IsDead) && shown.Where(pair => !dead.Contains(pair.Key)).All(pair => !pair.Value.IsDead), $"The dead are not the labels marked dead at {seats} seats, {width}×{height}.");
+            Assert.True(dead.All(seat => Seat(seat).Tile.Find("Grave") is { IsActive: true } && !Seat(seat).Figure.IsActive), $"A dead seat shows no grave, or still its figure, at {seats} seats, {width}×{height}.");
+            var bounds = shown.ToDictionary(pair => pair.Key, pair => ((Widget)pair.Value.Owner).ScreenBounds);
+            foreach (var (seat, label) in bounds)
+            {
+                Assert.False(bounds.Any(other => other.Key != seat && Overlap(label, other.Value)), $"The label of seat {seat + 1} overlaps another at a trial at {seats} seats, {width}×{height}.");
+            }
+
+            var hint = Game.World.Root.GetInTree<Widget>().Single(widget => widget.Name == "Hint");
+            Assert.True(hint.IsActive, "The line under the top bar is gone at a trial.");
+            foreach (var (seat, label) in bounds)
+            {
+                Assert.False(Overlap(hint.ScreenBounds, label), $"The line under the top bar covers the label of seat {seat + 1} at a trial at {seats} seats, {width}×{height}.");
+            }
+
+            var ring = Seat(accused).Board.GetInTree<SceneObject>().Single(found => found.Name == "AccusedMark" && found.IsActive).Find("Ring")!;
+            var shownRing = Circled(ring.Position, ring.Get<SpriteRenderer>()!.Width * 0.5f * RingEdge);
+            foreach (var (seat, label) in bounds.Where(pair => pair.Key != accused))
+            {
+                Assert.False(Overlap(shownRing, label), $"The red ring of seat {accused + 1} on trial runs under the label of seat {seat + 1} at {seats} seats, {width}×{height}.");
+            }
+        }
+    }
+
+    /// <summary>How far out from its middle a seat's tile reaches.</summary>
+    private const float TileRadius = 0.64f;
+
+    /// <summary>How far out the ring picture draws, as a share of half its width.</summary>
+    private const float RingEdge = 0.95f;
+
+    /// <summary>Where a flat circle on the floor shows on the screen.</summary>
+    private static Rect Circled(Vector3 middle, float radius)
+    {
+        var points = Enumerable.Range(0, 24).Select(step => Camera.Main!.WorldToScreen(middle + new Vector3(MathF.Cos(step * MathF.Tau / 24), 0, MathF.Sin(step * MathF.Tau / 24)) * radius)).ToList();
+        return Rect.Between(new(points.Min(point => point.X), points.Min(point => point.Y)), new(points.Max(point => point.X), points.Max(point => point.Y)));
     }
 
     private static int SeatOf(string nickname) => Room.vecUser.Single(user => user.Nickname == nickname).Index;
