@@ -38,7 +38,8 @@ public sealed class WidgetTests : IDisposable
             Text(new string('가', 16)).Wide(330).As(out var shrunk),
             Text(new string('가', 16)).Cutting().Wide(330).As(out var cut),
             Text(new string('가', 9)).Cutting().Wide(330).As(out var whole),
-            Text(out var rich)));
+            Text(out var rich),
+            Column([.. Enumerable.Range(8, 24).Select(letters => Body(new string('가', letters) + "다.").Wide(330))]).As(out var closed)));
         rich.RichText = $"<color=#FF0000>{Markup.Literal("<b>x</color>")}</color> <i> y";
         game.Step();
 
@@ -50,6 +51,9 @@ public sealed class WidgetTests : IDisposable
         Assert.Matches("^가{8,10}…\\z", cut.Shown);
         Assert.Equal(new string('가', 9), whole.Shown);
         Assert.Equal([("<b>x</color>", Color.Hex(0xFF0000)), (" <i> y", null)], rich.Runs.Select(run => (run.Text, run.Color)));
+
+        // A sentence broken between letters keeps its full stop with its last word.
+        Assert.DoesNotContain(closed.GetInTree<Label>().SelectMany(label => label.Runs), run => run.Text == ".");
     }
 
     [Fact]

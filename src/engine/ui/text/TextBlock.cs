@@ -80,12 +80,26 @@ internal sealed class TextBlock
             width += WidthOf(i, i + 1);
             if (width > wrapWidth + Tolerance && i > start)
             {
-                return lastBlank > start ? lastBlank : i;
+                if (lastBlank > start)
+                {
+                    return lastBlank;
+                }
+
+                // A line broken between letters does not begin with the punctuation that closes the last one.
+                var end = i;
+                while (end > start + 1 && Closes(letters[end].Rune.Value))
+                {
+                    end--;
+                }
+
+                return end;
             }
         }
 
         return letters.Count;
     }
+
+    private static bool Closes(int rune) => rune is '.' or ',' or '!' or '?' or ')' or ':' or ';' or '\'' or '"' or '~' or '…' or '」' or '』';
 
     private float WidthOf(int start, int end)
     {
