@@ -185,6 +185,11 @@ public sealed partial class Bot
     /// <summary>The Detective's finding; choosing the night's victim gives the Mafia away.</summary>
     private void Tracked(long followed, long chose)
     {
+        if (chose < 0)
+        {
+            return;
+        }
+
         if (diedLastNight.Contains(chose) || room.vecUser.Find(user => user.AccountID == chose) is { IsAlive: false })
         {
             knownMafia.Add(followed);

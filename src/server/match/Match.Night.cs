@@ -144,8 +144,9 @@ public sealed partial class Match
         var died = victim is not null && Attack(victim);
         foreach (var detective in living.Where(player => player is { Job: JobType_Detective, IsAlive: true, Target: >= 0 }))
         {
+            // A followed player who chose nobody is reported as such (-1), so that the Detective can tell it from silence.
             var followed = Find(detective.Target)!;
-            if (followed.Target >= 0 && followed != detective)
+            if (followed != detective)
             {
                 events.Add(new Tracked(detective, followed, followed.Target));
             }

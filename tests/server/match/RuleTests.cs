@@ -165,12 +165,14 @@ public sealed class RuleTests
         Assert.True(reported >= 0 && table.Events.FindLastIndex(happening => happening is PhaseBegan { State: RoomState_Day }) > reported);
     }
 
-    [Fact]
-    public void TheDetectiveSeesWhomTheFollowedChose()
+    [Theory]
+    [InlineData(0, 7)] // The followed Mafia chose the victim.
+    [InlineData(6, -1)] // The followed citizen has nothing to choose: the Detective is told so.
+    public void TheDetectiveSeesWhomTheFollowedChose(int followed, long chose)
     {
         var table = new RulesTable(JobType_Mafia, JobType_Mafia, JobType_Police, JobType_Doctor, JobType_Soldier, JobType_Detective, JobType_Citizen);
-        table.Night(mafia: 0, victim: 6, (5, 0), (3, 2));
-        Assert.True(table.Single<Tracked>() is { Detective.AccountId: 6, Followed.AccountId: 1, Chose: 7 });
+        table.Night(mafia: 0, victim: 6, (5, followed), (3, 2));
+        Assert.True(table.Single<Tracked>() is { Detective.AccountId: 6 } tracked && tracked.Followed.AccountId == followed + 1 && tracked.Chose == chose, string.Join(", ", table.Events.OfType<Tracked>()));
     }
 
     [Theory]
