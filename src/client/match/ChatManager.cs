@@ -24,7 +24,7 @@ public sealed class ChatManager : View
     private Widget ChatLoading_Object = null!;
     private Widget panel = null!;
     private bool ObjectOfChat_Check;
-    private int closedBecause;
+    private int closedBecause, openHint = MatchText.ChatHint;
 
     public bool IsTyping => ObjectOfChat_Check;
 
@@ -86,18 +86,19 @@ public sealed class ChatManager : View
     /// <summary>
     /// Closes the line while nobody would hear it, saying why in its place before the player types; 0 opens it again.
     /// </summary>
-    public void Closed(int because)
+    /// <param name="heardBy">The placeholder of an open line: who will hear it.</param>
+    public void Closed(int because, int heardBy = MatchText.ChatHint)
     {
-        if (because == closedBecause)
+        if (because == closedBecause && heardBy == openHint)
         {
             return;
         }
 
-        closedBecause = because;
+        (closedBecause, openHint) = (because, heardBy);
         var open = because == 0;
         Chat_sendText.Interactable = open;
         Send_Button.Interactable = open;
-        Chat_sendText.Placeholder.RichText = Texts.Get(open ? MatchText.ChatHint : because);
+        Chat_sendText.Placeholder.RichText = Texts.Get(open ? heardBy : because);
         if (!open)
         {
             ChatInputEnd();

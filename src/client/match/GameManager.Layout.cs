@@ -191,7 +191,7 @@ public sealed partial class GameManager
     {
         Hint_Text.RichText = HintNow();
         DayLength_Button.Interactable = CanChangeDayLength();
-        _chatManger.Closed(ChatClosedBecause());
+        _chatManger.Closed(ChatClosedBecause(), ChatHeardBy());
         ShowAccused();
         ShowHintOrStart();
         var waiting = Room.RoomState == RoomState_Wait;

@@ -70,7 +70,11 @@ public sealed partial class GameManager
         {
             JobSkillEffectCheck = true;
             VoiceManager.VoiceOn(VoiceManager.VoiceName.DetectiveS);
-            _chatManger.SystemChatSend(Texts.Format(285, Seat(AccountIDtoIndex(User.Detective_SelectAccountID)), Seat(AccountIDtoIndex(User.Detective_UseSkillAccountID))));
+            // A followed player who chose nobody is reported too, so that silence is never a missed line.
+            var followed = Seat(AccountIDtoIndex(User.Detective_UseSkillAccountID));
+            _chatManger.SystemChatSend(User.Detective_SelectAccountID < 0
+                ? Texts.Format(MatchText.TrackedNobody, followed)
+                : Texts.Format(285, Seat(AccountIDtoIndex(User.Detective_SelectAccountID)), followed));
             ShowEffect(Effects.Detective, AccountIDtoIndex(User.Detective_UseSkillAccountID));
         }
 
@@ -163,6 +167,7 @@ public sealed partial class GameManager
         if (Take(User.Check_CitizenVoteNotDeadUserNot))
         {
             _chatManger.SystemChatSend(Tally());
+            _chatManger.SystemChatSend(Cyan(Texts.Format(MatchText.Spared, Seat(AccountIDtoIndex(User.roomUserVoteResult.AccountID)))));
             TrialOver();
         }
     }
@@ -199,7 +204,8 @@ public sealed partial class GameManager
                 Run(DestoryVoteEffect());
                 break;
             case InGameData.Psychic:
-                _chatManger.SystemChatSend(Texts.Format(170, InGameData.getKoreanJobType(User.JobSkill_FindJobType)));
+                var called = AccountIDtoIndex(User.JobSkill_UserInfo?.SelectUser ?? -1);
+                _chatManger.SystemChatSend(Texts.Format(170, InGameData.getKoreanJobType(User.JobSkill_FindJobType), Seat(called)));
                 Run(DestoryVoteEffect());
                 break;
             case InGameData.Police:
@@ -263,6 +269,12 @@ public sealed partial class GameManager
             AudioManager.Instance.PlaySFX("InGame_Vote");
             Run(DestoryVoteEffect());
             ShowVoteCounts();
+
+            // The seat that the open question asks about keeps its ring while others' votes come in.
+            if (Vote_Popup.ActiveSelf && Room.RoomState == RoomState_CitizenVote)
+            {
+                selectCharEffect(TouchCharindex, false);
+            }
         }
     }
 
@@ -277,6 +289,10 @@ public sealed partial class GameManager
         var counts = (Room.vecRoomUserVoteResult ?? []).Where(result => result.RecvCount > 0)
             .Select(result => Texts.Format(MatchText.VotesOfSeat, Seat(result.Index), result.RecvCount)).ToList();
         _chatManger.SystemChatSend(Cyan(Texts.Format(291, counts.Count > 0 ? string.Join(", ", counts) : Texts.Get(MatchText.NoVotes))));
+        if (AccusedSeat() < 0)
+        {
+            _chatManger.SystemChatSend(Cyan(Texts.Get(MatchText.HintNoTrial)));
+        }
     }
 
     private void CitizenLastArgumentNot()
@@ -528,6 +544,14 @@ public sealed partial class GameManager
 
         // Once the match has ended, the ring has been drawn again for the room: the seat may be another's.
         bool Over() => match != matchNumber || !playing;
+    }
+
+    /// <summary>A player left the match, which counts them as dead: the banner and the chat say so, for who looked away.</summary>
+    private void LeftMidMatch(int seat)
+    {
+        var told = Texts.Format(MatchText.LeftMidMatch, Seat(seat));
+        NoticeMsg(told);
+        _chatManger.SystemChatSend(told);
     }
 
     private void EndDeath()

@@ -33,8 +33,8 @@ public sealed partial class GameManager
     // The own skill request whose answer is awaited, so that only its refusal takes back what it chose.
     private bool skillAsked;
 
-    // The own trial vote has been sent, and the trial's outcome is known.
-    private bool trialVoted, verdictKnown;
+    // The own trial vote has been sent, the room refused it, and the trial's outcome is known.
+    private bool trialVoted, trialRefused, verdictKnown;
 
     private SceneObject? accusedMark;
 
@@ -99,10 +99,11 @@ public sealed partial class GameManager
             _ when inGameData.DieCheck => MatchText.HintDead,
             RoomState_Opening => MatchText.HintOpening,
             RoomState_CitizenVote => voteReqCheck && !HasVoted() ? MatchText.HintVote : MatchText.Voted,
-            RoomState_VoteResult => MatchText.HintCount,
+            RoomState_VoteResult => accused >= 0 ? MatchText.HintCount : MatchText.HintNoTrial,
             RoomState_LastArgument => meAccused ? MatchText.HintAccusedArgues : MatchText.HintTrial,
             RoomState_LiveOrDie when verdictKnown => MatchText.HintVerdict,
             RoomState_LiveOrDie when meAccused => MatchText.HintAccusedTrial,
+            RoomState_LiveOrDie when trialRefused => MatchText.TrialVoteRefused,
             RoomState_LiveOrDie => trialVoted ? MatchText.Voted : MatchText.HintLiveOrDie,
             RoomState_Night => NightHint(),
             _ => MatchText.HintDay,
@@ -158,6 +159,16 @@ public sealed partial class GameManager
             _ => MatchText.HintSleep,
         };
     }
+
+    /// <summary>Who hears a line typed now, as the chat box's placeholder, where it is not everyone.</summary>
+    public int ChatHeardBy() => Room.RoomState == RoomState_Night && !inGameData.DieCheck
+        ? inGameData.JobCode switch
+        {
+            InGameData.Mafia => MatchText.ChatMafiaNight,
+            InGameData.Psychic => MatchText.ChatPsychicNight,
+            _ => MatchText.ChatHint,
+        }
+        : MatchText.ChatHint;
 
     /// <summary>Why the chat cannot be heard now, as a text id; 0 when it can. It follows whom the room lets hear a line.</summary>
     public int ChatClosedBecause()
@@ -217,6 +228,7 @@ public sealed partial class GameManager
         nightSkillUsed = false;
         skillAsked = false;
         trialVoted = false;
+        trialRefused = false;
         verdictKnown = false;
     }
 
@@ -236,7 +248,9 @@ public sealed partial class GameManager
         }).EndWith(this);
         room.OnCitizenLiveOrDieAck.Subscribe(error =>
         {
+            // A refused vote is not asked again: its popup is gone, and the room would refuse it once more.
             trialVoted = error == 0;
+            trialRefused = error != 0;
             PhaseHint();
         }).EndWith(this);
         room.OnJobSkillUseAck.Subscribe(error =>

@@ -162,7 +162,8 @@ public sealed partial class GameManager
         VoteLiveorDie_Popup.SetActive(false);
 
         // A press that comes after the trial's end, or twice, would only be refused.
-        if (Room.RoomState != RoomState_LiveOrDie || verdictKnown || trialVoted || inGameData.DieCheck || AccusedSeat() == OwnSeat())
+        if (Room.RoomState != RoomState_LiveOrDie || verdictKnown || trialVoted || inGameData.DieCheck || AccusedSeat() == OwnSeat()
+            || User.ServerNow >= Room.StateEndTime)
         {
             PhaseHint();
             return;

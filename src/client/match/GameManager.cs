@@ -192,6 +192,7 @@ public sealed partial class GameManager : View
 
         var room = RoomServer.Ins;
         room.OnChangeRoomInfoNot.Subscribe(_ => RoomInfoInits()).EndWith(this);
+        room.OnLeftMidMatch.Where(_ => playing).Subscribe(LeftMidMatch).EndWith(this);
         room.OnGameStart.Where(error => error == 0).Subscribe(_ => BeginMatch()).EndWith(this);
 
         // A start that ended without starting, refused or unanswered, gives the host the button back.

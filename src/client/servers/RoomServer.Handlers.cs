@@ -148,7 +148,16 @@ public sealed partial class RoomServer
 
     public bool LeaveRoomNot(NGRoomUserInfo _RoomUser, NGRoomInfo _RoomInfo)
     {
+        // The seat as the match knew it: the room's new record no longer holds the leaver.
+        var seat = _RoomInfo.RoomState != 0 && !User.IsLeftOver(_RoomInfo)
+            ? User.roomInfo.vecUser?.FirstOrDefault(user => user.AccountID == _RoomUser.AccountID)?.Index ?? -1
+            : -1;
         Notice(_RoomInfo, OnChangeRoomInfoNot.OnNext);
+        if (seat >= 0)
+        {
+            OnLeftMidMatch.OnNext(seat);
+        }
+
         Log.Info($"LeaveRoomNot : AccountID({_RoomUser.AccountID}), RoomIndex({_RoomInfo.RoomIndex}), RoomUserCount({_RoomInfo.vecUser?.Count ?? 0})");
         return true;
     }

@@ -43,6 +43,9 @@ public sealed partial class RoomServer : Singleton<RoomServer>
     public readonly Subject<int> OnChangeRoomInfoNot = new();
     public readonly Subject<int> OnGameStart = new();
     public readonly Subject<int> OnChangeRoomStateNot = new();
+
+    /// <summary>The seat of a player who left the running match, which counts them as dead.</summary>
+    public readonly Subject<int> OnLeftMidMatch = new();
     public readonly AnswerFlag OnReconnectJoinRoomAck = new(ServerLink.Room);
     public readonly CompositeDisposable OnReconnectJoinRoomAckDisposable = new();
 

@@ -224,7 +224,7 @@ public sealed class OffersTests
             _ when manager.inGameData.DieCheck => MatchText.HintDead,
             GameManager.RoomState_Day => MatchText.HintDay,
             GameManager.RoomState_CitizenVote => MatchText.HintVote,
-            GameManager.RoomState_VoteResult => MatchText.HintCount,
+            GameManager.RoomState_VoteResult => manager.AccusedSeat() >= 0 ? MatchText.HintCount : MatchText.HintNoTrial,
             GameManager.RoomState_LastArgument => accused ? MatchText.HintAccusedArgues : MatchText.HintTrial,
             GameManager.RoomState_LiveOrDie when accused => MatchText.HintAccusedTrial,
             GameManager.RoomState_Night => job switch

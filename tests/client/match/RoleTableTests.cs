@@ -97,7 +97,7 @@ public sealed partial class RoleTableTests : IDisposable
                 MafiaVote(Of(JobType_Citizen).AccountId);
                 AtNight(2);
                 Touch(SeatOf(JobType_Citizen), offered: true);
-                Expect(Texts.Format(170, InGameData.getKoreanJobType((int)JobType_Citizen)));
+                Expect(Texts.Format(170, InGameData.getKoreanJobType((int)JobType_Citizen), SeatOf(JobType_Citizen) + 1));
                 break;
             case JobType_Politician:
                 Deal(role, JobType_Mafia, JobType_Spy, JobType_Police, JobType_Doctor, JobType_Citizen);
