@@ -196,7 +196,31 @@ public sealed partial class CharCustomPopup : View
 
     public void InventoryAdd()
     {
+        // While the page is covered a purchase or its reading of the account is under way, and the price may change.
+        if (Covered)
+        {
+            return;
+        }
+
         Sounds.Click();
+        Run(AskForPlaces());
+    }
+
+    /// <summary>
+    /// Opens the question at the price of the next step. A purchase whose outcome is not known yet (its answer was lost
+    /// and the account has not been read since) is read first, so that the question neither repeats it unseen nor
+    /// offers the step that was bought.
+    /// </summary>
+    private IEnumerable<Wait> AskForPlaces()
+    {
+        var earlier = GameServer.Ins.OnBuyShopGoodsAck;
+        yield return Loading_Object.Reread(earlier);
+        if (!earlier.OutcomeKnown)
+        {
+            yield break;
+        }
+
+        setCountText();
         InvenAdd_Popup.SetActive(true);
         var catalogue = User.loginAck02;
         shopinfo = catalogue?.vecShopInfo?.Find(goods => goods.shopUID == -1 && goods.goodsUID == ExpansionGoods) ?? shopinfo;
@@ -204,7 +228,7 @@ public sealed partial class CharCustomPopup : View
         {
             ErrorManager.Ins.ClientErrorPopupOn(NoExpansionGoods);
             InvenAdd_Popup.SetActive(false);
-            return;
+            yield break;
         }
 
         var goods = shopinfo;
@@ -215,7 +239,7 @@ public sealed partial class CharCustomPopup : View
         {
             ErrorManager.Ins.ClientErrorPopupOn(NoPriceStep);
             InvenAdd_Popup.SetActive(false);
-            return;
+            yield break;
         }
 
         ItemSpriteController.Sprite(step.Cost, out var currency, out _);
@@ -228,7 +252,7 @@ public sealed partial class CharCustomPopup : View
     public void InvenAddBuyOk()
     {
         // A second confirmation while one is on its way buys nothing more.
-        if (GameServer.Ins.OnBuyShopGoodsAck.IsAwaited || shopinfo is null)
+        if (Covered || GameServer.Ins.OnBuyShopGoodsAck.IsAwaited || shopinfo is null)
         {
             return;
         }
@@ -247,8 +271,7 @@ public sealed partial class CharCustomPopup : View
     {
         var answer = GameServer.Ins.OnBuyShopGoodsAck;
         var before = InventoryMaxCount();
-        yield return Loading_Object.Ask(answer, () => GameServer.Ins.proxy.BuyShopGoodsReq(RmiContext.Reliable, goods));
-        yield return answer.Reread();
+        yield return Loading_Object.AskAndReread(answer, () => GameServer.Ins.proxy.BuyShopGoodsReq(RmiContext.Reliable, goods));
         TopBar.Redraw();
         setCountText();
         var bought = answer.Succeeded || (answer.OutcomeKnown && InventoryMaxCount() > before);
@@ -272,6 +295,8 @@ public sealed partial class CharCustomPopup : View
         AlertNotManager.Ins.Announce(NotAlertType.Not_Char_Inven);
         User.SaveGameData();
     }
+
+    private bool Covered => Loading_Object is { ActiveSelf: true };
 
     private static NGUnitInfo? Unit => User.logInAck.vecUnitInfo is [var first, ..] ? first : null;
 

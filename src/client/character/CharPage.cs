@@ -180,11 +180,20 @@ public sealed partial class CharPage : View
         var user = MUserInfo.Ins;
         var changes = _vecunitEquipInfo.ToList();
         var answer = user.Check_CharEquipInfoChangeAck;
-        yield return loading.Ask(answer, () => GameServer.Ins.proxy.CharEquipInfoChangeReq(RmiContext.Reliable, changes));
+        yield return loading.AskAndReread(answer, () => GameServer.Ins.proxy.CharEquipInfoChangeReq(RmiContext.Reliable, changes));
         saving = false;
-        if (answer.Error != 0)
+
+        // A save whose answer was lost counts as made once the account read again shows every change worn; the player has
+        // already heard why the answer did not come.
+        var savedAfterAll = answer.WasUnanswered && answer.OutcomeKnown
+            && changes.TrueForAll(entry => Saved.Exists(worn => worn.ItemKey == entry.ItemKey && worn.ItemType == entry.ItemType));
+        if (answer.Error != 0 && !savedAfterAll)
         {
-            ErrorManager.Ins.errorPopupOn(answer.Error);
+            if (!answer.WasUnanswered)
+            {
+                ErrorManager.Ins.errorPopupOn(answer.Error);
+            }
+
             yield break;
         }
 

@@ -110,7 +110,14 @@ public sealed class CustomPopup : View
         ];
         foreach (var (answer, chosen, _, send) in parts.Where(part => part.Chosen != part.Saved))
         {
-            yield return Loading_Object.Ask(answer, () => send(chosen));
+            yield return Loading_Object.AskAndReread(answer, () => send(chosen));
+            if (answer.WasUnanswered)
+            {
+                // The change may have been made: the top bar and profile show what the account read again holds.
+                _topGroup?.ChangeProfileFrameInit();
+                _infoPopup?.ProfileFrameInit();
+            }
+
             if (answer.Error != 0)
             {
                 yield break;

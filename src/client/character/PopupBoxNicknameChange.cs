@@ -61,13 +61,9 @@ public sealed class PopupBoxNicknameChange() : PopupBoxBase(PopupBoxType.PopupBo
     private IEnumerable<Wait> ChangeNickname(string nickname)
     {
         var answer = GameServer.Ins.OnChangeNicknameAck;
-        yield return Loading_Object.Ask(answer, () => GameServer.Ins.proxy.ChangeNicknameReq(RmiContext.Reliable, nickname));
-        if (answer.WasUnanswered)
-        {
-            // The name may have been changed all the same: the account read again says whether it was.
-            yield return answer.Reread();
-        }
+        yield return Loading_Object.AskAndReread(answer, () => GameServer.Ins.proxy.ChangeNicknameReq(RmiContext.Reliable, nickname));
 
+        // A change whose answer was lost may have been made, and its ticket spent: the account read again tells.
         if (answer.Succeeded || (answer.WasUnanswered && answer.OutcomeKnown && MUserInfo.Ins.Nickname == nickname))
         {
             MUserInfo.Ins.VoiceFollowsFigure();

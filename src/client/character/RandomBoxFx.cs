@@ -144,11 +144,10 @@ public sealed class RandomBoxFx : View
         var user = MUserInfo.Ins;
         var answer = user.Check_DecomposeItemRandomBoxAck;
         var before = Holdings.Of(user);
-        yield return LoadingObejct.Ask(answer, () => GameServer.Ins.proxy.DecomposeItemRandomBoxReq(RmiContext.Reliable, itemRandomBoxID, 1));
+        // The box may have been opened all the same: once the account has been read again, what it held is shown.
+        yield return LoadingObejct.AskAndReread(answer, () => GameServer.Ins.proxy.DecomposeItemRandomBoxReq(RmiContext.Reliable, itemRandomBoxID, 1));
         if (answer.WasUnanswered)
         {
-            // The box may have been opened all the same: once the account has been read again, what it held is shown.
-            yield return answer.Reread();
             TopBar.Redraw();
             var opened = false;
             firstReward = answer.OutcomeKnown ? Holdings.Of(user).OpenedBox(before, itemRandomBoxID, out opened) : null;

@@ -121,8 +121,7 @@ public sealed class SelectBoxPopup : View
     public IEnumerable<Wait> GetSelectBoxRewardAck(List<NGResourceInfo> chosen)
     {
         var answer = MUserInfo.Ins.Check_GetSelectBoxRewardAck;
-        yield return Loading_Object.Ask(answer, () => GameServer.Ins.proxy.GetSelectBoxRewardReq(RmiContext.Reliable, SelectBoxID, chosen));
-        yield return answer.Reread();
+        yield return Loading_Object.AskAndReread(answer, () => GameServer.Ins.proxy.GetSelectBoxRewardReq(RmiContext.Reliable, SelectBoxID, chosen));
         var stillHeld = MUserInfo.Ins.logInAck.vecResource.Any(entry =>
             entry.Type1 == (int)ResourceType.ResourceType_SelectBox && entry.Type2 == SelectBoxID && entry.Value1 > 0);
         if (answer.Error != 0 && stillHeld)

@@ -59,6 +59,12 @@ public sealed class AnswerFlag(ServerLink link = ServerLink.Game, bool repeatabl
     /// </summary>
     public bool OutcomeKnown => !WasUnanswered || Waits.Ins.Reads > endedAtRead;
 
+    /// <summary>
+    /// Whether a screen must wait for the account to be read again before it draws what this request may have changed: its
+    /// wait ended without the answer, and asking changes the account. A read changes nothing.
+    /// </summary>
+    public bool RereadDue => !OutcomeKnown && !Repeatable;
+
     /// <summary>The answer has come with this error code, 0 for success.</summary>
     public void Set(int error = 0)
     {
@@ -113,12 +119,12 @@ public sealed class AnswerFlag(ServerLink link = ServerLink.Game, bool repeatabl
     /// <summary>
     /// After a wait that ended without its answer, waits until the account has been read from the server again, so that
     /// a screen drawn afterwards shows whether the request was carried out; it asks for the read if none is on its way.
-    /// After an answer it goes on at once. It too ends after <see cref="Waits.Limit"/>, and then tells the player that the
-    /// screen may not show what the server holds (<see cref="OutcomeKnown"/> stays false).
+    /// After an answer, or a read's wait, it goes on at once. It too ends after <see cref="Waits.Limit"/>, and then the
+    /// player is told that the screen may not show what the server holds (<see cref="OutcomeKnown"/> stays false).
     /// </summary>
     public Wait Reread()
     {
-        if (OutcomeKnown)
+        if (!RereadDue)
         {
             // Nothing to wait for: an empty inner routine goes on in the same frame.
             return Wait.For([]);
@@ -132,7 +138,9 @@ public sealed class AnswerFlag(ServerLink link = ServerLink.Game, bool repeatabl
             waits.AskForRead();
             var since = Stopwatch.GetTimestamp();
             yield return Wait.Until(() => OutcomeKnown || Stopwatch.GetElapsedTime(since) > waits.Limit);
-            if (!OutcomeKnown)
+
+            // Of an interruption the player hears from the waits, once the read has come or could not be had.
+            if (!OutcomeKnown && (Quiet || Error != Interrupted))
             {
                 waits.TellNotReread();
             }

@@ -107,6 +107,9 @@ public sealed partial class GameServer
     /// </summary>
     private bool readingAccount;
 
+    /// <summary>A login asked for the account and its delta is still to come.</summary>
+    internal bool ReadingAccount => readingAccount;
+
     public bool LogInAck(NGLogInAck _Ack)
     {
         var user = User;

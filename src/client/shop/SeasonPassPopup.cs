@@ -120,8 +120,7 @@ public sealed partial class SeasonPassPopup : View
     public IEnumerable<Wait> SeasonPassRewardAckWait(int _type, int _season)
     {
         var answer = User.Check_SeasonPassRewardAck;
-        yield return Loading_Obejct.Ask(answer, () => GameServer.Ins.proxy.SeasonPassRewardReq(Reliable, _type, _season));
-        yield return answer.Reread();
+        yield return Loading_Obejct.AskAndReread(answer, () => GameServer.Ins.proxy.SeasonPassRewardReq(Reliable, _type, _season));
         answer.Clear();
         if (answer.Error == 0)
         {

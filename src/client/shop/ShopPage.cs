@@ -225,7 +225,9 @@ public sealed partial class ShopPage : View
         ShopBuyCheck_Confirm.Interactable = false;
         try
         {
-            yield return Loading_Object.Ask(answer, () => GameServer.Ins.proxy.BuyShopGoodsReq(RmiContext.Reliable, goods));
+            // The server may have sold the goods although the answer was lost: the tab is drawn once the account has been
+            // read again, so that goods bought to their limit are not offered again.
+            yield return Loading_Object.AskAndReread(answer, () => GameServer.Ins.proxy.BuyShopGoodsReq(RmiContext.Reliable, goods));
         }
         finally
         {
@@ -241,10 +243,6 @@ public sealed partial class ShopPage : View
         }
         else if (answer.WasUnanswered)
         {
-            // The server may have sold the goods: the tab shows what it holds, so that goods bought to their limit are
-            // not offered again.
-            yield return answer.Reread();
-            TopBar.Redraw();
             ShowTab(currentTabnumber, fromStart: false);
         }
     }

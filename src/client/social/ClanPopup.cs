@@ -55,7 +55,7 @@ public sealed partial class ClanPopup : View
 
         Have_Clan_Group.SetActive(true);
         None_Clan_Group.SetActive(false);
-        Run(GuildInfoSteps());
+        Run(GuildInfoSteps(Guild_HaveMenu.List));
     }
 
     public void None_MenuBtnOn(int num)
@@ -174,10 +174,35 @@ public sealed partial class ClanPopup : View
         }
     }
 
+    /// <summary>
+    /// A request that ended without its answer may have been carried out all the same: the page stays covered until the
+    /// account has been read again, and a member's guild is then asked for afresh, so that nothing is drawn from before.
+    /// </summary>
     private IEnumerable<Wait> AwaitSteps(AnswerFlag answer, Action send, Action<int> then)
     {
-        yield return Wait.For(UnderOverlay(Answer(answer, send)));
-        then(answer.Error);
+        yield return Wait.For(UnderOverlay(Settled(answer, send)));
+        yield return answer.Reread();
+        if (answer.WasUnanswered && !answer.Repeatable && Guilds.HasGuild)
+        {
+            // The guild as the server holds it, on the tab that was shown if the player was a member already.
+            var tab = Have_Clan_Group.ActiveSelf ? CurrentTab : Guild_HaveMenu.List;
+            Have_Clan_Group.SetActive(true);
+            None_Clan_Group.SetActive(false);
+            Run(GuildInfoSteps(tab));
+        }
+        else
+        {
+            then(answer.Error);
+        }
+    }
+
+    private static IEnumerable<Wait> Settled(AnswerFlag answer, Action send)
+    {
+        yield return answer.Ask(send);
+        if (!AnswerWaits.LinkGone(answer))
+        {
+            yield return answer.Reread();
+        }
     }
 
     private static IEnumerable<Wait> Answer(AnswerFlag answer, Action send)
@@ -191,7 +216,7 @@ public sealed partial class ClanPopup : View
         InitData();
     }
 
-    private IEnumerable<Wait> GuildInfoSteps()
+    private IEnumerable<Wait> GuildInfoSteps(Guild_HaveMenu tab)
     {
         var answer = MUserInfo.Ins.Check_GetGuildInfoAck;
         yield return Wait.For(UnderOverlay(Answer(answer, () => GameServer.Ins.proxy.GetGuildInfoReq(Reliable))));
@@ -217,7 +242,7 @@ public sealed partial class ClanPopup : View
 
         user.SaveGameData();
         DrawHeader();
-        Have_MenuBtnOn((int)Guild_HaveMenu.List);
+        Have_MenuBtnOn((int)tab);
     }
 
     private void Redraw()

@@ -160,7 +160,8 @@ public sealed partial class FriendPopup : View
 
     private IEnumerable<Wait> WaitServerCour(AnswerFlag answer, Action send)
     {
-        yield return Loading_Object.Ask(answer, send);
+        // The friend list comes with the account, so a request whose answer was lost is drawn as the server holds it.
+        yield return Loading_Object.AskAndReread(answer, send);
         MenuBtnOn((int)currentMenuNum);
     }
 

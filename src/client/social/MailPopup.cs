@@ -97,8 +97,7 @@ public sealed partial class MailPopup : View
             _ => user.Check_DelPostAck,
         };
         user.SaveGameData();
-        yield return Loading_Image.Ask(answer, send);
-        yield return answer.Reread();
+        yield return Loading_Image.AskAndReread(answer, send);
         MailTypeSelectBtnOn(OpenPageNumber);
         TopBar.Redraw();
     }

@@ -35,4 +35,61 @@ public static class AnswerWaits
             }
         }
     }
+
+    /// <summary>
+    /// Sends a request that may change the account, as a purchase or a claim does, and waits for its answer under the
+    /// overlay. A wait that ended without the answer keeps the screen covered until the account has been read again, so
+    /// that what the screen draws next is what the server holds, and nothing on it can be pressed from the old state.
+    /// </summary>
+    public static Wait AskAndReread(this LoadingOverlay? overlay, AnswerFlag answer, Action send)
+    {
+        return Wait.For(Steps());
+
+        IEnumerable<Wait> Steps()
+        {
+            overlay?.SetActive(true);
+            try
+            {
+                yield return answer.Ask(send);
+                if (!LinkGone(answer))
+                {
+                    yield return answer.Reread();
+                }
+            }
+            finally
+            {
+                overlay?.SetActive(false);
+            }
+
+            yield return answer.Reread();
+        }
+    }
+
+    /// <summary>
+    /// The wait ended on a lost link: the account can be read again only once the lobby has brought the link back, and
+    /// meanwhile the screen is free, since whatever it sends on a link that is gone ends at once.
+    /// </summary>
+    public static bool LinkGone(AnswerFlag answer) => answer.Error == AnswerFlag.LinkLost;
+
+    /// <summary>
+    /// Before a screen offers what an earlier request may have changed, covers it until the account has been read again,
+    /// if that request's wait ended without its answer; otherwise it goes on at once, with no overlay.
+    /// </summary>
+    public static Wait Reread(this LoadingOverlay? overlay, AnswerFlag answer)
+    {
+        return answer.RereadDue ? Wait.For(Steps()) : Wait.For([]);
+
+        IEnumerable<Wait> Steps()
+        {
+            overlay?.SetActive(true);
+            try
+            {
+                yield return answer.Reread();
+            }
+            finally
+            {
+                overlay?.SetActive(false);
+            }
+        }
+    }
 }

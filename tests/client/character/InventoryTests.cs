@@ -400,6 +400,50 @@ public sealed class InventoryTests : IDisposable
     }
 
     [Fact]
+    public void While_an_expansion_without_an_answer_waits_for_the_account_the_question_stays_shut_and_then_offers_the_next_step()
+    {
+        OpenBoxes(me => me.Hold(ResourceType_Gold, 5_000));
+        var answer = GameServer.Ins.OnBuyShopGoodsAck;
+        Waits.Ins.Limit = TimeSpan.FromSeconds(1);
+        Client.Click("InventoryAdd");
+        Assert.True(Client.Sees("1,000"));
+
+        using (game.Servers.Hold())
+        {
+            Client.Click("InventoryAddOk");
+            PassLimit();
+            Assert.True(answer.RereadDue);
+            Assert.True(Page.Loading_Object.ActiveSelf);
+            Assert.DoesNotContain(Client.FindAll("InventoryAdd"), Client.CanPress);
+
+            // Not even a press that gets through opens the question while the account is read again, nor once that
+            // read has failed: the purchase may have been made.
+            foreach (var _ in new[] { "during the read", "after it failed" })
+            {
+                Inventory.InventoryAdd();
+                Client.Step(2);
+                Assert.DoesNotContain(Client.FindAll("InventoryAddOk"), button => button.IsActive);
+                PassLimit();
+            }
+
+            Client.WaitFor(ErrorManager.Ins.getClientErrorString(ClientError.NotReread).Split('\n')[0]);
+        }
+
+        // The servers were only slow: the places were bought, and the question now asks the next step's price.
+        Client.Until(() => answer.OutcomeKnown, seconds: 60);
+        Client.Until(() => !Page.Loading_Object.ActiveSelf);
+        Client.Click("InventoryAdd");
+        Assert.True(Client.Sees("2,000"));
+        Client.TakeErrors();
+    }
+
+    private void PassLimit()
+    {
+        Thread.Sleep(Waits.Ins.Limit + TimeSpan.FromMilliseconds(200));
+        Client.Step(2);
+    }
+
+    [Fact]
     public void A_random_box_whose_answer_a_reset_takes_shows_what_it_held_once_the_account_is_read_again()
     {
         OpenBoxes(me => me.Grant(RandomBox(1), RandomBox(1)));

@@ -643,6 +643,53 @@ public sealed class WaitTests : IDisposable
                 _ => true),
             GameServerS2C.Common.Rmi_BuyShopGoodsAck,
             test => test.Card(11).IsSoldOut),
+        ["growth claim"] = (
+            Requests["growth claim"],
+            GameServerS2C.Common.Rmi_GetMissionRewardAck,
+            test => test.Client.All<GrowContent>().Any(row => row.missionInfo?.IsReceived == true)),
+        ["hot-time claim"] = (
+            Requests["hot-time claim"],
+            GameServerS2C.Common.Rmi_GetMissionRewardAck,
+            test => test.Client.All<HotTimeItemContent>().Any(slot => slot.Claimed)),
+        ["weekly mission claim"] = (
+            Requests["weekly mission claim"],
+            GameServerS2C.Common.Rmi_GetMissionRewardAck,
+            test => test.Client.All<MissionClearEvent_GoalContent>().Any(row => row.mission?.IsReceived == true)),
+        ["diamond payback"] = (
+            Requests["diamond payback"],
+            GameServerS2C.Common.Rmi_GetMissionRewardAck,
+            test => test.Client.Find<DiaBuyEvent>().isDoneCheck),
+        ["attendance board"] = (
+            Requests["attendance board"],
+            GameServerS2C.Common.Rmi_AttendanceRewardAck,
+            test => User.attendanceInfo is { RewardCount: > 0 } board && board.RewardCount == board.AttendanceCount
+                && test.Client.All<AttandContent>().Count(day => day.Rewarded) == board.RewardCount),
+        ["guild application"] = (
+            new(
+                me => me.Grant(Experience(100)),
+                test => test.Town.Open(test.Town.Page),
+                test => test.Client.Click("Join", test.GuildRow(JoinRule.ByApplication).Owner),
+                () => User.Check_JoinGuildAck,
+                _ => true),
+            GameServerS2C.Common.Rmi_JoinGuildAck,
+            test => test.Client.FindAll("Join").OfType<TextButton>().Any(sent => !sent.Interactable && sent.Caption.Text == Texts.Get(488)
+                && sent.IsWithin(test.GuildRow(JoinRule.ByApplication).Owner))),
+        ["nickname change"] = (
+            Requests["nickname change"],
+            GameServerS2C.Common.Rmi_ChangeNicknameAck,
+            test => User.Nickname == "새벽별" && !test.Client.All<PopupBoxNicknameChange>().Any()),
+        ["friend request"] = (
+            Requests["friend request"],
+            GameServerS2C.Common.Rmi_ApplicationFriendAck,
+            test => !test.Client.FindAll("FriendRequest").Any(button => button.IsWithin(test.FriendRow("여우비")))),
+        ["friend acceptance"] = (
+            Requests["friend acceptance"],
+            GameServerS2C.Common.Rmi_ChangeFriendInfoAck,
+            test => !test.Client.All<FriendContent>().Any(row => row.Owner.IsActive && row.friendInfo.NickName == "여우비")),
+        ["outfit"] = (
+            Requests["outfit"],
+            GameServerS2C.Common.Rmi_CharEquipInfoChangeAck,
+            test => !test.Client.All<CharPage>().Any(page => page.Owner.IsActive)),
     };
 
     public static TheoryData<string> RedrawnNames => [.. Redrawn.Keys];
@@ -660,13 +707,63 @@ public sealed class WaitTests : IDisposable
         Town.EnterLobby();
         request.Reach(this);
         var answer = request.Answer();
+        var reads = Waits.Ins.Reads;
+        var told = ErrorManager.Ins.getClientErrorString(ClientError.Interrupted).Split('\n')[0];
         Connection(answer.Link).ResetAtMessage(lost);
 
+        // Until the account has been read again the screen stays covered, and the player is not yet told that it was.
         request.Send(this);
-        Client.Until(() => answer.WasUnanswered && answer.OutcomeKnown, seconds: 60, what: $"{name} to lose its answer and read the account again");
-        Client.Step(3);
-        Assert.True(shows(this), $"{name} does not show what the server holds");
+        Client.Until(() => answer.WasUnanswered, seconds: 60, what: $"{name} to lose its answer");
+        Assert.Equal(AnswerFlag.Interrupted, answer.Error);
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (Waits.Ins.Reads == reads)
+        {
+            Assert.True(Client.Widgets.OfType<LoadingOverlay>().Any(), $"{name} is open to presses while the account is read again");
+            Assert.False(Client.Sees(told), $"{name} says that the account was read again before it was");
+            Assert.True(waited.Elapsed < TimeSpan.FromSeconds(60), "The account was never read again.");
+            Client.Step();
+        }
+
+        Client.WaitFor(told);
+        Client.Until(() => shows(this), seconds: 10, what: $"{name} to show what the server holds");
         Client.TakeErrors();
+    }
+
+    /// <summary>
+    /// Neither the answer nor the account read that follows comes: the screen stays covered while the account is asked
+    /// for, and the wait still ends on the reread's limit, saying that the screen may not show what the server holds.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(RedrawnNames))]
+    public void A_screen_whose_account_cannot_be_read_again_stays_covered_until_the_limit_and_says_so(string name)
+    {
+        var (request, _, _) = Redrawn[name];
+        shared = new SocialGame(arrange: request.Arrange, inLobby: true);
+        Town.EnterLobby();
+        request.Reach(this);
+        var answer = request.Answer();
+        Waits.Ins.Limit = TimeSpan.FromSeconds(1);
+        using (Town.Servers.Hold())
+        {
+            request.Send(this);
+            PassLimit();
+            Assert.Equal(AnswerFlag.NoAnswer, answer.Error);
+            Assert.True(answer.RereadDue);
+            Assert.True(Client.Widgets.OfType<LoadingOverlay>().Any(), $"{name} is open to presses while the account is read again");
+            PassLimit();
+
+            // The screen is drawn again, a row a frame.
+            Client.Until(() => !Client.Widgets.OfType<LoadingOverlay>().Any(), seconds: 1, what: $"{name} to be uncovered");
+            Client.WaitFor(ErrorManager.Ins.getClientErrorString(ClientError.NotReread).Split('\n')[0]);
+        }
+
+        Client.TakeErrors();
+    }
+
+    private void PassLimit()
+    {
+        Thread.Sleep(Waits.Ins.Limit + TimeSpan.FromMilliseconds(200));
+        Client.Step(2);
     }
 
     [Fact]
@@ -687,12 +784,13 @@ public sealed class WaitTests : IDisposable
             Thread.Sleep(Waits.Ins.Limit + TimeSpan.FromMilliseconds(200));
             Client.Step(2);
             Assert.Equal(AnswerFlag.NoAnswer, answer.Error);
-            Assert.Empty(Client.Widgets.OfType<LoadingOverlay>());
             Client.WaitFor(ErrorManager.Ins.getClientErrorString(ClientError.NoAnswer).Split('\n')[0]);
         }
 
-        // The servers were only slow: the purchase goes through after all, and the top bar shows it.
+        // The servers were only slow: the purchase goes through after all, the shop is free again once it knows, and the
+        // top bar shows it.
         Client.Until(() => answer.Succeeded);
+        Town.Settle();
         Client.Step(2);
         Assert.Equal(Held(ResourceType_Cash) + Held(ResourceType_EventCash), Client.Find<TopGroup>().DiaValue);
         request.Again!(this);
@@ -827,6 +925,12 @@ public sealed class WaitTests : IDisposable
     {
         User.Check_ChangeFriendInfoAck.Send(() => GameServer.Ins.proxy.ChangeFriendInfoReq(RmiContext.Reliable, (int)other.AccountId, 3));
         Client.Until(() => User.Check_ChangeFriendInfoAck.Succeeded);
+    }
+
+    private ClanListContent GuildRow(JoinRule rule)
+    {
+        Client.Until(() => Client.All<ClanListContent>().Any(row => row.guildBase.JoinType == (int)rule), what: $"a guild that one joins {rule}");
+        return Client.All<ClanListContent>().First(row => row.guildBase.JoinType == (int)rule);
     }
 
     private void JoinOpenGuild()

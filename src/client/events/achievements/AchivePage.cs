@@ -55,8 +55,7 @@ public sealed partial class AchivePage : View
     {
         var answer = MUserInfo.Ins.Check_GetAchievementRewardAck;
         MUserInfo.Ins.SaveGameData();
-        yield return Loading_Object.Ask(answer, () => GameServerLink.ClaimAchievement(achievementId));
-        yield return answer.Reread();
+        yield return Loading_Object.AskAndReread(answer, () => GameServerLink.ClaimAchievement(achievementId));
         answer.Clear();
         MUserInfo.Ins.SaveGameData();
         if (answer.Error == 0)

@@ -28,14 +28,16 @@ public sealed partial class PopupBoxAttendance() : PopupBoxBase(PopupBoxType.Pop
         Count_Text.Text = Texts.Format(EventTexts.AttendanceHint, board.AttendanceCount);
     }
 
+    /// <summary>Claims the pending reward, then draws the board as the server holds it, whatever became of the answer.</summary>
     private IEnumerable<Wait> Claim()
     {
         var answer = GameServer.Ins.OnAttendanceRewardAck;
-        yield return Loading_Object.Ask(answer, GameServerLink.ClaimAttendance);
+        yield return Loading_Object.AskAndReread(answer, GameServerLink.ClaimAttendance);
         if (answer.Succeeded)
         {
             EventMissions.ToastReward(EventTexts.AttendanceTaken, seconds: 1);
-            AttendceInit();
         }
+
+        AttendceInit();
     }
 }

@@ -31,8 +31,7 @@ public sealed partial class SevenDayEvent : View
     public IEnumerable<Wait> Attend7DayWait()
     {
         var answer = MUserInfo.Ins.Check_AttendanceEvent7DayRewardAck;
-        yield return Loading_Object.Ask(answer, () => GameServerLink.ClaimSevenDay());
-        yield return answer.Reread();
+        yield return Loading_Object.AskAndReread(answer, () => GameServerLink.ClaimSevenDay());
         if (answer.Error == 0)
         {
             EventMissions.ToastReward(blocksTouches: true);

@@ -43,11 +43,11 @@ public sealed partial class GrowPage : View
         return Build(missionInfo, bought: true);
     }
 
-    /// <summary>Claims under the cover, then shows the bought list again.</summary>
+    /// <summary>Claims under the cover, then shows the bought list again as the server holds it.</summary>
     public IEnumerable<Wait> Check_GetMissionRewardAckCour(int missionId)
     {
         var answer = MUserInfo.Ins.Check_GetMissionRewardAck;
-        yield return Loading_Object.Ask(answer, () => GameServerLink.ClaimMission(missionId));
+        yield return Loading_Object.AskAndReread(answer, () => GameServerLink.ClaimMission(missionId));
         answer.Clear();
         MUserInfo.Ins.SaveGameData();
         if (answer.Error == 0)

@@ -6,6 +6,9 @@ public sealed partial class HotTimeItemContent : View
     public int missionID = -1;
     public HotTimePopup? hotTimePopup;
 
+    /// <summary>Whether the slot shows its reward as claimed.</summary>
+    public bool Claimed => Clear_Image.ActiveSelf;
+
     public void InitData(int Time_Hour, missionList _mission, HotTimePopup _HotTimePopup)
     {
         Clear_Image.SetActive(false);

@@ -27,11 +27,11 @@ public sealed partial class HotTimePopup : View
         Loading_Obejct.SetActive(false);
     }
 
-    /// <summary>Claims one hot-time reward under the cover; the wait belongs to the slot.</summary>
+    /// <summary>Claims one hot-time reward under the cover, then draws the slots as the server holds them; the wait belongs to the slot.</summary>
     public IEnumerable<Wait> Check_GetMissionRewardAckWait(int missionId)
     {
         var answer = MUserInfo.Ins.Check_GetMissionRewardAck;
-        yield return Loading_Obejct.Ask(answer, () => GameServerLink.ClaimMission(missionId));
+        yield return Loading_Obejct.AskAndReread(answer, () => GameServerLink.ClaimMission(missionId));
         if (answer.Error == 0)
         {
             EventMissions.ToastReward(blocksTouches: true);

@@ -62,13 +62,13 @@ public sealed partial class DiaBuyEvent : View
         Run(Check_GetMissionRewardAckWait());
     }
 
-    /// <summary>Claims under the cover, and fills the page again with what the answer brought.</summary>
+    /// <summary>Claims under the cover, and fills the page again with what the server holds.</summary>
     public IEnumerable<Wait> Check_GetMissionRewardAckWait()
     {
         var answer = MUserInfo.Ins.Check_GetMissionRewardAck;
         try
         {
-            yield return Loading_Object.Ask(answer, () => GameServerLink.ClaimMission(MissionInfos!.ID));
+            yield return Loading_Object.AskAndReread(answer, () => GameServerLink.ClaimMission(MissionInfos!.ID));
             answer.Clear();
             if (answer.Error == 0)
             {

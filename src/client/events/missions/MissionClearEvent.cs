@@ -39,11 +39,11 @@ public sealed partial class MissionClearEvent : View
         GoalList_Content.HideFrom(MissionInfos.Count);
     }
 
-    /// <summary>Claims one goal under the page's cover; the wait belongs to the goal's row.</summary>
+    /// <summary>Claims one goal under the page's cover, then draws the goals as the server holds them; the wait belongs to the goal's row.</summary>
     public IEnumerable<Wait> Check_GetMissionRewardAckWait(int missionId)
     {
         var answer = MUserInfo.Ins.Check_GetMissionRewardAck;
-        yield return Loading_object.Ask(answer, () => GameServerLink.ClaimMission(missionId));
+        yield return Loading_object.AskAndReread(answer, () => GameServerLink.ClaimMission(missionId));
         answer.Clear();
         if (answer.Error == 0)
         {

@@ -15,7 +15,10 @@ public static class ClientError
     /// <summary>A request had no answer within the time limit.</summary>
     public const int NoAnswer = 53;
 
-    /// <summary>A request's link was reset while it was under way; the screen shows the server's state again.</summary>
+    /// <summary>
+    /// A request's link was reset while it was under way. It is told once the account has been read again, when the
+    /// screen shows the server's state.
+    /// </summary>
     public const int Interrupted = 54;
 
     /// <summary>After a wait that ended without its answer, the account could not be read again within the time limit.</summary>

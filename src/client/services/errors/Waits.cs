@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using NGNet;
 
 namespace Duskvale.Client;
@@ -11,6 +12,12 @@ public sealed class Waits : Singleton<Waits>
 {
     private readonly List<AnswerFlag> pending = [];
     private int untold;
+
+    // A wait that a reset interrupted is told of once the account has been read again, since only then do the screens
+    // show what came of it: this is how many reads there had been when it ended, and whether the read has been asked for.
+    private int? interruptedAtRead;
+    private bool rereadAsked;
+    private long interruptedAt;
 
     /// <summary>
     /// How long a request may go unanswered. It is real time: the network does not answer sooner because the game's
@@ -31,12 +38,14 @@ public sealed class Waits : Singleton<Waits>
     public void AskForRead()
     {
         var game = GameServer.Ins;
-        var login = MUserInfo.Ins.Check_LoginAck;
-        if (game.LoggedIn && !login.IsAwaited)
+        if (game.LoggedIn && !ReadOnItsWay)
         {
-            login.Send(game.SendLogIn);
+            MUserInfo.Ins.Check_LoginAck.Send(game.SendLogIn);
         }
     }
+
+    /// <summary>A login has been asked for and not answered, or answered with the delta that completes it still to come.</summary>
+    private static bool ReadOnItsWay => MUserInfo.Ins.Check_LoginAck.IsAwaited || GameServer.Ins.ReadingAccount;
 
     /// <summary>A screen waited in vain for the account to be read again: what it shows may not be what the server holds.</summary>
     public void TellNotReread() => ErrorManager.Ins.Tell(ErrorManager.Ins.getClientErrorString(ClientError.NotReread));
@@ -112,6 +121,40 @@ public sealed class Waits : Singleton<Waits>
             Tell(untold);
             untold = 0;
         }
+
+        TellInterruption();
+    }
+
+    /// <summary>
+    /// Tells the player of an interrupted wait once what it did can be seen: the account has been read again, or that read
+    /// could not be had, which is said instead. The read is asked for here when the link's own recovery has not asked.
+    /// </summary>
+    private void TellInterruption()
+    {
+        if (interruptedAtRead is not { } before)
+        {
+            return;
+        }
+
+        if (Reads > before)
+        {
+            interruptedAtRead = null;
+            Tell(AnswerFlag.Interrupted);
+            return;
+        }
+
+        if (!rereadAsked)
+        {
+            rereadAsked = true;
+            AskForRead();
+        }
+
+        // The read ends on its answer, a lost link or the limit; a delta that never follows its login ends with the limit.
+        if (!ReadOnItsWay || Stopwatch.GetElapsedTime(interruptedAt) > Limit)
+        {
+            interruptedAtRead = null;
+            TellNotReread();
+        }
     }
 
     /// <summary>
@@ -134,9 +177,21 @@ public sealed class Waits : Singleton<Waits>
     private void End(AnswerFlag flag, int code)
     {
         flag.End(code);
-        if (!flag.Quiet)
+        if (flag.Quiet)
         {
-            untold = untold == AnswerFlag.Interrupted ? untold : code;
+            return;
+        }
+
+        if (code == AnswerFlag.Interrupted)
+        {
+            if (interruptedAtRead is null)
+            {
+                (interruptedAtRead, interruptedAt, rereadAsked) = (Reads, Stopwatch.GetTimestamp(), false);
+            }
+        }
+        else
+        {
+            untold = code;
         }
     }
 
