@@ -2,14 +2,20 @@ using NGNet;
 
 namespace Duskvale.Client;
 
-/// <summary>One room of the list: number, name, mode, lock and seats. A tap joins it, after the password if it has one.</summary>
+/// <summary>
+/// One room of the list: number, name, mode, lock and seats. A tap joins it, after the password if it has one; a room in
+/// play is not joined.
+/// </summary>
 public sealed class RoomList : View
 {
+    private const float DimmedAlpha = 0.55f;
+
     private readonly CompositeDisposable answers = new();
     private Label RoomName_Text = null!;
     private Label People_Text = null!;
     private Widget Lock_Image = null!;
     private Widget playing = null!;
+    private Widget body = null!;
     private Image Mode_Image = null!;
     private RoomPasswordInputPopup? PasswordInput_Popup;
     private MainController? _mainController;
@@ -28,12 +34,24 @@ public sealed class RoomList : View
             ? Sprites.Load("Mode/" + mode.ModeIcon)
             : Sprites.None;
         Lock_Image.SetActive(!ngSimpleRoomInfo.Public);
-        playing.SetActive(ngSimpleRoomInfo.RoomState > GameManager.RoomState_Wait);
+        playing.SetActive(IsPlaying);
+
+        // A room in play takes nobody in: its row is dimmed, and a tap says why instead of joining.
+        body.Alpha = IsPlaying ? DimmedAlpha : 1;
         People_Text.Text = $"({ngSimpleRoomInfo.CurrentUser}/{ngSimpleRoomInfo.MaxUser})";
     }
 
+    private bool IsPlaying => ngSimpleRoomInfo.RoomState > GameManager.RoomState_Wait;
+
     public void JoinRoomBtnOn()
     {
+        if (IsPlaying)
+        {
+            Sounds.Refused();
+            Popups.Toast(ErrorManager.Ins.getErrorString((int)ServerError.RoomPlaying), blocksTouches: false);
+            return;
+        }
+
         if (MUserInfo.Ins.RandomMatchStart)
         {
             Sounds.Click();
@@ -85,7 +103,7 @@ public sealed class RoomList : View
                 Chip(LobbyText.Playing).Tinted(Palette.Danger).As(out playing),
                 Symbol(Glyphs.Lock, 44).Tinted(Palette.Muted).As(out Lock_Image),
                 Text(out People_Text).Tinted(Palette.Gold))
-            .High(Metrics.Button));
+            .High(Metrics.Button).As(out body));
 
     private void SendJoin(string pwd)
     {

@@ -58,10 +58,11 @@ public sealed class ClanListContent : View
 
     private void ShowJoinButton()
     {
-        // A full guild refuses joins and applications alike, so the row says why instead of offering them.
+        // A full or closed guild refuses joins and applications alike, so the row says why instead of offering them.
         var capacity = Guilds.Capacity(guildBase);
         var full = capacity > 0 && guildBase.MemberCount >= capacity && !MUserInfo.Ins.AppliedGuilds.Contains(guildBase.GuildUID);
-        Person_Text.RichText = Texts.Format(SocialText.MemberCount, guildBase.MemberCount, capacity) + (full ? "  " + Texts.Get(SocialText.GuildFull) : "");
+        int? why = guildBase.JoinType == (int)ClanPopup.Guild_JoinType.Guild_JoinType_Private ? SocialText.GuildClosed : full ? SocialText.GuildFull : null;
+        Person_Text.RichText = Texts.Format(SocialText.MemberCount, guildBase.MemberCount, capacity) + (why is { } reason ? "  " + Texts.Get(reason) : "");
         var (enabled, caption) = (ClanPopup.Guild_JoinType)guildBase.JoinType switch
         {
             ClanPopup.Guild_JoinType.Guild_JoinType_Public => (!full, SocialText.DirectJoin),

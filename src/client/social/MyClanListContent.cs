@@ -15,6 +15,7 @@ public abstract class MyClanListContent : View
     protected Button? Exile_Button;
     protected Label? ReqDate_Text;
     protected Widget? Answer_Buttons;
+    protected Button? Accept_Button;
 
     private ClanPopup clanPopup = null!;
 
@@ -37,7 +38,11 @@ public abstract class MyClanListContent : View
         var user = MUserInfo.Ins;
         Exile_Button?.SetActive(
             user.myGuildMember?.MemberState == (int)ClanPopup.MemberState.Guild_MemberState_Master && member.AccountID != user.AccountID);
-        ReqDate_Text?.RichText = Texts.Format(SocialText.MonthDay, member.tmLastLogIn.Month, member.tmLastLogIn.Day);
+        // A full guild takes nobody in: an applicant may still be refused, but not accepted, and the row says why.
+        var full = IsFull(user.myGuild);
+        ReqDate_Text?.RichText = Texts.Format(SocialText.MonthDay, member.tmLastLogIn.Month, member.tmLastLogIn.Day)
+            + (full && Accept_Button is not null ? "  " + Texts.Get(SocialText.GuildFull) : "");
+        Accept_Button?.Interactable = !full;
 
         // Only those who run the guild may answer an application.
         Answer_Buttons?.SetActive((ClanPopup.MemberState?)user.myGuildMember?.MemberState is
@@ -58,6 +63,12 @@ public abstract class MyClanListContent : View
     }
 
     protected Widget Who(Label below) => SocialPieces.Who(out Level_Text, out NickName_Text, below);
+
+    private static bool IsFull(NGGuild? guild)
+    {
+        var capacity = guild is null ? 0 : Guilds.Capacity(guild);
+        return capacity > 0 && (guild!.vecMember ?? []).Count(Guilds.IsMember) >= capacity;
+    }
 }
 
 /// <summary>A member: role, and for the master the exile button.</summary>
@@ -79,6 +90,6 @@ public sealed class ClanApplicantRow : MyClanListContent
             Who(Caption("").Do(it => ReqDate_Text = it)),
             Row(Space.S,
                 Secondary(SocialText.Refuse, () => MemberAcceptCancelBtnOn(false)).Small().Named("Refuse"),
-                Secondary(SocialText.Accept, () => MemberAcceptCancelBtnOn(true)).Led(Glyphs.Check).Small().Named("Accept"))
+                Secondary(SocialText.Accept, () => MemberAcceptCancelBtnOn(true)).Led(Glyphs.Check).Small().Named("Accept").Do(it => Accept_Button = it))
             .Hug().Do(it => Answer_Buttons = it));
 }

@@ -39,6 +39,7 @@ internal static class SocialText
     public const int RankLine = 656;
     public const int DirectJoin = 487;
     public const int GuildFull = 5127;
+    public const int GuildClosed = 5128;
     public const int Apply = 486;
     public const int Applied = 488;
     public const int Master = 644;

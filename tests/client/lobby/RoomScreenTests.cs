@@ -81,6 +81,36 @@ public sealed class RoomScreenTests
         }
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_room_in_play_is_not_joined_and_its_row_says_why(bool open)
+    {
+        using var lobby = new LobbyFixture();
+        var game = lobby.Game;
+        game.Click("RoomList");
+        var user = MUserInfo.Ins;
+        user.simpleRoomInfo.Add(new NGSimpleRoomInfo
+        {
+            RoomIndex = 4,
+            RoomName = "한밤의 재판",
+            Public = open,
+            RoomState = GameManager.RoomState_Day,
+            CurrentUser = 8,
+            MaxUser = 8,
+            RoomServerIp = "127.0.0.1",
+            RoomServerPort = 1,
+        });
+        user.Check_RoomListAck.Set();
+        game.WaitFor("(4) 한밤의 재판");
+
+        game.Click("(4) 한밤의 재판");
+        game.WaitFor(ErrorManager.Ins.getErrorString((int)ServerError.RoomPlaying));
+        Assert.Empty(game.FindAll("Password"));
+        Assert.False(RoomLink.IsJoining);
+        Assert.Equal(0, lobby.Sent.Count(RoomServerC2S.Common.Rmi_JoinRoomReq));
+    }
+
     [Fact]
     public void The_list_refuses_a_refresh_during_its_cool_down_and_searches_by_exact_letters()
     {

@@ -677,7 +677,8 @@ public sealed class WaitTests : IDisposable
         ["nickname change"] = (
             Requests["nickname change"],
             GameServerS2C.Common.Rmi_ChangeNicknameAck,
-            test => User.Nickname == "새벽별" && !test.Client.All<PopupBoxNicknameChange>().Any()),
+            test => User.Nickname == "새벽별" && !test.Client.All<PopupBoxNicknameChange>().Any()
+                && test.Client.Find<TopGroup>().Owner.GetInTree<Label>().Any(label => label.Text == "새벽별")),
         ["friend request"] = (
             Requests["friend request"],
             GameServerS2C.Common.Rmi_ApplicationFriendAck,

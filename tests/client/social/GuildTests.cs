@@ -103,7 +103,7 @@ public sealed class GuildTests : IDisposable
     }
 
     [Fact]
-    public void A_full_guild_offers_no_join_and_says_why()
+    public void A_full_or_closed_guild_offers_no_join_and_says_why()
     {
         game.Servers.Change(game.AccountId, me => me.Grant(Amounts.Experience(100)));
         game.Open(game.Page);
@@ -124,6 +124,15 @@ public sealed class GuildTests : IDisposable
         var button = (TextButton)Client.FindAll("Join").First(widget => widget.IsWithin(row.Owner));
         Assert.False(button.Interactable);
         Assert.True(Client.Sees(Texts.Get(5127)), string.Join(" | ", Client.Texts));
+
+        // A guild that takes nobody in says so too.
+        Client.Fill("GuildSearchField", "검은 장미회");
+        Client.Click("GuildSearch");
+        Client.Until(() => Client.All<ClanListContent>().Any(row => row.guildBase.GuildName == "검은 장미회"));
+        game.Settle();
+        var closed = Client.All<ClanListContent>().Single(row => row.guildBase.GuildName == "검은 장미회");
+        Assert.False(((TextButton)Client.FindAll("Join").First(widget => widget.IsWithin(closed.Owner))).Interactable);
+        Assert.True(Client.Sees(Texts.Get(5128)), string.Join(" | ", Client.Texts));
     }
 
     [Fact]
@@ -226,6 +235,37 @@ public sealed class GuildTests : IDisposable
         game.Servers.Change(late.AccountId, them => them.Grant(Amounts.Experience(100)));
         var joined = late.Ask(server => server.DirectJoinGuildReq(NGNet.RmiContext.Reliable, MUserInfo.Ins.FindGuild.Single().GuildUID)).Ok();
         Assert.Equal(stays.AccountID, joined.Get<NGGuild>().vecMember!.Single(member => member.MemberState == 1).AccountID);
+    }
+
+    [Fact]
+    public void The_master_of_a_full_guild_may_refuse_an_applicant_but_not_accept_one_and_is_told_why()
+    {
+        game.Servers.Change(game.AccountId, me => me.Grant(Amounts.Experience(100)));
+        game.Poll();
+        GameServer.Ins.proxy.CreateGuildReq(NGNet.RmiContext.Reliable, new NGGuild { GuildName = "별빛 상회", FirstMarkFlag = 1, SecondMarkFlag = 101, JoinRank = 2 });
+        Client.Until(() => MUserInfo.Ins.myGuild?.GuildName == "별빛 상회");
+        var guild = MUserInfo.Ins.myGuild!;
+        for (var member = 1; member < CapacityOf(guild); member++)
+        {
+            var joiner = game.Servers.NewPlayer($"채움{(char)('가' + member)}");
+            game.Servers.Change(joiner.AccountId, them => them.Grant(Amounts.Experience(100)));
+            joiner.Ask(server => server.DirectJoinGuildReq(NGNet.RmiContext.Reliable, guild.GuildUID)).Ok();
+        }
+
+        game.Open(game.Page);
+        OwnGuildShown();
+        Client.WaitFor(Texts.Format(8141, CapacityOf(guild), CapacityOf(guild)));
+        Client.Click(Texts.Get(8101));
+        Client.Until(() => Client.All<ClanApplicantRow>().Any());
+        game.Settle();
+        var accept = Client.FindAll("Accept").OfType<Button>().First();
+        Assert.False(accept.Interactable);
+        Assert.True(Client.Sees(Texts.Get(5127)), string.Join(" | ", Client.Texts));
+
+        var applicants = Client.All<ClanApplicantRow>().Count();
+        Client.Click("Refuse");
+        Client.Until(() => Client.All<ClanApplicantRow>().Count() == applicants - 1);
+        Assert.Empty(Client.FindAll("ErrorClose"));
     }
 
     private void OwnGuildShown()
