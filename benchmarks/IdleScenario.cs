@@ -42,14 +42,15 @@ public sealed class IdleScenario : IScenario
     }
 
     private static void Report(string what, Share share, double? limit) => Console.WriteLine(
-        $"{what,-26} {share.Process,6:0.0} % of a core (main thread {share.Main:0.0} %, driver's threads {share.Driver:0.0} %), {share.FramesPerSecond:0.0} frames a second shown, {share.WholeShare:0} % of them painted whole"
+        $"{what,-26} {share.Process,6:0.0} % of a core (main thread {share.Main:0.0} %, driver's threads {share.Driver:0.0} %), {share.FramesPerSecond:0.0} frames a second shown, {share.WholeShare:0} % of them painted whole, {share.PixelsAFrame / 1000:0.0} thousand pixels painted a frame"
         + (limit is { } most ? $"  (target under {most} %){(share.Process >= most ? "  TOO MUCH" : "")}" : ""));
 
     /// <param name="Process">The whole process, servers included.</param>
     /// <param name="Main">The thread that runs the window and the world.</param>
     /// <param name="Driver">The software graphics driver's own threads.</param>
     /// <param name="WholeShare">The share of the frames shown that were painted whole rather than in part.</param>
-    private readonly record struct Share(double Process, double Main, double Driver, double FramesPerSecond, double WholeShare);
+    /// <param name="PixelsAFrame">The pixels that a frame shown painted, on average.</param>
+    private readonly record struct Share(double Process, double Main, double Driver, double FramesPerSecond, double WholeShare, double PixelsAFrame);
 
     /// <summary>The client in the real window; while it is measured, the window runs its own loop and the clock follows real time.</summary>
     private sealed class ShownWindow : TestClient
@@ -66,7 +67,7 @@ public sealed class IdleScenario : IScenario
             window.Run(settling);
 
             using var process = Process.GetCurrentProcess();
-            var (processBefore, threadsBefore, framesBefore, wholeBefore) = (process.TotalProcessorTime, ThreadTimes(), window.PresentedFrames, window.WholeFrames);
+            var (processBefore, threadsBefore, framesBefore, wholeBefore, pixelsBefore) = (process.TotalProcessorTime, ThreadTimes(), window.PresentedFrames, window.WholeFrames, window.PaintedPixels);
             var watch = Stopwatch.StartNew();
             window.Run(measured);
             var elapsed = watch.Elapsed;
@@ -77,7 +78,8 @@ public sealed class IdleScenario : IScenario
                 100 * (threads.Main - threadsBefore.Main) / elapsed,
                 100 * (threads.Driver - threadsBefore.Driver) / elapsed,
                 (window.PresentedFrames - framesBefore) / elapsed.TotalSeconds,
-                100.0 * (window.WholeFrames - wholeBefore) / Math.Max(window.PresentedFrames - framesBefore, 1));
+                100.0 * (window.WholeFrames - wholeBefore) / Math.Max(window.PresentedFrames - framesBefore, 1),
+                (double)(window.PaintedPixels - pixelsBefore) / Math.Max(window.PresentedFrames - framesBefore, 1));
             follower.Destroy();
             window.SaveScreenshot(Path.Combine("artifacts", "benchmarks", $"idle-{place}.png"));
             return share;

@@ -128,6 +128,16 @@ public sealed class GameWindowTests
         game.Step();
         Assert.Equal((0, true), (Stale(game.Window), game.Window.LastParts is not null));
 
+        // Alone, such slow motion is drawn about as often as it crosses a pixel, here every eighth frame, and once at rest.
+        var presented = game.Window.PresentedFrames;
+        for (var frame = 1; frame <= 60; frame++)
+        {
+            ball.LocalPosition += new Vector3(frame <= 50 ? 0.0005f : 0, 0, 0);
+            game.Step();
+        }
+
+        Assert.Equal((true, 0), (game.Window.PresentedFrames - presented is >= 4 and <= 8, Stale(game.Window)));
+
         static int Stale(GameWindow window)
         {
             using var kept = window.CapturePresented();

@@ -61,6 +61,9 @@ public sealed class GameWindow : IDisposable
     /// <summary>How many of the frames presented were painted whole, rather than only where something changed.</summary>
     public long WholeFrames { get; private set; }
 
+    /// <summary>How many pixels the frames presented painted, all of their parts together.</summary>
+    public long PaintedPixels { get; private set; }
+
     private (int Width, int Height) Size => ((int)world.ScreenSize.X, (int)world.ScreenSize.Y);
 
     /// <summary>
@@ -121,7 +124,14 @@ public sealed class GameWindow : IDisposable
             native.Present();
             painter.AfterPresent(Size.Width, Size.Height);
             PresentedFrames++;
-            WholeFrames += painter.LastParts is null ? 1 : 0;
+            var parts = painter.LastParts;
+            WholeFrames += parts is null ? 1 : 0;
+            PaintedPixels += parts is null ? Size.Width * Size.Height : 0;
+            for (var i = 0; i < (parts?.Count ?? 0); i++)
+            {
+                PaintedPixels += (long)(parts![i].Width * parts[i].Height);
+            }
+
             presented = Stopwatch.GetTimestamp();
         }
 

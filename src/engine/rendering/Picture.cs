@@ -9,10 +9,11 @@ namespace Duskvale.Engine;
 public sealed class Picture
 {
     /// <summary>
-    /// How far, in world units, an object may move before the picture is drawn anew. It is well under a pixel for the
-    /// game's cameras, so that slow motion, such as a figure breathing, draws only as often as it shows.
+    /// How far, in world units, an object may move before the picture is drawn anew: just under a pixel for the nearest of
+    /// the game's cameras, the lobby's, in its smallest window (4.3 mm there at 540×960), and less for the match's. So slow
+    /// motion, such as a figure breathing, draws about as often as it crosses a pixel, and not at the display's rate.
     /// </summary>
-    public const float VisibleMotion = 0.002f;
+    public const float VisibleMotion = 0.004f;
 
     private const int MostListedWidgets = 256;
     private const int MostListedMoves = 1024;
