@@ -19,6 +19,9 @@ public class TestClient : TestWorld, IPlatform
         DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("duskvale-").FullName;
         App.Platform = this;
         Resources.Open(BuiltContent.Find().BuiltIn);
+
+        // The scene moves are kept in statics of the process: a client starts with none, whatever an earlier test asked for.
+        (LoadManager.nextScene, LoadManager.beforeScene) = ("", "");
     }
 
     public string DataFolder { get; }
@@ -64,7 +67,6 @@ public class TestClient : TestWorld, IPlatform
             (accountId, deviceId) = (me.AccountId, me.DeviceId);
         }
 
-        LoadManager.nextScene = "";
         GFirebase.Ins.authInfo = new AuthInfo { authType = AuthType.GuestAuth, deviceID = deviceId };
         (MUserInfo.Ins.AccountID, MUserInfo.Ins.ResourceVersion) = (accountId, servers.Options.ResourceVersion);
         if (!GameServer.Ins.Connect(servers.Address.ToString(), Ports.Game))

@@ -41,7 +41,12 @@ public sealed partial class MUserInfo
     public readonly AnswerFlag Check_EndGameNot = new();
 
     // From the room server.
-    public readonly AnswerFlag Check_GameStartAck = new(ServerLink.Room);
+
+    /// <summary>
+    /// The host's start. Asked again after a reset: a start that the server never had begins the match now, and one that it
+    /// carried out is refused as already playing (<see cref="ServerError.RoomPlaying"/>), which says that the match runs.
+    /// </summary>
+    public readonly AnswerFlag Check_GameStartAck = new(ServerLink.Room, repeatable: true);
     public readonly AnswerFlag Check_MafiaVoteNot = new(ServerLink.Room);
     public readonly AnswerFlag Check_MafiaVoteKillUserNot = new(ServerLink.Room);
     public readonly AnswerFlag Check_CitizenVoteNot = new(ServerLink.Room);

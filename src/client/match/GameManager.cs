@@ -46,6 +46,10 @@ public sealed partial class GameManager : View
     // The room record that began the running match: a start signal that brings no newer record begins nothing.
     private int startRecord = -1;
 
+    // The host's start was carried out but its answer was lost: the match runs on the server, the host is sent no start
+    // notice, so the match begins on this screen with its first phase notice, and until then nothing offers a start.
+    private bool startedUnanswered;
+
     // The last match left the screen when the next one started, before its end was told: its result shows when it is.
     private bool resultOwed;
     private SceneObject? popupBoxMatch;
@@ -102,7 +106,8 @@ public sealed partial class GameManager : View
     /// open, so the start is offered only then, and not while a start already waits for its answer.
     /// </summary>
     private bool CanStart() =>
-        roomHostCheck && Room.RoomState == RoomState_Wait && EnoughPlayers() && SeatsStillLoading().Count == 0 && !User.Check_GameStartAck.IsAwaited;
+        roomHostCheck && Room.RoomState == RoomState_Wait && EnoughPlayers() && SeatsStillLoading().Count == 0 && !User.Check_GameStartAck.IsAwaited
+            && !startedUnanswered;
 
     private bool EnoughPlayers() => (Room.vecUser?.Count ?? 0) >= FewestPlayers;
 
@@ -127,7 +132,7 @@ public sealed partial class GameManager : View
     public void GameStartInit()
     {
         RoomClear();
-        (playing, endPending, startRecord) = (true, false, User.RoomInfoVersion);
+        (playing, endPending, startRecord, startedUnanswered) = (true, false, User.RoomInfoVersion, false);
         User.MatchClosed = false;
         matchNumber++;
         GameCheckDataInit();
@@ -195,9 +200,22 @@ public sealed partial class GameManager : View
         room.OnLeftMidMatch.Where(_ => playing).Subscribe(LeftMidMatch).EndWith(this);
         room.OnGameStart.Where(error => error == 0).Subscribe(_ => BeginMatch()).EndWith(this);
 
-        // A start that ended without starting, refused or unanswered, gives the host the button back.
-        User.Check_GameStartAck.Where(error => error != 0).Subscribe(_ => HostCheck()).EndWith(this);
-        room.OnChangeRoomStateNot.Where(value => value == 0).Subscribe(_ => Run(ChangeRoomStateNot())).EndWith(this);
+        // A start that ended without starting, refused or unanswered, gives the host the button back; one that had begun
+        // the match does not.
+        User.Check_GameStartAck.Where(error => error != 0).Subscribe(error =>
+        {
+            startedUnanswered = error == (int)ServerError.RoomPlaying;
+            HostCheck();
+        }).EndWith(this);
+        room.OnChangeRoomStateNot.Where(value => value == 0).Subscribe(_ =>
+        {
+            if (startedUnanswered)
+            {
+                BeginMatch();
+            }
+
+            Run(ChangeRoomStateNot());
+        }).EndWith(this);
         room.OnGameNoticeCheck.Where(value => value == 0).Subscribe(_ => Run(GameNoticeCheck())).EndWith(this);
         room.OnMatchEndGameRoomNot.Subscribe(value => MatchEndGameRoomNot = value).EndWith(this);
         ListenToAnswers();

@@ -204,6 +204,15 @@ public sealed partial class RoomServer
 
     public bool GameStartAck(int Error, NGRoomInfo _RoomInfo)
     {
+        // A start asked again after a reset may find the match begun by the first: no refusal to show, and the match screen
+        // begins it with the first phase notice.
+        if (Error == (int)ServerError.RoomPlaying)
+        {
+            User.Check_GameStartAck.Set(Error);
+            Log.Info($"GameStartAck : the match had begun, RoomIndex({User.roomInfo.RoomIndex})");
+            return true;
+        }
+
         Answer(Error, _RoomInfo, OnGameStart.OnNext);
         User.Check_GameStartAck.Set(Error);
         Log.Info($"GameStartAck : Error({Error}), RoomIndex({_RoomInfo.RoomIndex})");

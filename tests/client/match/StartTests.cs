@@ -105,4 +105,56 @@ public sealed class StartTests : IDisposable
 
         Assert.Equal(0, Room.RoomState);
     }
+
+    /// <summary>
+    /// The server starts the match and the link drops with the answer on the wire; the host is sent no start notice. The
+    /// start is asked again, the server says that the match runs, and the match begins for the host with its first phase,
+    /// with no start offered meanwhile; each guest's seat plays on as if nothing had happened.
+    /// </summary>
+    [Fact]
+    public void A_start_whose_answer_a_reset_takes_begins_the_match_for_the_host_on_its_first_phase()
+    {
+        lobby.EnterOwnRoom(RoomName, seats: 5);
+        RoomSeat[] guests = [lobby.Seat("여우비", Room.RoomIndex), lobby.Seat("밤안개", Room.RoomIndex), lobby.Seat("달무리", Room.RoomIndex)];
+        Game.Until(() => Game.FindAll("GameStart").Any(), what: "the start offered to four players");
+        var manager = Game.Find<GameManager>();
+        var refusal = ErrorManager.Ins.getErrorString((int)ServerError.RoomPlaying).Split('\n')[0];
+        foreach (var guest in guests)
+        {
+            guest.Link.TakeAll();
+        }
+
+        RoomServer.Ins.netClient!.ResetAtMessage(RoomServerS2C.Common.Rmi_GameStartAck);
+        Game.Click("GameStart");
+        Game.Until(() => MUserInfo.Ins.Check_GameStartAck.Error == (int)ServerError.RoomPlaying, what: "the start asked again to find the match begun");
+
+        // The opening passes without a start on offer, and the first night begins the match on the host's screen: its
+        // notice strip tells that night has fallen.
+        var nightFalls = Texts.Get(198);
+        var offered = false;
+        for (var step = 0; step < 40 && !Game.Sees(nightFalls); step++)
+        {
+            lobby.Servers.Run(TimeSpan.FromSeconds(0.5));
+            Game.Step(3);
+            offered |= Game.FindAll("GameStart").Any();
+        }
+
+        Assert.False(offered, "A start was offered in a running match");
+        Assert.True(Game.Sees(nightFalls), $"The match never began for the host: {string.Join(" | ", Game.Texts)}");
+        Assert.True(manager.inGameData.JobCode > 0);
+        Assert.False(Game.Sees(refusal), "The host was told that the room plays as if the start had been refused");
+
+        // The guests had the one start notice and the first phase, and the match holds every seat, none of them left.
+        foreach (var guest in guests)
+        {
+            var heard = guest.Link.TakeAll().Select(message => message.Name).ToList();
+            Assert.Equal(1, heard.Count(name => name == "GameStartNot"));
+            Assert.Contains("ChangeRoomStateNot", heard);
+        }
+
+        var seats = lobby.Servers.Servers.Call(() => lobby.Servers.Servers.Rooms.Find(Room.RoomIndex)!.Match!.Players.Select(player => (player.AccountId, player.HasLeft)).ToList());
+        Assert.Equal(guests.Select(guest => guest.AccountId).Append(MUserInfo.Ins.AccountID).Order(), seats.Select(seat => seat.AccountId).Order());
+        Assert.DoesNotContain(seats, seat => seat.HasLeft);
+        Game.TakeErrors();
+    }
 }

@@ -524,6 +524,8 @@ public sealed class WaitTests : IDisposable
             Town.Settle();
         }
 
+        // The lost request moved nowhere, so a move into the match below is the new request's.
+        Assert.NotEqual("Game", LoadManager.nextScene);
         (request.Again ?? request.Send)(this);
         Client.Until(() => request.Done(this), what: $"{name} to succeed once the link is back");
         Client.TakeErrors();
