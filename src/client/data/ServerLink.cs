@@ -6,4 +6,7 @@ public enum ServerLink
     Center,
     Game,
     Room,
+
+    /// <summary>The device's game services, which renew a stored sign-in; no link of ours is held to them.</summary>
+    GameServices,
 }

@@ -39,7 +39,12 @@ public sealed partial class RoomServer : Singleton<RoomServer>
 
     public readonly AnswerFlag OnCreateRoomAck = new(ServerLink.Room);
     public readonly CompositeDisposable OnCreateRoomAckDisposable = new();
-    public readonly AnswerFlag OnJoinRoomAck = new(ServerLink.Room);
+
+    /// <summary>
+    /// A join, from the list or an invitation, is asked again after a reset: the room server answers a join on the link
+    /// that already holds the seat with that seat, so the player ends in the room once, or is told why not.
+    /// </summary>
+    public readonly AnswerFlag OnJoinRoomAck = new(ServerLink.Room, repeatable: true);
     public readonly Subject<int> OnChangeRoomInfoNot = new();
     public readonly Subject<int> OnGameStart = new();
     public readonly Subject<int> OnChangeRoomStateNot = new();
@@ -58,7 +63,9 @@ public sealed partial class RoomServer : Singleton<RoomServer>
     public readonly Subject<int> OnChangeRoomHost = new();
     public readonly AnswerFlag OnRoomHostUserKickAck = new(ServerLink.Room);
     public readonly Subject<int> OnRoomHostUserKickTargetNot = new();
-    public readonly AnswerFlag OnInviteJoinRoomAck = new(ServerLink.Room);
+
+    /// <inheritdoc cref="OnJoinRoomAck"/>
+    public readonly AnswerFlag OnInviteJoinRoomAck = new(ServerLink.Room, repeatable: true);
 
     /// <summary>Subscriptions of the handlers' own popups, which live as long as this object.</summary>
     private readonly CompositeDisposable lifetime = new();
@@ -131,8 +138,15 @@ public sealed partial class RoomServer : Singleton<RoomServer>
     {
         base.OnCreate();
 
-        // What was in flight when the link dropped may be lost, so the waits on it are settled once it is back.
-        OnLinkResumed.Subscribe(_ => Waits.Ins.SettleAfterResume(ServerLink.Room)).EndWith(this);
+        // What was in flight when the link dropped may be lost, so the waits on it are settled once it is back; one that
+        // ended may have changed the account, as a creation does, which is then read again.
+        OnLinkResumed.Subscribe(_ =>
+        {
+            if (Waits.Ins.SettleAfterResume(ServerLink.Room))
+            {
+                Waits.Ins.AskForRead();
+            }
+        }).EndWith(this);
     }
 
     public void OnLeaveServer(ErrorType errorType)

@@ -28,6 +28,12 @@ public sealed partial class LoginManager : View
     /// <summary>From a press on a choice until the sign-in answers or runs out of time, under the spinner.</summary>
     private SignInPatience? signingIn;
 
+    /// <summary>
+    /// The renewal of a stored game-services sign-in at the start, on the shared wait: it ends on the services' answer, a
+    /// refusal or services that cannot be reached included, and after the limit. The screen says so in words of its own.
+    /// </summary>
+    private readonly AnswerFlag renewal = new(ServerLink.GameServices, opensLink: true, quiet: true);
+
     public void LoginModeSelect(int selectNumber)
     {
         if (!ScreenTouchText_obj.ActiveSelf)
@@ -129,35 +135,38 @@ public sealed partial class LoginManager : View
         btAuthGuest.OnClick(() => SignIn(AuthType.GuestAuth));
         btAuthEmail.OnClick(() => SignIn(AuthType.EmailAuth));
         btAuthEmail.Interactable = OutsideSettings.HasEmailAccount;
-        GFirebase.Ins.OnLinkingAppCenter.Subscribe(signedIn =>
-        {
-            // A sign-in that answers after the screen gave up on it is not the player's choice any more.
-            if (signingIn is null)
-            {
-                return;
-            }
-
-            signingIn = null;
-            SigningIn.SetActive(false);
-            if (signedIn)
-            {
-                accountLinkingParent.SetActive(false);
-                Run(JsonLoadWait());
-            }
-            else if (GFirebase.Ins.RecordNotStored)
-            {
-                // Nothing is lost yet: the choices stay, for when the player has made room.
-                ErrorManager.Ins.ClientNoneDownErrorPopupOn(ErrorManager.SignInNotStored, endCode: 0);
-            }
-            else
-            {
-                ErrorManager.Ins.ClientNoneDownErrorPopupOn(SignInFailed, endCode: 0);
-            }
-        }).EndWith(this);
+        HearChoices();
         btAuthApple.SetActive(false);
         accountLinkingParent.SetActive(true);
         Log.Info(SignInChoicesLine);
     }
+
+    /// <summary>The result of a sign-in that the player pressed for, once for the life of the screen.</summary>
+    private void HearChoices() => GFirebase.Ins.OnLinkingAppCenter.Subscribe(signedIn =>
+    {
+        // A sign-in that answers after the screen gave up on it is not the player's choice any more.
+        if (signingIn is null)
+        {
+            return;
+        }
+
+        signingIn = null;
+        SigningIn.SetActive(false);
+        if (signedIn)
+        {
+            accountLinkingParent.SetActive(false);
+            Run(JsonLoadWait());
+        }
+        else if (GFirebase.Ins.RecordNotStored)
+        {
+            // Nothing is lost yet: the choices stay, for when the player has made room.
+            ErrorManager.Ins.ClientNoneDownErrorPopupOn(ErrorManager.SignInNotStored, endCode: 0);
+        }
+        else
+        {
+            ErrorManager.Ins.ClientNoneDownErrorPopupOn(SignInFailed, endCode: 0);
+        }
+    }).EndWith(this);
 
     private void SignIn(AuthType type)
     {
@@ -178,37 +187,44 @@ public sealed partial class LoginManager : View
         }
     }
 
-    /// <summary>A stored game-services sign-in is renewed without asking. When that fails, the choices come back.</summary>
+    /// <summary>
+    /// A stored game-services sign-in is renewed without asking, under the spinner. When it fails, is refused or has no
+    /// answer within the limit, the player is told and offered that sign-in again, which then waits as a choice does.
+    /// </summary>
     private void SignInSilently()
     {
-        var retried = false;
         GFirebase.Ins.OnLinkingAppCenter.Subscribe(signedIn =>
         {
-            signingIn = null;
-            if (signedIn)
+            if (renewal.IsAwaited)
             {
-                SigningIn.SetActive(false);
-                accountLinkingParent.SetActive(false);
-                Run(JsonLoadWait());
-            }
-            else if (!retried)
-            {
-                retried = true;
-                SignInMessage.Text = "자동 로그인에 실패했습니다. 다시 로그인해 주세요.";
-                SignInMessage.SetActive(true);
-                btAuthGoogle.OnClick(() => SignIn(AuthType.GoogleAuth));
-                btAuthGuest.SetActive(false);
-                btAuthEmail.SetActive(false);
-                btAuthApple.SetActive(false);
-                accountLinkingParent.SetActive(true);
-            }
-            else
-            {
-                SigningIn.SetActive(false);
-                SignInMessage.Text = "로그인하지 못했습니다. 잠시 뒤 다시 시도해 주세요.";
+                renewal.Set(signedIn ? 0 : SignInFailed);
             }
         }).EndWith(this);
-        GFirebase.Ins.LinkingAppCenter(GFirebase.Ins.authInfo.authType);
+        Run(Renew(GFirebase.Ins.authInfo.authType));
+    }
+
+    private IEnumerable<Wait> Renew(AuthType stored)
+    {
+        yield return SigningIn.Ask(renewal, () => GFirebase.Ins.LinkingAppCenter(stored));
+        if (renewal.Succeeded)
+        {
+            Run(JsonLoadWait());
+            yield break;
+        }
+
+        Log.Warning($"The stored sign-in was not renewed ({renewal.Error}); it is offered again.");
+        SignInMessage.Text = "자동 로그인에 실패했습니다. 다시 로그인해 주세요.";
+        SignInMessage.SetActive(true);
+        var again = stored == AuthType.AppleAuth ? btAuthApple : btAuthGoogle;
+        again.OnClick(() => SignIn(stored));
+        foreach (var other in new[] { btAuthGuest, btAuthGoogle, btAuthApple, btAuthEmail }.Where(button => button != again))
+        {
+            other.SetActive(false);
+        }
+
+        again.SetActive(true);
+        HearChoices();
+        accountLinkingParent.SetActive(true);
     }
 
     private void ShowTapPrompt()

@@ -51,7 +51,7 @@ public sealed partial class RoomService
                 var card = Newcomer(client, accountId);
                 var room = Find(roomIndex).OrRefuse(ServerError.RoomNotFound);
                 Refuse.If(room.IsRanked, ServerError.RankedRoom);
-                return TakeSeat(room, card, client, password).Room;
+                return AlreadySeated(room, accountId, client) ?? TakeSeat(room, card, client, password).Room;
             },
             (error, room) => to.JoinRoomAck(Reliable, error, View(room, accountId)));
         stub.InviteJoinRoomReq = (accountId, _, roomIndex, password, _, _, _, _) => Serve(
@@ -60,7 +60,7 @@ public sealed partial class RoomService
                 var card = Newcomer(client, accountId);
                 var room = Find(roomIndex).OrRefuse(ServerError.RoomNotFound);
                 Refuse.If(room.IsRanked, ServerError.RankedRoom);
-                return TakeSeat(room, card, client, password, viaInvitation: true).Room;
+                return AlreadySeated(room, accountId, client) ?? TakeSeat(room, card, client, password, viaInvitation: true).Room;
             },
             (error, room) => to.InviteJoinRoomAck(Reliable, error, View(room, accountId)));
         stub.MatchJoinRoomReq = (accountId, _, waitRoomIndex, _, _, _, _, _) => Serve<Room>(
@@ -294,6 +294,12 @@ public sealed partial class RoomService
         Refuse.If(SeatOf(accountId)?.Room.Match?.Find(accountId) is { HasLeft: false }, ServerError.AlreadyInRoom);
         return card;
     }
+
+    /// <summary>
+    /// The room, when this link already holds the account's seat in it: a join asked again, as after a reset that took the
+    /// first answer, is answered with that seat, so that asking twice seats once.
+    /// </summary>
+    private static Room? AlreadySeated(Room room, long accountId, RoomClient client) => room.Find(accountId)?.Client == client ? room : null;
 
     /// <summary>Seats the player, who first leaves any room that waits elsewhere.</summary>
     private (Room Room, Member Member) TakeSeat(Room room, PlayerCard card, RoomClient client, string password, bool viaInvitation = false)

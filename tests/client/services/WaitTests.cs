@@ -23,6 +23,9 @@ public sealed class WaitTests : IDisposable
 
     private (ScriptedPlayer Host, long Room)? inviter;
 
+    /// <summary>The room that the table's join or invitation leads into.</summary>
+    private long joinedRoom = -1;
+
     public void Dispose()
     {
         neighbourLink?.Dispose();
@@ -586,7 +589,7 @@ public sealed class WaitTests : IDisposable
     [Theory]
     [InlineData("ranked search")]
     [InlineData("shop purchase")]
-    [InlineData("room join")]
+    [InlineData("room creation on the room link")]
     public void A_wait_whose_answer_a_reset_takes_ends_shows_what_the_server_holds_and_the_request_succeeds_again(string name)
     {
         var request = Requests[name];
@@ -599,7 +602,7 @@ public sealed class WaitTests : IDisposable
         {
             "ranked search" => GameServerS2C.Common.Rmi_StartMatchAck,
             "shop purchase" => GameServerS2C.Common.Rmi_BuyShopGoodsAck,
-            _ => RoomServerS2C.Common.Rmi_JoinRoomAck,
+            _ => RoomServerS2C.Common.Rmi_CreateRoomAck,
         });
 
         request.Send(this);
@@ -622,10 +625,45 @@ public sealed class WaitTests : IDisposable
                 Assert.Equal(diamonds - 50, Held(ResourceType_Cash) + Held(ResourceType_EventCash));
                 Assert.Equal(diamonds - 50, Client.Find<TopGroup>().DiaValue);
                 break;
+            case "room creation on the room link":
+                // The room that the server made went with the link that the client closed, so no seat of the player's is
+                // left in a room that nobody enters, and the account is read again.
+                Client.Until(() => answer.OutcomeKnown, seconds: 60, what: "the client to read the account again");
+                Client.Until(() => Seats(User.AccountID) == 0, seconds: 10, what: "the made room's seat to go");
+                break;
         }
 
         (request.Again ?? request.Send)(this);
         Client.Until(() => request.Done(this), seconds: 60, what: $"{name} to succeed again");
+        Client.TakeErrors();
+    }
+
+    /// <summary>
+    /// The room server seats the player and the link drops with the answer on the wire: the join is asked again on the link
+    /// that came back, the server answers with the seat that it holds, and the player goes into that room, seated once.
+    /// </summary>
+    [Theory]
+    [InlineData("room join")]
+    [InlineData("invitation")]
+    public void A_join_whose_answer_a_reset_takes_is_asked_again_and_ends_in_the_room_seated_once(string name)
+    {
+        var request = Requests[name];
+        shared = new SocialGame(arrange: request.Arrange, inLobby: true);
+        Town.EnterLobby();
+        request.Reach(this);
+        var answer = request.Answer();
+        var joins = 0;
+        using var counting = answer.Subscribe(_ => joins++);
+        Connection(answer.Link).ResetAtMessage(name == "room join" ? RoomServerS2C.Common.Rmi_JoinRoomAck : RoomServerS2C.Common.Rmi_InviteJoinRoomAck);
+
+        request.Send(this);
+        Client.Until(() => request.Done(this), seconds: 60, what: $"{name} to end in the room");
+        Assert.True(answer.Succeeded);
+        Assert.Equal(1, joins);
+        Assert.Equal(joinedRoom, User.roomInfo.RoomIndex);
+        Assert.Equal(1, Seats(User.AccountID, joinedRoom));
+        Assert.Equal(1, Seats(User.AccountID));
+        Assert.False(Client.Sees(ErrorManager.Ins.getClientErrorString(ClientError.Interrupted).Split('\n')[0]));
         Client.TakeErrors();
     }
 
@@ -799,6 +837,10 @@ public sealed class WaitTests : IDisposable
         request.Again!(this);
         Client.Until(() => Held(ResourceType_Cash) + Held(ResourceType_EventCash) == diamonds - 100);
     }
+
+    /// <summary>How many seats the account holds on the room server, in one room or in all.</summary>
+    private int Seats(long account, long room = -1) => Town.Servers.Servers.Call(() =>
+        Town.Servers.Servers.Rooms.Rooms.Where(held => room < 0 || held.Index == room).Sum(held => held.Members.Count(member => member.AccountId == account)));
 
     private static CNetClient Connection(ServerLink link) => (link == ServerLink.Room ? RoomServer.Ins.netClient : GameServer.Ins.netClient)!;
 
@@ -999,7 +1041,7 @@ public sealed class WaitTests : IDisposable
     {
         var (_, link, room) = Town.Servers.Neighbour("이웃의 방");
         neighbourLink = link;
-        neighbourRoom = $"({room}) 이웃의 방";
+        (neighbourRoom, joinedRoom) = ($"({room}) 이웃의 방", room);
         Client.Click("RoomList");
         Client.Until(() => Client.FindAll(neighbourRoom).Any());
         LinkRoom();
@@ -1013,7 +1055,7 @@ public sealed class WaitTests : IDisposable
         host.Ask(game => game.ApplicationFriendReq(RmiContext.Reliable, (int)Town.AccountId)).Ok();
         Town.Poll();
         Befriend(host);
-        inviter = (host, room);
+        (inviter, joinedRoom) = ((host, room), room);
         LinkRoom();
         Invite();
     }

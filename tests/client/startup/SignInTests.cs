@@ -147,8 +147,15 @@ public sealed class SignInTests : IDisposable
         Assert.Equal(AuthType.GuestAuth, GFirebase.Ins.authInfo.authType);
     }
 
-    [Fact]
-    public void A_stored_game_services_sign_in_that_fails_silently_offers_to_sign_in_again()
+    /// <summary>
+    /// The renewal of a stored game-services sign-in at the start ends however the services answer, or fail to: the player
+    /// is told, offered that sign-in again, and the sign-in goes on from there.
+    /// </summary>
+    [Theory]
+    [InlineData("refusal")]
+    [InlineData("unreachable")]
+    [InlineData("no answer")]
+    public void A_stored_game_services_sign_in_that_is_not_renewed_is_told_and_offered_again(string ending)
     {
         using (var first = Start())
         {
@@ -159,17 +166,38 @@ public sealed class SignInTests : IDisposable
         }
 
         using var second = Start();
-        var games = new FixedGameServices { PlayerId = "linked-player", Succeeds = false };
+        var games = ending switch
+        {
+            "refusal" => new FixedGameServices { PlayerId = "linked-player", Succeeds = false },
+            "unreachable" => new FixedGameServices { PlayerId = "linked-player", Raises = new IOException("no network") },
+            _ => new FixedGameServices { PlayerId = "linked-player", Holds = true },
+        };
         OutsideServices.GameServices = games;
-        second.WaitFor("자동 로그인에 실패했습니다");
+        Waits.Ins.Limit = TimeSpan.FromSeconds(1);
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (!second.Sees("자동 로그인에 실패했습니다"))
+        {
+            Assert.True(waited.Elapsed < TimeSpan.FromSeconds(60), $"The renewal never ended: {string.Join(" | ", second.Texts)}");
+            second.Step();
+            Thread.Sleep(20);
+        }
+
+        Assert.Empty(second.Widgets.OfType<LoadingOverlay>());
         Assert.DoesNotContain(second.FindAll("btAuthGuest"), second.CanPress);
 
-        games.Succeeds = true;
+        // A renewal that answers after it was given up changes nothing: the player's press does.
+        games.Finish();
+        second.Step(3);
+        Assert.DoesNotContain(second.FindAll("ScreenTouchText_obj"), second.CanPress);
+        Waits.Ins.Limit = TimeSpan.FromSeconds(15);
+        (games.Succeeds, games.Raises, games.Holds) = (true, null, false);
         second.Click("btAuthGoogle");
         second.WaitForTapPrompt();
         second.Tap();
         second.AcceptTerms();
         second.UntilScene("Create");
+        Assert.Equal(AuthType.GoogleAuth, GFirebase.Ins.authInfo.authType);
+        second.TakeErrors();
     }
 
     [Fact]

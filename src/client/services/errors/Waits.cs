@@ -167,6 +167,7 @@ public sealed class Waits : Singleton<Waits>
         {
             ServerLink.Center => CenterServer.Ins.netClient,
             ServerLink.Room => RoomServer.Ins.netClient,
+            ServerLink.GameServices => null,
             _ => GameServer.Ins.netClient,
         };
         return client is not null && client.GetConnectedState() == IsConnectedState.SocketNone;
