@@ -51,7 +51,9 @@ public sealed partial class RoomServer : Singleton<RoomServer>
 
     /// <summary>The seat of a player who left the running match, which counts them as dead.</summary>
     public readonly Subject<int> OnLeftMidMatch = new();
-    public readonly AnswerFlag OnReconnectJoinRoomAck = new(ServerLink.Room);
+
+    /// <summary>The rejoin of a running match, asked again after a reset: the room server seats the same link as before.</summary>
+    public readonly AnswerFlag OnReconnectJoinRoomAck = new(ServerLink.Room, repeatable: true);
     public readonly CompositeDisposable OnReconnectJoinRoomAckDisposable = new();
 
     /// <summary>The answers of the player's own votes and skill uses, with their error (0 when taken).</summary>

@@ -10,8 +10,11 @@ public sealed class RejoinTests : IDisposable
 
     public void Dispose() => lobby.Dispose();
 
-    [Fact]
-    public void A_player_whose_links_went_down_in_a_running_match_is_offered_it_in_the_lobby_and_taken_back_in()
+    /// <param name="answerLost">The room link drops with the rejoin's answer on the wire, after the server seated the player.</param>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_player_whose_links_went_down_in_a_running_match_is_offered_it_in_the_lobby_and_taken_back_in(bool answerLost)
     {
         lobby.EnterOwnRoom("돌아갈 판");
         Game.Until(() => MUserInfo.Ins.roomInfo.vecUser.Count == 4, seconds: 30, what: "bots taking the empty seats");
@@ -26,6 +29,11 @@ public sealed class RejoinTests : IDisposable
         Scene.Load(new Template("Main", () => new MainController().Build()));
         Game.WaitFor(Texts.Format(932).Split('\n')[0], seconds: 60);
         Assert.Equal(0, MUserInfo.Ins.logInAck.ngPlayState.PlayState);
+
+        if (answerLost)
+        {
+            RoomServer.Ins.netClient!.ResetAtMessage(RoomServerS2C.Common.Rmi_ReconnectJoinRoomAck);
+        }
 
         Game.Click("btYes");
         Game.Until(() => LoadManager.nextScene == "Game", seconds: 30, what: "the move back into the match");
