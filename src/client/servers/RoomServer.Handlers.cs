@@ -205,9 +205,11 @@ public sealed partial class RoomServer
     public bool GameStartAck(int Error, NGRoomInfo _RoomInfo)
     {
         // A start asked again after a reset may find the match begun by the first: no refusal to show, and the match screen
-        // begins it with the first phase notice.
+        // begins it with the first phase notice. The room ends a match before its end is told, so this is a new match,
+        // whose notices are none of the last one's.
         if (Error == (int)ServerError.RoomPlaying)
         {
+            User.MatchClosed = false;
             User.Check_GameStartAck.Set(Error);
             Log.Info($"GameStartAck : the match had begun, RoomIndex({User.roomInfo.RoomIndex})");
             return true;

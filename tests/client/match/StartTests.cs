@@ -111,10 +111,14 @@ public sealed class StartTests : IDisposable
     /// start is asked again, the server says that the match runs, and the match begins for the host with its first phase,
     /// with no start offered meanwhile; each guest's seat plays on as if nothing had happened.
     /// </summary>
-    [Fact]
-    public void A_start_whose_answer_a_reset_takes_begins_the_match_for_the_host_on_its_first_phase()
+    /// <param name="afterAMatch">The screen has shown the end of a match before, whose late notices it lets go.</param>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_start_whose_answer_a_reset_takes_begins_the_match_for_the_host_on_its_first_phase(bool afterAMatch)
     {
         lobby.EnterOwnRoom(RoomName, seats: 5);
+        MUserInfo.Ins.MatchClosed = afterAMatch;
         RoomSeat[] guests = [lobby.Seat("여우비", Room.RoomIndex), lobby.Seat("밤안개", Room.RoomIndex), lobby.Seat("달무리", Room.RoomIndex)];
         Game.Until(() => Game.FindAll("GameStart").Any(), what: "the start offered to four players");
         var manager = Game.Find<GameManager>();
