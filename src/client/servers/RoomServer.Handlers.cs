@@ -206,9 +206,15 @@ public sealed partial class RoomServer
     {
         // A start asked again after a reset may find the match begun by the first: no refusal to show, and the match screen
         // begins it with the first phase notice. The room ends a match before its end is told, so this is a new match,
-        // whose notices are none of the last one's.
+        // whose notices are none of the last one's. When the first answer came after all, the match has begun already.
         if (Error == (int)ServerError.RoomPlaying)
         {
+            if (!User.Check_GameStartAck.IsAwaited)
+            {
+                Log.Info("GameStartAck : the match had begun, as the first answer said");
+                return true;
+            }
+
             User.MatchClosed = false;
             User.Check_GameStartAck.Set(Error);
             Log.Info($"GameStartAck : the match had begun, RoomIndex({User.roomInfo.RoomIndex})");
