@@ -140,15 +140,8 @@ public sealed partial class RoomServer : Singleton<RoomServer>
     {
         base.OnCreate();
 
-        // What was in flight when the link dropped may be lost, so the waits on it are settled once it is back; one that
-        // ended may have changed the account, as a creation does, which is then read again.
-        OnLinkResumed.Subscribe(_ =>
-        {
-            if (Waits.Ins.SettleAfterResume(ServerLink.Room))
-            {
-                Waits.Ins.AskForRead();
-            }
-        }).EndWith(this);
+        // What was in flight when the link dropped may be lost, so the waits on it are settled once it is back.
+        OnLinkResumed.Subscribe(_ => Waits.Ins.SettleAfterResume(ServerLink.Room)).EndWith(this);
     }
 
     public void OnLeaveServer(ErrorType errorType)
