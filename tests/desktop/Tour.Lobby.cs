@@ -37,6 +37,7 @@ public sealed partial class Tour
                 Game.Click(today.Owner.Require<Widget>());
                 Settle();
                 Game.Until(() => today.State == SevenDayItem.DayState.Done, what: "the day's claim");
+                Game.Until(() => !Game.All<PopupBoxNotifiObjects>().Any(), what: "the reward's toast to close");
                 Shot("event-seven-days-claimed");
             }
 

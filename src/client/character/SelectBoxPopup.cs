@@ -7,7 +7,6 @@ public sealed class SelectBoxPopup : View
 {
     private const int NoneChosen = 36;
     private const int WrongCount = 37;
-    private const int RewardsTaken = 1139;
 
     public int SelectBoxID;
     public CharPage? charPage;
@@ -131,15 +130,11 @@ public sealed class SelectBoxPopup : View
 
         // Opened, or opened after all by a request whose answer a lost link took: the box is gone and offers nothing more.
         // What it gave is named as a random box names its reward: the server's list, or else what was chosen.
-        var given = answer.Error == 0 && MUserInfo.Ins.SelectBoxRewardDisplay is { Count: > 0 } display ? display : chosen;
+        var given = answer.Error == 0 && MUserInfo.Ins.GainedDisplay is { Count: > 0 } display ? display : chosen;
         charPage?.InventoryBtnOn();
-        Popups.Toast(Received(given), seconds: 2, blocksTouches: false);
+        Popups.Toast(ItemSpriteController.Received(given), seconds: 2, blocksTouches: false);
         Owner.Destroy();
     }
-
-    /// <summary>The toast that says what a select box gave: each reward's name and amount.</summary>
-    public static string Received(IEnumerable<NGResourceInfo> given) =>
-        Texts.Get(RewardsTaken) + "\n" + string.Join(", ", given.Select(reward => Markup.Literal(ItemSpriteController.Caption(reward))));
 
     protected override void OnEnable()
     {

@@ -36,8 +36,8 @@ public sealed partial class MUserInfo : Singleton<MUserInfo>
     public int Shop_PostType = -1;
     public List<NGResourceInfo> DecomposeItemRandomBoxDisplay = [];
 
-    /// <summary>What the last select box that was opened gave.</summary>
-    public List<NGResourceInfo> SelectBoxRewardDisplay = [];
+    /// <summary>What the last select box or mail claim gave, to be named on the screen.</summary>
+    public List<NGResourceInfo> GainedDisplay = [];
     public List<NGFriendInfo> FindFriendAck = [];
 
     public NGGuild? myGuild;

@@ -44,7 +44,8 @@ public static class EventMissions
     /// <summary>The toast that follows a reward that was paid, and the top bar with the new amounts.</summary>
     public static void ToastReward(int text = EventTexts.RewardTaken, int seconds = 2, bool blocksTouches = false)
     {
-        Popups.Toast(Texts.Get(text), seconds, blocksTouches);
+        // The event pages list their rewards with their amounts: the toast lies over the heading instead.
+        Popups.Toast(Texts.Get(text), seconds, blocksTouches, underTopBar: true);
         RedrawTopBar();
     }
 

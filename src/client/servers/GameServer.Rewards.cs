@@ -54,7 +54,7 @@ public sealed partial class GameServer
         if (Error == 0)
         {
             Merge(_CheckInfo);
-            User.SelectBoxRewardDisplay = _vecDisplay;
+            User.GainedDisplay = _vecDisplay;
         }
 
         User.Check_GetSelectBoxRewardAck.Set(Error);
@@ -99,6 +99,7 @@ public sealed partial class GameServer
         {
             Merge(_CheckInfo);
             Badges(_vecDisplay);
+            User.GainedDisplay = _vecDisplay;
         }
 
         User.Check_GetPostRewardAck.Set(Error);
@@ -114,6 +115,7 @@ public sealed partial class GameServer
         {
             Merge(_CheckInfo);
             Badges(_vecDisplay);
+            User.GainedDisplay = _vecDisplay;
         }
 
         User.Check_GetPostRewardTypeAck.Set(Error);

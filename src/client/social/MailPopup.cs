@@ -100,6 +100,12 @@ public sealed partial class MailPopup : View
         yield return Loading_Image.AskAndReread(answer, send);
         MailTypeSelectBtnOn(OpenPageNumber);
         TopBar.Redraw();
+
+        // A claim says what it gave, as a box does.
+        if (type != WaitType.Delete && answer.Succeeded && user.GainedDisplay is { Count: > 0 } gained)
+        {
+            Popups.Toast(ItemSpriteController.Received(gained), seconds: 2, blocksTouches: false);
+        }
     }
 
     private IEnumerable<Wait> MailInit(List<NGPostInfo> postList)

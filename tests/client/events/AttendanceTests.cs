@@ -64,6 +64,11 @@ public sealed class AttendanceTests : IDisposable
 
         Game.Click(days[0].Owner.Require<Widget>());
         Game.WaitFor(Texts.Get(EventTexts.RewardTaken));
+
+        // The word of the reward hides none of the days and their amounts.
+        var toast = ((Widget)Game.Find<PopupBoxNotifiObjects>().Owner).ScreenBounds;
+        Assert.DoesNotContain(days, day => ((Widget)day.Owner).ScreenBounds is var cell
+            && cell.X < toast.Max.X && toast.X < cell.Max.X && cell.Y < toast.Max.Y && toast.Y < cell.Max.Y);
         Assert.Equal(SevenDayItem.DayState.Done, days[0].State);
         Assert.False(days[0].Owner.Require<Button>().Interactable);
         Assert.Equal(1, SignedInClient.User.AttendanceEvent7Day!.RewardCount);

@@ -30,6 +30,10 @@ public sealed class MailTests : IDisposable
         game.Settle();
         Assert.Equal(gold + welcome.vecRewardInfo.Where(reward => reward.Type1 == 0).Sum(reward => reward.Value1), Gold);
 
+        // The claim says what it gave, each reward by its name and amount.
+        Assert.All(welcome.vecRewardInfo, reward =>
+            Assert.Contains(Client.Texts, text => text.Contains(ItemSpriteController.Caption(reward), StringComparison.Ordinal)));
+
         // The user tab's button claims the mail of the other tabs too.
         Client.Click(Texts.Get(8136));
         Assert.True(Client.Sees(fromUser.Subjects));

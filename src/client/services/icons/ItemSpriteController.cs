@@ -9,7 +9,7 @@ public static class ItemSpriteController
     public const int PlainGrade = 5;
 
     private const string NoAmount = "-1";
-    private const int NamedAmount = 474, NamedPet = 475;
+    private const int NamedAmount = 474, NamedPet = 475, RewardsTaken = 1139;
 
     private static JsonManager Tables => JsonManager.Instance;
 
@@ -40,6 +40,10 @@ public static class ItemSpriteController
         var amount = Sprite(reward, out _, out _, out var name);
         return Texts.Format(reward.Type1 == (int)ResourceType_PetInfo ? NamedPet : NamedAmount, name, amount);
     }
+
+    /// <summary>What a toast says of rewards that were taken: that they were, and each one's name and amount.</summary>
+    public static string Received(IEnumerable<NGResourceInfo> given) =>
+        Texts.Get(RewardsTaken) + "\n" + string.Join(", ", given.Select(reward => Markup.Literal(Caption(reward))));
 
     /// <summary>Whether the resource's kind has a look and its table holds its id.</summary>
     public static bool IsKnown(NGResourceInfo resource) => LookOf(resource) is not null;
