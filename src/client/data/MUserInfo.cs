@@ -48,6 +48,9 @@ public sealed partial class MUserInfo : Singleton<MUserInfo>
     /// <summary>The guilds that hold the player's application, as the server told them, so that their rows do not offer it again.</summary>
     public HashSet<long> AppliedGuilds = [];
 
+    /// <summary>Counts the server's notices of changes to the player's guild, so that a page that shows it can tell it is stale.</summary>
+    public int GuildNotices;
+
     public long AccountID
     {
         get => logInAck.userInfo.AccountID;

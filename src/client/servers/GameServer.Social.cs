@@ -264,6 +264,7 @@ public sealed partial class GameServer
     {
         Log.Info($"GuildInfoUpdateNot : GuildID({_Guild.GuildUID})");
         User.myGuild?.Update(_Guild);
+        User.GuildNotices++;
         return true;
     }
 
@@ -281,6 +282,7 @@ public sealed partial class GameServer
         }
 
         User.myGuild?.UpdateGuildMember(_Member);
+        User.GuildNotices++;
         return true;
     }
 
@@ -304,6 +306,7 @@ public sealed partial class GameServer
         }
 
         User.myGuild?.DeleteGuildMember(_Member);
+        User.GuildNotices++;
         return true;
     }
 

@@ -13,6 +13,7 @@ public sealed partial class ClanPopup : View
 
     // The waits and list builds that hold the overlay up; it goes when the last of them ends.
     private int busy;
+    private int drawnNotices = -1;
 
     /// <summary>The own-guild tabs, numbered as the page's tab calls take them.</summary>
     public enum Guild_HaveMenu
@@ -165,12 +166,24 @@ public sealed partial class ClanPopup : View
         InitData();
     }
 
-    /// <summary>Others' decisions change the face too: an application that a guild took in, or an exile.</summary>
+    /// <summary>
+    /// Others' decisions change the face too: an application that a guild took in, or an exile. Others joining or leaving
+    /// change the count in the header and whether an applicant can be taken in.
+    /// </summary>
     protected override void OnUpdate()
     {
         if (busy == 0 && Have_Clan_Group.ActiveSelf != Guilds.HasGuild)
         {
             InitData();
+        }
+        else if (busy == 0 && drawnNotices != MUserInfo.Ins.GuildNotices && Guilds.HasGuild && Have_Clan_Group.ActiveSelf)
+        {
+            drawnNotices = MUserInfo.Ins.GuildNotices;
+            DrawHeader();
+            foreach (var row in applicantRows.GetInTree<MyClanListContent>().Concat(memberRows.GetInTree<MyClanListContent>()))
+            {
+                row.InitData(row.guildMember, this);
+            }
         }
     }
 

@@ -245,6 +245,15 @@ public sealed class GuildTests : IDisposable
         GameServer.Ins.proxy.CreateGuildReq(NGNet.RmiContext.Reliable, new NGGuild { GuildName = "별빛 상회", FirstMarkFlag = 1, SecondMarkFlag = 101, JoinRank = 2 });
         Client.Until(() => MUserInfo.Ins.myGuild?.GuildName == "별빛 상회");
         var guild = MUserInfo.Ins.myGuild!;
+        game.Open(game.Page);
+        OwnGuildShown();
+        Client.Click(Texts.Get(8101));
+        Client.Until(() => Client.All<ClanApplicantRow>().Any());
+        game.Settle();
+        var accept = Client.FindAll("Accept").OfType<Button>().First();
+        Assert.True(accept.Interactable);
+
+        // Others fill the guild while the page is open: its count and its applicants' buttons follow.
         for (var member = 1; member < CapacityOf(guild); member++)
         {
             var joiner = game.Servers.NewPlayer($"채움{(char)('가' + member)}");
@@ -252,13 +261,7 @@ public sealed class GuildTests : IDisposable
             joiner.Ask(server => server.DirectJoinGuildReq(NGNet.RmiContext.Reliable, guild.GuildUID)).Ok();
         }
 
-        game.Open(game.Page);
-        OwnGuildShown();
         Client.WaitFor(Texts.Format(8141, CapacityOf(guild), CapacityOf(guild)));
-        Client.Click(Texts.Get(8101));
-        Client.Until(() => Client.All<ClanApplicantRow>().Any());
-        game.Settle();
-        var accept = Client.FindAll("Accept").OfType<Button>().First();
         Assert.False(accept.Interactable);
         Assert.True(Client.Sees(Texts.Get(5127)), string.Join(" | ", Client.Texts));
 
