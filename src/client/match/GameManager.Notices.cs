@@ -442,6 +442,7 @@ public sealed partial class GameManager
 
         var shown = anchor.Add(effect.Build());
         shown.LocalPosition = Vector3.Zero;
+        FitToSeat(shown, seat);
         return shown;
     }
 

@@ -186,9 +186,6 @@ public sealed partial class GameManager
         };
     }
 
-    /// <summary>Where the accused's red hoop goes round the figure, before the figure's scale.</summary>
-    private static readonly Vector3 AccusedWaist = new(0, 0.5f, 0);
-
     /// <summary>
     /// The accused seat carries a mark from the count of the votes until the night: a red hoop round the figure and a red
     /// edge on its label.
@@ -204,12 +201,7 @@ public sealed partial class GameManager
                 accusedMark = board.Add(Effects.Accused.Build());
                 accusedMark.LocalPosition = new(0, 0, -distance);
 
-                // The hoop goes round the figure's waist, which leans back with it: lower down, the label of the seat in
-                // front stands over the tile of a full ring's side seat.
-                if (avatar_obj.TryGetValue(seat, out var avatar) && accusedMark.Find("Ring") is { } hoop)
-                {
-                    hoop.Position = Vector3.Transform(AccusedWaist, avatar.WorldMatrix);
-                }
+                FitToSeat(accusedMark, seat);
             }
         }
         else if (accusedMark is not null)

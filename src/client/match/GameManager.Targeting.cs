@@ -104,7 +104,9 @@ public sealed partial class GameManager
 
         if (effect_obj.TryGetValue(index, out var anchor))
         {
-            anchor.Add((mafia ? Effects.MafiaTarget : Effects.Selection).Build()).LocalPosition = Vector3.Zero;
+            var effect = anchor.Add((mafia ? Effects.MafiaTarget : Effects.Selection).Build());
+            effect.LocalPosition = Vector3.Zero;
+            FitToSeat(effect, index);
         }
     }
 
@@ -310,7 +312,7 @@ public sealed partial class GameManager
                 marker.LocalPosition = Vector3.Zero;
                 if (marker.Find("Mark") is { } mark)
                 {
-                    mark.Position = VoteCountPlace(result.Index, anchor.Position, taken);
+                    mark.Position = MarkPlace(result.Index, anchor.Position, taken, VoteMarkHalf);
                     taken.Add(OnScreen(mark.Position, VoteMarkHalf));
                 }
             }
@@ -318,11 +320,12 @@ public sealed partial class GameManager
     }
 
     /// <summary>
-    /// Where a seat's vote count stands: by the figure's knees, out to the side of the ring that the seat is on, where it
-    /// stays in sight whichever way the seat faces (over the head it would hide under its own label). At the sides of a
-    /// full ring the label of the seat in front stands there, so the count then takes the first free one of the other knee and the two ends of its own label.
+    /// Where a seat's vote count or skill sign stands: by the figure's knees, out to the side of the ring that the seat is
+    /// on, where it stays in sight whichever way the seat faces (over the head it would hide its own label). At the sides
+    /// of a full ring the label of the seat in front stands there, so it then takes the first free one of the other knee
+    /// and the two ends of its own label.
     /// </summary>
-    private Vector3 VoteCountPlace(int seat, Vector3 tile, List<Rect> taken)
+    private Vector3 MarkPlace(int seat, Vector3 tile, List<Rect> taken, float half)
     {
         var side = tile.X < -0.01f ? -1 : 1;
         var places = new List<Vector3>
@@ -339,7 +342,7 @@ public sealed partial class GameManager
         }
 
         var window = Screen.Size;
-        return places.FirstOrDefault(place => OnScreen(place, VoteMarkHalf) is var shown
+        return places.FirstOrDefault(place => OnScreen(place, half) is var shown
             && shown.Min.X >= 0 && shown.Max.X <= window.X && shown.Min.Y >= 0 && shown.Max.Y <= window.Y && !taken.Exists(other => Overlap(shown, other)), places[0]);
     }
 

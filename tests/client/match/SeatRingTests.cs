@@ -98,6 +98,37 @@ public sealed class SeatRingTests : IDisposable
             }
         }
 
+        // The chosen seat's gold ring and a skill's marker stand clear of every other seat's label, and the marker's sign hides
+        // no label and no face, its own included.
+        var manager = Game.All<GameManager>().Single();
+        foreach (var seat in Enumerable.Range(0, seats))
+        {
+            foreach (var skill in new[] { false, true })
+            {
+                manager.selectCharEffect(seat, skill);
+                Game.Step(2);
+                var effect = Seat(seat).Board.GetInTree<SceneObject>().Single(found => found.Name == (skill ? "Fx_Skill_Mafia_Target" : "CharSelect_Effect"));
+                var ring = effect.Find("Ring")!;
+                var hoop = Circled(ring.Position, ring.Get<SpriteRenderer>()!.Width * ring.LocalScale.X * 0.5f * RingEdge);
+                foreach (var (owner, label) in labels.Where(pair => pair.Key != seat))
+                {
+                    Assert.False(Overlap(hoop, label), $"The {effect.Name} ring of seat {seat + 1} runs under the label of seat {owner + 1} at {seats} seats, {width}×{height}.");
+                }
+
+                if (effect.Find("Sign") is { } sign)
+                {
+                    var shownSign = Screened(sign.Position, sign.Get<SpriteRenderer>()!.Width / 2);
+                    foreach (var owner in Enumerable.Range(0, seats))
+                    {
+                        Assert.False(Overlap(shownSign, labels[owner]) || Overlap(shownSign, faces[owner]), $"The sign of seat {seat + 1} covers seat {owner + 1} at {seats} seats, {width}×{height}.");
+                    }
+                }
+
+                manager.ReleaseSeatEffects();
+                Game.Step(2);
+            }
+        }
+
         // A real touch on a figure's head or on its label picks that seat: the host is asked about it. The host's own seat
         // offers nothing.
         foreach (var seat in Enumerable.Range(1, seats - 1))
