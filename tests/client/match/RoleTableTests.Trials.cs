@@ -82,6 +82,35 @@ public sealed partial class RoleTableTests
         Assert.Equal(0, PressesSent(() => manager.CitizenVoteLiveOrDieBtnOn(true)));
     }
 
+    /// <summary>While the vote's question asks about a seat, its ring stays through the others' votes as they come in.</summary>
+    [Fact]
+    public void The_seat_asked_about_keeps_its_ring_while_votes_come_in()
+    {
+        Deal(JobType_Citizen, JobType_Mafia, JobType_Police, JobType_Doctor, JobType_Citizen);
+        AtPhase(RoomState.RoomState_CitizenVote, 1);
+        var asked = SeatOf(JobType_Mafia);
+        Touch(asked);
+        Game.Until(() => Settled() && Game.FindAll("VoteYes").Any(Game.CanPress), what: "the vote's question");
+        Assert.True(Ringed(asked));
+        foreach (var (seat, role) in others.Where(other => other.Role is JobType_Police or JobType_Doctor))
+        {
+            var target = Of(role == JobType_Police ? JobType_Doctor : JobType_Police).AccountId;
+            seat.Link.Proxy.CitizenVoteReq(Reliable, seat.AccountId, seat.Room, target);
+        }
+
+        Game.Until(() => Settled() && Room.vecUserVoteInfo.Count == 2, what: "the others' votes");
+        for (var frame = 0; frame < 10; frame++)
+        {
+            Settled();
+            Game.Step();
+        }
+
+        Assert.True(Game.FindAll("VoteYes").Any(Game.CanPress) && Ringed(asked), "the asked seat lost its ring to an incoming vote");
+
+        bool Ringed(int seat) => Game.World.Root.GetInTree<SceneObject>().Single(found => found.Name == $"Board {seat}")
+            .GetInTree<SceneObject>().Any(found => found.Name == "CharSelect_Effect" && found.Exists() && found.IsActive);
+    }
+
     /// <summary>The Detective who follows a player with no skill to use is told that there is nothing to report.</summary>
     [Fact]
     public void The_Detective_hears_that_the_followed_chose_nobody()
