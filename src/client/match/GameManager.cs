@@ -408,8 +408,10 @@ public sealed partial class GameManager : View
     {
         Job_Button.SetActive(true);
 
-        // The job is told once a match, when it is first learnt on the first night; a player who rejoins knows it.
-        if (Room.DayCount == 1 && inGameData.JobCode <= 0 && OwnEntry() is { JobType: > 0 } own)
+        // The job is told once a match, when it is first learnt from the first night on; a player who rejoins knows it.
+        // A screen that first hears of the match later (its first phases came late, all with one record) learns it then:
+        // without it, no night would prompt this player at all.
+        if (Room.DayCount >= 1 && inGameData.JobCode <= 0 && OwnEntry() is { JobType: > 0 } own)
         {
             inGameData.JobCode = own.JobType;
             _chatManger.SystemChatSend(Texts.Format(YourJob, InGameData.getKoreanJobType(inGameData.JobCode)));

@@ -127,6 +127,20 @@ public sealed class MatchSceneTests : IDisposable
         Assert.Equal(InGameData.Police, manager.inGameData.JobCode);
     }
 
+    /// <summary>The first phase that this screen hears of may be a later day's: the job is learnt there, and the night prompts.</summary>
+    [Fact]
+    public void A_job_first_heard_of_on_a_later_day_is_told_and_the_night_prompts_for_it()
+    {
+        Room.vecUser.First(user => user.AccountID == User.AccountID).JobType = InGameData.Doctor;
+        StartMatch(GameManager.RoomState_Opening);
+        (Room.RoomState, Room.DayCount) = (GameManager.RoomState_Night, 2);
+        RoomServer.Ins.OnChangeRoomStateNot.OnNext(0);
+        Game.Pass(0.3);
+        Assert.Equal(InGameData.Doctor, manager.inGameData.JobCode);
+        Assert.True(manager.Job_Shown);
+        Assert.True(Game.Sees(Texts.Get(MatchText.HintDoctor)));
+    }
+
     [Fact]
     public void The_announcer_speaks_in_the_character_voice_until_one_is_chosen_and_an_unknown_job_has_no_voice()
     {
