@@ -192,9 +192,10 @@ public sealed class OffersTests
         }
 
         // The menu's entry stands dimmed whenever the room would refuse a change of the day's length.
-        game.Click("Menu");
+        manager.Menu_Button();
+        game.Step(2);
         var entry = game.FindAll("TimeOpen").OfType<Button>().Single().Interactable;
-        game.Click("Menu");
+        manager.Menu_Button();
         manager.TimeBtnOn();
         game.Step(2);
         var panel = game.FindAll("Longer").Any(game.CanPress);
