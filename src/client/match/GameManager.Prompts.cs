@@ -122,7 +122,8 @@ public sealed partial class GameManager
     /// host's to press. A ranked room starts by itself once its count ends.
     /// </summary>
     private int WaitingHint() =>
-        !roomHostCheck ? (EnoughPlayers() && Room.ModeID != RankedMode ? MatchText.WaitingForHost : MatchText.Waiting)
+        Room.ModeID == RankedMode ? (User.Check_GameStartAck.IsAwaited ? MatchText.Starting : MatchText.Waiting)
+        : !roomHostCheck ? (EnoughPlayers() ? MatchText.WaitingForHost : MatchText.Waiting)
         : User.Check_GameStartAck.IsAwaited ? MatchText.Starting
         : !EnoughPlayers() ? MatchText.WaitingPlayers
         : SeatsStillLoading().Count > 0 ? MatchText.StillLoading
