@@ -82,7 +82,13 @@ public sealed partial class Tour
 
         Game.Until(() => Room.vecUser.Count >= 4, 30, "bots taking seats");
         Shot("waiting-room-bots");
-        ClickSeat(Room.vecUser.First(user => user.AccountID != MUserInfo.Ins.AccountID).Index);
+        // Bots still come in, and each builds the ring anew: a click on a label that has just been made again finds none.
+        for (var tries = 0; !Game.FindAll("Kick").Any(Game.CanPress) && tries < 5; tries++)
+        {
+            ClickSeat(Room.vecUser.First(user => user.AccountID != MUserInfo.Ins.AccountID).Index);
+            Game.Step(15);
+        }
+
         Game.Until(() => Game.FindAll("Kick").Any(Game.CanPress), what: "the host's choices for a taken seat");
         Shot("seat-taken");
         Game.Click("HostCancel");
