@@ -108,8 +108,10 @@ public sealed class RoomSeatTests : IDisposable
             lobby.Seat("달무리", oldHost.Room);
         }
 
-        // Four, so that the start is the host's to press.
-        Game.Until(() => Room.vecUser.Count == 4 && Labels().Count() == 4, what: "four players on the ring");
+        // Four, all in the room with the match scene open, so that the start is the host's to press.
+        Game.Until(
+            () => Room.vecUser.Count == 4 && Room.vecUser.All(user => user.IsOnline || user.AccountID == MUserInfo.Ins.AccountID) && Labels().Count() == 4,
+            what: "four players on the ring");
         Assert.Equal(seat == "old host", Game.FindAll("GameStart").Any());
         Assert.Equal(seat != "old host", Game.Sees(Texts.Get(MatchText.WaitingForHost)));
         var newHostId = newHost?.AccountId ?? MUserInfo.Ins.AccountID;
