@@ -283,11 +283,27 @@ public sealed partial class GameManager : View
     {
         popupBoxMatch = PopupBox.Ins.Show(PopupBoxType.PopupBoxMatchWait, new PopupBoxMatchWaitParam { waitUsers = User.matchWaitUsers });
         var waitRoom = User.matchWaitUsers.FirstOrDefault()?.WaitRoomIndex ?? 0;
-        Send.MatchJoinRoomReq(RmiContext.Reliable, User.AccountID, User.logInAck.userInfo.NickName, waitRoom, User.GetUnitInfo(), User.GetProfile(),
-            User.GetFrame(), User.logInAck.ngMatchUserInfo.MatchPoint, User.GetGuildname());
         var room = RoomServer.Ins;
-        room.OnMatchJoinRoomAck.Subscribe(error =>
+        var joined = room.OnMatchJoinRoomAck;
+        var gaveUp = false;
+        joined.Subscribe(error =>
         {
+            if (gaveUp)
+            {
+                // An answer that comes after all is not followed: the player has been told that the join ended.
+                return;
+            }
+
+            if (joined.WasUnanswered)
+            {
+                gaveUp = true;
+                // The board holds the screen, so it goes whenever the join ends without its answer. A seat that the server
+                // may have given is left, and the player is told why and taken back to the lobby.
+                CloseMatchBoard();
+                Popups.Message(Waits.Why(error), StringId.Close, LeaveRoom);
+                return;
+            }
+
             if (error != 0)
             {
                 // Not let into the match: the board that holds the screen goes, and the player is told and taken back.
@@ -304,6 +320,10 @@ public sealed partial class GameManager : View
                 popupBoxMatch.Get<PopupBoxMatchWait>()?.OnUserConnect(own);
             }
         }).EndWith(this);
+
+        // Subscribed first: on a link that is already gone the wait ends as it is sent.
+        joined.Send(() => Send.MatchJoinRoomReq(RmiContext.Reliable, User.AccountID, User.logInAck.userInfo.NickName, waitRoom, User.GetUnitInfo(),
+            User.GetProfile(), User.GetFrame(), User.logInAck.ngMatchUserInfo.MatchPoint, User.GetGuildname()));
         room.OnMatchJoinRoomNot.Subscribe(_ =>
         {
             SeatsKnown();

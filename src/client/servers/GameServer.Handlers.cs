@@ -142,8 +142,9 @@ public sealed partial class GameServer
         Save();
 
         // The delta after a login is the whole of what the login answer has no place for: with it, the account is read.
+        // Its wait is asked again after a reset and ends on a lost link or the limit, so that a later read can ask.
         readingAccount = true;
-        proxy.CheckServerInfoReq(RmiContext.Reliable);
+        OnCheckServerInfoAck.Send(() => proxy.CheckServerInfoReq(RmiContext.Reliable));
         // A login asked again during the match, to read the account, finds the player in the match that is on the screen.
         if (_Ack.ngPlayState is { PlayState: PlayState_Start, RoomServerIp.Length: > 0 } play && play.RoomServerPort != -1 && Scene.ActiveName != "Game")
         {

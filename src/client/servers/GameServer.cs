@@ -148,6 +148,9 @@ public sealed partial class GameServer : Singleton<GameServer>
     {
         base.OnCreate();
         OnLinkResumed.Subscribe(_ => SettleAfterResume()).EndWith(this);
+
+        // A delta that was refused or never came reads nothing, and a read that is over must not keep the next from being asked.
+        OnCheckServerInfoAck.Subscribe(_ => readingAccount = false).EndWith(this);
     }
 
     /// <summary>

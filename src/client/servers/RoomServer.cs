@@ -58,7 +58,11 @@ public sealed partial class RoomServer : Singleton<RoomServer>
 
     /// <summary>The answers of the player's own votes and skill uses, with their error (0 when taken).</summary>
     public readonly Subject<int> OnCitizenVoteAck = new(), OnCitizenLiveOrDieAck = new(), OnJobSkillUseAck = new();
-    public readonly AnswerFlag OnMatchJoinRoomAck = new(ServerLink.Room);
+    /// <summary>
+    /// The ranked room's join, which its waiting board tells the end of. It is not asked again after a reset: the room
+    /// server refuses a second join of a seat that is already taken until the match runs.
+    /// </summary>
+    public readonly AnswerFlag OnMatchJoinRoomAck = new(ServerLink.Room, quiet: true);
     public readonly Subject<int> OnMatchJoinRoomNot = new();
     public readonly Subject<int> OnMatchRoomStartSendHostNot = new();
     public readonly Subject<bool> OnMatchEndGameRoomNot = new();

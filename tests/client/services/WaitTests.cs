@@ -667,6 +667,27 @@ public sealed class WaitTests : IDisposable
         Client.TakeErrors();
     }
 
+    /// <summary>
+    /// A reset takes the delta that completes a read of the account, in the match scene, where nothing else asks for one:
+    /// the delta is asked again once the link is back, so the read ends and the next can ask.
+    /// </summary>
+    [Fact]
+    public void A_read_whose_delta_a_reset_takes_asks_for_the_delta_again_and_ends()
+    {
+        using var lobby = new LobbyGame("새벽별");
+        lobby.EnterOwnRoom("노을 마을");
+        var game = lobby.Client;
+        for (var round = 0; round < 2; round++)
+        {
+            var reads = Waits.Ins.Reads;
+            GameServer.Ins.netClient!.ResetAtMessage(GameServerS2C.Common.Rmi_CheckServerInfoAck);
+            Waits.Ins.AskForRead();
+            game.Until(() => Waits.Ins.Reads > reads, seconds: 30, what: "the account to be read");
+        }
+
+        game.TakeErrors();
+    }
+
     /// <summary>A screen that draws what the server carried out once its answer is lost: the answer and what then shows.</summary>
     private static readonly Dictionary<string, (Request Request, int Lost, Func<WaitTests, bool> Shows)> Redrawn = new()
     {

@@ -196,14 +196,13 @@ public sealed class Waits : Singleton<Waits>
         }
     }
 
-    private static void Tell(int code)
+    /// <summary>The game's words for a wait that ended without its answer, with that end's code.</summary>
+    public static string Why(int code) => ErrorManager.Ins.getClientErrorString(code switch
     {
-        var error = code switch
-        {
-            AnswerFlag.NoAnswer => ClientError.NoAnswer,
-            AnswerFlag.Interrupted => ClientError.Interrupted,
-            _ => ClientError.LinkLostDuringRequest,
-        };
-        ErrorManager.Ins.Tell(ErrorManager.Ins.getClientErrorString(error));
-    }
+        AnswerFlag.NoAnswer => ClientError.NoAnswer,
+        AnswerFlag.Interrupted => ClientError.Interrupted,
+        _ => ClientError.LinkLostDuringRequest,
+    });
+
+    private static void Tell(int code) => ErrorManager.Ins.Tell(Why(code));
 }
