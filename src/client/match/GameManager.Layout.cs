@@ -48,6 +48,7 @@ public sealed partial class GameManager
     private Widget Menu_GameButton_obj = null!;
     private Widget Time_Image = null!;
     private Button DayLength_Button = null!;
+    private Label DayLengthWhy_Text = null!;
     private Widget Job_Button = null!;
     private Image JobIcon = null!;
     private Label JobName = null!;
@@ -148,7 +149,8 @@ public sealed partial class GameManager
         Column(Space.S,
             MenuButton(Glyphs.Exit, MatchText.Leave, LeaveRoom).Named("Leave"),
             MenuButton(Glyphs.Note, MatchText.Memo, MemoBtnOn).Named("MemoOpen"),
-            MenuButton(Glyphs.Clock, MatchText.DayLength, TimeBtnOn).Named("TimeOpen").As(out DayLength_Button))
+            MenuButton(Glyphs.Clock, MatchText.DayLength, TimeBtnOn).Named("TimeOpen").As(out DayLength_Button),
+            Caption(out DayLengthWhy_Text).Wrapping().Aligned(Anchor.Center).Wide(144).Named("DayLengthWhy"))
         .Pad(Space.S).On(Skins.Card).Hug().EasingIn().As(out Menu_List);
 
     private Widget TimePanel() =>
@@ -190,7 +192,7 @@ public sealed partial class GameManager
     private void PhaseHint()
     {
         Hint_Text.RichText = HintNow();
-        DayLength_Button.Interactable = CanChangeDayLength();
+        ShowDayLength();
         _chatManger.Closed(ChatClosedBecause(), ChatHeardBy());
         ShowAccused();
         ShowHintOrStart();

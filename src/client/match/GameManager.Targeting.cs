@@ -224,7 +224,23 @@ public sealed partial class GameManager
     }
 
     /// <summary>A living player may make the day longer or shorter, once a day; at any other time the room refuses it.</summary>
-    private bool CanChangeDayLength() => Room.RoomState == RoomState_Day && !inGameData.DieCheck && !(OwnEntry()?.ChangeTimeCnt > 0);
+    private bool CanChangeDayLength() => DayLengthRefusedBecause() == 0;
+
+    /// <summary>Why the room would refuse a change of the day's length now, as a text id; 0 when it would take one.</summary>
+    private int DayLengthRefusedBecause() =>
+        Room.RoomState != RoomState_Day ? MatchText.DayLengthNotDay
+        : inGameData.DieCheck ? MatchText.DayLengthDead
+        : OwnEntry()?.ChangeTimeCnt > 0 ? MatchText.DayLengthUsed
+        : 0;
+
+    /// <summary>The day-length entry stands dimmed where the room would refuse a change, and says why under it.</summary>
+    private void ShowDayLength()
+    {
+        var why = DayLengthRefusedBecause();
+        DayLength_Button.Interactable = why == 0;
+        DayLengthWhy_Text.SetActive(why != 0);
+        DayLengthWhy_Text.Text = why == 0 ? "" : Texts.Get(why);
+    }
 
     public void Menu_Button()
     {
@@ -232,7 +248,7 @@ public sealed partial class GameManager
         Menu_List.SetActive(!Menu_List.ActiveSelf);
 
         // The day's length is offered only when the room would take a change; otherwise its entry stands dimmed.
-        DayLength_Button.Interactable = CanChangeDayLength();
+        ShowDayLength();
     }
 
     public void StartBtnOn()

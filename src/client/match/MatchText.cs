@@ -17,5 +17,5 @@ public static class MatchText
     public const int HintPsychic = 9660, WaitingPlayers = 9661, Starting = 9662, StillLoading = 9663;
     public const int WaitingForHost = 9664;
     public const int HintNoTrial = 9680, Spared = 9681, TrackedNobody = 9682, LeftMidMatch = 9683, ChatMafiaNight = 9684, ChatPsychicNight = 9685;
-    public const int TrialVoteRefused = 9686;
+    public const int TrialVoteRefused = 9686, DayLengthNotDay = 9687, DayLengthDead = 9688, DayLengthUsed = 9689;
 }

@@ -189,13 +189,20 @@ public sealed class OffersTests
         {
             // A closed chat says why in its box, before anything is typed.
             Assert.Equal(chat.IsOpen, !game.Sees(Texts.Get(MatchText.ChatNight)) && !game.Sees(Texts.Get(MatchText.ChatLastArgument)));
+
+            // An open box at night says who will hear the line.
+            var heardBy = Room.RoomState != GameManager.RoomState_Night || manager.inGameData.DieCheck ? 0
+                : job == InGameData.Mafia ? MatchText.ChatMafiaNight : job == InGameData.Psychic ? MatchText.ChatPsychicNight : 0;
+            Assert.True(heardBy == 0 || game.Sees(Texts.Get(heardBy)), $"{where}: the chat box does not say who hears it");
         }
 
-        // The menu's entry stands dimmed whenever the room would refuse a change of the day's length.
+        // The menu's entry stands dimmed whenever the room would refuse a change of the day's length, and says why under it.
         manager.Menu_Button();
         game.Step(2);
         var entry = game.FindAll("TimeOpen").OfType<Button>().Single().Interactable;
+        var why = game.FindAll("DayLengthWhy").OfType<Label>().Any(label => label.IsActive && label.Text.Length > 0);
         manager.Menu_Button();
+        Assert.True(!Same() || entry != why, $"{where}: the day-length entry offered {entry}, its reason shown {why}");
         manager.TimeBtnOn();
         game.Step(2);
         var panel = game.FindAll("Longer").Any(game.CanPress);
