@@ -31,6 +31,9 @@ public sealed record ServerOptions
     /// </summary>
     public Func<long, int, Duskvale.Tables.JobType>? Roles { get; init; }
 
+    /// <summary>For a test that follows one player through a whole match: accounts that bots neither attack nor vote for.</summary>
+    public Func<long, bool>? SparedByBots { get; init; }
+
     public Version OldestAppVersion { get; init; } = new(1, 0, 0);
 
     /// <summary>The version that the patch server announces and that a login must at least carry.</summary>

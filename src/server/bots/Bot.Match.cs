@@ -232,7 +232,7 @@ public sealed partial class Bot
     /// <summary>Whom to vote for or attack: for a citizen the likeliest Mafia, for the Mafia the likeliest threat.</summary>
     private long? Suspect(bool forVote)
     {
-        var living = room.vecUser.Where(user => user.IsAlive && user.AccountID != AccountId).ToList();
+        var living = room.vecUser.Where(user => user.IsAlive && user.AccountID != AccountId && !town.Spares(user.AccountID)).ToList();
         if (IsMafia)
         {
             var prey = living.Where(user => !knownMafia.Contains(user.AccountID)).ToList();

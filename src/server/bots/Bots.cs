@@ -44,6 +44,9 @@ public sealed class Bots
     private readonly Dictionary<long, DateTime> lastEnded = [];
     private readonly HashSet<long> exhibitions = [];
 
+    /// <summary>Whether a test keeps the account out of the bots' votes and attacks.</summary>
+    internal bool Spares(long accountId) => context.Options.SparedByBots?.Invoke(accountId) == true;
+
     public Bots(ServerContext context, RoomService rooms)
     {
         (this.context, Rooms) = (context, rooms);

@@ -38,7 +38,18 @@ public sealed class OffersTests
     [MemberData(nameof(Jobs))]
     public void Every_phase_offers_each_role_what_the_room_takes_and_nothing_that_it_refuses(int job, bool twoMafia)
     {
-        using var lobby = new LobbyGame("새벽지기", bots: true, clock: new ManualClock(), servers: options => options with { Roles = (_, seat) => RolesAround((JobType)job, twoMafia)[seat] });
+        // The bots spare the own seat, and a lover's partner, whose death takes the lover: each phase is probed from a
+        // living seat, with the dead seen by the Psychic brought by the Mafia all the same.
+        var partner = -1L;
+        using var lobby = new LobbyGame("새벽지기", bots: true, clock: new ManualClock(), servers: options => options with
+        {
+            Roles = (account, seat) =>
+            {
+                partner = seat == 2 && job == InGameData.Couple ? account : partner;
+                return RolesAround((JobType)job, twoMafia)[seat];
+            },
+            SparedByBots = account => account == User.AccountID || account == partner,
+        });
         var game = lobby.Client;
 
         // The clock moves only once the servers have done all that is due: on a busy machine it would otherwise run ahead
@@ -74,7 +85,11 @@ public sealed class OffersTests
             else if (since != DateTime.MaxValue && User.ServerNow > since.AddSeconds(0.6))
             {
                 seen[phase] = DateTime.MaxValue;
-                phases.Add(Room.RoomState);
+                if (!manager.inGameData.DieCheck)
+                {
+                    phases.Add(Room.RoomState);
+                }
+
                 if (Probe(game, manager, job, Decided))
                 {
                     // A request that the probe sent as the phase turned was taken by the next one: that phase no
@@ -93,7 +108,7 @@ public sealed class OffersTests
             return servers.Call(() => servers.Rooms.Find(index)?.Match?.MafiaWon is not null);
         }
 
-        Assert.Superset(new HashSet<int> { GameManager.RoomState_Night, GameManager.RoomState_Day }, phases);
+        Assert.Superset(new HashSet<int> { GameManager.RoomState_Night, GameManager.RoomState_Day, GameManager.RoomState_CitizenVote }, phases);
     }
 
     /// <summary>The own role at seat 0 among one Mafia and citizens; the Mafia seat holds a citizen when the own role is Mafia.</summary>
