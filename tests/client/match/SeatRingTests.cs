@@ -47,6 +47,7 @@ public sealed class SeatRingTests : IDisposable
         Game.Step(3);
 
         var labels = Game.All<NicknameTextPro>().ToDictionary(label => SeatOf(label.Name.Text), label => ((Widget)label.Owner).ScreenBounds);
+        var marks = Enumerable.Range(0, seats).ToDictionary(seat => seat, seat => Mark(seat).Position);
         var faces = Enumerable.Range(0, seats).ToDictionary(seat => seat, Face);
         for (var seat = 0; seat < seats; seat++)
         {
@@ -61,8 +62,12 @@ public sealed class SeatRingTests : IDisposable
             }
 
             var (_, tile, figure) = Seat(seat);
-            var count = Screened(Seat(seat).Board.GetInTree<SceneObject>().Single(found => found.Name == "Mark" && found.IsActive).Position, 0.21f);
+            var count = Screened(marks[seat], 0.21f);
             Assert.True(Inside(count, width, height), $"The vote count of seat {seat + 1} is cut at the edge at {seats} seats, {width}×{height}.");
+
+            // A count reads as its own seat's: beside its own label, or nearer its own tile than any other's.
+            var nearest = NearestTile(marks[seat]);
+            Assert.True(ByLabel(count, seat) || nearest == seat, $"The vote count of seat {seat + 1} stands on the tile of seat {nearest + 1} at {seats} seats, {width}×{height}.");
             foreach (var (owner, label) in labels)
             {
                 Assert.False(Overlap(count, label), $"The vote count of seat {seat + 1} touches the label of seat {owner + 1} at {seats} seats, {width}×{height}.");
@@ -118,6 +123,8 @@ public sealed class SeatRingTests : IDisposable
                 if (effect.Find("Sign") is { } sign)
                 {
                     var shownSign = Screened(sign.Position, sign.Get<SpriteRenderer>()!.Width / 2);
+                    var nearest = NearestTile(sign.Position);
+                    Assert.True(ByLabel(shownSign, seat) || nearest == seat, $"The sign of seat {seat + 1} stands on the tile of seat {nearest + 1} at {seats} seats, {width}×{height}.");
                     foreach (var owner in Enumerable.Range(0, seats))
                     {
                         Assert.False(Overlap(shownSign, labels[owner]) || Overlap(shownSign, faces[owner]), $"The sign of seat {seat + 1} covers seat {owner + 1} at {seats} seats, {width}×{height}.");
@@ -126,6 +133,20 @@ public sealed class SeatRingTests : IDisposable
 
                 manager.ReleaseSeatEffects();
                 Game.Step(2);
+            }
+        }
+
+        // A count stays where it stood when the other seats' votes change: half of them, or all but its own, taken away
+        // do not move it.
+        foreach (var voted in Enumerable.Range(0, seats).Select(seat => new[] { seat }).Prepend([.. Enumerable.Range(0, seats).Where(seat => seat % 2 == 1)]))
+        {
+            Room.vecRoomUserVoteResult = [.. voted.Select(seat => new NGRoomUserVoteResult { Index = seat, RecvCount = seat + 1 })];
+            MUserInfo.Ins.Check_CitizenVoteNot.Set();
+            RoomServer.Ins.OnGameNoticeCheck.OnNext(0);
+            Game.Step(3);
+            foreach (var seat in voted)
+            {
+                Assert.True(Vector3.Distance(Mark(seat).Position, marks[seat]) < 0.01f, $"The vote count of seat {seat + 1} moved when other seats' votes changed at {seats} seats, {width}×{height}.");
             }
         }
 
@@ -220,6 +241,12 @@ public sealed class SeatRingTests : IDisposable
                 Assert.False(Overlap(shownRing, label), $"The red ring of seat {accused + 1} on trial runs under the label of seat {seat + 1} at {seats} seats, {width}×{height}.");
             }
         }
+
+        // A mark reads as its own seat's where it stands beside its own label or nearer its own tile than any other's.
+        int NearestTile(Vector3 mark) =>
+            Enumerable.Range(0, seats).MinBy(board => Vector2.Distance(Camera.Main!.WorldToScreen(mark), Camera.Main.WorldToScreen(Seat(board).Tile.Position)));
+
+        bool ByLabel(Rect shown, int seat) => Overlap(Rect.Between(shown.Min - new Vector2(24), shown.Max + new Vector2(24)), labels[seat]);
     }
 
     /// <summary>How far out from its middle a seat's tile reaches.</summary>
@@ -234,6 +261,8 @@ public sealed class SeatRingTests : IDisposable
         var points = Enumerable.Range(0, 24).Select(step => Camera.Main!.WorldToScreen(middle + new Vector3(MathF.Cos(step * MathF.Tau / 24), 0, MathF.Sin(step * MathF.Tau / 24)) * radius)).ToList();
         return Rect.Between(new(points.Min(point => point.X), points.Min(point => point.Y)), new(points.Max(point => point.X), points.Max(point => point.Y)));
     }
+
+    private SceneObject Mark(int seat) => Seat(seat).Board.GetInTree<SceneObject>().Single(found => found.Name == "Mark" && found.IsActive);
 
     private static int SeatOf(string nickname) => Room.vecUser.Single(user => user.Nickname == nickname).Index;
 
