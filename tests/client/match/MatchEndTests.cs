@@ -185,17 +185,17 @@ public sealed partial class MatchEndTests : IDisposable
     }
 
     /// <summary>
-    /// Plays the match on the quick clock until it is decided, then holds the game server's link until the match is over
-    /// on the servers: its end is told but not yet heard.
+    /// Holds the game server's link from the start and plays the match on the quick clock until it is over on the
+    /// servers: its end is told but not yet heard. The link is held before the match is decided, since a match that
+    /// lasts to its last day is decided and over in one step of the servers, with no moment between to hold it in.
     /// </summary>
     private void PlayToTheEndUnheard()
     {
         Game.Until(() => Room.RoomState != 0, seconds: 60, what: "the start of the match");
         var (servers, index) = (lobby.Servers.Servers, Room.RoomIndex);
-        Game.FrameSeconds = 0.1;
-        Game.Until(() => servers.Call(() => servers.Rooms.Find(index)?.Match?.MafiaWon is not null), seconds: 1800, what: "the match decided");
         GameServer.Ins.Enabled = false;
-        Game.Until(() => servers.Call(() => servers.Rooms.Find(index)?.Match is null), what: "the end of the match");
+        Game.FrameSeconds = 0.1;
+        Game.Until(() => servers.Call(() => servers.Rooms.Find(index)?.Match is null), seconds: 1800, what: "the end of the match");
         Game.FrameSeconds = 1 / 30.0;
         Assert.Empty(MUserInfo.Ins.gameEndInfo);
     }
