@@ -20,19 +20,11 @@ public static class AnswerWaits
     /// </summary>
     public static Wait Ask(this LoadingOverlay? overlay, AnswerFlag answer, Action send)
     {
-        return Wait.For(Steps());
+        return Wait.For(Covered(overlay, Steps()));
 
         IEnumerable<Wait> Steps()
         {
-            overlay?.SetActive(true);
-            try
-            {
-                yield return answer.Ask(send);
-            }
-            finally
-            {
-                overlay?.SetActive(false);
-            }
+            yield return answer.Ask(send);
         }
     }
 
@@ -47,21 +39,21 @@ public static class AnswerWaits
 
         IEnumerable<Wait> Steps()
         {
-            overlay?.SetActive(true);
-            try
+            foreach (var step in Covered(overlay, Answered()))
             {
-                yield return answer.Ask(send);
-                if (!LinkGone(answer))
-                {
-                    yield return answer.Reread();
-                }
-            }
-            finally
-            {
-                overlay?.SetActive(false);
+                yield return step;
             }
 
             yield return answer.Reread();
+        }
+
+        IEnumerable<Wait> Answered()
+        {
+            yield return answer.Ask(send);
+            if (!LinkGone(answer))
+            {
+                yield return answer.Reread();
+            }
         }
     }
 
@@ -77,19 +69,28 @@ public static class AnswerWaits
     /// </summary>
     public static Wait Reread(this LoadingOverlay? overlay, AnswerFlag answer)
     {
-        return answer.RereadDue ? Wait.For(Steps()) : Wait.For([]);
+        return answer.RereadDue ? Wait.For(Covered(overlay, Steps())) : Wait.For([]);
 
         IEnumerable<Wait> Steps()
         {
-            overlay?.SetActive(true);
-            try
+            yield return answer.Reread();
+        }
+    }
+
+    /// <summary>Runs the steps under the overlay, which goes when they end or the routine running them is cut off.</summary>
+    private static IEnumerable<Wait> Covered(LoadingOverlay? overlay, IEnumerable<Wait> steps)
+    {
+        overlay?.SetActive(true);
+        try
+        {
+            foreach (var step in steps)
             {
-                yield return answer.Reread();
+                yield return step;
             }
-            finally
-            {
-                overlay?.SetActive(false);
-            }
+        }
+        finally
+        {
+            overlay?.SetActive(false);
         }
     }
 }
