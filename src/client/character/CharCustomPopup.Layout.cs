@@ -16,7 +16,7 @@ public sealed partial class CharCustomPopup
     private Label InvenAddCost_Text = null!;
     private Image InvenAddType_Image = null!;
     private Sprite? ItemNone_Sprite;
-    private Widget emptyNote = null!;
+    private Label emptyNote = null!;
 
     public ScrollView Grid => grid;
 
@@ -31,8 +31,8 @@ public sealed partial class CharCustomPopup
                     Strong(out ItemCount_Text).Named("InventoryCount").Aligned(Anchor.Left).FillWidth(),
                     Secondary(CharacterText.AddPlaces, InventoryAdd).Led(Glyphs.Plus).Named("InventoryAdd").Small()),
                 // The empty text stands in the flow above the grid, so that it never lies over a slot.
-                Caption(CharacterText.EmptyInventory).Font(FontSize.Normal).Pad(Space.L, Space.M).On(Skins.Pill).Hug()
-                    .PassThrough().Named("EmptyInventory").As(out emptyNote).Hidden(),
+                Caption(out emptyNote).Font(FontSize.Normal).Pad(Space.L, Space.M).On(Skins.Pill).Hug()
+                    .PassThrough().Named("EmptyInventory").Hidden(),
                 Stack((grid = Scroll(Pieces.Grid(5, Space.S).As(out Custom_ListScrollView_Content))).Covering().Clipped()).FillHeight()),
             Modal(
                 Dialog(CharacterText.AddPlaces, () => InvenAdd_Popup.SetActive(false),
@@ -62,8 +62,17 @@ public sealed partial class CharCustomPopup
         return tab;
     }
 
+    /// <summary>What a tab with nothing to list says: the bag, a part that has nothing to change into, or the boxes.</summary>
+    private static int EmptyNoteOf(MenuButtonNum tab) => tab switch
+    {
+        MenuButtonNum.All => CharacterText.EmptyInventory,
+        MenuButtonNum.Etc => CharacterText.NoBoxes,
+        _ => CharacterText.FirstPartEmpty + (int)tab - 1,
+    };
+
     private void SelectTab(MenuButtonNum selected)
     {
+        emptyNote.Text = Texts.Get(EmptyNoteOf(selected));
         foreach (var (index, tab) in MenuButton.Index())
         {
             var chosen = index == (int)selected;

@@ -23,7 +23,6 @@ public sealed partial class CharPage : View
 
     private const int BodyDownLocked = 30;
     private const int ShoesLocked = 51;
-    private const float DimmedBehindBox = 0.15f;
     private const int PetNotOwned = 12;
     private const int SavedPetMissing = -10011;
     private const int BoxMissing = 28;
@@ -233,12 +232,16 @@ public sealed partial class CharPage : View
         view.RandomBoxOpen(_itemRandomBoxID, number, loading, this);
     }
 
-    /// <summary>While a box shows itself before the page, the page steps back so that only the box and the top bar stand lit.</summary>
+    /// <summary>
+    /// While a box shows itself before the page, the page steps back so that only the box and the top bar stand lit. The
+    /// box's dusk lies under the 3D pass and the page above it, so the page fades to what a popup's dim leaves of it; the
+    /// bottom menu lays that dim over itself.
+    /// </summary>
     public void DimBehindBox(bool dimmed)
     {
         if (Owner is Widget page)
         {
-            page.Alpha = dimmed ? DimmedBehindBox : 1;
+            page.Alpha = dimmed ? 1 - Skins.Scrim.Fill.A : 1;
         }
     }
 

@@ -31,6 +31,10 @@ public static class CharacterText
     public const int NoFrames = 14918;
     public const int Dress = 14919;
 
+    /// <summary>The empty notes of the part tabs, hair to pet, one id after another.</summary>
+    public const int FirstPartEmpty = 14921;
+    public const int NoBoxes = 14929;
+
     /// <summary>A box was opened by a request whose answer was lost, and what it held cannot be told apart.</summary>
     public const int BoxOpenedUnseen = 14920;
 }

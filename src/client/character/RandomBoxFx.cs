@@ -193,7 +193,7 @@ public sealed class RandomBoxFx : View
         charpage?.DimBehindBox(true);
 
         // Dusk falls behind the box, above the lobby's backdrop and below the 3D pass.
-        backdrop = World.Current.Root.Add(Layer(-2, Stack().Covering().On(Skins.Scrim)));
+        backdrop = World.Current.Root.Add(Layer(-2, Stack().Covering().On(Skins.Scrim).Do(dusk => dusk.Bleeds = true).With(new Dims())));
         model.SetActive(true);
         foreach (var part in model.Children)
         {

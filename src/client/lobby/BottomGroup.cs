@@ -20,6 +20,8 @@ public sealed class BottomGroup : View
     private readonly Button[] menuButton = new Button[Entries.Length];
     private readonly Icon[] menuButtonImage = new Icon[Entries.Length];
     private readonly Label[] menuButtonName = new Label[Entries.Length];
+    private Widget bar = null!;
+    private Widget dim = null!;
     private int selected = -1;
 
     public MainController mainController = null!;
@@ -117,9 +119,21 @@ public sealed class BottomGroup : View
 
     protected override void OnStart() => ButtonOn((int)Menu.Main);
 
+    protected override void OnEnable()
+    {
+        Dims.OnChange(DimWhenCovered).WhileShown(this);
+        DimWhenCovered();
+    }
+
+    // The bar is painted above the pages, so a popup inside a page cannot darken it: it lays the same dim over itself,
+    // which also keeps its presses from leaving the popup behind.
+    private void DimWhenCovered() => dim.SetActive(Dims.Below(bar));
+
     protected override SceneObject Layout() =>
-        Row(Space.XS, Entries.Select((entry, i) => Entry(i, entry.Icon, entry.Name)))
-            .High(Metrics.BottomBar).Pad(Space.S, Space.S).On(Skins.Bar);
+        Stack(
+                Row(Space.XS, Entries.Select((entry, i) => Entry(i, entry.Icon, entry.Name))).Pad(Space.S, Space.S).Covering(),
+                Stack().Covering().On(Skins.Scrim).Named("BottomBarDim").As(out dim).Hidden())
+            .High(Metrics.BottomBar).On(Skins.Bar).As(out bar);
 
     private Widget Entry(int index, Glyph icon, int name) =>
         Pressable(() => Press(index),

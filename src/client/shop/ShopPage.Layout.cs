@@ -103,7 +103,7 @@ public sealed partial class ShopPage
 
     private Widget BuyQuestion() =>
         Stack(
-            Pressable(() => ShopBuyCheck_Popup.SetActive(PurchasePending)).Covering().On(Skins.Scrim),
+            Pressable(() => ShopBuyCheck_Popup.SetActive(PurchasePending)).Covering().On(Skins.Scrim).With(new Dims()),
             Dialog(ShopText.BuyTitle, () => ShopBuyCheck_Popup.SetActive(PurchasePending),
                     Body(out ShopBuyCheck_Text).Font(FontSize.Normal).Pad(0, Space.M),
                     EvenRow(

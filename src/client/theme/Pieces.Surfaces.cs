@@ -36,7 +36,7 @@ public static partial class Pieces
 
     /// <summary>Darkens the whole screen and keeps presses from what lies behind its children.</summary>
     public static Widget Modal(params IEnumerable<Widget> children) =>
-        Stack(children).Covering().On(Skins.Scrim).Do(scrim => scrim.Bleeds = true);
+        Stack(children).Covering().On(Skins.Scrim).Do(scrim => scrim.Bleeds = true).With(new Dims());
 
     /// <summary>The cover that a screen waits under; hidden at first.</summary>
     public static LoadingOverlay Loading(out LoadingOverlay overlay) => overlay = new LoadingOverlay().Hidden();

@@ -204,16 +204,76 @@ public sealed class InventoryTests : IDisposable
         Assert.All(wanted, reward => Assert.Contains(Client.Texts, text => text.Contains(ItemSpriteController.Caption(reward), StringComparison.Ordinal)));
     }
 
-    [Fact]
-    public void A_part_tab_that_holds_only_its_take_off_slot_says_so_without_lying_over_a_slot()
+    [Theory]
+    [InlineData("inventory")]
+    [InlineData("more places")]
+    [InlineData("box")]
+    [InlineData("purchase")]
+    public void A_popup_over_a_page_dims_the_bottom_menu_too_and_keeps_its_presses_until_it_closes(string popup)
     {
+        OpenBoxes(me => me.Grant(RandomBox(1)));
+        Action close = () => Client.Click("Close", within: Inventory.Owner);
+        switch (popup)
+        {
+            case "more places":
+                Client.Click("InventoryAdd");
+                close = () =>
+                {
+                    Client.Click("InventoryAddCancel");
+                    Client.Click("Close", within: Inventory.Owner);
+                };
+                break;
+            case "box":
+                Client.Click(game.SlotOf(ResourceType_ItemRandomBox, 1));
+                game.Settle();
+                var view = Client.Find<RandomBoxFx>();
+                for (var tap = 1; tap < view.StageCount; tap++)
+                {
+                    Client.Click("RandomBoxTap");
+                }
+
+                Assert.True(view.RewardShown);
+                close = () =>
+                {
+                    Client.Click("RandomBoxTap");
+                    Client.Click("Close", within: Inventory.Owner);
+                };
+                break;
+            case "purchase":
+                Client.Click("Close", within: Inventory.Owner);
+                Client.Click("MenuShop");
+                Client.Click(Texts.Get(ShopText.Normal), within: Client.FindAll("ShopTabs").Single());
+                Client.Until(() => Client.All<ShopItemObject>().Any(card => card.Owner.GetInParents<ScrollView>() is { IsActive: true }));
+                Client.Click("Buy", within: Client.All<ShopItemObject>().First(card => card.Owner.GetInParents<ScrollView>() is { IsActive: true }).Owner);
+                close = () => Client.Click("BuyCancel");
+                break;
+        }
+
+        var menu = Client.Widgets.Where(widget => widget.Name.StartsWith("Menu", StringComparison.Ordinal) && widget.GetInParents<BottomGroup>() is not null).ToList();
+        Assert.Equal(5, menu.Count);
+        Assert.True(Client.FindAll("BottomBarDim").Any(), $"The bottom menu stands lit over the {popup}'s dim.");
+        Assert.DoesNotContain(menu, Client.CanPress);
+        close();
+        Assert.Empty(Client.FindAll("BottomBarDim"));
+        Assert.All(menu, button => Assert.True(Client.CanPress(button)));
+    }
+
+    [Fact]
+    public void A_part_tab_that_holds_only_its_take_off_slot_says_so_in_its_own_words_without_lying_over_a_slot()
+    {
+        // A new player has nothing to change into but what they wear, pets and boxes aside.
         OpenBoxes(_ => { });
-        Client.Click("TabFace");
-        var note = (Widget)Client.FindAll("EmptyInventory").Single();
-        Assert.True(note.IsActive);
-        var shown = Inventory.Slots.Where(slot => slot.Owner.IsActive).Select(slot => ((Widget)slot.Owner).ScreenBounds).ToList();
-        Assert.Contains(shown, slot => slot.Height > 0);
-        Assert.DoesNotContain(shown, slot => Overlap(slot, note.ScreenBounds));
+        foreach (var tab in new[] { "Hair", "Face", "BodyUp", "BodyDown", "Shoes", "Hat", "Acc" })
+        {
+            Client.Click($"Tab{tab}");
+            var note = (Label)Client.FindAll("EmptyInventory").Single();
+            // The note names the part of its tab, as the tab does.
+            var part = Texts.Get(CharacterText.FirstPartName + (int)CharCustomPopup.TabOf(tab) - 1);
+            Assert.Contains(part, note.Text, StringComparison.Ordinal);
+            var shown = Inventory.Slots.Where(slot => slot.Owner.IsActive).Select(slot => ((Widget)slot.Owner).ScreenBounds).ToList();
+            Assert.Contains(shown, slot => slot.Height > 0);
+            Assert.DoesNotContain(shown, slot => Overlap(slot, note.ScreenBounds));
+        }
 
         static bool Overlap(Rect a, Rect b) => a.X < b.Max.X && b.X < a.Max.X && a.Y < b.Max.Y && b.Y < a.Max.Y;
     }

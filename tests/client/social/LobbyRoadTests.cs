@@ -88,6 +88,7 @@ public sealed class LobbyRoadTests : IDisposable
         Client.Click("Inventory");
         game.Settle();
         Assert.False(BadgeShown("MenuChar") || BadgeShown("Inventory"));
+        Client.Click("Close", game.Inventory.Owner);
 
         // The player menu follows the profile list, which has never been opened.
         Client.Click("MenuMain");
