@@ -2,7 +2,10 @@ using NGNet;
 
 namespace Duskvale.Client;
 
-/// <summary>Invites online friends to the waiting room: one row for each, whose button sends an invitation.</summary>
+/// <summary>
+/// Invites online friends to the waiting room: one row for each, whose button sends an invitation. Who is online is read
+/// from the game server each time the list is drawn, since friends come and go while the player sits in a room.
+/// </summary>
 public sealed class PopupBoxInvite() : PopupBoxBase(PopupBoxType.PopupBoxInvite)
 {
     /// <summary>How many friends one frame handles after the first.</summary>
@@ -14,42 +17,89 @@ public sealed class PopupBoxInvite() : PopupBoxBase(PopupBoxType.PopupBoxInvite)
     private const int Online = 0;
 
     private Widget ListScrollView_Content = null!;
-    private Widget Loading_Object = null!;
+    private LoadingOverlay Loading_Object = null!;
     private TabBar tabs = null!;
+
+    /// <summary>A list is being read and drawn; a request for another meanwhile draws it once more when it ends.</summary>
+    private bool listing;
+    private bool listAgain;
 
     public void InviteTypeBtn(int _type)
     {
         Sounds.Click();
-        Run(BuildList(_type));
+        if (_type == GuildList)
+        {
+            Popups.Message(Texts.Get(LobbyText.FriendsOnly), StringId.Close);
+            tabs.Selected = FriendList;
+            return;
+        }
+
+        ListFriends();
     }
 
     public void CloseBtnOn() => ClickAndDismiss();
 
-    protected override void OnStart() => Run(BuildList(FriendList));
+    protected override void OnEnable()
+    {
+        // A refused invitation (the friend has logged off, or is no friend any more) shows that the list is out of date.
+        GameServer.Ins.OnInviteUserAck.Subscribe(error =>
+        {
+            if (error != 0)
+            {
+                ListFriends();
+            }
+        }).WhileShown(this);
+    }
+
+    protected override void OnStart() => ListFriends();
 
     protected override SceneObject Layout() =>
         Sheet(LobbyText.InviteFriends, CloseBtnOn,
             Tabs(out tabs, InviteTypeBtn, LobbyText.Friend, LobbyText.GuildMembers),
             Stack(
                 ScrollList(out ListScrollView_Content, LobbyText.NoFriendsOnline),
-                Spinner().At(Anchor.Center).As(out Loading_Object).Hidden())
+                Loading(out Loading_Object))
             .FillHeight());
 
-    private IEnumerable<Wait> BuildList(int kind)
+    private void ListFriends()
     {
-        Loading_Object.SetActive(true);
-        if (kind == GuildList)
+        if (listing)
         {
-            Popups.Message(Texts.Get(LobbyText.FriendsOnly), StringId.Close);
+            listAgain = true;
+            return;
         }
 
-        if (kind != FriendList)
-        {
-            Loading_Object.SetActive(false);
-            yield break;
-        }
+        Run(BuildList());
+    }
 
+    private IEnumerable<Wait> BuildList()
+    {
+        listing = true;
+        try
+        {
+            do
+            {
+                listAgain = false;
+                foreach (var step in ReadAndList())
+                {
+                    yield return step;
+                }
+            }
+            while (listAgain);
+        }
+        finally
+        {
+            listing = false;
+        }
+    }
+
+    private IEnumerable<Wait> ReadAndList()
+    {
         tabs.Selected = FriendList;
+
+        // Friends' states come with the account's delta. A read that is refused, lost or unanswered has told the player
+        // so; the list then shows what was known before.
+        yield return Loading_Object.Ask(MUserInfo.Ins.Check_CheckServerInfoAck, () => GameServer.Ins.proxy.CheckServerInfoReq(RmiContext.Reliable));
         var rows = 0;
         var friends = MUserInfo.Ins.logInAck.vecFriend.ToList();
         for (var position = 0; position < friends.Count; position++)
@@ -58,7 +108,7 @@ public sealed class PopupBoxInvite() : PopupBoxBase(PopupBoxType.PopupBoxInvite)
             if (friend is { FriendType: AcceptedFriend, FriendState: Online })
             {
                 ListScrollView_Content.RowAt<InviteListContent>(rows++).InitData(
-                    friend.AccountID, friend.NickName, MUserInfo.Ins.roomInfo.RoomIndex, friend.Profile, friend.Frame, kind);
+                    friend.AccountID, friend.NickName, MUserInfo.Ins.roomInfo.RoomIndex, friend.Profile, friend.Frame, FriendList);
             }
 
             if (position % FriendsPerFrame == 0)
@@ -68,7 +118,6 @@ public sealed class PopupBoxInvite() : PopupBoxBase(PopupBoxType.PopupBoxInvite)
         }
 
         ListScrollView_Content.HideFrom(rows);
-        Loading_Object.SetActive(false);
     }
 }
 

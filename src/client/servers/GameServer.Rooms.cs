@@ -115,6 +115,7 @@ public sealed partial class GameServer
             Popups.Toast(Texts.Get(1111), seconds: 2, blocksTouches: false);
         }
 
+        OnInviteUserAck.OnNext(Error);
         return true;
     }
 }

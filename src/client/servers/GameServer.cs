@@ -55,6 +55,9 @@ public sealed partial class GameServer : Singleton<GameServer>
     public readonly AnswerFlag OnCheckCreateRoomAck = new(repeatable: true);
     public readonly CompositeDisposable OnCheckCreateRoomAckDisposable = new();
     public readonly Subject<int> OnInviteRoomInfoNot = new();
+
+    /// <summary>The answer to an invitation this player sent, with its error code.</summary>
+    public readonly Subject<int> OnInviteUserAck = new();
     /// <summary>Asked again after a reset: the server links a device that this account already holds as before.</summary>
     public readonly AnswerFlag OnAddUserDeviceAck = new(repeatable: true);
     public readonly AnswerFlag OnAttendanceRewardAck = new();

@@ -65,7 +65,16 @@ public sealed class LobbyPopupTests
             new() { AccountID = 4, NickName = "눈꽃", FriendType = 3, FriendState = 0 },
         ]);
         var game = lobby.Game;
+        var read = MUserInfo.Ins.Check_CheckServerInfoAck;
+        var reads = lobby.Sent.Count(Rmi_CheckServerInfoReq);
         PopupBox.Ins.Show(PopupBoxType.PopupBoxInvite, new PopupBoxBaseParam());
+        game.Step(3);
+
+        // Who is online is read first, under the popup's cover.
+        Assert.Equal(reads + 1, lobby.Sent.Count(Rmi_CheckServerInfoReq));
+        Assert.Empty(Rows(game));
+        Assert.NotEmpty(game.Widgets.OfType<LoadingOverlay>());
+        read.Set();
         game.Step(3);
         Assert.Equal(["밤안개", "눈꽃"], Rows(game));
 
@@ -79,6 +88,8 @@ public sealed class LobbyPopupTests
         game.Click("btYes");
         Assert.Equal(["밤안개", "눈꽃"], Rows(game));
         game.Click(Texts.Get(LobbyText.Friend));
+        game.Step(2);
+        read.Set();
         game.Step(2);
         Assert.Equal(["눈꽃"], Rows(game));
 

@@ -19,6 +19,8 @@ public sealed class WheelTests
             [.. Enumerable.Range(1, 30).Select(id => new NGFriendInfo { AccountID = id, NickName = $"이웃{id}", FriendType = 3, FriendState = 0 })]);
         var game = lobby.Game;
         PopupBox.Ins.Show(PopupBoxType.PopupBoxInvite, new PopupBoxBaseParam());
+        game.Step(2);
+        MUserInfo.Ins.Check_CheckServerInfoAck.Set();
         game.Step(3);
         var list = game.FindAll("이웃1").Single().GetInParents<ScrollView>()!;
         Assert.True(list.Range >= 2 * ScrollView.UnitsPerNotch, $"The list is long enough to scroll: {list.Range}");

@@ -165,6 +165,55 @@ public sealed class RoomSeatTests : IDisposable
         Assert.False(lobby.Servers.Servers.Call(() => lobby.Servers.Servers.Rooms.IsSearching(invitee.AccountId)));
     }
 
+    /// <summary>
+    /// Friends come and go while the host sits in the room: the invite list reads who is online when it opens, so a friend
+    /// who logged off is not offered and one who came online is, and an invitation refused because its friend has just
+    /// left draws the list again.
+    /// </summary>
+    [Fact]
+    public void The_invite_list_offers_the_friends_online_now_and_a_refused_invitation_redraws_it()
+    {
+        var leaving = lobby.Servers.NewPlayer("밤안개");
+        var coming = lobby.Servers.NewPlayer("새벽별");
+        Befriend(leaving);
+        Befriend(coming);
+        coming.Dispose();
+        Game.Until(() => LoggedOut(coming), what: "새벽별 logged off");
+        ReadInLobby();
+        Assert.True(ShownOnline(leaving) && !ShownOnline(coming));
+
+        lobby.EnterOwnRoom(RoomName);
+        leaving.Dispose();
+        coming.LogInAgain();
+        Game.Until(() => LoggedOut(leaving), what: "밤안개 logged off");
+        Assert.True(ShownOnline(leaving) && !ShownOnline(coming));
+
+        TouchSeat(Enumerable.Range(0, Room.MaxUser).First(seat => Room.vecUser.TrueForAll(user => user.Index != seat)), "Invite");
+        Game.Click("Invite");
+        Game.Until(() => InviteRows().Contains("새벽별"), what: "새벽별 on the invite list");
+        Assert.DoesNotContain("밤안개", InviteRows());
+        Assert.Empty(Game.Widgets.OfType<LoadingOverlay>());
+
+        // 새벽별 leaves again before the tap: the refusal is told and the list is read and drawn anew.
+        coming.Dispose();
+        Game.Until(() => LoggedOut(coming), what: "새벽별 logged off again");
+        Game.Click("Invite", within: Game.All<InviteListContent>().Single(row => row.AccountID == coming.AccountId).Owner);
+        Game.WaitFor(Texts.Get(1111));
+        Game.Until(() => !InviteRows().Contains("새벽별"), what: "the list drawn without 새벽별");
+        Assert.NotEmpty(InviteRows());
+
+        // As the lobby's own poll reads the account.
+        void ReadInLobby()
+        {
+            var read = MUserInfo.Ins.Check_CheckServerInfoAck;
+            read.Send(() => GameServer.Ins.proxy.CheckServerInfoReq(Reliable));
+            Game.Until(() => read.Succeeded, what: "the account read in the lobby");
+        }
+
+        bool LoggedOut(ScriptedPlayer player) => lobby.Servers.Servers.Call(() => lobby.Servers.Servers.Game.SessionOf(player.AccountId) is null);
+        static bool ShownOnline(ScriptedPlayer player) => MUserInfo.Ins.logInAck.vecFriend.Single(friend => friend.AccountID == player.AccountId).FriendState == 0;
+    }
+
     /// <summary>The player asks the client's account to be friends, and the client accepts.</summary>
     private void Befriend(ScriptedPlayer other)
     {
@@ -176,16 +225,19 @@ public sealed class RoomSeatTests : IDisposable
         Assert.Equal(0, accepted.Error);
     }
 
+    private IEnumerable<string> InviteRows() =>
+        Game.All<InviteListContent>().Select(row => row.Owner.GetInTree<Label>().First().Text);
+
     private IEnumerable<string> Labels() => Game.All<NicknameTextPro>().Select(label => label.Name.Text);
 
     private static int SeatOf(long accountId) => Room.vecUser.Single(user => user.AccountID == accountId).Index;
 
-    /// <summary>Taps the floor tile of a seat, as the host does to choose a player.</summary>
-    private void TouchSeat(int seat)
+    /// <summary>Taps the floor tile of a seat, as the host does to choose a player or an empty seat.</summary>
+    private void TouchSeat(int seat, string offered = "Kick")
     {
         var board = Game.World.Root.GetInTree<SceneObject>().Single(found => found.Name == $"Board {seat}");
         var tile = board.Children.First(child => child.Tag == GameManager.TileTag);
         Game.Click(Camera.Main!.WorldToScreen(tile.Position));
-        Game.Until(() => Game.FindAll("Kick").Any(), what: "the host's popup for the seat");
+        Game.Until(() => Game.FindAll(offered).Any(), what: "the host's popup for the seat");
     }
 }
