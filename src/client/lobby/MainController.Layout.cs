@@ -71,8 +71,6 @@ public sealed partial class MainController
                     Embed(shopPageView).As(out ShopPage).Hidden(),
                     Embed(new ClanPopup()).As(out ClanPage).Hidden(),
                     Embed(out BottomBar).At(Anchor.Bottom).Wide(Extent.Fill),
-                    Chip(out NoticeText).Font(FontSize.Normal).Pad(Space.L, Space.S).Named("Toast").As(out NoticeText_Object)
-                        .At(Anchor.Bottom, 0, 620).Hidden().EasingIn(),
                     Embed(new FriendPopup()).Covering().As(out friendPopup).Hidden(),
                     Embed(new MailPopup()).Covering().As(out mailPopup).Hidden(),
                     Embed(new AchivePage()).Covering().As(out achievePage).Hidden(),
@@ -83,6 +81,10 @@ public sealed partial class MainController
                     Embed(out infoPopup).Covering().Hidden(),
                     Embed(out profilePopup).Covering().Hidden(),
                     Embed(out seasonPass).Covering().Hidden(),
+
+                    // The toast line speaks for the popups too (the room form asks for its title), so it lies over them.
+                    Chip(out NoticeText).Font(FontSize.Normal).Pad(Space.L, Space.S).Named("Toast").As(out NoticeText_Object)
+                        .At(Anchor.Bottom, 0, 620).Hidden().EasingIn(),
 
                     // The top bar stands over the lobby's popups, which leave its room free, so what a claim pays shows at once.
                     Embed(out topGroup).At(Anchor.Top).Wide(Extent.Fill),

@@ -5,6 +5,9 @@ namespace Duskvale.Client;
 /// <summary>The few links that lead out of the game. Their addresses are settings.</summary>
 public static class LinkData
 {
+    /// <summary>The client error that says "this is not available now".</summary>
+    private const int NotOffered = 23;
+
     public static void OpenLink(string link)
     {
         switch (link)
@@ -44,7 +47,9 @@ public static class LinkData
         }
         else
         {
+            // Whoever runs the game left this address out: the press must still answer the player.
             Log.Warning($"Nothing was opened, because {setting.Name} is not set.");
+            ErrorManager.Ins.ClientErrorPopupOn(NotOffered);
         }
     }
 }

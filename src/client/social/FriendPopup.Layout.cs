@@ -17,7 +17,9 @@ public sealed partial class FriendPopup
         Modal(
             Sheet(SocialText.Friends, Close,
                 Tabs(out menuTabs, index => SocialPieces.Click(() => MenuBtnOn(index + 1)),
-                    SocialText.ChatTab, SocialText.FindTab, SocialText.ListTab, SocialText.ReceivedTab, SocialText.SentTab),
+                    SocialText.ChatTab, SocialText.FindTab, SocialText.ListTab, SocialText.ReceivedTab, SocialText.SentTab)
+                    // Chat between friends is not offered: its tab stands dimmed and takes no press.
+                    .Do(tabs => tabs.Buttons[0].Interactable = false),
                 Row(Space.S,
                     Field(out Search_Inputfield, SocialText.NicknamePlaceholder, maxLength: 12).Named("FriendSearchField").FillWidth(),
                     IconButton(Glyphs.Search, FriendSearchBtnOn, 96).Named("FriendSearch"))

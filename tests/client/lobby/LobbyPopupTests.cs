@@ -97,7 +97,7 @@ public sealed class LobbyPopupTests
     }
 
     [Fact]
-    public void Settings_clear_their_badge_refuse_links_in_a_room_and_keep_the_push_switch_in_step()
+    public void Settings_clear_their_badge_refuse_links_in_a_room_say_when_a_link_has_no_address_and_keep_the_push_switch_in_step()
     {
         using var lobby = new LobbyFixture(user => user.alertvarInfo.Not_Info_System = true);
         var game = lobby.Game;
@@ -114,6 +114,19 @@ public sealed class LobbyPopupTests
         Assert.True(game.Sees(Texts.Get(263)));
         Assert.Empty(game.OpenedAddresses);
         game.Click("Close");
+
+        // Out of the room, a link whose address is not set says so instead of doing nothing.
+        user.roomInfo.RoomIndex = -1;
+        game.Settings[Setting.SupportEmail.Name] = "help@example.com";
+        foreach (var (key, opens) in new[] { ("community", false), ("market", false), ("support", true) })
+        {
+            game.Click(key);
+            Assert.Equal((opens, !opens), (game.OpenedAddresses.Count == 1, game.Sees(Texts.Get(4023))));
+            if (!opens)
+            {
+                game.Click("ErrorClose");
+            }
+        }
 
         var before = user.saveInfo.Client_PushAlert;
         game.Click("Push");

@@ -13,6 +13,15 @@ public sealed class RoomScreenTests
         game.Click("CreateRoom");
         game.Click("Create");
         Assert.True(game.Sees(Texts.Get(LobbyText.EnterRoomName)));
+        var toast = game.FindAll("Toast").Single();
+        var form = game.Find<RoomCreatePopup>().Owner;
+        while (form.Parent != toast.Parent)
+        {
+            form = form.Parent!;
+        }
+
+        var layers = toast.Parent!.Children.ToList();
+        Assert.True(layers.IndexOf(toast) > layers.IndexOf(form), "the toast lies under the form");
 
         game.Fill("RoomName", "달밤의 추리");
         game.Fill("PeopleCount", "12");

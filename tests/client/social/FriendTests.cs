@@ -12,7 +12,7 @@ public sealed class FriendTests : IDisposable
     private TestClient Client => game.Client;
 
     [Fact]
-    public void A_request_is_accepted_seen_in_the_search_and_deleted_and_the_chat_tab_stays_refused()
+    public void A_request_is_accepted_seen_in_the_search_and_deleted_and_the_chat_tab_is_not_offered()
     {
         var other = game.Servers.NewPlayer("여우비");
         other.Ask(server => server.ApplicationFriendReq(Reliable, (int)game.AccountId)).Ok();
@@ -24,9 +24,10 @@ public sealed class FriendTests : IDisposable
         var friends = MUserInfo.Ins.logInAck.vecFriend.Count(friend => friend.FriendType == 3);
         Assert.True(Client.Sees($"({friends}/50)"));
 
-        Client.Click(Texts.Get(8126));
-        Client.WaitFor(ErrorManager.Ins.getClientErrorString(23));
-        Client.Click("ErrorClose");
+        var chat = Client.FindAll(Texts.Get(8126)).Single();
+        Assert.False(chat.GetInParents<Button>()?.Interactable);
+        Client.Click(chat.ScreenBounds.Center);
+        Assert.False(Client.Sees(ErrorManager.Ins.getClientErrorString(23)));
         Assert.Equal(FriendPopup.FriendMenu.FriendMenu_List, game.Friends.currentMenuNum);
 
         Client.Click(Texts.Get(8129));
