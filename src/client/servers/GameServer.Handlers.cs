@@ -115,6 +115,16 @@ public sealed partial class GameServer
         var user = User;
         LoggedIn = _Ack.Error == 0;
         user.Check_LoginAck.Set(_Ack.Error);
+        if (_Ack.Error == (int)ServerError.AccountNotFound && deletionInDoubt)
+        {
+            // The deletion whose answer was lost went through: the server has no such account to log in.
+            Log.Info("LogInAck : the account was deleted");
+            AccountDeleted();
+            return true;
+        }
+
+        // A login of the account says that no deletion in doubt went through.
+        deletionInDoubt &= _Ack.Error != 0;
         Show(_Ack.Error);
         if (_Ack.Error != 0)
         {
@@ -336,13 +346,28 @@ public sealed partial class GameServer
         Log.Info($"WithdrawUserDeviceAck : Error({Error})");
         OnWithdrawUserDeviceAck.Set(Error);
         Show(Error);
-        if (Error != 0)
+        if (Error == 0)
         {
-            return true;
+            AccountDeleted();
         }
 
-        Popups.Message(Texts.Format(1026), 1027, App.Quit);
-        GFirebase.Ins.InitSaveAuthInfo();
         return true;
+    }
+
+    /// <summary>
+    /// The account is gone, as the deletion's answer or a login after its lost answer says: the farewell, whose button
+    /// quits, and the sign-in forgotten, so that the next start offers the sign-in choices. Said once, however it is learnt.
+    /// </summary>
+    private void AccountDeleted()
+    {
+        deletionInDoubt = false;
+        if (IsAccountDeleted)
+        {
+            return;
+        }
+
+        IsAccountDeleted = true;
+        Popups.Message(Texts.Format(AccountText.Deleted), AccountText.QuitGame, App.Quit);
+        GFirebase.Ins.InitSaveAuthInfo();
     }
 }

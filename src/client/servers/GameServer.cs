@@ -61,7 +61,18 @@ public sealed partial class GameServer : Singleton<GameServer>
     /// <summary>Asked again after a reset: the server links a device that this account already holds as before.</summary>
     public readonly AnswerFlag OnAddUserDeviceAck = new(repeatable: true);
     public readonly AnswerFlag OnAttendanceRewardAck = new();
-    public readonly AnswerFlag OnWithdrawUserDeviceAck = new();
+    /// <summary>The account's deletion; its popup tells in words of its own what came of one that lost its answer.</summary>
+    public readonly AnswerFlag OnWithdrawUserDeviceAck = new(quiet: true);
+
+    /// <summary>
+    /// The deletion's wait ended without its answer, and nothing has told since whether the account is gone: a login that
+    /// finds no such account then means that it is.
+    /// </summary>
+    private bool deletionInDoubt;
+
+    /// <summary>The server has deleted the account, and the player has been told so.</summary>
+    public bool IsAccountDeleted { get; private set; }
+
     public readonly Subject<string> OnSystemNoticeInfoNot = new();
 
     /// <returns>Whether the attempt started; the join result comes later.</returns>
@@ -154,6 +165,7 @@ public sealed partial class GameServer : Singleton<GameServer>
 
         // A delta that was refused or never came reads nothing, and a read that is over must not keep the next from being asked.
         OnCheckServerInfoAck.Subscribe(_ => readingAccount = false).EndWith(this);
+        OnWithdrawUserDeviceAck.Subscribe(_ => deletionInDoubt = OnWithdrawUserDeviceAck.WasUnanswered).EndWith(this);
     }
 
     /// <summary>

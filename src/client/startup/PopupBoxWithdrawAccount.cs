@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using NGNet;
 
 namespace Duskvale.Client;
@@ -51,11 +52,62 @@ public sealed class PopupBoxWithdrawAccount() : PopupBoxBase(PopupBoxType.PopupB
             Loading(out Loading_Object))
         .Covering();
 
-    /// <summary>The answer's handler says the account is gone, or the refusal's words; the popup is then free again.</summary>
+    /// <summary>
+    /// The answer's handler says the account is gone, or the refusal's words; the popup is then free again. A wait that ended
+    /// without the answer keeps the popup covered until the player knows what came of it.
+    /// </summary>
     private IEnumerable<Wait> Withdraw()
     {
         var auth = GFirebase.Ins.authInfo;
         var (device, kind) = (auth.deviceID, (int)auth.authType);
-        yield return Loading_Object.Ask(GameServer.Ins.OnWithdrawUserDeviceAck, () => GameServer.Ins.proxy.WithdrawUserDeviceReq(RmiContext.Reliable, device, kind));
+        var game = GameServer.Ins;
+        var answer = game.OnWithdrawUserDeviceAck;
+        Loading_Object.SetActive(true);
+        try
+        {
+            yield return answer.Ask(() => game.proxy.WithdrawUserDeviceReq(RmiContext.Reliable, device, kind));
+            if (answer.WasUnanswered)
+            {
+                yield return Wait.For(Settle(answer));
+            }
+        }
+        finally
+        {
+            Loading_Object.SetActive(false);
+        }
+    }
+
+    /// <summary>
+    /// The server may have deleted the account, and logged the session out, before the answer was lost: the account is
+    /// read again, and a login that finds no such account says farewell as the answer would have (GameServer), while one
+    /// that finds it says that nothing was deleted.
+    /// </summary>
+    private static IEnumerable<Wait> Settle(AnswerFlag answer)
+    {
+        var (game, waits) = (GameServer.Ins, Waits.Ins);
+        if (AnswerWaits.LinkGone(answer))
+        {
+            // The lobby logs in again once it has brought the link back, and that login tells the same.
+            ErrorManager.Ins.Tell(Waits.Why(answer.Error));
+            yield break;
+        }
+
+        waits.AskForRead();
+        var since = Stopwatch.GetTimestamp();
+        yield return Wait.Until(() => answer.OutcomeKnown || game.IsAccountDeleted || !Waits.ReadOnItsWay
+            || Stopwatch.GetElapsedTime(since) > waits.Limit);
+        if (game.IsAccountDeleted)
+        {
+            yield break;
+        }
+
+        if (answer.OutcomeKnown)
+        {
+            Popups.Message(Texts.Get(AccountText.NotDeleted), StringId.Confirm);
+        }
+        else
+        {
+            waits.TellNotReread();
+        }
     }
 }

@@ -11,6 +11,9 @@ public sealed partial class CNetClient
     /// <summary>The head, once its body is transformed: sending it again after a reconnect must not transform it twice.</summary>
     private Message? prepared;
 
+    /// <summary>The request that <see cref="ResetAtRequest"/> loses with the link, or 0.</summary>
+    private int lostRequest;
+
     /// <summary>How the links write to their sockets. Tests make it take a few bytes at a time.</summary>
     internal SocketWrite Write { get; set; } = SocketLink.WriteNow;
 
@@ -25,6 +28,19 @@ public sealed partial class CNetClient
             {
                 BeginSend();
             }
+        }
+    }
+
+    /// <summary>
+    /// Resets the link when the next request with this id goes out, and the request with it, as a failing network takes a
+    /// frame that the socket had taken: the server never hears it, and the client does not send it again. Tests use it to
+    /// lose a request that the server therefore never carried out.
+    /// </summary>
+    public void ResetAtRequest(int id)
+    {
+        lock (gate)
+        {
+            lostRequest = id;
         }
     }
 
@@ -67,6 +83,14 @@ public sealed partial class CNetClient
         {
             while (queSend.TryPeek(out var head))
             {
+                if (lostRequest != 0 && to.Head != head && head.ID == lostRequest)
+                {
+                    (lostRequest, prepared) = (0, null);
+                    queSend.Dequeue();
+                    Drop(to, "BeginSend() : reset on purpose");
+                    return;
+                }
+
                 if (to.Head != head && !TryStart(head, to))
                 {
                     return;

@@ -668,6 +668,66 @@ public sealed class WaitTests : IDisposable
     }
 
     /// <summary>
+    /// A reset takes the deletion's answer after the server deleted the account and logged the session out, or takes the
+    /// request so that nothing was deleted: once the account has been asked for again the player is told plainly which, and
+    /// is either shown the farewell of a deleted account, with the sign-in forgotten, or left on the popup to try again.
+    /// </summary>
+    [Theory]
+    [InlineData("answer")]
+    [InlineData("request")]
+    public void An_account_deletion_whose_answer_or_request_a_reset_takes_says_whether_the_account_is_gone(string lost)
+    {
+        var request = Requests["account deletion"];
+        shared = new SocialGame(arrange: request.Arrange, inLobby: true);
+        Town.EnterLobby();
+        request.Reach(this);
+        var answer = request.Answer();
+        var deleted = lost == "answer";
+        if (deleted)
+        {
+            Connection(answer.Link).ResetAtMessage(GameServerS2C.Common.Rmi_WithdrawUserDeviceAck);
+        }
+        else
+        {
+            Connection(answer.Link).ResetAtRequest(GameServerC2S.Common.Rmi_WithdrawUserDeviceReq);
+        }
+
+        request.Send(this);
+        Client.Until(() => answer.WasUnanswered, seconds: 60, what: "the deletion to lose its answer");
+        Assert.Equal(AnswerFlag.Interrupted, answer.Error);
+        var farewell = Texts.Get(AccountText.Deleted).Split('\n')[0];
+        var kept = Texts.Get(AccountText.NotDeleted).Split('\n')[0];
+        Client.Until(() => Client.Sees(deleted ? farewell : kept), seconds: 30, what: "the player to be told what came of the deletion");
+        Client.Step(5);
+        Assert.Equal(deleted, Town.Servers.Servers.Call(() => Town.Servers.Servers.Game.CardOf(Town.AccountId) is null));
+        Assert.False(Client.Sees(deleted ? kept : farewell));
+        foreach (var other in new[] { ClientError.ReloginRefused, ClientError.Interrupted, ClientError.NotReread })
+        {
+            Assert.False(Client.Sees(ErrorManager.Ins.getClientErrorString(other).Split('\n')[0]), $"The player is also told {other}.");
+        }
+
+        Assert.Empty(Client.FindAll("ErrorClose"));
+        Assert.NotEqual(deleted, GameServer.Ins.LoggedIn);
+        if (deleted)
+        {
+            // As after the deletion's own answer: the next start offers the sign-in choices.
+            Assert.Equal(AuthType.None, GFirebase.Ins.authInfo.authType);
+            Assert.Contains(AuthInfo.Withdrawn, File.ReadAllText(GFirebase.Ins.authInfoPath));
+            Client.Click("btYes");
+            Assert.True(Client.HasQuit);
+        }
+        else
+        {
+            Client.Click("btYes");
+            Assert.Empty(Client.Widgets.OfType<LoadingOverlay>());
+            request.Send(this);
+            Client.WaitFor(farewell);
+        }
+
+        Client.TakeErrors();
+    }
+
+    /// <summary>
     /// A reset takes the delta that completes a read of the account, in the match scene, where nothing else asks for one:
     /// the delta is asked again once the link is back, so the read ends and the next can ask.
     /// </summary>

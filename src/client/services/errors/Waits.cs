@@ -45,7 +45,7 @@ public sealed class Waits : Singleton<Waits>
     }
 
     /// <summary>A login has been asked for and not answered, or answered with the delta that completes it still to come.</summary>
-    private static bool ReadOnItsWay => MUserInfo.Ins.Check_LoginAck.IsAwaited || GameServer.Ins.ReadingAccount;
+    internal static bool ReadOnItsWay => MUserInfo.Ins.Check_LoginAck.IsAwaited || GameServer.Ins.ReadingAccount;
 
     /// <summary>A screen waited in vain for the account to be read again: what it shows may not be what the server holds.</summary>
     public void TellNotReread() => ErrorManager.Ins.Tell(ErrorManager.Ins.getClientErrorString(ClientError.NotReread));
