@@ -11,7 +11,17 @@ public sealed partial class GameServer
 
     private static MUserInfo User => MUserInfo.Ins;
 
-    private static void Show(int error) => ErrorManager.Ins.errorPopupOn(error);
+    private void Show(int error)
+    {
+        // A deletion that may have gone through has logged the session out: what it asks meanwhile is refused, which is no
+        // news, since the login that follows tells the player whether the account is gone.
+        if (error == (int)ServerError.NotLoggedIn && (deletionInDoubt || IsAccountDeleted))
+        {
+            return;
+        }
+
+        ErrorManager.Ins.errorPopupOn(error);
+    }
 
     /// <summary>Empties a list that a screen may still hold before the new one takes its place.</summary>
     private static void Replace<T>(ref List<T> held, List<T> incoming)
