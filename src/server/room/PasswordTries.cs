@@ -14,6 +14,9 @@ public sealed class PasswordTries
     public static readonly TimeSpan Window = TimeSpan.FromMinutes(5);
 
     private readonly Dictionary<object, Queue<DateTime>> wrong = [];
+
+    /// <summary>The last wrong password that each link gave, with its account and room.</summary>
+    private readonly Dictionary<RoomClient, (long AccountId, long Room, string Password)> lastWrong = [];
     private DateTime sweptAt;
 
     /// <summary>How many links, accounts and addresses have wrong passwords in their window.</summary>
@@ -28,8 +31,16 @@ public sealed class PasswordTries
             : client.Address is { } address && !MayTry(address, now) ? ServerError.TooManyPasswordTriesHere
             : null;
 
-    internal void CountWrong(RoomClient client, long accountId, DateTime now)
+    /// <summary>
+    /// Whether the link gave this wrong password for this room last: a join asked again because a reset took its refusal,
+    /// which is one try and counts once. Guessing gains nothing from asking the same again.
+    /// </summary>
+    internal bool Repeats(RoomClient client, long accountId, long room, string password) =>
+        lastWrong.TryGetValue(client, out var last) && last == (accountId, room, password);
+
+    internal void CountWrong(RoomClient client, long accountId, long room, string password, DateTime now)
     {
+        lastWrong[client] = (accountId, room, password);
         Sweep(now);
         Count(client, now);
         Count(accountId, now);
@@ -40,7 +51,11 @@ public sealed class PasswordTries
     }
 
     /// <summary>A link's own count ends with it; the others' last their window.</summary>
-    internal void Forget(RoomClient client) => wrong.Remove(client);
+    internal void Forget(RoomClient client)
+    {
+        wrong.Remove(client);
+        lastWrong.Remove(client);
+    }
 
     private bool MayTry(object who, DateTime now) => Recent(who, now) is not { Count: >= Allowed };
 

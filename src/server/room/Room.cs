@@ -46,9 +46,12 @@ public sealed partial class Room
         Refuse.If(IsClosed, ServerError.RoomNotFound);
         Refuse.If(kicked.Contains(card.AccountId), ServerError.KickedFromRoom);
         Refuse.If(Match is not null, ServerError.RoomPlaying);
-        Refuse.Unless(!AsksPassword(card, viaInvitation) || password == Settings.Password, ServerError.WrongPassword);
+        Refuse.Unless(!AsksPassword(card, viaInvitation) || Opens(password), ServerError.WrongPassword);
         Refuse.If(IsFull && (card.IsBot || GivesWay() is null), ServerError.RoomFull);
     }
+
+    /// <summary>Whether this is the room's password.</summary>
+    internal bool Opens(string password) => password == Settings.Password;
 
     /// <summary>Whether the player must give the room's password to come in.</summary>
     internal bool AsksPassword(PlayerCard card, bool viaInvitation) =>

@@ -307,9 +307,11 @@ public sealed partial class RoomService
         var previous = SeatOf(card.AccountId);
         Refuse.If(previous?.Room == room && previous?.Member.Client == client, ServerError.AlreadyInRoom);
 
-        // Checked before the old seat is let go, so that a refusal changes nothing.
+        // Checked before the old seat is let go, so that a refusal changes nothing. A wrong password asked again on the same
+        // link, as after a reset that took its refusal, is answered as before and counted once.
         var asksPassword = room.AsksPassword(card, viaInvitation);
-        if (asksPassword && passwordTries.Refusal(client, card.AccountId, Now) is { } tooMany)
+        var repeated = asksPassword && !room.Opens(password) && passwordTries.Repeats(client, card.AccountId, room.Index, password);
+        if (asksPassword && !repeated && passwordTries.Refusal(client, card.AccountId, Now) is { } tooMany)
         {
             throw new RefusedException(tooMany);
         }
@@ -318,9 +320,9 @@ public sealed partial class RoomService
         {
             room.CheckEntry(card, password, viaInvitation);
         }
-        catch (RefusedException refused) when (refused.Error == ServerError.WrongPassword && asksPassword)
+        catch (RefusedException refused) when (refused.Error == ServerError.WrongPassword && asksPassword && !repeated)
         {
-            passwordTries.CountWrong(client, card.AccountId, Now);
+            passwordTries.CountWrong(client, card.AccountId, room.Index, password, Now);
             throw;
         }
 

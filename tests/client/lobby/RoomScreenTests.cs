@@ -90,6 +90,57 @@ public sealed class RoomScreenTests
         }
     }
 
+    /// <summary>
+    /// A reset takes the refusal of one wrong password, and the join is asked again on the link that comes back: the player
+    /// is told that the password was wrong, and the try counts once against the five, so four wrong ones still leave the
+    /// fifth, while a sixth is refused after five.
+    /// </summary>
+    [Theory]
+    [InlineData(4, 2)]
+    [InlineData(4, 4)]
+    [InlineData(5, 5)]
+    public void A_wrong_password_whose_refusal_a_reset_takes_counts_as_one_try(int wrong, int lostAt)
+    {
+        using var lobby = new LobbyGame();
+        var game = lobby.Client;
+        var (_, link, room) = lobby.Servers.Neighbour("비밀 추리단", password: "7777");
+        using (link)
+        {
+            game.Click("RoomList");
+            var row = $"({room}) 비밀 추리단";
+            string Try(string password, bool loseRefusal = false)
+            {
+                game.Click(row);
+                game.Fill("Password", password);
+                if (loseRefusal)
+                {
+                    RoomServer.Ins.netClient!.ResetAtMessage(RoomServerS2C.Common.Rmi_JoinRoomAck);
+                }
+
+                game.Click("JoinPassword");
+                game.Until(() => game.FindAll("ErrorClose").Any() || LoadManager.nextScene == "Game", seconds: 60, what: "the join's answer");
+                var told = game.Sees(ErrorManager.Ins.getErrorString((int)ServerError.WrongPassword)) ? "wrong"
+                    : game.Sees(ErrorManager.Ins.getErrorString((int)ServerError.TooManyPasswordTries)) ? "too many"
+                    : LoadManager.nextScene == "Game" ? "in" : "other";
+                if (told != "in")
+                {
+                    game.Click("ErrorClose");
+                }
+
+                return told;
+            }
+
+            for (var attempt = 1; attempt <= wrong; attempt++)
+            {
+                Assert.Equal("wrong", Try($"000{attempt}", loseRefusal: attempt == lostAt));
+            }
+
+            Assert.Equal(wrong < 5 ? "in" : "too many", Try("7777"));
+        }
+
+        game.TakeErrors();
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

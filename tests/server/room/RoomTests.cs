@@ -215,13 +215,13 @@ public sealed class RoomTests : RoomTest
         {
             var guesser = From(guess);
             Assert.Null(tries.Refusal(guesser, 100 + guess, now));
-            tries.CountWrong(guesser, 100 + guess, now);
+            tries.CountWrong(guesser, 100 + guess, room: 1, "0000", now);
         }
 
         // Counts of those who never come back end with their window too.
         Assert.Equal(3 * (PasswordTries.Allowed + 1), tries.Counted);
         var later = now + PasswordTries.Window;
-        tries.CountWrong(From(51), 151, later);
+        tries.CountWrong(From(51), 151, room: 1, "0000", later);
         Assert.Equal(3, tries.Counted);
     }
 
