@@ -44,7 +44,7 @@ public sealed partial class CharCustomPopup
                             Sounds.Click();
                             InvenAdd_Popup.SetActive(false);
                         }).Named("InventoryAddCancel"),
-                        Primary(CharacterText.Buy, InvenAddBuyOk).Named("InventoryAddOk"))))
+                        Primary(CharacterText.Buy, InvenAddBuyOk).Named("InventoryAddOk").As(out InvenAddOk_Button))))
             .As(out InvenAdd_Popup).Hidden());
     }
 

@@ -41,6 +41,9 @@ public sealed partial class CharCustomPopup : View
     public readonly List<NGResourceInfo> vecDisplayResourceInfo = [];
     public string currentTabname = "";
 
+    private TextButton InvenAddOk_Button = null!;
+    private ServerError placesRefusal;
+
 
     private static MUserInfo User => MUserInfo.Ins;
 
@@ -246,13 +249,19 @@ public sealed partial class CharCustomPopup : View
         InvenAddCost_Text.Text = step.Cost.Value1.ToString("#,##0", CultureInfo.InvariantCulture);
         InvenAddType_Image.Sprite = currency;
         var adds = catalogue?.vecShopGoodsInfo?.Find(info => info.GoodsUID == goods.goodsUID)?.itemInfo?.Value1 ?? 0;
-        InvenSubTitle_Text.RichText = Texts.Format(CharacterText.AddPlacesQuestion, adds);
+
+        // A step that the purse cannot pay is shown with its price and why, and cannot be confirmed.
+        placesRefusal = Purse.Shortfall(step.Cost);
+        var refused = placesRefusal != ServerError.None;
+        InvenSubTitle_Text.RichText = refused ? Purse.Says(placesRefusal) : Texts.Format(CharacterText.AddPlacesQuestion, adds);
+        InvenSubTitle_Text.Tint = refused ? Palette.Danger : Color.White;
+        InvenAddOk_Button.Interactable = !refused;
     }
 
     public void InvenAddBuyOk()
     {
         // A second confirmation while one is on its way buys nothing more.
-        if (Covered || GameServer.Ins.OnBuyShopGoodsAck.IsAwaited || shopinfo is null)
+        if (Covered || GameServer.Ins.OnBuyShopGoodsAck.IsAwaited || shopinfo is null || placesRefusal != ServerError.None)
         {
             return;
         }

@@ -18,6 +18,7 @@ public sealed class ShopItemObject : View
     public Label SubTitle_Text = null!;
     public Label Date_Text = null!;
     public Label BuyCount_Text = null!;
+    public Label Refusal_Text = null!;
     public Widget PackList_Content = null!;
     public Label Buy_Text = null!;
     public Image BuyCost_Image = null!;
@@ -101,10 +102,10 @@ public sealed class ShopItemObject : View
         DrawPackage();
         DrawPrice();
         DrawDetail();
-        DrawSoldOut();
+        DrawOffer();
 
         // Empty lines take no room, so the buy button stays inside the smaller cards.
-        foreach (var line in (Label[])[SubTitle_Text, Date_Text, BuyCount_Text])
+        foreach (var line in (Label[])[SubTitle_Text, Date_Text, BuyCount_Text, Refusal_Text])
         {
             line.SetActive(line.Text.Length > 0);
         }
@@ -236,6 +237,7 @@ public sealed class ShopItemObject : View
                 Caption(out SubTitle_Text).Wrapping(),
                 Caption(out Date_Text),
                 Caption(out BuyCount_Text).Tinted(Palette.Gold),
+                Caption(out Refusal_Text).Tinted(Palette.Danger).Named("BuyRefusal"),
                 Row(Space.XS, Enumerable.Range(0, compact ? 0 : 4).Select(_ => PackRow(72))).Hug().As(out PackList_Content),
                 Spacer(),
                 Pressable(BuyBtnOn, Row(Space.XS, Picture(out BuyCost_Image, 44), Strong(out Buy_Text)).Hug())
@@ -359,8 +361,11 @@ public sealed class ShopItemObject : View
     /// <summary>Whether the player has bought as many as the goods allow.</summary>
     public bool IsSoldOut => shopInfo.goodsType == Advertising ? !BuyCanCheck : shopInfo.buyCount != -1 && userCurrent_BuyCount >= shopInfo.buyCount;
 
-    /// <summary>A card that sells no more says so on its button, which looks and is disabled.</summary>
-    private void DrawSoldOut()
+    /// <summary>
+    /// A card that sells no more says so on its button, which looks and is disabled; one that the purse or the bag cannot
+    /// take keeps its price and says why under it, with its button disabled, so that nothing is sent to be refused.
+    /// </summary>
+    private void DrawOffer()
     {
         var soldOut = IsSoldOut;
         if (soldOut)
@@ -369,10 +374,15 @@ public sealed class ShopItemObject : View
             Buy_Text.RichText = Texts.Get(SoldOut);
         }
 
+        var refusal = Refusal;
+        Refusal_Text.Text = refusal == ServerError.None ? "" : Purse.SaysBriefly(refusal);
         BuyCost_Image.SetActive(!soldOut);
-        Buy_Button.Interactable = !soldOut;
+        Buy_Button.Interactable = !soldOut && refusal == ServerError.None;
         Buy_Button.Alpha = soldOut ? 0.55f : 1;
     }
+
+    /// <summary>Why the server would refuse the next purchase now; an advert and goods sold out have no price to judge.</summary>
+    public ServerError Refusal => IsSoldOut || shopInfo.goodsType == Advertising ? ServerError.None : Purse.Refusal(shopInfo);
 
     private void DrawPrice()
     {

@@ -51,6 +51,7 @@ public sealed partial class ShopPage : View
     private readonly Dictionary<int, List<NGScriptShopInfo>> shopInfoDic = [];
     private int currentTabnumber;
     private int currentCategory;
+    private ServerError questionRefusal;
     private bool subscribed;
 
     public TopGroup? _topGroup;
@@ -196,18 +197,25 @@ public sealed partial class ShopPage : View
         Category_Scoll.SetActive(!Category_Scoll.ActiveSelf);
     }
 
+    /// <summary>
+    /// Asks before a purchase. Goods that the purse or the bag cannot take now, such as a card drawn before the account
+    /// last changed, are not asked about: the question says why and its confirmation is disabled.
+    /// </summary>
     public void BuyItemBtnOn(int _postType, NGScriptShopInfo _shopInfo)
     {
         Sounds.Click();
         ShopBuyCheck_Popup.SetActive(true);
-        ShopBuyCheck_Text.RichText = Texts.Get(_postType == -1 ? AskBuyByMail : AskBuy);
-        _ = _shopInfo;
+        questionRefusal = Purse.Refusal(_shopInfo);
+        var refused = questionRefusal != ServerError.None;
+        ShopBuyCheck_Text.RichText = refused ? Purse.Says(questionRefusal) : Texts.Get(_postType == -1 ? AskBuyByMail : AskBuy);
+        ShopBuyCheck_Text.Tint = refused ? Palette.Danger : Color.White;
+        ShopBuyCheck_Confirm.Interactable = !refused;
     }
 
     public void BuyShopItem()
     {
-        // A second press while the first purchase is under way buys nothing more.
-        if (PurchasePending)
+        // A second press while the first purchase is under way buys nothing more, and goods the server would refuse are not asked for.
+        if (PurchasePending || questionRefusal != ServerError.None)
         {
             return;
         }

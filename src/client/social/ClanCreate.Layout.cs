@@ -10,6 +10,7 @@ public sealed partial class ClanCreate
     private InputField ClanName_InputField = null!;
     private TextButton Create_Button = null!;
     private Label CreateButton_Text = null!;
+    private Label CreateWhy_Text = null!;
     private TextButton[] ClanType_Button = [];
 
     protected override SceneObject Layout() =>
@@ -26,6 +27,7 @@ public sealed partial class ClanCreate
                 EvenRow(JoinTypeButtons()))
             .Aligned(Anchor.Top),
             Spacer(),
+            Body(out CreateWhy_Text).Tinted(Palette.Danger).Aligned(Anchor.Center).Named("CreateGuildWhy").Hidden(),
             Primary("", ClanCreateBtnOn).Led(Picture("Etc/Gold", 56)).Named("CreateGuild").As(out Create_Button).Do(button => CreateButton_Text = button.Caption),
             Embed(out ClanMarkSelect _).Hidden().As(out MarkSelect_Popup))
         .FillHeight();

@@ -27,16 +27,34 @@ public sealed partial class ClanCreate : View
 
     public void NameInputFieldChanged(string text)
     {
-        Create_Button.Interactable = text.Length > 0;
+        ShowOffer();
         if (text.Length > 0)
         {
             createGuild.GuildName = text;
         }
     }
 
+    /// <summary>Why the server would refuse the founding's price now, or None.</summary>
+    private static ServerError Shortfall => Purse.Shortfall(Purse.Gold(Guilds.CreateGold));
+
+    /// <summary>The founding is offered for a name and the gold it costs; without the gold it stands dimmed and says so.</summary>
+    private void ShowOffer()
+    {
+        var shortfall = Shortfall;
+        Create_Button.Interactable = ClanName_InputField.Text.Length > 0 && shortfall == ServerError.None;
+        CreateWhy_Text.Text = shortfall == ServerError.None ? "" : Purse.Says(shortfall);
+        CreateWhy_Text.SetActive(shortfall != ServerError.None);
+    }
+
     public void ClanCreateBtnOn()
     {
         Sounds.Click();
+        if (Shortfall != ServerError.None)
+        {
+            ShowOffer();
+            return;
+        }
+
         if (!markChosen)
         {
             ErrorManager.Ins.ClientErrorPopupOn(SocialError.NoMarkChosen);
@@ -89,6 +107,6 @@ public sealed partial class ClanCreate : View
         mark.Owner.SetActive(false);
         MarkSelect_Text.SetActive(true);
         ClanJoinType((int)ClanPopup.Guild_JoinType.Guild_JoinType_Public);
-        Create_Button.Interactable = ClanName_InputField.Text.Length > 0;
+        ShowOffer();
     }
 }

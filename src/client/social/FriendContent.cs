@@ -10,6 +10,9 @@ public abstract class FriendContent : View
     protected Label? State_Text;
     protected Widget? Search_Request_Button;
 
+    /// <summary>The row's button that adds a friend or a request, which the server refuses while the player's lists are full.</summary>
+    protected Button? Offer_Button;
+
     private FriendPopup friendPopup = null!;
 
     public NGFriendInfo friendInfo { get; private set; } = new();
@@ -30,6 +33,15 @@ public abstract class FriendContent : View
         if (State_Text is { } state)
         {
             ShowRelation(state);
+        }
+    }
+
+    /// <summary>Offers the row's friend or request, or stands its button dimmed; the panel says why over the list.</summary>
+    public void Offer(bool allowed)
+    {
+        if (Offer_Button is { } button)
+        {
+            button.Interactable = allowed;
         }
     }
 
@@ -98,7 +110,7 @@ public sealed class FriendSearchRow : FriendContent
             Who(Caption("").Do(it => Online_Text = it)),
             Caption("").Tinted(Palette.Gold).Do(it => State_Text = it),
             Secondary(SocialText.RequestFriend, FriendRequest)
-                .Led(Glyphs.AddPerson).Small().Named("FriendRequest").Do(it => Search_Request_Button = it));
+                .Led(Glyphs.AddPerson).Small().Named("FriendRequest").Do(it => Search_Request_Button = Offer_Button = it));
 }
 
 public sealed class FriendListRow : FriendContent
@@ -117,7 +129,7 @@ public sealed class FriendReceivedRow : FriendContent
             Portrait(out portrait, 104),
             Who(Caption("").Do(it => Online_Text = it)),
             Secondary(SocialText.Refuse, FriendReceivedCancel).Small().Named("FriendRefuse"),
-            Secondary(SocialText.Accept, FriendAccept).Led(Glyphs.Check).Small().Named("FriendAccept"));
+            Secondary(SocialText.Accept, FriendAccept).Led(Glyphs.Check).Small().Named("FriendAccept").Do(it => Offer_Button = it));
 }
 
 public sealed class FriendSentRow : FriendContent

@@ -8,6 +8,7 @@ public sealed partial class FriendPopup
     private InputField Search_Inputfield = null!;
     private Widget List_Top_Object = null!;
     private Label List_Count = null!;
+    private Label Limit_Text = null!;
     private ScrollView list = null!;
     private Widget NoneFriend_Object = null!;
     private Label NoneFriend_Text = null!;
@@ -26,6 +27,7 @@ public sealed partial class FriendPopup
                 .As(out Search_Object).Hidden(),
                 Row(Space.S, Symbol(Glyphs.Friends, 44), Strong(SocialText.FriendCaption), Amount(out List_Count), Spacer())
                     .High(56).As(out List_Top_Object),
+                Caption(out Limit_Text).Font(FontSize.Normal).Tinted(Palette.Danger).Wrapping().Named("FriendLimit").Hidden(),
                 Stack(
                     Scroll(Column(Space.S,
                         RowsOf<FriendSearchRow>(), RowsOf<FriendListRow>(), RowsOf<FriendReceivedRow>(), RowsOf<FriendSentRow>()))

@@ -88,6 +88,21 @@ public sealed partial class FriendPopup : View
         List_Count.Text = $"({friends.Count(Is(FriendType.FriendType_Friend))}/{JsonManager.Instance.Const.MAX_FRIEND_COUNT})";
     }
 
+    /// <summary>
+    /// Why the server would refuse the friends or requests that a tab offers, as far as the player's own lists tell: a full
+    /// friend list takes no friend, and a full list of sent requests no request. None when the tab's offers stand.
+    /// </summary>
+    public static ServerError OfferRefusal(FriendMenu menu)
+    {
+        var friends = MUserInfo.Ins.logInAck.vecFriend ?? [];
+        var most = JsonManager.Instance.Const.MAX_FRIEND_COUNT;
+        return menu is FriendMenu.FriendMenu_Search or FriendMenu.FriendMenu_Received && friends.Count(Is(FriendType.FriendType_Friend)) >= most
+            ? ServerError.FriendListFull
+            : menu == FriendMenu.FriendMenu_Search && friends.Count(Is(FriendType.FriendType_Application)) >= most
+            ? ServerError.FriendRequestsFull
+            : ServerError.None;
+    }
+
     public void FriendSearchBtnOn()
     {
         var name = Search_Inputfield.Text.Trim();
@@ -174,7 +189,14 @@ public sealed partial class FriendPopup : View
         }
 
         var shown = entries.ToList();
-        content.ShowRows<TRow, NGFriendInfo>(shown, (row, entry) => row.InitData(entry, this));
+        var refusal = OfferRefusal(currentMenuNum);
+        content.ShowRows<TRow, NGFriendInfo>(shown, (row, entry) =>
+        {
+            row.InitData(entry, this);
+            row.Offer(refusal == ServerError.None);
+        });
+        Limit_Text.Text = refusal == ServerError.None || shown.Count == 0 ? "" : Purse.Says(refusal);
+        Limit_Text.SetActive(Limit_Text.Text.Length > 0);
         NoneFriend_Object.SetActive(shown.Count == 0);
         NoneFriend_Text.RichText = shown.Count == 0 ? Texts.Get(emptyText) : "";
     }

@@ -375,7 +375,7 @@ public sealed class InventoryTests : IDisposable
     }
 
     [Fact]
-    public void More_places_cost_the_next_step_and_a_refused_purchase_keeps_the_offer_up()
+    public void More_places_cost_the_next_step_a_step_the_purse_cannot_pay_says_so_and_a_refused_purchase_keeps_the_offer_up()
     {
         OpenBoxes(_ => { });
         game.Servers.Change(game.AccountId, me => me.Hold(ResourceType_Gold, 1500));
@@ -391,20 +391,43 @@ public sealed class InventoryTests : IDisposable
         Assert.True(Inventory.Slots.Count >= max + 10);
         Assert.Equal(gold - 1000, Held(ResourceType_Gold));
         Assert.True(Client.Sees(Texts.Grouped(gold - 1000)));
+        CloseToasts();
 
-        // The second step costs 2,000 gold, which the player lacks.
+        // The second step costs 2,000 gold, which the player lacks: the question shows the price, says so, and sends nothing.
+        var answer = GameServer.Ins.OnBuyShopGoodsAck;
+        answer.Clear();
+        Client.Click("InventoryAdd");
+        Assert.True(Client.Sees("2,000"));
+        Assert.True(Client.Sees(ErrorManager.Ins.getErrorString((int)ServerError.NotEnoughGold)));
+        var confirm = (Button)Client.FindAll("InventoryAddOk").Single();
+        Assert.False(confirm.Interactable);
+        Client.Click(confirm.ScreenBounds.Center);
+        Inventory.InvenAddBuyOk();
+        Client.Step(3);
+        Assert.False(answer.IsSet || answer.IsAwaited);
+        Client.Click("InventoryAddCancel");
+
+        // With the gold the step is offered; spent behind the client's back, the server refuses and the offer stays up.
+        game.Servers.Change(game.AccountId, me => me.Hold(ResourceType_Gold, 2000));
+        game.Poll();
+        Client.Click("InventoryAdd");
+        Assert.True(Client.Sees(Texts.Format(CharacterText.AddPlacesQuestion, 10)));
+        game.Servers.Change(game.AccountId, me => me.Hold(ResourceType_Gold, 0));
+        Client.Click("InventoryAddOk");
+        game.Settle();
+        Client.WaitFor(ErrorManager.Ins.getErrorString((int)ServerError.NotEnoughGold));
+        Client.Click("ErrorClose");
+        Assert.Equal(max + 10, Inventory.InventoryMaxCount());
+        Assert.Contains(Client.FindAll("InventoryAddOk"), button => button.IsActive);
+        Assert.False(Page.Loading_Object.ActiveSelf);
+    }
+
+    private void CloseToasts()
+    {
         while (PopupBox.Ins.activePopupboxs is [var toast, ..])
         {
             PopupBox.Ins.Close(toast);
         }
-
-        Client.Click("InventoryAdd");
-        Assert.True(Client.Sees("2,000"));
-        Client.Click("InventoryAddOk");
-        game.Settle();
-        Assert.Equal(max + 10, Inventory.InventoryMaxCount());
-        Assert.Contains(Client.FindAll("InventoryAddOk"), button => button.IsActive);
-        Assert.False(Page.Loading_Object.ActiveSelf);
     }
 
     [Fact]

@@ -61,12 +61,92 @@ public sealed class ShopTests : IDisposable
         }
     }
 
-    [Fact]
-    public void A_refused_purchase_changes_nothing_and_a_sold_out_card_asks_nothing()
+    [Theory]
+    [InlineData(ShopText.Weekly, 23, "gold", ServerError.NotEnoughGold)]
+    [InlineData(ShopText.Daily, 11, "diamonds", ServerError.NotEnoughDiamonds)]
+    [InlineData(ShopText.Department, DepartmentCard, "bag", ServerError.InventoryFull)]
+    [InlineData(ShopText.Normal, 36, "bag", ServerError.None)]
+    public void A_card_that_the_purse_or_the_bag_cannot_take_says_why_and_sends_nothing(int tab, int goods, string lacking, ServerError refusal)
     {
+        // Goods 23 cost 2,200 gold and goods 11 20 diamonds. A full bag takes no item of a new kind, but more of the
+        // wooden boxes that goods 36 hold, since the player holds one.
+        lobby.Servers.Change(MUserInfo.Ins.AccountID, me =>
+        {
+            switch (lacking)
+            {
+                case "gold":
+                    me.Hold(ResourceType_Gold, 100);
+                    break;
+                case "diamonds":
+                    me.Hold(ResourceType_Cash, 10);
+                    me.Hold(ResourceType_EventCash, 9);
+                    break;
+                default:
+                    me.Grant(Amounts.RandomBox(Boxes.Wood));
+                    me.Hold(ResourceType_InventoryMax, me.PlacesUsed);
+                    break;
+            }
+        });
+        Refresh();
+        if (goods == DepartmentCard)
+        {
+            goods = Catalogue.DepartmentBase + TestServers.Tables.Items.First(item => item.Grade == 0 && Held(ResourceType_Item, item.ItemID) == 0).ItemID;
+        }
+
+        Open(tab);
+        var card = Card(goods);
+        var (gold, diamonds, bought) = (Gold, Diamonds, Bought(goods));
+        Assert.Equal(refusal, card.Refusal);
+        if (refusal == ServerError.None)
+        {
+            Assert.False(card.Refusal_Text.IsActive);
+            Buy(card);
+            Game.Until(() => Bought(goods) == bought + 1);
+            return;
+        }
+
+        // The card keeps its price, says why under it, and its button takes no press.
+        Assert.True(card.BuyCost_Image.IsActive && card.Buy_Text.Text.Length > 0, "the refused card hides its price");
+        Assert.True(card.Refusal_Text.IsActive);
+        Assert.Equal(Purse.SaysBriefly(refusal), card.Refusal_Text.Text);
+        Assert.False(card.Buy_Button.Interactable);
+        var answer = GameServer.Ins.OnBuyShopGoodsAck;
+        answer.Clear();
+        Game.Click(card.Buy_Button);
+        Game.Step(3);
+        Assert.False(Question().IsActive);
+        Assert.False(answer.IsSet || answer.IsAwaited);
+        Assert.Equal((gold, diamonds, bought), (Gold, Diamonds, Bought(goods)));
+    }
+
+    [Fact]
+    public void A_card_drawn_before_the_purse_emptied_asks_nothing_and_a_purchase_refused_all_the_same_changes_nothing()
+    {
+        Open(ShopText.Weekly);
+        var card = Card(23);
+        Assert.True(card.Buy_Button.Interactable);
+
+        // The gold is spent elsewhere and the client hears of it, but the card is not drawn again: the question says why.
         lobby.Servers.Change(MUserInfo.Ins.AccountID, me => me.Hold(ResourceType_Gold, 100));
         Refresh();
+        var answer = GameServer.Ins.OnBuyShopGoodsAck;
+        answer.Clear();
+        Game.Click("Buy", within: card.Owner);
+        Assert.True(Question().IsActive);
+        Assert.True(Game.Sees(ErrorManager.Ins.getErrorString((int)ServerError.NotEnoughGold)));
+        var confirm = Game.FindAll("BuyConfirm").Single();
+        Assert.False(((Button)confirm).Interactable);
+        Game.Click(confirm.ScreenBounds.Center);
+        Game.Find<ShopPage>().BuyShopItem();
+        Game.Step(3);
+        Assert.False(answer.IsSet || answer.IsAwaited);
+        Game.Click("BuyCancel");
+
+        // The client holds enough, but the server no longer does: its refusal is told and nothing changes.
+        lobby.Servers.Change(MUserInfo.Ins.AccountID, me => me.Hold(ResourceType_Gold, 5000));
+        Refresh();
         Open(ShopText.Weekly);
+        lobby.Servers.Change(MUserInfo.Ins.AccountID, me => me.Hold(ResourceType_Gold, 100));
         var (gold, diamonds, bought) = (Gold, Diamonds, Bought(23));
         Buy(Card(23));
         Game.WaitFor(ErrorManager.Ins.getErrorString((int)ServerError.NotEnoughGold));
@@ -74,6 +154,12 @@ public sealed class ShopTests : IDisposable
         Settle();
         Assert.Equal((gold, diamonds, bought), (Gold, Diamonds, Bought(23)));
         Assert.Equal(Texts.Format(297, 2), Card(23).BuyCount_Text.Text);
+    }
+
+    [Fact]
+    public void A_sold_out_card_says_so_and_asks_nothing()
+    {
+        Open(ShopText.Weekly);
 
         // Goods 21 sell once a week: after the first purchase the button no longer asks.
         Buy(Card(21));
@@ -86,7 +172,7 @@ public sealed class ShopTests : IDisposable
         Assert.Equal(Texts.Get(1094), Card(21).Buy_Text.Text);
         Assert.False(Card(21).BuyCost_Image.IsActive);
         Assert.True((button.Interactable, button.Alpha) is (false, < 1f));
-        diamonds = Diamonds;
+        var diamonds = Diamonds;
         Game.Click(button.ScreenBounds.Center);
         Game.Step(3);
         Assert.False(Question().IsActive);
@@ -393,6 +479,6 @@ public sealed class ShopTests : IDisposable
 
     private static int Bought(int goods) => (MUserInfo.Ins.logInAck.vecShopGoodsBuyInfo ?? []).LastOrDefault(buy => buy.GoodsUID == goods)?.BuyCount ?? 0;
 
-    private static long Held(ResourceType kind) =>
-        MUserInfo.Ins.logInAck.vecResource.Where(resource => resource.Type1 == (int)kind).Sum(resource => resource.Value1);
+    private static long Held(ResourceType kind, int id = -1) =>
+        MUserInfo.Ins.logInAck.vecResource.Where(resource => resource.Type1 == (int)kind && (id == -1 || resource.Type2 == id)).Sum(resource => resource.Value1);
 }

@@ -1,4 +1,5 @@
 using Duskvale.Client;
+using Duskvale.Server;
 using static NGNet.RmiContext;
 
 namespace Duskvale.Client.Tests;
@@ -110,6 +111,73 @@ public sealed class FriendTests : IDisposable
         Assert.Equal((int)FriendPopup.FriendType.FriendType_Friend, TypeOf(asking.AccountId));
         asking.Poll();
         Assert.Contains(asking.State.vecFriend, friend => friend.AccountID == game.AccountId && friend.FriendType == (int)FriendPopup.FriendType.FriendType_Friend);
+    }
+
+    [Theory]
+    [InlineData(FriendPopup.FriendType.FriendType_Friend, 0, ServerError.FriendListFull, ServerError.FriendListFull)]
+    [InlineData(FriendPopup.FriendType.FriendType_Friend, -1, ServerError.None, ServerError.None)]
+    [InlineData(FriendPopup.FriendType.FriendType_Application, 0, ServerError.FriendRequestsFull, ServerError.None)]
+    public void A_full_list_dims_the_offers_that_the_server_would_refuse_and_says_why(
+        FriendPopup.FriendType filled, int beyondMost, ServerError requestRefusal, ServerError acceptRefusal)
+    {
+        var asking = game.Servers.NewPlayer("여우비");
+        asking.Ask(server => server.ApplicationFriendReq(Reliable, (int)game.AccountId)).Ok();
+        game.Servers.NewPlayer("별똥별");
+        var most = JsonManager.Instance.Const.MAX_FRIEND_COUNT;
+
+        // The town's citizens and a few players more fill the list.
+        var others = game.Servers.Servers.Game.Citizens.Concat(Enumerable.Range(0, 10).Select(i => game.Servers.NewPlayer($"채움{i}").AccountId)).ToList();
+        var since = game.Servers.Clock.GetLocalNow().DateTime;
+        game.Servers.Change(game.AccountId, me =>
+        {
+            var relation = (Relation)(int)filled;
+            foreach (var other in others.Where(id => !me.Account.Friends.ContainsKey(id)))
+            {
+                if (me.Account.Friends.Values.Count(friend => friend.Relation == relation) < most + beyondMost)
+                {
+                    me.Account.Friends[other] = new Friendship(relation, since);
+                }
+            }
+        });
+        game.Poll();
+        Assert.Equal(most + beyondMost, MUserInfo.Ins.logInAck.vecFriend.Count(friend => friend.FriendType == (int)filled));
+        game.Open(game.Friends);
+
+        Client.Click(Texts.Get(8127));
+        Client.Fill("FriendSearchField", "별똥별");
+        Client.Click("FriendSearch");
+        Offered("FriendRequest", "별똥별", requestRefusal, MUserInfo.Ins.Check_ApplicationFriendAck, Texts.Get(461));
+
+        Client.Click(Texts.Get(8129));
+        Offered("FriendAccept", "여우비", acceptRefusal, MUserInfo.Ins.Check_ChangeFriendInfoAck, after: null);
+    }
+
+    /// <summary>
+    /// A row's offer stands dimmed, with the reason over the list, and a press sends nothing; or it is offered and goes
+    /// through, after which the row says so or leaves the tab.
+    /// </summary>
+    private void Offered(string button, string nickname, ServerError refusal, AnswerFlag answer, string? after)
+    {
+        var row = RowOf(nickname);
+        var offer = (Button)Client.FindAll(button).Single(widget => widget.IsWithin(row));
+        var reason = Client.FindAll("FriendLimit").SingleOrDefault() as Label;
+        answer.Clear();
+        if (refusal == ServerError.None)
+        {
+            Assert.True(offer.Interactable);
+            Assert.Null(reason);
+            Client.Click(offer);
+            game.Settle();
+            Assert.Equal(0, answer.Error);
+            Assert.True(after is null ? !Client.Sees(nickname) : Client.Sees(after));
+            return;
+        }
+
+        Assert.False(offer.Interactable);
+        Assert.Equal(ErrorManager.Ins.getErrorString((int)refusal), reason?.Text);
+        Client.Click(offer.ScreenBounds.Center);
+        Client.Step(3);
+        Assert.False(answer.IsSet || answer.IsAwaited);
     }
 
     private static int TypeOf(long accountId) => MUserInfo.Ins.logInAck.vecFriend.Single(friend => friend.AccountID == accountId).FriendType;

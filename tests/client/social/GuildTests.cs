@@ -203,6 +203,45 @@ public sealed class GuildTests : IDisposable
         Client.Click("ErrorClose");
     }
 
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(0)]
+    public void The_founding_is_offered_for_the_gold_it_costs_and_without_it_stands_dimmed_and_says_why(int beyondPrice)
+    {
+        var price = TestServers.Tables.Guild.CreateGold;
+        game.Servers.Change(game.AccountId, me =>
+        {
+            me.Grant(Amounts.Experience(100));
+            me.Hold(ResourceType.ResourceType_Gold, price + beyondPrice);
+        });
+        game.Poll();
+        game.Open(game.Page);
+        Client.Click(Texts.Get(8104));
+        Client.Fill("GuildNameField", "별빛 상회");
+        Client.Click("PickMark");
+        Client.Click("MarkDone");
+        var create = (TextButton)Client.FindAll("CreateGuild").Single();
+        Assert.True(Client.Sees(Texts.Format(631, price)));
+        var answer = MUserInfo.Ins.Check_CreateGuildAck;
+        answer.Clear();
+        if (beyondPrice >= 0)
+        {
+            Assert.True(create.Interactable);
+            Assert.Empty(Client.FindAll("CreateGuildWhy"));
+            Client.Click(create);
+            OwnGuildShown();
+            Assert.Equal(0, Purse.Held(ResourceType.ResourceType_Gold));
+            return;
+        }
+
+        Assert.False(create.Interactable);
+        Assert.Equal(ErrorManager.Ins.getErrorString((int)ServerError.NotEnoughGold), ((Label)Client.FindAll("CreateGuildWhy").Single()).Text);
+        Client.Click(create.ScreenBounds.Center);
+        Client.Step(3);
+        Assert.False(answer.IsSet || answer.IsAwaited);
+        Assert.Equal(-1, MUserInfo.Ins.myGuild?.GuildUID ?? -1);
+    }
+
     [Fact]
     public void A_master_who_leaves_hands_the_guild_to_the_member_who_stays()
     {
