@@ -60,13 +60,19 @@ public static class Purse
         return used + NewPlaces(gains) > Math.Max(used, Held(ResourceType_InventoryMax)) ? ServerError.InventoryFull : ServerError.None;
     }
 
-    /// <summary>The refusal of the next purchase of shop goods: its price now, and what it hands over unless it goes by mail.</summary>
+    /// <summary>
+    /// The refusal of the next purchase of shop goods: goods that only unlock what is had already, then the price now, then
+    /// the places for what they hand over unless that goes by mail.
+    /// </summary>
     public static ServerError Refusal(NGScriptShopInfo goods)
     {
-        var contents = goods.postType == -1
-            ? (User.loginAck02.vecShopGoodsInfo ?? []).Where(content => content.GoodsUID == goods.goodsUID).Select(content => content.itemInfo)
-            : [];
-        return Refusal(PriceOf(goods), contents);
+        var contents = (User.loginAck02.vecShopGoodsInfo ?? []).Where(content => content.GoodsUID == goods.goodsUID).Select(content => content.itemInfo).ToList();
+        if (contents.Count > 0 && contents.TrueForAll(content => IsUnlock(content) && Held((ResourceType)content.Type1, content.Type2) > 0))
+        {
+            return ServerError.AlreadyOwned;
+        }
+
+        return Refusal(PriceOf(goods), goods.postType == -1 ? contents : []);
     }
 
     /// <summary>The price of the next purchase: the goods' one price, or the step that the purchases so far have reached.</summary>
@@ -86,6 +92,10 @@ public static class Purse
 
     /// <summary>A refusal's first line, for a place with room for one.</summary>
     public static string SaysBriefly(ServerError refusal) => Says(refusal).Split('\n')[0];
+
+    /// <summary>Kinds that are either had or not, so that a second one is worth nothing.</summary>
+    private static bool IsUnlock(NGResourceInfo content) =>
+        (ResourceType)content.Type1 is ResourceType_profile or ResourceType_frame or ResourceType_Map or ResourceType_Skin;
 
     private static bool TakesPlace(NGResourceInfo held) =>
         (ResourceType)held.Type1 is ResourceType_Item or ResourceType_SelectBox or ResourceType_ItemRandomBox;

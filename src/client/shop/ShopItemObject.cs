@@ -237,9 +237,11 @@ public sealed class ShopItemObject : View
                 Caption(out SubTitle_Text).Wrapping(),
                 Caption(out Date_Text),
                 Caption(out BuyCount_Text).Tinted(Palette.Gold),
-                Caption(out Refusal_Text).Tinted(Palette.Danger).Named("BuyRefusal"),
                 Row(Space.XS, Enumerable.Range(0, compact ? 0 : 4).Select(_ => PackRow(72))).Hug().As(out PackList_Content),
                 Spacer(),
+
+                // Why the price cannot be paid stands over it.
+                Caption(out Refusal_Text).Tinted(Palette.Danger).Aligned(Anchor.Center).Named("BuyRefusal"),
                 Pressable(BuyBtnOn, Row(Space.XS, Picture(out BuyCost_Image, 44), Strong(out Buy_Text)).Hug())
                     .Named("Buy").High(Metrics.Touch).Wide(Extent.Fill).On(Skins.Gold).Bouncing().As(out Buy_Button))
             .Pad(Space.S),

@@ -66,10 +66,11 @@ public sealed class ShopTests : IDisposable
     [InlineData(ShopText.Daily, 11, "diamonds", ServerError.NotEnoughDiamonds)]
     [InlineData(ShopText.Department, DepartmentCard, "bag", ServerError.InventoryFull)]
     [InlineData(ShopText.Normal, 36, "bag", ServerError.None)]
+    [InlineData(ShopText.Limited, 3, "map", ServerError.AlreadyOwned)]
     public void A_card_that_the_purse_or_the_bag_cannot_take_says_why_and_sends_nothing(int tab, int goods, string lacking, ServerError refusal)
     {
         // Goods 23 cost 2,200 gold and goods 11 20 diamonds. A full bag takes no item of a new kind, but more of the
-        // wooden boxes that goods 36 hold, since the player holds one.
+        // wooden boxes that goods 36 hold, since the player holds one. Goods 3 hold only a map, which is had or not.
         lobby.Servers.Change(MUserInfo.Ins.AccountID, me =>
         {
             switch (lacking)
@@ -80,6 +81,9 @@ public sealed class ShopTests : IDisposable
                 case "diamonds":
                     me.Hold(ResourceType_Cash, 10);
                     me.Hold(ResourceType_EventCash, 9);
+                    break;
+                case "map":
+                    me.Grant(Amounts.Map(1));
                     break;
                 default:
                     me.Grant(Amounts.RandomBox(Boxes.Wood));
