@@ -44,7 +44,6 @@ public sealed partial class CharCustomPopup : View
     private TextButton InvenAddOk_Button = null!;
     private ServerError placesRefusal;
 
-
     private static MUserInfo User => MUserInfo.Ins;
 
     private static JsonManager Tables => JsonManager.Instance;

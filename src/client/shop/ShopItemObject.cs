@@ -365,7 +365,7 @@ public sealed class ShopItemObject : View
 
     /// <summary>
     /// A card that sells no more says so on its button, which looks and is disabled; one that the purse or the bag cannot
-    /// take keeps its price and says why under it, with its button disabled, so that nothing is sent to be refused.
+    /// take keeps its price and says why over it, with its button disabled, so that nothing is sent to be refused.
     /// </summary>
     private void DrawOffer()
     {
