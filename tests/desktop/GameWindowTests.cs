@@ -137,13 +137,48 @@ public sealed class GameWindowTests
         }
 
         Assert.Equal((true, 0), (game.Window.PresentedFrames - presented is >= 4 and <= 8, Stale(game.Window)));
+    }
 
-        static int Stale(GameWindow window)
+    [Fact]
+    public void WhatALayoutChangeMovesIsPaintedAgain()
+    {
+        using var game = new WindowWorld();
+        Scene.Add(new Canvas(order: -1) { new Widget { Skin = new(Red), Bleeds = true } });
+
+        // A label that grows pushes the patch beside it and widens the plate that hugs them both.
+        var label = new Label { Text = "가", FontSize = 60, Width = Extent.Fit };
+        var row = new Widget { Flow = Flow.Row, Skin = new(Green, 20), Width = Extent.Fit, Height = 120, Pin = Anchor.TopLeft };
+        row.Add(label);
+        row.Add(new Widget { Skin = new(Blue), Width = 200, Height = 100 });
+
+        // A wrapped text that grows lengthens its list, and so shortens the list's thumb, without scrolling it.
+        var text = new Label { Text = "가", FontSize = 40, Wraps = true, Width = 400 };
+        var column = new Widget { Flow = Flow.Column };
+        column.Add(text);
+        var list = new ScrollView(column) { Width = 600, Height = 400, Pin = Anchor.Bottom };
+        var corner = new Widget { Skin = new(Blue), Width = 50, Height = 50, Pin = Anchor.BottomRight };
+        Scene.Add(new Canvas(order: 1) { row, list, corner });
+
+        // The first frames presented show that the window keeps its last frame.
+        for (var frame = 1; frame <= 5; frame++)
         {
-            using var kept = window.CapturePresented();
-            using var whole = window.Capture();
-            return kept.Pixels.Zip(whole.Pixels).Count(pair => Math.Abs(pair.First.Red - pair.Second.Red) + Math.Abs(pair.First.Green - pair.Second.Green) + Math.Abs(pair.First.Blue - pair.Second.Blue) > 12);
+            corner.LocalPosition = new(-10 * frame, 0, 0);
+            game.Step();
         }
+
+        label.Text = "가나다라마바사";
+        game.Step();
+        Assert.Equal((true, 0), (game.Window.LastParts is not null, Stale(game.Window)));
+        text.Text = string.Concat(Enumerable.Repeat("긴 이야기가 이어집니다. ", 40));
+        game.Step();
+        Assert.Equal((true, 0), (game.Window.LastParts is not null, Stale(game.Window)));
+    }
+
+    private static int Stale(GameWindow window)
+    {
+        using var kept = window.CapturePresented();
+        using var whole = window.Capture();
+        return kept.Pixels.Zip(whole.Pixels).Count(pair => Math.Abs(pair.First.Red - pair.Second.Red) + Math.Abs(pair.First.Green - pair.Second.Green) + Math.Abs(pair.First.Blue - pair.Second.Blue) > 12);
     }
 
     [Fact]

@@ -128,6 +128,11 @@ public sealed class PictureTests : IDisposable
             yield return ("a renderer switched off", Step(() => body.Require<MeshRenderer>().Enabled = false) == (true, false));
             yield return ("a camera's angle of view", Step(() => camera.FieldOfView = 60).Layers);
             yield return ("the screen's size", Step(() => World.Current.ScreenSize = new(800, 600)).Layers);
+            yield return ("a window 960 high", Step(() => World.Current.ScreenSize = new(540, 960)).Layers);
+            yield return ("the fade at its end", Enumerable.Range(0, 600).Any(_ => Step(() => { }) == (false, false)));
+            yield return ("a drift under its pixel", Step(() => body.LocalPosition += new Vector3(0.003f, 0, 0)) == (false, false));
+            yield return ("a window twice as tall", Step(() => World.Current.ScreenSize = new(1080, 1920)).Layers);
+            yield return ("the same drift over its smaller pixel", Step(() => body.LocalPosition += new Vector3(0.003f, 0, 0)) == (true, false));
         }
 
         (bool Scene, bool Layers) Step(Action change)

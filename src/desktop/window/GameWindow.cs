@@ -89,6 +89,13 @@ public sealed class GameWindow : IDisposable
                 else
                 {
                     events.Wait(rest);
+
+                    // Input wakes the loop at once, but a mouse moves hundreds of times a second: steps that follow input
+                    // come at most at the display's rate.
+                    if (TimeSpan.FromSeconds(0.95 / native.RefreshRate) - Stopwatch.GetElapsedTime(started) is { Ticks: > 0 } soonest)
+                    {
+                        SDL3.SDL_DelayNS((ulong)soonest.TotalNanoseconds);
+                    }
                 }
             }
         }

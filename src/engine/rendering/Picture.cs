@@ -9,11 +9,12 @@ namespace Duskvale.Engine;
 public sealed class Picture
 {
     /// <summary>
-    /// How far, in world units, an object may move before the picture is drawn anew: just under a pixel for the nearest of
-    /// the game's cameras, the lobby's, in its smallest window (4.3 mm there at 540×960), and less for the match's. So slow
-    /// motion, such as a figure breathing, draws about as often as it crosses a pixel, and not at the display's rate.
+    /// How far, in world units, an object may move in a window 960 pixels high before the picture is drawn anew: just under
+    /// a pixel for the nearest of the game's cameras, the lobby's (4.3 mm there), and less for the match's. A taller window
+    /// has smaller pixels in proportion. So slow motion, such as a figure breathing, draws about as often as it crosses a
+    /// pixel, and not at the display's rate.
     /// </summary>
-    public const float VisibleMotion = 0.004f;
+    public const float VisibleMotionAt960 = 0.004f;
 
     private const int MostListedWidgets = 256;
     private const int MostListedMoves = 1024;
@@ -131,7 +132,7 @@ public sealed class Picture
         var picture = world.Picture;
         var drift = target.Drift.Drawing == picture.sceneDrawings ? target.Drift.Distance + distance : distance;
         target.Drift = (drift, picture.sceneDrawings);
-        picture.SceneChanged |= drift >= VisibleMotion;
+        picture.SceneChanged |= drift >= VisibleMotion(world.ScreenSize.Y);
         (picture.drifting, picture.driftedThisStep) = (true, true);
         // A turned light changes the light on everything.
         if (!picture.SceneRestyled && (target.Get<Light>() is not null || (picture.movedObjects.Add(target) && picture.movedObjects.Count > MostListedMoves)))
@@ -140,6 +141,9 @@ public sealed class Picture
             picture.movedObjects.Clear();
         }
     }
+
+    /// <summary>How far an object may move unseen on a screen of that many pixels' height.</summary>
+    public static float VisibleMotion(float screenHeight) => VisibleMotionAt960 * 960 / Math.Max(screenHeight, 1);
 
     /// <summary>Motion too small to show so far is drawn as soon as a step passes without any.</summary>
     internal void EndStep()

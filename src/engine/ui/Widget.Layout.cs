@@ -53,7 +53,12 @@ public partial class Widget
     internal void Arrange(Rect box)
     {
         var resized = box.Size != Box.Size;
-        Box = box;
+        if (box != Box)
+        {
+            // A widget that another's change moves or resizes shows in a new place.
+            Box = box;
+            Picture.Show(this);
+        }
         if (needsArrange || resized)
         {
             needsArrange = false;

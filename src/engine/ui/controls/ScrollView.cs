@@ -84,7 +84,14 @@ public sealed class ScrollView : Widget, IDragHandler
         var size = MeasureContent(inner.Width);
         var wasAtEnd = offset >= Range - 1;
         Content.Arrange(Horizontal ? inner with { Width = size.X } : inner with { Height = size.Y });
-        Range = Math.Max(Horizontal ? size.X - inner.Width : size.Y - inner.Height, 0);
+        var range = Math.Max(Horizontal ? size.X - inner.Width : size.Y - inner.Height, 0);
+        if (range != Range)
+        {
+            // The thumb's length follows the range.
+            Range = range;
+            Picture.Show(this);
+        }
+
         MoveContent(FollowsEnd && wasAtEnd ? Range : offset);
         FlowLayout.ArrangePinned(this);
     }
