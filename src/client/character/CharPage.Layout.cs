@@ -29,7 +29,7 @@ public sealed partial class CharPage
                 SlotColumn(LeftSlots).At(Anchor.Left, Space.M, 80),
                 SlotColumn(RightSlots).At(Anchor.Right, -Space.M, 80),
                 Row(Space.M,
-                        Secondary(StringId.Close, CloseBtnOn).Led(Glyphs.Close).Named("CharClose").FillWidth(),
+                        Secondary(StringId.Close, CloseBtnOn).Led(Glyphs.Close).Named("CharClose").FillWidth().With(new GoesBack()),
                         Secondary(CharacterText.Merge, ItemMergeBtnOn).Led(Glyphs.Star).Named("Merge").FillWidth(),
                         Secondary(CharacterText.Inventory, InventoryButton).Led(Glyphs.Bag).Named("Inventory").FillWidth()
                             .Holding(BadgeDot(NotAlertType.Not_Char_Inven)),

@@ -29,7 +29,7 @@ public static partial class Pieces
                 Strong(name).Font(FontSize.Small).Outlined()))
         .Sized(144, Extent.Fit);
 
-    public static Button CloseButton(Action? onClick) => IconButton(Glyphs.Close, onClick).Named("Close");
+    public static Button CloseButton(Action? onClick) => IconButton(Glyphs.Close, onClick).Named("Close").With(new GoesBack());
 
     /// <summary>A row of tabs. A click only reports its index; the controller then selects the tab, or refuses it.</summary>
     public static TabBar Tabs(out TabBar bar, Action<int> onClick, params Words[] names) => bar = new TabBar(names, onClick);

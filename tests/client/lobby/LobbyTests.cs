@@ -70,6 +70,36 @@ public sealed class LobbyTests
     }
 
     [Fact]
+    public void Escape_leaves_what_lies_on_top_one_thing_at_a_time()
+    {
+        using var lobby = new LobbyFixture();
+        var game = lobby.Game;
+        var (answeredNo, closed) = (0, 0);
+        game.Click("Mail");
+        var mail = game.Find<MailPopup>().Owner;
+        game.Step(5);
+        Popups.Question("메일을 모두 받을까요?", StringId.Confirm, StringId.Cancel, () => { }, () => answeredNo++);
+        game.Step(5);
+
+        game.Press(Key.Escape);
+        game.Step(3);
+        Assert.Equal((1, true), (answeredNo, mail.IsActive));
+        game.Press(Key.Escape);
+        game.Step(3);
+        Assert.False(mail.IsActive);
+        Assert.True(game.CanPress(game.FindAll("RankGame").Single()));
+
+        // On the main page with nothing open the key does nothing; a message goes as its only answer would.
+        Popups.Message("알림입니다.", StringId.Confirm, () => closed++);
+        game.Step(5);
+        game.Press(Key.Escape);
+        game.Step(3);
+        game.Press(Key.Escape);
+        game.Step(3);
+        Assert.Equal((1, 1), (closed, answeredNo));
+    }
+
+    [Fact]
     public void The_pet_button_is_marked_and_leaves_the_page_as_it_was()
     {
         using var lobby = new LobbyFixture();

@@ -36,5 +36,5 @@ public sealed class ErrorPopup : View
             Dialog("알림", onClose: null,
                 Symbol(Glyphs.Warning, 96).Tinted(Palette.Danger),
                 Body(out ErrorMsg_Text).Font(36),
-                Primary("확인", closeBtn).Named("ErrorClose")));
+                Primary("확인", closeBtn).Named("ErrorClose").With(new GoesBack())));
 }

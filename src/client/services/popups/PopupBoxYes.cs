@@ -31,5 +31,5 @@ public sealed class PopupBoxYes() : PopupBoxBase(PopupBoxType.PopupBoxYes)
     protected override SceneObject Layout() =>
         Dialog(Heading(out title), onClose: null,
             Body(out desc).Font(36).Pad(0, Space.M),
-            Primary("", ClickAndDismiss).As(out btYes).Named(nameof(btYes)));
+            Primary("", ClickAndDismiss).As(out btYes).Named(nameof(btYes)).With(new GoesBack()));
 }

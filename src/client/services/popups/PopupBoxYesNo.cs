@@ -40,7 +40,7 @@ public sealed class PopupBoxYesNo() : PopupBoxBase(PopupBoxType.PopupBoxYesNo)
         Dialog(Heading(out title), onClose: null,
             Body(out desc).Font(36).Pad(0, Space.M),
             EvenRow(
-                Secondary("", ClickAndDismiss).As(out btNo).Named(nameof(btNo)),
+                Secondary("", ClickAndDismiss).As(out btNo).Named(nameof(btNo)).With(new GoesBack()),
                 Primary("", Agree).As(out btYes).Named(nameof(btYes))));
 
     private void Agree()
