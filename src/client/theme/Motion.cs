@@ -38,9 +38,16 @@ internal sealed class LateFadeIn : Motion
     protected override void Apply(float seconds) => Widget.Alpha = Math.Clamp((seconds - Delay) / Duration, 0, 1);
 }
 
+/// <summary>
+/// A gentle swell that calls for a press. It stays fully lit: a piece that fades reads as one that would not answer.
+/// </summary>
 internal sealed class Pulse : Motion
 {
-    protected override void Apply(float seconds) => Widget.Alpha = 0.75f + 0.25f * MathF.Cos(seconds * 4);
+    protected override void Apply(float seconds)
+    {
+        Widget.Alpha = 1;
+        Widget.LocalScale = new(1.02f - 0.02f * MathF.Cos(seconds * 4));
+    }
 }
 
 internal sealed class Spin : Motion

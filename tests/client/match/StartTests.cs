@@ -41,6 +41,14 @@ public sealed class StartTests : IDisposable
         Game.Until(() => Game.FindAll("GameStart").Any(), what: "the start offered to four players in the room");
         Assert.False(Game.Sees(Texts.Get(MatchText.WaitingPlayers)));
 
+        // A start that the server would take is lit the whole time it is offered, never faded like one that would not answer.
+        var start = Game.FindAll("GameStart").Single();
+        for (var frame = 0; frame < 60; frame++)
+        {
+            Game.Step(1);
+            Assert.Equal(1, start.Alpha);
+        }
+
         // While the start waits for its answer, the hint in the button's place says so.
         using (lobby.Servers.Hold())
         {
