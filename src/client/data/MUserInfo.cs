@@ -22,6 +22,20 @@ public sealed partial class MUserInfo : Singleton<MUserInfo>
     /// <summary>The server's clock minus ours.</summary>
     public TimeSpan TimeDistance;
 
+    /// <summary>
+    /// How fast the server's clock runs against ours, learnt from its readings: a server may run its clock faster, and
+    /// every end time it sends is by that clock.
+    /// </summary>
+    public double ServerClockPace { get; private set; } = 1;
+
+    private (DateTime Server, DateTime Local)? firstServerReading;
+
+    /// <summary>A moment of the server's clock and ours at the same time, from which the estimate runs.</summary>
+    private (DateTime Server, DateTime Local) serverClockAnchor;
+
+    /// <summary>When we last asked for the server's clock: its reading may be as old as the answer took.</summary>
+    public DateTime ServerClockAsked;
+
     public int ResourceVersion = -1;
 
     /// <summary>The sign-in scene was opened from a lost match, with everything already patched and started.</summary>
@@ -67,7 +81,36 @@ public sealed partial class MUserInfo : Singleton<MUserInfo>
     public bool HasChosenNickname => !Nickname.Contains(DefaultNicknameMark, StringComparison.Ordinal);
 
     /// <summary>What the server's clock shows at this moment.</summary>
-    public DateTime ServerNow => Time.LocalNow + TimeDistance;
+    public DateTime ServerNow =>
+        firstServerReading is null ? Time.LocalNow + TimeDistance : serverClockAnchor.Server + (Time.LocalNow - serverClockAnchor.Local) * ServerClockPace;
+
+    /// <summary>
+    /// Takes a reading of the server's clock. Readings come to the whole second, so its pace is measured from the first
+    /// reading once they lie some seconds apart, and a pace within that error of ours is ours; an estimate that lies
+    /// within the second that the reading names, and the time its answer took, is kept, so that the countdown does not jump back at each reading.
+    /// </summary>
+    public void ReadServerClock(DateTime now)
+    {
+        var local = Time.LocalNow;
+        (serverTime, TimeDistance) = (now, now - local);
+        if (firstServerReading is not { } first)
+        {
+            firstServerReading = (now, local);
+            serverClockAnchor = (now, local);
+            return;
+        }
+
+        if (local - first.Local is { TotalSeconds: >= 5 } apart)
+        {
+            var pace = Math.Clamp((now - first.Server) / apart, 0.01, 10_000);
+            ServerClockPace = Math.Abs(pace - 1) < 1.5 / apart.TotalSeconds ? 1 : pace;
+        }
+
+        var estimate = ServerNow;
+        var took = ServerClockAsked > serverClockAnchor.Local ? (local - ServerClockAsked) * ServerClockPace : TimeSpan.Zero;
+        var latest = now + TimeSpan.FromSeconds(1) + took;
+        serverClockAnchor = (estimate < now ? now : estimate > latest ? latest : estimate, local);
+    }
 
     public string GetGuildname() => myGuild?.GuildName ?? "";
 

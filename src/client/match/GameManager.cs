@@ -209,6 +209,8 @@ public sealed partial class GameManager : View
         }).EndWith(this);
         room.OnChangeRoomStateNot.Where(value => value == 0).Subscribe(_ =>
         {
+            // Each phase ends at a time of the server's clock, which may run faster than ours.
+            GameServer.Ins.ReadClock();
             if (startedUnanswered)
             {
                 BeginMatch();

@@ -208,8 +208,7 @@ public sealed partial class GameServer
         Show(Error);
         if (Error == 0)
         {
-            User.serverTime = tmCurr;
-            User.TimeDistance = tmCurr - Time.LocalNow;
+            User.ReadServerClock(tmCurr);
             Merge(_CheckInfo);
             Save();
 

@@ -32,6 +32,19 @@ public sealed partial class GameServer : Singleton<GameServer>
     public readonly AnswerFlag OnCheckRoomServerInfoAck = new(repeatable: true);
     public readonly CompositeDisposable sOnCheckRoomServerInfoCompleteDisposable = new();
     public readonly AnswerFlag OnCheckServerInfoAck = new(repeatable: true);
+
+    /// <summary>
+    /// Asks for the server's clock, whose answer keeps the estimate of it true; a link that is down or not logged in
+    /// would only refuse.
+    /// </summary>
+    public void ReadClock()
+    {
+        if (LoggedIn)
+        {
+            MUserInfo.Ins.ServerClockAsked = Time.LocalNow;
+            proxy.CheckServerInfoReq(RmiContext.Reliable);
+        }
+    }
     public readonly AnswerFlag OnCreateUnitInfoAck = new();
 
     /// <summary>Raised when the link has ended for good, after any attempt to resume it.</summary>

@@ -1,4 +1,5 @@
 using Duskvale.Client;
+using Duskvale.Server;
 
 namespace Duskvale.Client.Tests;
 
@@ -138,4 +139,41 @@ public sealed class MatchTests : IDisposable
         Assert.Equal(shown, GameManager.TimeLeftText(TimeSpan.FromSeconds(seconds)));
 
     private GameManager EnterOwnRoom(Action? beforeScene = null) => lobby.EnterOwnRoom("한밤의 추리", beforeScene);
+}
+
+/// <summary>A match on servers whose clock runs twice as fast as the client's.</summary>
+public sealed class FastServerClockTests : IDisposable
+{
+    private ScaledClock? serverClock;
+    private readonly LobbyGame fast;
+
+    public FastServerClockTests() =>
+        fast = new("노을탐정", bots: true, clock: new ManualClock(), servers: options => options with { Clock = serverClock = new ScaledClock(options.Clock, 2) });
+
+    private static NGRoomInfo Room => MUserInfo.Ins.roomInfo;
+
+    public void Dispose() => fast.Dispose();
+
+    /// <summary>
+    /// A server may run its clock faster than ours, and every phase's end is by its clock: the countdown shows what is left
+    /// of the phase by the server's clock (read to the second) from the first night on, not a time that runs at our pace.
+    /// </summary>
+    [Fact]
+    public void The_countdown_follows_a_server_clock_that_runs_twice_as_fast()
+    {
+        var game = fast.Client;
+        fast.EnterOwnRoom("빠른 시계");
+        game.Until(() => Room.vecUser.Count == 4, seconds: 30, what: "bots taking the empty seats");
+        game.Click("GameStart");
+        for (var phases = 0; phases < 6; phases++)
+        {
+            var phase = (Room.RoomState, Room.DayCount);
+            game.Until(() => (Room.RoomState, Room.DayCount) != phase, seconds: 600, what: "the next phase");
+            game.Pass(4);
+            var off = MUserInfo.Ins.ServerNow - serverClock!.GetLocalNow().DateTime;
+            Assert.True(phases == 0 || off.Duration() <= TimeSpan.FromSeconds(2.5), $"the client's clock is {off.TotalSeconds:0.0} s off in phase {phase}");
+        }
+
+        Assert.Equal(2, MUserInfo.Ins.ServerClockPace, 0.05);
+    }
 }
