@@ -75,9 +75,7 @@ public sealed partial class CharCustomPopup
         emptyNote.Text = Texts.Get(EmptyNoteOf(selected));
         foreach (var (index, tab) in MenuButton.Index())
         {
-            var chosen = index == (int)selected;
-            tab.Skin = chosen ? Skins.Chosen : Skins.Secondary;
-            tab.Caption.Tint = chosen ? Palette.Gold : Color.White;
+            TabBar.Light(tab, index == (int)selected);
         }
     }
 

@@ -188,9 +188,13 @@ public sealed partial class CharCustomPopup : View
         EmptyFrom(k);
     }
 
-    /// <summary>Places used: one for each kind of item or box that is held, one for each kind of pet.</summary>
+    /// <summary>
+    /// Places used: one for each kind of item, box or ticket that is held, one for each kind of pet. The nickname ticket
+    /// lies in the bag like a box, so it takes a place as the server counts it.
+    /// </summary>
     public int InventoryCountInit() =>
-        vecDisplayResourceInfo.Count(entry => entry.Type1 is >= (int)ResourceType_Item and <= (int)ResourceType_ItemRandomBox && entry.Value1 > 0)
+        vecDisplayResourceInfo.Count(entry => entry.Value1 > 0
+            && (ResourceType)entry.Type1 is ResourceType_Item or ResourceType_SelectBox or ResourceType_ItemRandomBox or ResourceType_ChangeNickName)
         + (User.logInAck.vecPetInfo ?? []).Select(pet => pet.PetID).Distinct().Count();
 
     public long InventoryMaxCount() =>

@@ -49,8 +49,7 @@ public sealed class CustomPopup : View
 
         FirstSoundCheck = true;
         shownTab = num;
-        Menu_Button[num].Skin = Skins.Chosen;
-        Menu_Button[num].Caption.Tint = Palette.Gold;
+        TabBar.Light(Menu_Button[num], selected: true);
         if (num == (int)Tab.Profile)
         {
             ProfileInit();
@@ -176,11 +175,7 @@ public sealed class CustomPopup : View
         }
     }
 
-    private static void Release(TextButton tab)
-    {
-        tab.Skin = Skins.Secondary;
-        tab.Caption.Tint = Color.White;
-    }
+    private static void Release(TextButton tab) => TabBar.Light(tab, selected: false);
 
     private void Fill(int kind)
     {

@@ -25,7 +25,7 @@ public sealed class InfoHistoryContent : View
     {
         var won = playData.WinLose == (int)GameResult.GameResult_Win;
         Result_Image.Sprite = LoseWin_Image.ElementAtOrDefault(playData.WinLose);
-        Result_Text.Text = won ? "Win" : "Lose";
+        Result_Text.RichText = Texts.Get(won ? LobbyText.Won : LobbyText.Lost);
         Result_Text.Tint = won ? Palette.Gold : Palette.Muted;
         var team = playData.TeamType == (int)TeamType.TeamType_Mafia ? LobbyText.MafiaTeam : LobbyText.CitizenTeam;
         Team_Text.RichText = Texts.Format(LobbyText.TeamName, Texts.Get(team));

@@ -13,6 +13,8 @@ public static class LobbyText
     public const int GameRecord = 228;
     public const int TeamName = 230;
     public const int PlayedOn = 231;
+    public const int Won = 232;
+    public const int Lost = 233;
     public const int MafiaTeam = 263;
     public const int CitizenTeam = 283;
     public const int NotInRoom = 931;

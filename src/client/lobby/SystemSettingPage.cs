@@ -155,8 +155,8 @@ public sealed class SystemSettingPage : View
             Overlay(out JobInfo_Popup, LobbyText.JobInfo, Embed(new JobInfoPopup())),
             Overlay(out Terms_Popup, LobbyText.Terms,
                 Column(Space.M,
-                    Strong(LobbyText.GameTerms).Aligned(Anchor.Left), Body(ToSPopup.GameTerms).Font(FontSize.Small),
-                    Strong(LobbyText.PrivacyTerms).Aligned(Anchor.Left), Body(ToSPopup.PrivacyTerms).Font(FontSize.Small))),
+                    Strong(LobbyText.GameTerms).Aligned(Anchor.Left), ToSPopup.TermsText(ToSPopup.GameTerms),
+                    Strong(LobbyText.PrivacyTerms).Aligned(Anchor.Left), ToSPopup.TermsText(ToSPopup.PrivacyTerms))),
             Overlay(out Account_Popup, LobbyText.Account, Embed(new AccountPopup())));
 
     private static Widget Overlay(out Widget panel, int title, Widget content)

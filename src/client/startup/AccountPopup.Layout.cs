@@ -9,6 +9,7 @@ public sealed partial class AccountPopup
     private TextButton Apple_Button = null!;
     private Label AppleButton_Text = null!;
     private LoadingOverlay linkWait = null!;
+    private Label guestNote = null!;
 
     // The settings page gives it a title and a close button.
     protected override SceneObject Layout() =>
@@ -18,7 +19,7 @@ public sealed partial class AccountPopup
                     Row(Space.M, Caption(13323).Hug(), Spacer(), Amount(out AccountID_Text).Named(nameof(AccountID_Text)).Hug()),
                     Divider(),
                     Row(Space.M, Caption(13324).Hug(), Spacer(), Strong(out AccountCurrent_Text).Named(nameof(AccountCurrent_Text)).Hug())),
-                Caption(13330).Wrapping(),
+                Caption(13330).Wrapping().As(out guestNote),
                 Secondary(13325, () => AuthChange("google")).Led(Glyphs.Link).As(out Google_Button).Named(nameof(Google_Button))
                     .Do(button => GoogleButton_Text = button.Caption),
                 Secondary(13331, () => AuthChange("apple")).Led(Glyphs.Link).As(out Apple_Button).Named(nameof(Apple_Button))

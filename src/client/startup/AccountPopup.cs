@@ -31,6 +31,8 @@ public sealed partial class AccountPopup : View
     /// <summary>Runs each time the page is shown.</summary>
     public void ButtonsInit()
     {
+        // Only a guest can lose the account with the device.
+        guestNote.SetActive(GFirebase.Ins.authInfo.authType == AuthType.GuestAuth);
         switch (GFirebase.Ins.authInfo.authType)
         {
             case AuthType.GuestAuth:

@@ -46,8 +46,11 @@ public sealed class ToSPopup : View
                     Secondary("동의하지 않음", TosDisAgree).Named("TosDisAgree"),
                     Primary("동의하고 시작", TosAgree).As(out Agree_Button).Named(nameof(Agree_Button)))));
 
+    /// <summary>A terms text as the first start and the settings both show it: its bullet lines start at the left.</summary>
+    public static Label TermsText(string text) => Body(text).Font(FontSize.Small).Tinted(Palette.Muted).Aligned(Anchor.Left);
+
     private Widget Terms(out Toggle toggle, string title, string text, string name) =>
         Column(Space.S,
             CheckBox(out toggle, title).Named(name).Do(box => box.Changed += _ => TosToggleChanged()),
-            Well(Body(text).Font(FontSize.Small).Tinted(Palette.Muted).Aligned(Anchor.Left)));
+            Well(TermsText(text)));
 }

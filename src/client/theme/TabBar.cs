@@ -24,9 +24,15 @@ public sealed class TabBar : Widget
             field = value;
             foreach (var (index, tab) in Buttons.Index())
             {
-                tab.Skin = index == value ? Lit : Skins.Card;
-                tab.Caption.Tint = index == value ? Palette.Ink : Palette.Muted;
+                Light(tab, index == value);
             }
         }
+    }
+
+    /// <summary>The look of every tab in the game, also where tabs stand in a grid rather than in a bar.</summary>
+    public static void Light(TextButton tab, bool selected)
+    {
+        tab.Skin = selected ? Lit : Skins.Card;
+        tab.Caption.Tint = selected ? Palette.Ink : Palette.Muted;
     }
 }

@@ -9,7 +9,7 @@ public sealed partial class Resident
 {
     /// <summary>One inventory place for each kind of unworn item, of box and of pet.</summary>
     public int PlacesUsed => Account.Pets.DistinctBy(pet => pet.PetID).Count() + Account.Resources.Count(
-        held => held.Value1 > 0 && held.Kind() is ResourceType_Item or ResourceType_SelectBox or ResourceType_ItemRandomBox);
+        held => held.Value1 > 0 && held.Kind() is ResourceType_Item or ResourceType_SelectBox or ResourceType_ItemRandomBox or ResourceType_ChangeNickName);
 
     public long Held(ResourceType kind, int id = Amounts.NoRow) => kind == ResourceType_TotalCash
         ? Held(ResourceType_Cash) + Held(ResourceType_EventCash)

@@ -143,21 +143,26 @@ public sealed class InventoryTests : IDisposable
     }
 
     [Fact]
-    public void A_used_up_box_takes_no_place_and_a_box_tooltip_borrows_no_item_description()
+    public void A_used_up_box_takes_no_place_the_counter_counts_every_belonging_shown_and_a_box_tooltip_borrows_no_item_description()
     {
         OpenBoxes(me =>
         {
             me.Grant(RandomBox(1));
             me.Hold(ResourceType_ItemRandomBox, 0, 2);
+            me.Grant(NicknameTicket());
         });
 
         Assert.Contains(User.logInAck.vecResource, entry => entry.Type1 == (int)ResourceType_ItemRandomBox && entry.Type2 == 2 && entry.Value1 == 0);
         Assert.True(HasSlot(ResourceType_ItemRandomBox));
         Assert.DoesNotContain(Inventory.Slots, slot => slot.Owner.IsActive && slot.resource is { Type1: (int)ResourceType_ItemRandomBox, Type2: 2 });
-        var held = User.logInAck.vecResource.Count(entry => entry.Type1 is >= (int)ResourceType_Item and <= (int)ResourceType_ItemRandomBox && entry.Value1 > 0)
-            + (User.logInAck.vecPetInfo ?? []).Select(pet => pet.PetID).Distinct().Count();
-        Assert.Equal(held, Inventory.InventoryCountInit());
-        Assert.True(Client.Sees($"{held}/{Inventory.InventoryMaxCount()}"));
+        // The counter counts what the whole bag shows, the nickname ticket included, as the server does.
+        Client.Click("TabAll");
+        var held = Inventory.Slots.Count(slot => slot.Owner.IsActive && slot.resource is not null);
+        Assert.True(HasSlot(ResourceType_ChangeNickName));
+        Assert.Equal($"{held}/{Inventory.InventoryMaxCount()}", ((Label)Client.FindAll("InventoryCount").Single()).Text);
+        var places = 0;
+        game.Servers.Change(game.AccountId, me => places = me.PlacesUsed);
+        Assert.Equal(held, places);
 
         // A box whose number is also an item's shows none of that item's description.
         var item = TestServers.Tables.Items[0];
@@ -266,6 +271,7 @@ public sealed class InventoryTests : IDisposable
         foreach (var tab in new[] { "Hair", "Face", "BodyUp", "BodyDown", "Shoes", "Hat", "Acc" })
         {
             Client.Click($"Tab{tab}");
+            Assert.Equal(Skins.Gold.Fill, Client.FindAll($"Tab{tab}").Single().Skin?.Fill);
             var note = (Label)Client.FindAll("EmptyInventory").Single();
             // The note names the part of its tab, as the tab does.
             var part = Texts.Get(CharacterText.FirstPartName + (int)CharCustomPopup.TabOf(tab) - 1);

@@ -33,6 +33,9 @@ public sealed class ProfileTests : IDisposable
         Assert.Single(popup.Rows, row => row.IsSelected);
         Choose(popup, "2");
         Client.Click("ProfileTabFrames");
+        // The chosen tab is filled gold, as every tab of the game is.
+        Assert.Equal(Skins.Gold.Fill, Client.FindAll("ProfileTabFrames").Single().Skin?.Fill);
+        Assert.NotEqual(Skins.Gold.Fill, Client.FindAll("ProfileTabIcons").Single().Skin?.Fill);
         Choose(popup, "2");
         Client.Click("ProfileTabIcons");
         Assert.True(popup.Rows.Single(row => row.ID == "2").IsSelected);

@@ -60,7 +60,8 @@ public sealed class AttendanceTests : IDisposable
         Assert.Equal(JsonManager.Instance.AttendanceEvent7dayJson.Count, days.Count);
         Assert.Equal(SevenDayItem.DayState.Current, days[0].State);
         Assert.All(days.Skip(1), day => Assert.Equal(SevenDayItem.DayState.NotYet, day.State));
-        Assert.Equal("1Day", days[0].Owner.GetInTree<Label>().First().Text);
+        Assert.Equal("1일차", days[0].Owner.GetInTree<Label>().First().Text);
+        Assert.Equal([true, false], days.Take(2).Select(day => day.Owner.GetInTree<Widget>().Any(found => found.Name == "DayClaim" && found.IsActive)));
 
         Game.Click(days[0].Owner.Require<Widget>());
         Game.WaitFor(Texts.Get(EventTexts.RewardTaken));
@@ -70,6 +71,7 @@ public sealed class AttendanceTests : IDisposable
         Assert.DoesNotContain(days, day => ((Widget)day.Owner).ScreenBounds is var cell
             && cell.X < toast.Max.X && toast.X < cell.Max.X && cell.Y < toast.Max.Y && toast.Y < cell.Max.Y);
         Assert.Equal(SevenDayItem.DayState.Done, days[0].State);
+        Assert.DoesNotContain(Game.Widgets, found => found.Name == "DayClaim");
         Assert.False(days[0].Owner.Require<Button>().Interactable);
         Assert.Equal(1, SignedInClient.User.AttendanceEvent7Day!.RewardCount);
 

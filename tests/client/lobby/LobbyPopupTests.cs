@@ -114,6 +114,12 @@ public sealed class LobbyPopupTests
         Assert.True(game.Sees(Texts.Get(263)));
         Assert.Empty(game.OpenedAddresses);
         game.Click("Close");
+        game.Click("terms");
+        Assert.All(
+            game.Widgets.OfType<Label>().Where(label => label.Text.Contains("· ", StringComparison.Ordinal)),
+            bullets => Assert.Equal(Anchor.Left, bullets.Align));
+        Assert.True(game.Sees("· "));
+        game.Click("Close");
 
         // Out of the room, a link whose address is not set says so instead of doing nothing.
         user.roomInfo.RoomIndex = -1;
@@ -145,6 +151,9 @@ public sealed class LobbyPopupTests
         Assert.Equal(InfoPopup.RecentGameRows, game.All<InfoHistoryContent>().Count());
         Assert.True(game.Sees("2026.12.01"));
         Assert.False(game.Sees("2026.12.06"));
+        Assert.Equal(
+            ["패배", "승리", "패배", "승리", "패배"],
+            game.All<InfoHistoryContent>().Select(row => row.Owner.GetInTree<Label>().First(label => label.Text.Length > 0).Text));
 
         game.Click("Close");
         MUserInfo.Ins.logInAck.vecPlayWinLose.Clear();

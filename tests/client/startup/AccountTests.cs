@@ -31,7 +31,9 @@ public sealed class AccountTests : IDisposable
     public void A_refused_link_keeps_the_guest_sign_in_and_an_accepted_one_replaces_it_and_restarts()
     {
         var guest = Stored();
+        var guestNote = Duskvale.Client.Texts.Get(13330).Split('\n')[0];
         Assert.Contains(Duskvale.Client.Texts.Get(995), start.Texts);
+        Assert.True(start.Sees(guestNote));
 
         // An id of the game services that another account already holds is refused by the server.
         games.PlayerId = "taken-player";
@@ -48,6 +50,14 @@ public sealed class AccountTests : IDisposable
         start.Click("Google_Button");
         start.WaitFor("계정 연동을 마쳤습니다");
         Assert.Equal((20, "free-player"), Stored());
+
+        // Shown again, the page names the game services and no longer warns as if for a guest.
+        var page = start.Find<AccountPopup>().Owner;
+        page.SetActive(false);
+        page.SetActive(true);
+        start.Step(2);
+        Assert.Contains(Duskvale.Client.Texts.Get(996), start.Texts);
+        Assert.False(start.Sees(guestNote));
         start.Click("btYes");
         Assert.True(start.HasQuit);
     }

@@ -21,7 +21,7 @@ public sealed partial class SevenDayItem : View
     {
         sevenDayEvent = _SevenDayEvent;
         Shown();
-        Day_Text.Text = $"{Day}Day";
+        Day_Text.RichText = Texts.Format(EventTexts.Day, Day);
         var (attended, rewarded) = (week.AttendanceCount, week.RewardCount);
         if (rewarded >= Day)
         {
@@ -42,6 +42,7 @@ public sealed partial class SevenDayItem : View
     {
         (State, Cell.Skin) = (DayState.Current, Skins.Chosen);
         Select_Image.SetActive(true);
+        claimMark.SetActive(true);
         Done_Image.SetActive(false);
         NoClear_Object.SetActive(false);
         EventMissions.Enable(Cell, true);
@@ -57,6 +58,7 @@ public sealed partial class SevenDayItem : View
     {
         (State, Cell.Skin) = (DayState.Done, Skins.Well);
         Select_Image.SetActive(false);
+        claimMark.SetActive(false);
         Done_Image.SetActive(true);
         NoClear_Object.SetActive(false);
         EventMissions.Enable(Cell, false);
@@ -81,6 +83,7 @@ public sealed partial class SevenDayItem : View
     {
         (State, Cell.Skin) = (DayState.Shown, Skins.Well);
         Select_Image.SetActive(false);
+        claimMark.SetActive(false);
         Done_Image.SetActive(false);
         NoClear_Object.SetActive(false);
         EventMissions.Enable(Cell, false);
