@@ -182,10 +182,13 @@ public sealed partial class Bot
         }
     }
 
-    /// <summary>The Detective's finding; choosing the night's victim gives the Mafia away.</summary>
+    /// <summary>
+    /// The Detective's finding; choosing the night's victim gives the Mafia away. A seat that chose itself (a Doctor who
+    /// guarded itself) gives nothing to tell.
+    /// </summary>
     private void Tracked(long followed, long chose)
     {
-        if (chose < 0)
+        if (chose < 0 || chose == followed)
         {
             return;
         }
