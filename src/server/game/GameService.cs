@@ -16,7 +16,7 @@ public sealed partial class GameService
     public GameService(ServerContext context, Town town)
     {
         (this.context, this.town) = (context, town);
-        records = new WireRecords(town, sessions.ContainsKey);
+        records = new WireRecords(town, accountId => sessions.ContainsKey(accountId) || IsSeated(accountId));
         Notices = new NoticeBoard(context);
         town.Store.GuildChanged += TellGuild;
         context.Listen(Ports.Game, Accept);
@@ -30,7 +30,22 @@ public sealed partial class GameService
     /// <summary>Tells at login whether an account still has a seat in a running match.</summary>
     public Func<long, NGPlayState?> PlayStateOf { get; set; } = _ => null;
 
+    /// <summary>Tells whether an account sits in a room now: a citizen at a table is about, whoever looks.</summary>
+    public Func<long, bool> IsSeated { get; set; } = _ => false;
+
     public NoticeBoard Notices { get; }
+
+    /// <summary>Notes that the citizens at a table are seen there now, so that their last-seen time is true once they leave.</summary>
+    public void SeenAtTable(IEnumerable<long> accountIds)
+    {
+        foreach (var citizen in accountIds.Where(town.IsCitizen))
+        {
+            if (town.Store.Accounts.Find(citizen) is { } account && context.Now - account.LastSeen >= TimeSpan.FromMinutes(1))
+            {
+                town.Attempt(() => town.Store.Accounts.Edit(citizen).LastSeen = context.Now);
+            }
+        }
+    }
 
     /// <inheritdoc cref="Town.Citizens"/>
     public IReadOnlyList<long> Citizens => town.Citizens;

@@ -125,8 +125,19 @@ internal sealed class WireRecords(Town town, Func<long, bool> isLoggedIn)
 
     private Account AccountOf(long id) => town.Store.Accounts.Find(id)!;
 
-    /// <summary>A citizen never logs in, so it was always last seen some hours before today.</summary>
-    private DateTime LastSeen(Account account) => account.IsCitizen ? town.Now.Date.AddHours(-account.Id) : account.LastSeen;
+    /// <summary>
+    /// A citizen never logs in: it was last seen at a table, or otherwise some hours before today.
+    /// </summary>
+    private DateTime LastSeen(Account account)
+    {
+        if (!account.IsCitizen)
+        {
+            return account.LastSeen;
+        }
+
+        var someHoursBefore = town.Now.Date.AddHours(-account.Id);
+        return account.LastSeen > someHoursBefore ? account.LastSeen : someHoursBefore;
+    }
 
     /// <summary>The mailbox shows <c>RemoveHour</c> as the time that is left.</summary>
     private NGPostInfo Post(NGPostInfo post) => post.RemoveHour == Resident.NeverRemoved ? post : new NGPostInfo

@@ -19,6 +19,7 @@ public sealed partial class RoomService
         game.LoggedIn += BindLobbyRequests;
         game.LoggedOut += session => CancelSearch(session.AccountId);
         game.PlayStateOf = PlayStateOf;
+        game.IsSeated = accountId => SeatOf(accountId) is not null;
         context.Listen(Ports.Room, Accept);
     }
 
@@ -76,6 +77,7 @@ public sealed partial class RoomService
 
     internal void OnSeatsChanged(Room room)
     {
+        game.SeenAtTable(room.Members.Select(member => member.AccountId));
         if (!room.IsClosed && !room.HasPeople && !room.Settings.Lasting && room.HadPeople)
         {
             Close(room);

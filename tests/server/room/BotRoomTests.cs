@@ -35,6 +35,14 @@ public sealed class BotRoomTests : IDisposable
         town.Run(TimeSpan.FromSeconds(10));
         Assert.Equal(12, Listed(host, room).CurrentUser);
 
+        // A bot at the table is about and seen now, to whoever looks it up, even one of the citizens who are away.
+        var seated = town.Servers.Call(() => town.Servers.Bots!.Rooms.Find(room)!.Members.Where(member => member.Card.IsBot).Select(member => member.Card.Nickname).ToList());
+        foreach (var bot in seated)
+        {
+            var found = host.Player.Ask(game => game.FindFriendReq(Reliable, 1, bot, -1)).Ok().Get<List<NGFriendInfo>>().Single(info => info.NickName == bot);
+            Assert.True(found.FriendState == 0 && town.Clock.GetLocalNow().DateTime - found.tmLastLogIn < TimeSpan.FromMinutes(1), $"{bot} last seen {found.tmLastLogIn}");
+        }
+
         var joined = friend.Room.Ask(server => server.JoinRoomReq(Reliable, friend.Id, "", room, "", new NGUnitInfo(), 0, 0, "")).Ok();
         Assert.Equal(12, joined.Get<NGRoomInfo>().vecUser.Count);
         Assert.Contains(joined.Get<NGRoomInfo>().vecUser, user => user.AccountID == friend.Id);
