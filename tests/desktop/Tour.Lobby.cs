@@ -9,7 +9,7 @@ public sealed partial class Tour
 {
     // The tabs of the social screens, by their texts' ids.
     private const int GuildMembersTab = 8100, GuildApplicantsTab = 8101, GuildSearchTab = 8103, GuildCreateTab = 8104;
-    private const int ChatTab = 8126, FindTab = 8127, ListTab = 8128, ReceivedTab = 8129, SentTab = 8130, UserMailTab = 8136, ClaimedTab = 8137;
+    private const int FindTab = 8127, ListTab = 8128, ReceivedTab = 8129, SentTab = 8130, UserMailTab = 8136, ClaimedTab = 8137;
 
     public void GreetTheDay()
     {
@@ -58,8 +58,6 @@ public sealed partial class Tour
         Game.Click("Close");
 
         FromMenu("Friends", "friends");
-        Tab(ChatTab, "friends-chat-later");
-        Game.Click("ErrorClose");
         Tab(FindTab, "friends-find");
         Game.Fill("FriendSearchField", "여우비");
         Game.Click("FriendSearch");
