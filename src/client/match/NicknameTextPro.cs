@@ -39,25 +39,31 @@ public sealed class NicknameTextPro : View
         Number_Image.Alpha = dead ? 0.6f : 1;
     }
 
-    /// <summary>Keeps the label inside the window's width once it has been placed; a wide window's ring goes past the frame.</summary>
+    /// <summary>
+    /// Keeps the label inside the window's width, clear of its sides, once it has been placed; a wide window's ring goes
+    /// past the frame. Room is kept for the skull that the label takes when its seat dies.
+    /// </summary>
     public void KeepInside()
     {
         var label = (Widget)Owner;
-        var half = Screen.Size.X / Screen.Scale / 2;
+        var half = (Screen.Size.X / Screen.Scale / 2) - Space.S;
         var x = label.LocalPosition.X;
-        var reach = (label.Box.Width / 2) + MathF.Abs(x) + (x < 0 ? 80 : 0);
+        var skull = Skull.ActiveSelf ? 0 : SkullWidth + Space.XS;
+        var reach = ((label.Box.Width + skull) / 2) + MathF.Abs(x) + (x < 0 ? 80 : 0);
         if (reach > half)
         {
             label.LocalPosition = label.LocalPosition with { X = x < 0 ? x + (reach - half) : x - (reach - half) };
         }
     }
 
+    private const float SkullWidth = 36;
+
     protected override SceneObject Layout() =>
         Pressable(() => Touched?.Invoke(),
             new Widget().Sized(Extent.Fill).On(Skins.Chosen with { Radius = 24 }).PassThrough().As(out Fx_My_Nickname).Hidden(),
             Row(Space.XS,
                 Picture(out Number_Image, 40),
-                Symbol(Glyphs.Skull, 36).Tinted(Palette.Muted).As(out Skull).Hidden(),
+                Symbol(Glyphs.Skull, SkullWidth).Tinted(Palette.Muted).As(out Skull).Hidden(),
                 Strong(out Name).Font(FontSize.Small).Outlined()).Pad(Space.S, 2).Hug().PassThrough())
         .On(Plain).Hug();
 }

@@ -225,6 +225,7 @@ public sealed class SeatRingTests : IDisposable
             foreach (var (seat, label) in bounds)
             {
                 Assert.False(bounds.Any(other => other.Key != seat && Overlap(label, other.Value)), $"The label of seat {seat + 1} overlaps another at a trial at {seats} seats, {width}×{height}.");
+                Assert.True(label.Min.X >= 8 && label.Max.X <= width - 8, $"The label of seat {seat + 1} touches the window's side at a trial at {seats} seats, {width}×{height}.");
             }
 
             var hint = Game.World.Root.GetInTree<Widget>().Single(widget => widget.Name == "Hint");
