@@ -83,4 +83,6 @@ public static class LobbyText
     public const int Friend = 12164;
     public const int Account = 12165;
     public const int GameStart = 12167;
+    public const int MatchCancelled = 12170;
+    public const int MatchLeft = 12171;
 }

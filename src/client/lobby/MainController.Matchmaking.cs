@@ -17,13 +17,25 @@ public sealed partial class MainController
 
     private bool randomCountCheck;
 
+    /// <summary>A match was found for a search that the player had already asked to cancel.</summary>
+    private bool matchedAfterCancel;
+
     /// <summary>An invitation question is open.</summary>
     public bool InviteRoomPopupCheck { get; private set; }
 
     public void RankGameStartBtnOn()
     {
-        Sounds.Click();
         var user = MUserInfo.Ins;
+        var game = GameServer.Ins;
+
+        // Until the last cancel is answered, a new search's answers could be taken for the old one's.
+        if (!user.RandomMatchStart && game.OnCancleMatchAck.IsAwaited)
+        {
+            Sounds.Refused();
+            return;
+        }
+
+        Sounds.Click();
         if (user.RandomMatchStart)
         {
             MatchSearch.AskToCancel(questionAnswers);
@@ -31,8 +43,8 @@ public sealed partial class MainController
         }
 
         user.RandomMatchStart = true;
+        matchedAfterCancel = false;
         Run(CountSearch());
-        var game = GameServer.Ins;
         matchAnswers.Clear();
         game.OnStartMatchAck.Subscribe(error =>
         {
@@ -50,6 +62,7 @@ public sealed partial class MainController
             }
         }).AddTo(matchAnswers);
         game.OnMatchSuccessNot.Subscribe(_ => OnMatched()).AddTo(matchAnswers);
+        game.OnCancleMatchAck.Subscribe(OnSearchCancelled).AddTo(matchAnswers);
 
         // The server drops a search with the link that asked for it, so the count must stop too. A search that was still
         // waiting for its answer has been told of by that wait.
@@ -67,12 +80,38 @@ public sealed partial class MainController
 
     private void OnMatched()
     {
-        matchAnswers.Clear();
         var user = MUserInfo.Ins;
+        if (!user.RandomMatchStart)
+        {
+            // The notice crossed the player's cancel: the player was told that the search stopped, and the cancel gives
+            // the matched seat up on the server, so nothing moves; its answer tells the player what happened.
+            matchedAfterCancel = true;
+            return;
+        }
+
+        matchAnswers.Clear();
         user.RandomMatchStart = false;
         user.roomInfo.ModeID = RankedMode;
         ShowBusy(true);
         RoomLink.Join(GameServer.Ins.roomServerHost, GameServer.Ins.roomServerPort, () => LoadManager.LoadScene("Game", "Main"), () => ShowBusy(false));
+    }
+
+    /// <summary>
+    /// The cancel's answer ends what the search was listening for. The server has stopped the search or given up the seat
+    /// of a match formed meanwhile, and answers that it had nothing to stop when the search had already ended.
+    /// </summary>
+    private void OnSearchCancelled(int error)
+    {
+        matchAnswers.Clear();
+        if (error == 0 || error == (int)ServerError.NotMatching)
+        {
+            Popups.Toast(Texts.Get(matchedAfterCancel ? LobbyText.MatchLeft : LobbyText.MatchCancelled), seconds: 2, blocksTouches: false);
+        }
+        else if (error is not (AnswerFlag.LinkLost or AnswerFlag.NoAnswer or AnswerFlag.Interrupted))
+        {
+            // The waits tell of an answer that did not come; a refusal is the server's to word.
+            ErrorManager.Ins.errorPopupOn(error);
+        }
     }
 
     /// <summary>Counts the search's seconds on the ranked button; only one count runs.</summary>

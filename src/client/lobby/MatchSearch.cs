@@ -20,9 +20,20 @@ internal static class MatchSearch
         PopupBox.Ins.Show(PopupBoxType.PopupBoxYesNo, question);
     }
 
+    /// <summary>
+    /// Stops the search at once on the screen and asks the server to stop it; the lobby hears the answer. A search that
+    /// already ended, as by a match found, has nothing to cancel.
+    /// </summary>
     public static void Cancel()
     {
-        MUserInfo.Ins.RandomMatchStart = false;
-        GameServer.Ins.proxy.CancleMatchReq(RmiContext.Reliable);
+        var user = MUserInfo.Ins;
+        if (!user.RandomMatchStart)
+        {
+            return;
+        }
+
+        user.RandomMatchStart = false;
+        var game = GameServer.Ins;
+        game.OnCancleMatchAck.Send(() => game.proxy.CancleMatchReq(RmiContext.Reliable));
     }
 }

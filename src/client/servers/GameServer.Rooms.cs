@@ -66,6 +66,7 @@ public sealed partial class GameServer
     public bool CancleMatchAck(int Error)
     {
         Log.Info($"CancleMatchAck : Error({Error})");
+        OnCancleMatchAck.Set(Error);
         return true;
     }
 

@@ -65,6 +65,12 @@ public sealed partial class GameServer : Singleton<GameServer>
     public readonly AnswerFlag OnCheckEventInfoAck = new(repeatable: true);
     public readonly AnswerFlag OnStartMatchAck = new();
     public readonly Subject<Unit> OnMatchSuccessNot = new();
+
+    /// <summary>
+    /// The cancel of a ranked search. Asked again after a reset: the server answers a second cancel as having nothing left
+    /// to stop, which the lobby reads as stopped too.
+    /// </summary>
+    public readonly AnswerFlag OnCancleMatchAck = new(repeatable: true);
     public readonly AnswerFlag OnCheckCreateRoomAck = new(repeatable: true);
     public readonly CompositeDisposable OnCheckCreateRoomAckDisposable = new();
     public readonly Subject<int> OnInviteRoomInfoNot = new();

@@ -53,8 +53,8 @@ public sealed partial class Room
     }
 
     /// <summary>
-    /// A matched player took a seat elsewhere and will not come: the room disbands now rather than keep the others
-    /// waiting for the whole of its patience.
+    /// A matched player took a seat elsewhere or cancelled, and will not come: the room disbands now rather than keep the
+    /// others waiting for the whole of its patience.
     /// </summary>
     internal void GiveUpOn(long accountId)
     {

@@ -42,7 +42,7 @@ public sealed partial class RoomService
         };
         stub.CancleMatchReq = () =>
         {
-            to.CancleMatchAck(Reliable, Attempt(() => Refuse.Unless(CancelSearch(session.AccountId), ServerError.NotMatching)));
+            to.CancleMatchAck(Reliable, Attempt(() => Refuse.Unless(StopSearching(session.AccountId), ServerError.NotMatching)));
             return true;
         };
     }

@@ -36,6 +36,19 @@ public sealed partial class RoomService
     private bool CancelSearch(long accountId) => searching.RemoveAll(search => search.AccountId == accountId) > 0;
 
     /// <summary>
+    /// The player's cancel: ends the search, and gives up the seat of a ranked room formed for them that they have not
+    /// joined, since a cancel that crossed the match's notice on the wire means that they will not come.
+    /// </summary>
+    /// <returns>Whether there was a search or a matched seat to give up.</returns>
+    private bool StopSearching(long accountId)
+    {
+        var searched = CancelSearch(accountId);
+        var matched = rooms.Values.Where(room => room.IsRanked && room.IsExpected(accountId)).ToList();
+        matched.ForEach(room => room.GiveUpOn(accountId));
+        return searched || matched.Count > 0;
+    }
+
+    /// <summary>
     /// Matches the longest waiting player with those whose points are near, a window that widens the longer the wait.
     /// Bots take the seats that no person came for; without bots, a smaller match will do.
     /// </summary>

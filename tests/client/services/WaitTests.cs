@@ -376,6 +376,21 @@ public sealed class WaitTests : IDisposable
             AnsweredFirst = true,
             Freed = test => test.SearchEnded(),
         },
+        ["ranked search cancel"] = new(
+            _ => { },
+            test => test.SearchAndAskToCancel(),
+            test => test.Client.Click("btYes"),
+            () => GameServer.Ins.OnCancleMatchAck,
+            test => GameServer.Ins.OnCancleMatchAck.Succeeded && test.SearchEnded(),
+            test =>
+            {
+                test.SearchAndAskToCancel();
+                test.Client.Click("btYes");
+            })
+        {
+            Uncovered = true,
+            Freed = test => test.SearchEnded(),
+        },
         ["achievement claim"] = new(
             _ => { },
             test => test.OpenMenu("Achievements"),
@@ -614,8 +629,13 @@ public sealed class WaitTests : IDisposable
         switch (name)
         {
             case "ranked search":
-                // The search is stopped on both sides, so no match found later pulls the player in.
-                Client.Until(() => SearchEnded() && !Town.Servers.Servers.Call(() => Town.Servers.Servers.Rooms.IsSearching(User.AccountID)), seconds: 10, what: "the search to stop");
+                // The search is stopped on both sides, so no match found later pulls the player in, and the cancel is
+                // answered, so the next search is the player's to start.
+                Client.Until(
+                    () => SearchEnded() && !GameServer.Ins.OnCancleMatchAck.IsAwaited
+                        && !Town.Servers.Servers.Call(() => Town.Servers.Servers.Rooms.IsSearching(User.AccountID)),
+                    seconds: 10,
+                    what: "the search to stop");
                 break;
             case "shop purchase":
                 // Gold 1,100 for 50 diamonds: the server bought them once, and the top bar shows it once the client has
@@ -958,6 +978,15 @@ public sealed class WaitTests : IDisposable
 
     /// <summary>A claim's screen clears the flag once it has read the answer, and keeps the code.</summary>
     private static bool Answered(AnswerFlag answer) => !answer.IsAwaited && answer.Error == 0;
+
+    /// <summary>Starts a ranked search and presses the ranked button again, which asks whether to cancel it.</summary>
+    private void SearchAndAskToCancel()
+    {
+        Client.Click("RankGame");
+        Client.Until(() => GameServer.Ins.OnStartMatchAck.Succeeded, what: "the search to start");
+        Client.Click("RankGame");
+        Client.Until(() => Client.FindAll("btYes").Any(Client.CanPress), what: "the question to cancel");
+    }
 
     private bool SearchEnded() => !User.RandomMatchStart && Client.Sees(Texts.Get(LobbyText.RankGame));
 

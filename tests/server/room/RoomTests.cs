@@ -314,8 +314,10 @@ public sealed class RoomTests : RoomTest
         Assert.Equal(ServerError.NotMatching, seeker.Player.Ask(game => game.CancleMatchReq(Reliable)).Error);
     }
 
-    [Fact]
-    public void AMatchedPlayerWhoTakesASeatElsewhereDisbandsTheRankedRoomAtOnce()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AMatchedPlayerWhoTakesASeatElsewhereOrCancelsDisbandsTheRankedRoomAtOnce(bool cancels)
     {
         Guest[] matched = [Guest("하나"), Guest("둘"), Guest("셋"), Guest("넷")];
         foreach (var person in matched)
@@ -330,8 +332,18 @@ public sealed class RoomTests : RoomTest
             person.Room.Ask(server => server.MatchJoinRoomReq(Reliable, person.Id, "", wait, new NGUnitInfo(), 0, 0, 0, "")).Ok();
         }
 
-        // The last one accepts an invitation instead, as it were: the others hear at once, not after the room's patience.
-        matched[0].Room.Ask(Create(matched[0])).Ok();
+        // The last one accepts an invitation instead, as it were, or cancels the search that its notice crossed: the others
+        // hear at once, not after the room's patience.
+        if (cancels)
+        {
+            matched[0].Player.Ask(game => game.CancleMatchReq(Reliable)).Ok();
+            Assert.Equal(ServerError.NotMatching, matched[0].Player.Ask(game => game.CancleMatchReq(Reliable)).Error);
+        }
+        else
+        {
+            matched[0].Room.Ask(Create(matched[0])).Ok();
+        }
+
         Town.Servers.Settle();
         Assert.All(matched.Skip(1), person => Assert.Contains(person.Room.Inbox, message => message.Name == "MatchRoomLeaveNot"));
     }
