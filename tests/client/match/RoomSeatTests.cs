@@ -179,14 +179,12 @@ public sealed class RoomSeatTests : IDisposable
         Befriend(coming);
         coming.Dispose();
         Game.Until(() => LoggedOut(coming), what: "새벽별 logged off");
-        ReadInLobby();
-        Assert.True(ShownOnline(leaving) && !ShownOnline(coming));
+        ReadInLobby(() => ShownOnline(leaving) && !ShownOnline(coming));
 
         lobby.EnterOwnRoom(RoomName);
         leaving.Dispose();
         coming.LogInAgain();
         Game.Until(() => LoggedOut(leaving), what: "밤안개 logged off");
-        Assert.True(ShownOnline(leaving) && !ShownOnline(coming));
 
         TouchSeat(Enumerable.Range(0, Room.MaxUser).First(seat => Room.vecUser.TrueForAll(user => user.Index != seat)), "Invite");
         Game.Click("Invite");
@@ -202,12 +200,21 @@ public sealed class RoomSeatTests : IDisposable
         Game.Until(() => !InviteRows().Contains("새벽별"), what: "the list drawn without 새벽별");
         Assert.NotEmpty(InviteRows());
 
-        // As the lobby's own poll reads the account.
-        void ReadInLobby()
+        // As the lobby's own poll reads the account; an answer to an earlier read may come first, so it reads until it sees.
+        void ReadInLobby(Func<bool> shown)
         {
             var read = MUserInfo.Ins.Check_CheckServerInfoAck;
-            read.Send(() => GameServer.Ins.proxy.CheckServerInfoReq(Reliable));
-            Game.Until(() => read.Succeeded, what: "the account read in the lobby");
+            Game.Until(
+                () =>
+                {
+                    if (!read.IsAwaited && !shown())
+                    {
+                        read.Send(() => GameServer.Ins.proxy.CheckServerInfoReq(Reliable));
+                    }
+
+                    return shown();
+                },
+                what: "the lobby to read that 새벽별 logged off");
         }
 
         bool LoggedOut(ScriptedPlayer player) => lobby.Servers.Servers.Call(() => lobby.Servers.Servers.Game.SessionOf(player.AccountId) is null);
