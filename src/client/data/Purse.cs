@@ -29,7 +29,7 @@ public static class Purse
             _ => ServerError.NotOwned,
         };
 
-    /// <summary>Places taken: one for each kind of unworn item and of box that is held, one for each kind of pet.</summary>
+    /// <summary>Places taken: one for each kind of unworn item, of box and of ticket that is held, one for each kind of pet.</summary>
     public static int PlacesUsed =>
         (User.logInAck.vecResource ?? []).Where(held => TakesPlace(held) && held.Value1 > 0).DistinctBy(held => (held.Type1, held.Type2)).Count()
         + (User.logInAck.vecPetInfo ?? []).Select(pet => pet.PetID).Distinct().Count();
@@ -98,5 +98,5 @@ public static class Purse
         (ResourceType)content.Type1 is ResourceType_profile or ResourceType_frame or ResourceType_Map or ResourceType_Skin;
 
     private static bool TakesPlace(NGResourceInfo held) =>
-        (ResourceType)held.Type1 is ResourceType_Item or ResourceType_SelectBox or ResourceType_ItemRandomBox;
+        (ResourceType)held.Type1 is ResourceType_Item or ResourceType_SelectBox or ResourceType_ItemRandomBox or ResourceType_ChangeNickName;
 }
