@@ -58,10 +58,11 @@ public sealed class Maps : IGenerator
         // Windows and lamps keep their own colour, so that by night they shine out of the dark town.
         file.Mesh(file.Node("Scenery"), [(scenery, file.Material("Scenery", White, 0)), (lights, file.Material("Lights", White, 0, glow: 1))]);
 
+        // A low dark disc under the crystal, with a lighter rim, so that the stone's light stands out against it.
         var pedestal = new Surface { Night = Dusk };
-        var stone = square ? One(0x8B7EA8) : One(0x7E8A86);
-        pedestal.Tube(0, new(0, 0.05f, 0), new(0, 0.55f, 0), v => float.Lerp(0.75f, 0.5f, v), 1, Hem(stone, Shade(stone, 1.2f), 0.8f), 4, 24);
-        pedestal.Blob(0, new(0, 0.55f, 0), new(0.62f, 0.08f, 0.62f), 0.7f, color: Plain(Shade(stone, 1.2f)), columns: 28);
+        var stone = square ? One(0x3E3270) : One(0x2F4A44);
+        pedestal.Tube(0, new(0, 0.05f, 0), new(0, 0.2f, 0), v => float.Lerp(0.85f, 0.8f, v), 1, Plain(Shade(stone, 1.6f)), 4, 24);
+        pedestal.Blob(0, new(0, 0.2f, 0), new(0.8f, 0.04f, 0.8f), 0.7f, color: Hem(stone, Shade(stone, 1.6f), 0.85f), columns: 28);
         file.Mesh(file.Node("Pedestal"), [(pedestal, file.Material("Pedestal", White))]);
 
         var crystal = file.Node("Crystal", null, new(0, 1.55f, 0));
@@ -272,7 +273,7 @@ public sealed class Maps : IGenerator
         var inlay = new Surface { Night = Dusk };
         if (square)
         {
-            tile.Blob(0, new(0, 0.07f, 0), new(0.6f, 0.06f, 0.6f), 0.5f, color: Hem(One(0xCFC4EA), One(0x8B7EA8), 0.85f), columns: 28);
+            tile.Blob(0, new(0, 0.07f, 0), new(0.6f, 0.06f, 0.6f), 0.5f, color: Hem(One(0x45387E), One(0x8E7FC6), 0.85f), columns: 28);
             inlay.Ring(0, new(0, 0.12f, 0), Vector3.UnitY, 0.5f, 0.035f, Plain(Gold), squash: 0.5f);
         }
         else
