@@ -338,44 +338,37 @@ public sealed partial class GameManager
     /// Where a seat's vote count or skill sign stands: by the figure's knees, out to the side of the ring that the seat is
     /// on, where it stays in sight whichever way the seat faces (over the head it would hide its own label). At the sides
     /// of a full ring the label of the seat in front stands there, so it then takes the first free one of the other knee,
-    /// the two ends of its own label, and lower and further places on its own tile. A mark reads as its own seat's: beside
-    /// its own label, or nearer its own tile on the screen than any other seat's; and where it stands does not hang on the
-    /// other seats' marks, so that it never moves when another seat is voted for or chosen.
+    /// the two ends of its own label, and lower and further places on its own tile. Each reads as the seat's own: the
+    /// places off the label show less than half as far from their own tile's middle as from any other's, even with twelve
+    /// tiles (the camera's tilt folds their lift and their step forward nearly onto the tile), and a wide window's zoom
+    /// keeps those proportions. Where it stands does not hang on the other seats' marks, so that it never moves when
+    /// another seat is voted for or chosen.
     /// </summary>
     private Vector3 MarkPlace(int seat, Vector3 tile, List<Rect> taken, float half)
     {
         var side = tile.X < -0.01f ? -1 : 1;
-        var places = new List<(Vector3 Place, bool ByLabel)>
+        var places = new List<Vector3>
         {
-            (tile + (VoteMarkOffset with { X = VoteMarkOffset.X * side }), false),
-            (tile + (VoteMarkOffset with { X = -VoteMarkOffset.X * side }), false),
+            tile + (VoteMarkOffset with { X = VoteMarkOffset.X * side }),
+            tile + (VoteMarkOffset with { X = -VoteMarkOffset.X * side }),
         };
         foreach (var after in new[] { false, true })
         {
             if (BesideLabel(seat, after) is { } beside)
             {
-                places.Add((beside, true));
+                places.Add(beside);
             }
         }
 
         // Then lower and further out on its own tile, where a crowded ring leaves room.
         foreach (var (x, y) in new[] { (1f, 0.35f), (-1f, 0.35f), (2f, 0.6f), (-2f, 0.6f), (2f, 0.35f), (-2f, 0.35f), (0f, 0.2f) })
         {
-            places.Add((tile + new Vector3(VoteMarkOffset.X * side * x, y, VoteMarkOffset.Z), false));
+            places.Add(tile + new Vector3(VoteMarkOffset.X * side * x, y, VoteMarkOffset.Z));
         }
 
         var window = Screen.Size;
-        var owned = places.Where(place => place.ByLabel || OwnTile(place.Place)).Select(place => place.Place).ToList();
-        return owned.FirstOrDefault(place => OnScreen(place, half) is var shown
-            && shown.Min.X >= 0 && shown.Max.X <= window.X && shown.Min.Y >= 0 && shown.Max.Y <= window.Y && !taken.Exists(other => Overlap(shown, other)), owned.FirstOrDefault(places[0].Place));
-
-        // A place off the label reads as the seat's own only where it stands nearer its tile than any other seat's.
-        bool OwnTile(Vector3 place)
-        {
-            var shown = GameCamera.WorldToScreen(place);
-            var own = Vector2.Distance(shown, GameCamera.WorldToScreen(tile));
-            return effect_obj.All(other => other.Key == seat || Vector2.Distance(shown, GameCamera.WorldToScreen(other.Value.Position)) > own);
-        }
+        return places.FirstOrDefault(place => OnScreen(place, half) is var shown
+            && shown.Min.X >= 0 && shown.Max.X <= window.X && shown.Min.Y >= 0 && shown.Max.Y <= window.Y && !taken.Exists(other => Overlap(shown, other)), places[0]);
     }
 
     /// <summary>Where a point of the world shows, as a square that stands that far out from it each way in the camera's plane.</summary>
