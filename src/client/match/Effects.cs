@@ -10,12 +10,12 @@ public static class Effects
     public static Emitter CrystalHalo => new(Shapes.Glow, Crystal.WithAlpha(0.5f)) { Rate = 3, Life = 1.6f, Size = (1.1f, 1.4f), Growth = 1.3f, IsAdditive = true, FadeIn = 0.3f };
 
     /// <summary>The ring under a chosen seat.</summary>
-    public static Template Selection { get; } = Floor("CharSelect_Effect", Gold, Shapes.Ring, 1.5f);
+    public static Template Selection { get; } = Floor("CharSelect_Effect", Gold, 1.5f);
 
     /// <summary>The red hoop round the figure on trial and the sparks that rise from its tile, which stay until the night.</summary>
     public static Template Accused { get; } = new("AccusedMark", () => new SceneObject("AccusedMark")
     {
-        new SceneObject("Ring") { new SpriteRenderer(Shapes.Ring, 0.8f) { Color = Danger, IsFlat = true } }.Do(ring => ring.LocalPosition = new(0, 0.52f, 0)),
+        new SceneObject("Ring") { new SpriteRenderer(Shapes.Hoop, 0.8f) { Color = Danger, IsFlat = true } }.Do(ring => ring.LocalPosition = new(0, 0.52f, 0)),
         new ParticleEffect(new Emitter(Shapes.Glow, Danger) { Rate = 8, Life = 1.2f, Size = (0.1f, 0.18f), Area = new(0.5f, 0, 0.5f), Velocity = new(0, 0.5f, 0), IsAdditive = true }) { Loops = true },
     });
 
@@ -66,9 +66,9 @@ public static class Effects
         new SceneObject("Mark") { new SpriteRenderer(Sprites.Load($"Match/Vote_{votes}"), 0.42f) }.Do(mark => mark.LocalPosition = new(0, 0.6f, -0.45f)),
     });
 
-    private static Template Floor(string name, Color color, Sprite sprite, float size) => new(name, () => new SceneObject(name)
+    private static Template Floor(string name, Color color, float size) => new(name, () => new SceneObject(name)
     {
-        new SceneObject("Ring") { new SpriteRenderer(sprite, size) { Color = color, IsFlat = true, IsAdditive = true } }.Do(ring => ring.LocalPosition = new(0, 0.16f, 0)),
+        new SceneObject("Ring") { new SpriteRenderer(Shapes.Hoop, size) { Color = color, IsFlat = true } }.Do(ring => ring.LocalPosition = new(0, 0.16f, 0)),
         new ParticleEffect(new Emitter(Shapes.Dot, color) { Rate = 10, Life = 1, Size = (0.06f, 0.1f), Area = new(0.9f, 0, 0.9f), Velocity = new(0, 0.7f, 0), IsAdditive = true }) { Loops = true },
     });
 
@@ -77,7 +77,7 @@ public static class Effects
         new Fx_OnDisable(),
         new SceneObject("Sign") { new SpriteRenderer(sprite, 0.5f) { Color = color } }.Do(sign => sign.LocalPosition = new(0, 2.05f, 0)),
         new ParticleEffect(new Emitter(rising ? Shapes.Spark : Shapes.Glow, color) { Rate = 14, Life = (0.8f, 1.3f), Size = (0.12f, 0.22f), Area = new(0.7f, 0.2f, 0.7f), Origin = new(0, 0.3f, 0), Velocity = new(0, rising ? 1.1f : 0.4f, 0), IsAdditive = true }) { Loops = true },
-        new SceneObject("Ring") { new SpriteRenderer(Shapes.Ring, 1.3f) { Color = color.WithAlpha(0.8f), IsFlat = true, IsAdditive = true } }.Do(ring => ring.LocalPosition = new(0, 0.16f, 0)),
+        new SceneObject("Ring") { new SpriteRenderer(Shapes.Hoop, 1.3f) { Color = color, IsFlat = true } }.Do(ring => ring.LocalPosition = new(0, 0.16f, 0)),
     });
 
     private static Template Burst(string name, Color color, bool up) => new(name, () => new SceneObject(name)

@@ -42,6 +42,7 @@ public sealed partial class GameManager
         chat.LocalPosition = chat.LocalPosition with { X = beside };
 
         FrameRing(beside);
+        FrameLamps(ChatBeside ? (Screen.Size.X / 2) + ((beside - (ChatWidth / 2)) * Screen.Scale) : Screen.Size.X);
         if (bottomBoards.Count > 0)
         {
             // The labels, pets and crown stand where the camera shows their seats.
@@ -93,4 +94,59 @@ public sealed partial class GameManager
 
     /// <summary>How far past a seat's middle its tile reaches.</summary>
     private const float TileReach = 0.7f;
+
+    /// <summary>A lamp post's half width and height, from the foot of its post to the top of its cap.</summary>
+    private const float LampHalf = 0.2f, LampHeight = 2.65f;
+
+    /// <summary>How near the ring's middle a lamp may be brought: clear of the tiles and of the labels that reach out past them.</summary>
+    private const float LampInmost = distance + TileReach + 0.7f;
+
+    /// <summary>How far a lamp is moved at a time while a place is sought for it.</summary>
+    private const float LampStep = 0.05f;
+
+    private readonly Dictionary<SceneObject, Vector3> lampsAsBuilt = [];
+
+    /// <summary>
+    /// Keeps every lamp post whole in the picture or out of it: one that the window's edge, or the chat beside the ring,
+    /// would cut moves along the ground towards the ring until it stands whole inside, as far as the ring leaves room,
+    /// and otherwise away until it is out of sight. A wide window's zoomed picture ends close past the ring, where the
+    /// map's lamps would stand halved.
+    /// </summary>
+    private void FrameLamps(float sceneRight)
+    {
+        foreach (var lamp in mapManager.Lamps)
+        {
+            var built = lampsAsBuilt.TryGetValue(lamp, out var point) ? point : lampsAsBuilt[lamp] = lamp.Position;
+            lamp.Position = built;
+            if (Shown(built) == LampShows.Cut)
+            {
+                var outward = built.X < 0 ? -1 : 1;
+                var inward = Enumerable.Range(1, 40).Select(step => built with { X = built.X - (outward * step * LampStep) })
+                    .TakeWhile(place => new Vector2(place.X, place.Z).Length() >= LampInmost);
+                var away = Enumerable.Range(1, 80).Select(step => built with { X = built.X + (outward * step * LampStep) });
+                lamp.Position = inward.Where(place => Shown(place) == LampShows.Whole).Concat(away.Where(place => Shown(place) == LampShows.None)).DefaultIfEmpty(built).First();
+            }
+
+            lamp.SetActive(Shown(lamp.Position) != LampShows.Cut);
+        }
+
+        LampShows Shown(Vector3 foot)
+        {
+            var side = Vector3.Transform(new Vector3(LampHalf, 0, 0), GameCamera.Owner.Rotation);
+            var corners = new[] { foot - side, foot + side, foot - side + new Vector3(0, LampHeight, 0), foot + side + new Vector3(0, LampHeight, 0) }
+                .Select(GameCamera.WorldToScreen).ToList();
+            var (low, high) = (Vector2.Min(Vector2.Min(corners[0], corners[1]), Vector2.Min(corners[2], corners[3])), Vector2.Max(Vector2.Max(corners[0], corners[1]), Vector2.Max(corners[2], corners[3])));
+            var margin = Space.S * Screen.Scale;
+            return low.X >= margin && high.X <= sceneRight - margin && low.Y >= 0 && high.Y <= Screen.Size.Y ? LampShows.Whole
+                : high.X <= 0 || low.X >= sceneRight || high.Y <= 0 || low.Y >= Screen.Size.Y ? LampShows.None
+                : LampShows.Cut;
+        }
+    }
+
+    private enum LampShows
+    {
+        Whole,
+        Cut,
+        None,
+    }
 }

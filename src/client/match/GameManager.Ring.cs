@@ -172,19 +172,21 @@ public sealed partial class GameManager
     /// <summary>
     /// Fits a seat's effect to a full ring: its ring becomes a hoop round the figure's waist, which leans back with the
     /// figure (on the floor, the label of the seat in front covers a side seat's tile), and its sign stands in the first
-    /// free place by the seat rather than over the seat's own label and face.
+    /// free place by the seat rather than over the seat's own label, face and hoop (under the hoop it would draw a
+    /// symbol of its own).
     /// </summary>
     private void FitToSeat(SceneObject effect, int seat)
     {
+        var taken = ShownLabels();
         if (avatar_obj.TryGetValue(seat, out var avatar) && avatar.ActiveSelf && effect.Find("Ring") is { } ring && ring.Get<SpriteRenderer>() is { } drawn)
         {
             ring.Position = Vector3.Transform(Waist, avatar.WorldMatrix);
             ring.LocalScale = new(MathF.Min(1, HoopWidth / drawn.Width));
+            taken.Add(FlatOnScreen(ring.Position, MathF.Min(drawn.Width, HoopWidth) / 2));
         }
 
         if (effect.Find("Sign") is { } sign && sign.Get<SpriteRenderer>() is { } picture && bottomTiles.TryGetValue(seat, out var tile))
         {
-            var taken = ShownLabels();
             taken.AddRange(avatar_obj.Where(pair => pair.Value.ActiveSelf).Select(pair => FaceOnScreen(pair.Value)));
             sign.Position = MarkPlace(seat, tile.Position, taken, picture.Width / 2);
         }
@@ -193,6 +195,13 @@ public sealed partial class GameManager
     /// <summary>Where a hoop goes round a figure, before the figure's scale, and how wide it is drawn at most.</summary>
     private static readonly Vector3 Waist = new(0, 0.5f, 0);
     private const float HoopWidth = 0.8f;
+
+    /// <summary>Where a flat circle on the ground's level shows on the screen.</summary>
+    private Rect FlatOnScreen(Vector3 middle, float radius)
+    {
+        var points = Enumerable.Range(0, 16).Select(step => GameCamera.WorldToScreen(middle + (new Vector3(MathF.Cos(step * MathF.Tau / 16), 0, MathF.Sin(step * MathF.Tau / 16)) * radius))).ToList();
+        return Rect.Between(new(points.Min(point => point.X), points.Min(point => point.Y)), new(points.Max(point => point.X), points.Max(point => point.Y)));
+    }
 
     /// <summary>Where a figure's face shows: a square as wide as the face, about the middle of the head.</summary>
     private Rect FaceOnScreen(SceneObject figure)

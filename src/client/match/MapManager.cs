@@ -18,6 +18,20 @@ public sealed class MapManager : Component
 
     public FxModelRotate? FxModelRotate => Loaded(fxModelRotate);
 
+    /// <summary>The map's lamp posts, each a node of its own that a window may move.</summary>
+    public IEnumerable<SceneObject> Lamps
+    {
+        get
+        {
+            if (Map_Object is null)
+            {
+                MapInit();
+            }
+
+            return Map_Object?.Children.Where(child => child.Name == "Lamp") ?? [];
+        }
+    }
+
     public void MapInit()
     {
         MapName = JsonManager.Instance.MapInfoJson.FirstOrDefault(row => row.MapID == MUserInfo.Ins.roomInfo.MapID)?.MapPrefab

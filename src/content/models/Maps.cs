@@ -7,8 +7,9 @@ namespace Duskvale.Content;
 /// <summary>
 /// The two match maps and their seat tiles. A map's top nodes are "Ground", "Scenery", "Pedestal", "Crystal" (the
 /// centre stone, which turns and fires), "BottomGlow" (the light on the floor of the seat ring), "AfternoonFx" and
-/// "EveningFx" (what only the day or only the night shows). Every surface has a night colour that the material's
-/// night float blends to; windows and lamps light up by night. The seat ring has a radius of 3 around the origin.
+/// "EveningFx" (what only the day or only the night shows), and a "Lamp" for each lamp post, standing on the ground at
+/// its own point, which a window may move. Every surface has a night colour that the material's night float blends to;
+/// windows and lamps light up by night. The seat ring has a radius of 3 around the origin.
 /// </summary>
 public sealed class Maps : IGenerator
 {
@@ -39,24 +40,32 @@ public sealed class Maps : IGenerator
         var ground = new Surface { Night = Dusk };
         var scenery = new Surface { Night = Dusk };
         var lights = new Surface { Night = Lit };
+        List<Vector3> lamps;
         if (square)
         {
             ground.Blob(0, Vector3.Zero, new(10, 0.05f, 10), 0.6f, color: Stripes(One(0x6F638F), One(0x675B88), 9), latitudes: (0, 0.5f), rows: 12, columns: 64);
             ground.Blob(0, new(0, 0.02f, 0), new(4.6f, 0.06f, 4.6f), 0.6f, color: Hem(One(0x574B7A), One(0x9C8FB8), 0.78f), latitudes: (0, 0.5f), rows: 10, columns: 48);
             Beyond(ground, One(0x6B5F8B));
-            Surface.Coarse(SceneryShare, () => Town(scenery, lights));
+            lamps = Surface.Coarse(SceneryShare, SceneryShare, () => Town(scenery, lights));
         }
         else
         {
             ground.Blob(0, Vector3.Zero, new(10, 0.05f, 10), 0.6f, color: Stripes(One(0x5E8F4E), One(0x578747), 9), latitudes: (0, 0.5f), rows: 12, columns: 64);
             ground.Blob(0, new(0, 0.02f, 0), new(4.4f, 0.06f, 4.4f), 0.8f, color: Hem(One(0x8C7350), One(0xB59A6E), 0.78f), latitudes: (0, 0.5f), rows: 10, columns: 48);
             Beyond(ground, One(0x5A8B4A));
-            Surface.Coarse(SceneryShare, () => Woods(scenery, lights));
+            lamps = Surface.Coarse(SceneryShare, SceneryShare, () => Woods(scenery, lights));
         }
 
         file.Mesh(file.Node("Ground"), [(ground, matte)]);
         // Windows and lamps keep their own colour, so that by night they shine out of the dark town.
-        file.Mesh(file.Node("Scenery"), [(scenery, file.Material("Scenery", White, 0)), (lights, file.Material("Lights", White, 0, glow: 1))]);
+        var (sceneryMaterial, lightsMaterial) = (file.Material("Scenery", White, 0), file.Material("Lights", White, 0, glow: 1));
+        file.Mesh(file.Node("Scenery"), [(scenery, sceneryMaterial), (lights, lightsMaterial)]);
+        foreach (var at in lamps)
+        {
+            var (post, lamp) = (new Surface { Night = Dusk }, new Surface { Night = Lit });
+            Surface.Coarse(SceneryShare, () => Lamp(post, lamp, Vector3.Zero));
+            file.Mesh(file.Node("Lamp", null, at), [(post, sceneryMaterial), (lamp, lightsMaterial)]);
+        }
 
         // A low dark disc under the crystal, with a lighter rim, so that the stone's light stands out against it.
         var pedestal = new Surface { Night = Dusk };
@@ -119,15 +128,12 @@ public sealed class Maps : IGenerator
     /// The town behind the square as a painted backdrop: a flat that stands behind the back seats, square to the camera
     /// so that nothing on it leans, wide enough for any window. Its sky is drawn in light of its own and by night its
     /// windows shine; below its skyline lies the square's ground, so a wide window shows the same town to either side.
-    /// The lamps stand beside the ring, never between it and the camera.
+    /// The lamps, whose points it gives, stand beside the ring, never between it and the camera.
     /// </summary>
-    private static void Town(Surface s, Surface lights)
+    private static List<Vector3> Town(Surface s, Surface lights)
     {
         Backdrop(s, lights, town: true);
-        foreach (var angle in new[] { 20f, 160f, 200f, 340f })
-        {
-            Lamp(s, lights, Around(angle, 5.3f));
-        }
+        return [.. new[] { 20f, 160f, 200f, 340f }.Select(angle => Around(angle, 5.3f))];
     }
 
     /// <summary>The match camera's right, up and back, which the backdrop is drawn in.</summary>
@@ -224,8 +230,8 @@ public sealed class Maps : IGenerator
         }
     }
 
-    /// <summary>A clearing with mushrooms and stones, before a backdrop of pines.</summary>
-    private static void Woods(Surface s, Surface lights)
+    /// <summary>A clearing with mushrooms and stones, before a backdrop of pines; it gives the points of its lamps.</summary>
+    private static List<Vector3> Woods(Surface s, Surface lights)
     {
         var chance = new Random(5);
         Backdrop(s, lights, town: false);
@@ -246,8 +252,7 @@ public sealed class Maps : IGenerator
             s.Night = savedNight;
         }
 
-        Lamp(s, lights, Around(60, 5.4f));
-        Lamp(s, lights, Around(240, 5.4f));
+        return [Around(60, 5.4f), Around(240, 5.4f)];
     }
 
     private static Vector3 Around(float degrees, float radius)

@@ -17,6 +17,21 @@ public static class Shapes
 
     public static Sprite Ring => field ??= Radial(nameof(Ring), (0.8f, 0), (0.83f, 1), (0.95f, 1), (0.98f, 0));
 
+    /// <summary>
+    /// A bold band with a dark rim either side, which a tint leaves dark, so that it reads over light floors and clothes
+    /// alike: a mark that goes round something.
+    /// </summary>
+    public static Sprite Hoop => field ??= Draw(nameof(Hoop), (canvas, paint) =>
+    {
+        paint.Style = SKPaintStyle.Stroke;
+        paint.Color = new SKColor(0x16, 0x11, 0x29, 0xC0);
+        paint.StrokeWidth = Pixels * 0.16f;
+        canvas.DrawCircle(Pixels / 2, Pixels / 2, Pixels * 0.4f, paint);
+        paint.Color = SKColors.White;
+        paint.StrokeWidth = Pixels * 0.1f;
+        canvas.DrawCircle(Pixels / 2, Pixels / 2, Pixels * 0.4f, paint);
+    });
+
     /// <summary>A four-pointed glint.</summary>
     public static Sprite Spark => field ??= Outlined(nameof(Spark), "M64 2Q71 57 126 64Q71 71 64 126Q57 71 2 64Q57 57 64 2Z");
 

@@ -28,10 +28,13 @@ public sealed class SeatRingTests : IDisposable
     [InlineData(4, 1280, 720)]
     [InlineData(8, 1280, 720)]
     [InlineData(12, 1280, 720)]
-    public void Every_seat_stands_apart_and_is_picked_where_it_shows(int seats, int width, int height)
+    [InlineData(12, 1920, 1080)]
+    [InlineData(12, 540, 960, Forest)]
+    [InlineData(12, 1280, 720, Forest)]
+    public void Every_seat_stands_apart_and_is_picked_where_it_shows(int seats, int width, int height, int map = Square)
     {
         Game.World.ScreenSize = new(width, height);
-        lobby.EnterOwnRoom("둥근 탁자", seats: seats);
+        lobby.EnterOwnRoom("둥근 탁자", beforeScene: () => Room.MapID = map, seats: seats);
         foreach (var name in Names.Take(seats - 1))
         {
             lobby.Seat(name, Room.RoomIndex);
@@ -125,6 +128,7 @@ public sealed class SeatRingTests : IDisposable
                     var shownSign = Screened(sign.Position, sign.Get<SpriteRenderer>()!.Width / 2);
                     var nearest = NearestTile(sign.Position);
                     Assert.True(ByLabel(shownSign, seat) || nearest == seat, $"The sign of seat {seat + 1} stands on the tile of seat {nearest + 1} at {seats} seats, {width}×{height}.");
+                    Assert.False(Overlap(shownSign, hoop), $"The sign of seat {seat + 1} stands on its own hoop at {seats} seats, {width}×{height}.");
                     foreach (var owner in Enumerable.Range(0, seats))
                     {
                         Assert.False(Overlap(shownSign, labels[owner]) || Overlap(shownSign, faces[owner]), $"The sign of seat {seat + 1} covers seat {owner + 1} at {seats} seats, {width}×{height}.");
@@ -181,6 +185,18 @@ public sealed class SeatRingTests : IDisposable
             Assert.False(tiles.Exists(tile => Overlap(chat, tile)), $"The chat covers a tile at {seats} seats, {width}×{height}.");
             var across = tiles.Max(tile => tile.Max.X) - tiles.Min(tile => tile.Min.X);
             Assert.True(across > width * 0.4f, $"The ring takes {across:0} of {width} pixels across at {seats} seats, {width}×{height}.");
+        }
+
+        // No lamp post stands cut at an edge of the picture, or by the chat beside the ring.
+        var room = width > height ? chat.Min.X : width;
+        foreach (var lamp in Game.World.Root.GetInTree<SceneObject>().Where(found => found.Name == "Lamp" && found.IsActive))
+        {
+            var side = Vector3.Transform(new Vector3(0.2f, 0, 0), Camera.Main!.Owner.Rotation);
+            var corners = new[] { -side, side, new Vector3(0, 2.65f, 0) - side, new Vector3(0, 2.65f, 0) + side }.Select(corner => Camera.Main.WorldToScreen(lamp.Position + corner)).ToList();
+            var (left, right, low, high) = (corners.Min(point => point.X), corners.Max(point => point.X), corners.Min(point => point.Y), corners.Max(point => point.Y));
+            var whole = left >= 0 && right <= room && low >= 0 && high <= height;
+            var away = right <= 0 || left >= room || high <= 0 || low >= height;
+            Assert.True(whole || away, $"A lamp post at {lamp.Position} is cut at {left:0}..{right:0} × {low:0}..{high:0} at {seats} seats, {width}×{height}.");
         }
 
         // The line under the top bar, or the host's start button in its place, hides no seat's label, nor do the vote's
@@ -250,11 +266,14 @@ public sealed class SeatRingTests : IDisposable
         bool ByLabel(Rect shown, int seat) => Overlap(Rect.Between(shown.Min - new Vector2(24), shown.Max + new Vector2(24)), labels[seat]);
     }
 
+    /// <summary>The maps by their numbers in the tables.</summary>
+    private const int Square = 0, Forest = 1;
+
     /// <summary>How far out from its middle a seat's tile reaches.</summary>
     private const float TileRadius = 0.64f;
 
     /// <summary>How far out the ring picture draws, as a share of half its width.</summary>
-    private const float RingEdge = 0.95f;
+    private const float RingEdge = 0.96f;
 
     /// <summary>Where a flat circle on the floor shows on the screen.</summary>
     private static Rect Circled(Vector3 middle, float radius)
