@@ -42,7 +42,7 @@ public sealed partial class GameManager
         chat.LocalPosition = chat.LocalPosition with { X = beside };
 
         FrameRing(beside);
-        FrameLamps(ChatBeside ? (Screen.Size.X / 2) + ((beside - (ChatWidth / 2)) * Screen.Scale) : Screen.Size.X);
+        FrameProps(beside);
         if (bottomBoards.Count > 0)
         {
             // The labels, pets and crown stand where the camera shows their seats.
@@ -95,55 +95,72 @@ public sealed partial class GameManager
     /// <summary>How far past a seat's middle its tile reaches.</summary>
     private const float TileReach = 0.7f;
 
-    /// <summary>A lamp post's half width and height, from the foot of its post to the top of its cap.</summary>
-    private const float LampHalf = 0.2f, LampHeight = 2.65f;
+    /// <summary>How near the ring's middle, to either side, a prop may be brought: clear of the tiles and of the labels that reach out past them.</summary>
+    private const float PropInmost = distance + TileReach + 0.7f;
 
-    /// <summary>How near the ring's middle a lamp may be brought: clear of the tiles and of the labels that reach out past them.</summary>
-    private const float LampInmost = distance + TileReach + 0.7f;
+    /// <summary>How far a prop is moved at a time while a place is sought for it.</summary>
+    private const float PropStep = 0.05f;
 
-    /// <summary>How far a lamp is moved at a time while a place is sought for it.</summary>
-    private const float LampStep = 0.05f;
-
-    private readonly Dictionary<SceneObject, Vector3> lampsAsBuilt = [];
+    private readonly Dictionary<SceneObject, Vector3> propsAsBuilt = [];
 
     /// <summary>
-    /// Keeps every lamp post whole in the picture or out of it: one that the window's edge, or the chat beside the ring,
-    /// would cut moves along the ground towards the ring until it stands whole inside, as far as the ring leaves room,
-    /// and otherwise away until it is out of sight. A wide window's zoomed picture ends close past the ring, where the
-    /// map's lamps would stand halved.
+    /// Keeps everything that stands by the ring (lamp posts, mushrooms, stones) whole in the picture or out of it: one that
+    /// the window's edge, or the chat beside the ring, would cut moves sideways along the ground towards the ring until it
+    /// stands whole, as far as the ring leaves room at its side, and otherwise away until it is out of sight. A wide
+    /// window's zoomed picture ends close past the ring, where the map's lamps would stand halved.
     /// </summary>
-    private void FrameLamps(float sceneRight)
+    private void FrameProps(float chatBeside)
     {
-        foreach (var lamp in mapManager.Lamps)
+        var scale = Screen.Scale;
+        var chat = Rect.Between(
+            new((Screen.Size.X / 2) + ((chatBeside - (ChatWidth / 2)) * scale), Space.M * scale),
+            new((Screen.Size.X / 2) + ((chatBeside + (ChatWidth / 2)) * scale), (Space.M + SideChatHeight) * scale));
+        var sceneRight = ChatBeside ? chat.Min.X : Screen.Size.X;
+        foreach (var prop in mapManager.Props)
         {
-            var built = lampsAsBuilt.TryGetValue(lamp, out var point) ? point : lampsAsBuilt[lamp] = lamp.Position;
-            lamp.Position = built;
-            if (Shown(built) == LampShows.Cut)
+            var built = propsAsBuilt.TryGetValue(prop, out var point) ? point : propsAsBuilt[prop] = prop.Position;
+            prop.Position = built;
+            if (Shown(prop) == PropShows.Cut)
             {
                 var outward = built.X < 0 ? -1 : 1;
-                var inward = Enumerable.Range(1, 40).Select(step => built with { X = built.X - (outward * step * LampStep) })
-                    .TakeWhile(place => new Vector2(place.X, place.Z).Length() >= LampInmost);
-                var away = Enumerable.Range(1, 80).Select(step => built with { X = built.X + (outward * step * LampStep) });
-                lamp.Position = inward.Where(place => Shown(place) == LampShows.Whole).Concat(away.Where(place => Shown(place) == LampShows.None)).DefaultIfEmpty(built).First();
+                var inward = Enumerable.Range(1, 40).Select(step => built with { X = built.X - (outward * step * PropStep) }).TakeWhile(place => MathF.Abs(place.X) >= PropInmost);
+                var away = Enumerable.Range(1, 120).Select(step => built with { X = built.X + (outward * step * PropStep) });
+                prop.Position = inward.Where(place => ShownAt(place) == PropShows.Whole).Concat(away.Where(place => ShownAt(place) == PropShows.None)).DefaultIfEmpty(built).First();
             }
 
-            lamp.SetActive(Shown(lamp.Position) != LampShows.Cut);
+            prop.SetActive(Shown(prop) != PropShows.Cut);
+
+            PropShows ShownAt(Vector3 place)
+            {
+                prop.Position = place;
+                return Shown(prop);
+            }
         }
 
-        LampShows Shown(Vector3 foot)
+        // Where the box round a prop's meshes shows: whole inside the picture left of a chat beside it, or nowhere but off
+        // the window or behind the chat.
+        PropShows Shown(SceneObject prop)
         {
-            var side = Vector3.Transform(new Vector3(LampHalf, 0, 0), GameCamera.Owner.Rotation);
-            var corners = new[] { foot - side, foot + side, foot - side + new Vector3(0, LampHeight, 0), foot + side + new Vector3(0, LampHeight, 0) }
-                .Select(GameCamera.WorldToScreen).ToList();
-            var (low, high) = (Vector2.Min(Vector2.Min(corners[0], corners[1]), Vector2.Min(corners[2], corners[3])), Vector2.Max(Vector2.Max(corners[0], corners[1]), Vector2.Max(corners[2], corners[3])));
-            var margin = Space.S * Screen.Scale;
-            return low.X >= margin && high.X <= sceneRight - margin && low.Y >= 0 && high.Y <= Screen.Size.Y ? LampShows.Whole
-                : high.X <= 0 || low.X >= sceneRight || high.Y <= 0 || low.Y >= Screen.Size.Y ? LampShows.None
-                : LampShows.Cut;
+            var corners = prop.GetInTree<MeshRenderer>().SelectMany(drawn => drawn.Meshes.SelectMany(mesh => Enumerable.Range(0, 8).Select(corner =>
+                    mesh.Center + (mesh.Size / 2 * new Vector3((corner & 1) == 0 ? -1 : 1, (corner & 2) == 0 ? -1 : 1, (corner & 4) == 0 ? -1 : 1))))
+                .Select(corner => GameCamera.WorldToScreen(Vector3.Transform(corner, drawn.Owner.WorldMatrix)))).ToList();
+            if (corners.Count == 0)
+            {
+                return PropShows.Whole;
+            }
+
+            var shown = Rect.Between(new(corners.Min(corner => corner.X), corners.Min(corner => corner.Y)), new(corners.Max(corner => corner.X), corners.Max(corner => corner.Y)));
+            var margin = Space.S * scale;
+            var window = Rect.Between(Vector2.Zero, Screen.Size);
+            return shown.Min.X >= margin && shown.Max.X <= sceneRight - margin && shown.Min.Y >= 0 && shown.Max.Y <= Screen.Size.Y ? PropShows.Whole
+                : !Overlap(shown, window) || (ChatBeside && Within(shown, chat)) ? PropShows.None
+                : PropShows.Cut;
         }
+
+        static bool Within(Rect inner, Rect outer) => inner.Min.X >= outer.Min.X && inner.Max.X <= outer.Max.X && inner.Min.Y >= outer.Min.Y && inner.Max.Y <= outer.Max.Y;
     }
 
-    private enum LampShows
+    private enum PropShows
     {
         Whole,
         Cut,

@@ -18,8 +18,8 @@ public sealed class MapManager : Component
 
     public FxModelRotate? FxModelRotate => Loaded(fxModelRotate);
 
-    /// <summary>The map's lamp posts, each a node of its own that a window may move.</summary>
-    public IEnumerable<SceneObject> Lamps
+    /// <summary>What stands by the ring on the map's ground (lamp posts, mushrooms, stones), each a node that a window may move.</summary>
+    public IEnumerable<SceneObject> Props
     {
         get
         {
@@ -28,9 +28,11 @@ public sealed class MapManager : Component
                 MapInit();
             }
 
-            return Map_Object?.Children.Where(child => child.Name == "Lamp") ?? [];
+            return Map_Object?.Children.Where(child => child.Name == PropName) ?? [];
         }
     }
+
+    public const string PropName = "Prop";
 
     public void MapInit()
     {

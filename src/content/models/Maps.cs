@@ -7,8 +7,8 @@ namespace Duskvale.Content;
 /// <summary>
 /// The two match maps and their seat tiles. A map's top nodes are "Ground", "Scenery", "Pedestal", "Crystal" (the
 /// centre stone, which turns and fires), "BottomGlow" (the light on the floor of the seat ring), "AfternoonFx" and
-/// "EveningFx" (what only the day or only the night shows), and a "Lamp" for each lamp post, standing on the ground at
-/// its own point, which a window may move. Every surface has a night colour that the material's night float blends to;
+/// "EveningFx" (what only the day or only the night shows), and a "Prop" for each lamp post, mushroom or stone that
+/// stands by the ring, at its own point on the ground, which a window may move. Every surface has a night colour that the material's night float blends to;
 /// windows and lamps light up by night. The seat ring has a radius of 3 around the origin.
 /// </summary>
 public sealed class Maps : IGenerator
@@ -40,31 +40,31 @@ public sealed class Maps : IGenerator
         var ground = new Surface { Night = Dusk };
         var scenery = new Surface { Night = Dusk };
         var lights = new Surface { Night = Lit };
-        List<Vector3> lamps;
+        List<Prop> props;
         if (square)
         {
             ground.Blob(0, Vector3.Zero, new(10, 0.05f, 10), 0.6f, color: Stripes(One(0x6F638F), One(0x675B88), 9), latitudes: (0, 0.5f), rows: 12, columns: 64);
             ground.Blob(0, new(0, 0.02f, 0), new(4.6f, 0.06f, 4.6f), 0.6f, color: Hem(One(0x574B7A), One(0x9C8FB8), 0.78f), latitudes: (0, 0.5f), rows: 10, columns: 48);
             Beyond(ground, One(0x6B5F8B));
-            lamps = Surface.Coarse(SceneryShare, SceneryShare, () => Town(scenery, lights));
+            props = Surface.Coarse(SceneryShare, SceneryShare, () => Town(scenery, lights));
         }
         else
         {
             ground.Blob(0, Vector3.Zero, new(10, 0.05f, 10), 0.6f, color: Stripes(One(0x5E8F4E), One(0x578747), 9), latitudes: (0, 0.5f), rows: 12, columns: 64);
             ground.Blob(0, new(0, 0.02f, 0), new(4.4f, 0.06f, 4.4f), 0.8f, color: Hem(One(0x8C7350), One(0xB59A6E), 0.78f), latitudes: (0, 0.5f), rows: 10, columns: 48);
             Beyond(ground, One(0x5A8B4A));
-            lamps = Surface.Coarse(SceneryShare, SceneryShare, () => Woods(scenery, lights));
+            props = Surface.Coarse(SceneryShare, SceneryShare, () => Woods(scenery, lights));
         }
 
         file.Mesh(file.Node("Ground"), [(ground, matte)]);
         // Windows and lamps keep their own colour, so that by night they shine out of the dark town.
         var (sceneryMaterial, lightsMaterial) = (file.Material("Scenery", White, 0), file.Material("Lights", White, 0, glow: 1));
         file.Mesh(file.Node("Scenery"), [(scenery, sceneryMaterial), (lights, lightsMaterial)]);
-        foreach (var at in lamps)
+        foreach (var (at, draw) in props)
         {
-            var (post, lamp) = (new Surface { Night = Dusk }, new Surface { Night = Lit });
-            Surface.Coarse(SceneryShare, () => Lamp(post, lamp, Vector3.Zero));
-            file.Mesh(file.Node("Lamp", null, at), [(post, sceneryMaterial), (lamp, lightsMaterial)]);
+            var (body, lit) = (new Surface { Night = Dusk }, new Surface { Night = Lit });
+            Surface.Coarse(SceneryShare, () => draw(body, lit));
+            file.Mesh(file.Node("Prop", null, at), [(body, sceneryMaterial), (lit, lightsMaterial)]);
         }
 
         // A low dark disc under the crystal, with a lighter rim, so that the stone's light stands out against it.
@@ -128,13 +128,16 @@ public sealed class Maps : IGenerator
     /// The town behind the square as a painted backdrop: a flat that stands behind the back seats, square to the camera
     /// so that nothing on it leans, wide enough for any window. Its sky is drawn in light of its own and by night its
     /// windows shine; below its skyline lies the square's ground, so a wide window shows the same town to either side.
-    /// The lamps, whose points it gives, stand beside the ring, never between it and the camera.
+    /// The lamps, which it gives, stand beside the ring, never between it and the camera.
     /// </summary>
-    private static List<Vector3> Town(Surface s, Surface lights)
+    private static List<Prop> Town(Surface s, Surface lights)
     {
         Backdrop(s, lights, town: true);
-        return [.. new[] { 20f, 160f, 200f, 340f }.Select(angle => Around(angle, 5.3f))];
+        return [.. new[] { 20f, 160f, 200f, 340f }.Select(angle => new Prop(Around(angle, 5.3f), Lamp))];
     }
+
+    /// <summary>Something that stands by the ring, drawn about its own foot: its surfaces by day and those that shine by night.</summary>
+    private sealed record Prop(Vector3 At, Action<Surface, Surface> Draw);
 
     /// <summary>The match camera's right, up and back, which the backdrop is drawn in.</summary>
     private static readonly Vector3 Right = Vector3.UnitX, Up = Vector3.Normalize(new(0, 8, 14)), Back = Vector3.Normalize(new(0, 14, -8));
@@ -230,29 +233,34 @@ public sealed class Maps : IGenerator
         }
     }
 
-    /// <summary>A clearing with mushrooms and stones, before a backdrop of pines; it gives the points of its lamps.</summary>
-    private static List<Vector3> Woods(Surface s, Surface lights)
+    /// <summary>A clearing with mushrooms, stones and lamps, which it gives, before a backdrop of pines.</summary>
+    private static List<Prop> Woods(Surface s, Surface lights)
     {
         var chance = new Random(5);
         Backdrop(s, lights, town: false);
 
+        var props = new List<Prop>();
         for (var i = 0; i < 9; i++)
         {
             var at = Around(i * 40 + 10, 4.9f + (chance.NextSingle() * 0.8f));
-            if (i % 3 == 0)
-            {
-                s.Blob(0, at + new Vector3(0, 0.15f, 0), new(0.35f, 0.22f, 0.3f), 0.8f, color: Plain(One(0x8C8F9E)));
-                continue;
-            }
-
-            s.Limb(0, at, at + new Vector3(0, 0.3f, 0), 0.06f, 0.05f, Plain(One(0xF1E8D2)));
-            var savedNight = s.Night;
-            s.Night = c => new(c.X * 0.7f, c.Y * 0.5f, c.Z * 0.8f, 1);
-            s.Blob(0, at + new Vector3(0, 0.32f, 0), new(0.2f, 0.12f, 0.2f), color: (u, v) => (((int)(u * 6) + (int)(v * 4)) % 5 == 0) ? White : One(0xD9484F), latitudes: (0, 0.55f));
-            s.Night = savedNight;
+            props.Add(new(at, i % 3 == 0 ? Stone : Mushroom));
         }
 
-        return [Around(60, 5.4f), Around(240, 5.4f)];
+        props.Add(new(Around(60, 5.4f), Lamp));
+        props.Add(new(Around(240, 5.4f), Lamp));
+        return props;
+    }
+
+    private static void Stone(Surface s, Surface lights) =>
+        s.Blob(0, new(0, 0.15f, 0), new(0.35f, 0.22f, 0.3f), 0.8f, color: Plain(One(0x8C8F9E)));
+
+    private static void Mushroom(Surface s, Surface lights)
+    {
+        s.Limb(0, Vector3.Zero, new(0, 0.3f, 0), 0.06f, 0.05f, Plain(One(0xF1E8D2)));
+        var savedNight = s.Night;
+        s.Night = c => new(c.X * 0.7f, c.Y * 0.5f, c.Z * 0.8f, 1);
+        s.Blob(0, new(0, 0.32f, 0), new(0.2f, 0.12f, 0.2f), color: (u, v) => (((int)(u * 6) + (int)(v * 4)) % 5 == 0) ? White : One(0xD9484F), latitudes: (0, 0.55f));
+        s.Night = savedNight;
     }
 
     private static Vector3 Around(float degrees, float radius)
@@ -261,12 +269,12 @@ public sealed class Maps : IGenerator
         return new(MathF.Cos(radians) * radius, 0, MathF.Sin(radians) * radius);
     }
 
-    private static void Lamp(Surface s, Surface lights, Vector3 at)
+    private static void Lamp(Surface s, Surface lights)
     {
-        s.Limb(0, at, at + new Vector3(0, 2.1f, 0), 0.06f, 0.045f, Plain(Ink));
-        s.Blob(0, at + new Vector3(0, 2.05f, 0), new(0.16f, 0.06f, 0.16f), 0.5f, color: Plain(Ink));
-        lights.Blob(0, at + new Vector3(0, 2.3f, 0), new(0.15f, 0.2f, 0.15f), 0.5f, color: Plain(One(0xF6EBD0)));
-        s.Blob(0, at + new Vector3(0, 2.55f, 0), new(0.2f, 0.1f, 0.2f), 2, color: Plain(Ink));
+        s.Limb(0, Vector3.Zero, new(0, 2.1f, 0), 0.06f, 0.045f, Plain(Ink));
+        s.Blob(0, new(0, 2.05f, 0), new(0.16f, 0.06f, 0.16f), 0.5f, color: Plain(Ink));
+        lights.Blob(0, new(0, 2.3f, 0), new(0.15f, 0.2f, 0.15f), 0.5f, color: Plain(One(0xF6EBD0)));
+        s.Blob(0, new(0, 2.55f, 0), new(0.2f, 0.1f, 0.2f), 2, color: Plain(Ink));
     }
 
     private static byte[] Tile(bool square)

@@ -187,16 +187,18 @@ public sealed class SeatRingTests : IDisposable
             Assert.True(across > width * 0.4f, $"The ring takes {across:0} of {width} pixels across at {seats} seats, {width}×{height}.");
         }
 
-        // No lamp post stands cut at an edge of the picture, or by the chat beside the ring.
-        var room = width > height ? chat.Min.X : width;
-        foreach (var lamp in Game.World.Root.GetInTree<SceneObject>().Where(found => found.Name == "Lamp" && found.IsActive))
+        // Nothing that stands by the ring (a lamp post, a mushroom, a stone) shows cut at an edge of the picture or by the
+        // chat beside it: each shows whole, or stands off the window or behind the chat.
+        var room = Rect.Between(Vector2.Zero, new(width > height ? chat.Min.X : width, height));
+        foreach (var prop in Game.World.Root.GetInTree<SceneObject>().Where(found => found.Name == MapManager.PropName && found.IsActive))
         {
-            var side = Vector3.Transform(new Vector3(0.2f, 0, 0), Camera.Main!.Owner.Rotation);
-            var corners = new[] { -side, side, new Vector3(0, 2.65f, 0) - side, new Vector3(0, 2.65f, 0) + side }.Select(corner => Camera.Main.WorldToScreen(lamp.Position + corner)).ToList();
-            var (left, right, low, high) = (corners.Min(point => point.X), corners.Max(point => point.X), corners.Min(point => point.Y), corners.Max(point => point.Y));
-            var whole = left >= 0 && right <= room && low >= 0 && high <= height;
-            var away = right <= 0 || left >= room || high <= 0 || low >= height;
-            Assert.True(whole || away, $"A lamp post at {lamp.Position} is cut at {left:0}..{right:0} × {low:0}..{high:0} at {seats} seats, {width}×{height}.");
+            var corners = prop.GetInTree<MeshRenderer>().SelectMany(drawn => drawn.Meshes.SelectMany(mesh => Enumerable.Range(0, 8).Select(corner =>
+                Vector3.Transform(mesh.Center + (mesh.Size / 2 * new Vector3((corner & 1) * 2 - 1, (corner & 2) - 1, ((corner & 4) / 2) - 1)), drawn.Owner.WorldMatrix))))
+                .Select(Camera.Main!.WorldToScreen).ToList();
+            var shown = Rect.Between(new(corners.Min(point => point.X), corners.Min(point => point.Y)), new(corners.Max(point => point.X), corners.Max(point => point.Y)));
+            var whole = shown.Min.X >= room.Min.X && shown.Max.X <= room.Max.X && shown.Min.Y >= room.Min.Y && shown.Max.Y <= room.Max.Y;
+            var hidden = !Overlap(shown, Rect.Between(Vector2.Zero, new(width, height))) || (width > height && shown.Min.X >= chat.Min.X && shown.Max.X <= chat.Max.X && shown.Min.Y >= chat.Min.Y && shown.Max.Y <= chat.Max.Y);
+            Assert.True(whole || hidden, $"What stands at {prop.Position} by the ring is cut at {shown.Min:0} to {shown.Max:0} at {seats} seats, {width}×{height}.");
         }
 
         // The line under the top bar, or the host's start button in its place, hides no seat's label, nor do the vote's
