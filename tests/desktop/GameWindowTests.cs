@@ -174,6 +174,53 @@ public sealed class GameWindowTests
         Assert.Equal((true, 0), (game.Window.LastParts is not null, Stale(game.Window)));
     }
 
+    [Fact]
+    public void WhatAnOpaqueSheetHidesPresentsNoFrame()
+    {
+        using var game = new WindowWorld();
+        var marquee = new Label { Text = "노을 마을", FontSize = 48, Width = Extent.Fit, Height = 80, Pin = Anchor.Left };
+        var strip = new Widget { Clips = true, Width = 1000, Height = 100, Pin = Anchor.Top };
+        strip.Add(marquee);
+
+        // A popup's sheet lies over the ticker's strip in the same canvas, as the lobby's do, and over a ball of the 3D scene.
+        var sheet = new Widget { Skin = new(Blue), Width = 1080, Height = 800, Pin = Anchor.Top };
+        Scene.Add(new Canvas(order: 1) { strip, sheet, new Label { Text = "0", FontSize = 64, Width = 300, Height = 100, Pin = Anchor.Bottom } });
+        Scene.Add(new SceneObject { new Camera(order: 0) });
+        var ball = Scene.Add(new SceneObject { new MeshRenderer([Duskvale.Client.TestShapes.Ball(0.5f)], new Material { Color = Red }) });
+        ball.LocalPosition = new(0, 1.5f, 10);
+        game.Step(5);
+
+        // The first frames presented show that the window keeps its last frame.
+        for (var frame = 1; frame <= 4; frame++)
+        {
+            sheet.SetActive(frame % 2 == 0);
+            game.Step();
+        }
+
+        var presented = game.Window.PresentedFrames;
+        for (var frame = 1; frame <= 20; frame++)
+        {
+            marquee.LocalPosition = new(1000 - 90 * (frame % 12), 0, 0);
+            ball.LocalPosition += new Vector3(0.01f, 0, 0);
+            game.Step();
+        }
+
+        Assert.Equal((presented, 0), (game.Window.PresentedFrames, Stale(game.Window)));
+
+        // Through a see-through sheet the ticker shows, and every step presents it.
+        sheet.Skin = new(Blue.WithAlpha(0.6f));
+        game.Step();
+        presented = game.Window.PresentedFrames;
+        for (var frame = 1; frame <= 10; frame++)
+        {
+            marquee.LocalPosition = new(1000 - 90 * (frame % 12), 0, 0);
+            game.Step();
+        }
+
+        Assert.Equal((presented + 10, 0), (game.Window.PresentedFrames, Stale(game.Window)));
+    }
+
+    /// <summary>How many pixels of the frame on the display differ from a whole new painting of the world.</summary>
     private static int Stale(GameWindow window)
     {
         using var kept = window.CapturePresented();

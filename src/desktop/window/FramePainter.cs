@@ -15,6 +15,9 @@ internal sealed class FramePainter : IDisposable
     /// <summary>How many presented frames show that the driver keeps the last frame's pixels in the buffer drawn next.</summary>
     private const int KeptFramesToTrust = 3;
 
+    /// <summary>Stands for the order of a part of the 3D picture that any of the shown cameras may paint.</summary>
+    private const int AllCameras = int.MinValue;
+
     private static readonly Color Ink = Color.Hex(0x161129);
 
     /// <summary>Points, as shares of the screen, that show whether the driver keeps a presented frame's pixels.</summary>
@@ -44,6 +47,9 @@ internal sealed class FramePainter : IDisposable
 
     /// <summary>Where each renderer painted in each shown camera's picture when the scene was last painted, and where it paints now.</summary>
     private Dictionary<(Camera, Renderer), Rect> paintedReaches = [], reaches = [];
+
+    /// <summary>The parts of the 3D picture to paint again, in pixels from the top left, each with its camera's order.</summary>
+    private readonly List<(int Order, Rect Part)> sceneParts = [];
     private bool forgetsFrames;
     private long hiddenFoundIn = -1;
 
@@ -99,25 +105,32 @@ internal sealed class FramePainter : IDisposable
     public bool PaintedScene { get; private set; }
 
     /// <summary>
-    /// Paints a frame to be presented. When the window keeps the last frame, only the parts of the screen that changed
-    /// are painted again, everything that lies there included: where the changed widgets were and are, and where the
-    /// cameras' pictures were and are when what they see changed, such as a figure breathing. Parts that lie apart, such
-    /// as a ticker's strip and that figure, are painted apart.
+    /// Paints a frame to be presented. Only the parts of the screen that changed are painted again, everything that lies
+    /// there included: where the changed widgets were and are, and where the cameras' pictures were and are when what they
+    /// see changed, such as a figure breathing. Parts that lie apart, such as a ticker's strip and that figure, are painted
+    /// apart, and what opaque plates painted over it hide, such as a ticker under a popup's sheet, is not painted at all.
     /// </summary>
-    public void PaintChanges(int width, int height, Picture picture)
+    /// <returns>Whether anything was painted: false when all that changed lies hidden, and there is no frame to present.</returns>
+    public bool PaintChanges(int width, int height, Picture picture)
     {
         var sceneMoved = picture.SceneChanged && AnyCameraShown(again: false);
         var unknown = sceneReach is null || sceneCameras != ShownCameras();
         var scene = sceneMoved || unknown ? SceneReach(height) : (Rect?)null;
         parts.Clear();
+        sceneParts.Clear();
         if (sceneMoved && picture.SceneRestyled)
         {
-            parts.Add(sceneReach ?? default);
-            parts.Add(scene!.Value);
+            sceneParts.Add((AllCameras, sceneReach ?? default));
+            sceneParts.Add((AllCameras, scene!.Value));
         }
         else if (sceneMoved)
         {
             AddMovedReach(picture, sceneReach);
+        }
+
+        foreach (var (_, part) in sceneParts)
+        {
+            parts.Add(part);
         }
 
         // A window that has not shown that it keeps the last frame is given the whole of every frame. While the 3D picture
@@ -128,15 +141,29 @@ internal sealed class FramePainter : IDisposable
             Paint(width, height, within: null, again: false);
             (LastParts, PaintedScene, sceneReach) = (null, true, scene ?? SceneReach(height));
             (paintedReaches, reaches) = (reaches, paintedReaches);
-            return;
+            return true;
         }
 
         reach.Measure(Canvas.All);
+        parts.Clear();
+        foreach (var (order, part) in sceneParts)
+        {
+            if (!reach.HidesScene(part, order == AllCameras ? TopShownOrder() : order))
+            {
+                parts.Add(part);
+            }
+        }
+
         var whole = picture.LayersChanged || picture.ManyWidgetsChanged || (target?.Width, target?.Height) != (width, height)
             || !reach.AddDamage(picture.ChangedWidgets, parts);
         parts.ToDriverPixels(height);
         whole |= parts.Area > LargestPart * width * height;
-        Paint(width, height, whole ? null : parts, again: false);
+        var any = whole || parts.Count > 0;
+        if (any)
+        {
+            Paint(width, height, whole ? null : parts, again: false);
+        }
+
         (LastParts, PaintedScene) = (whole ? null : parts, whole || sceneMoved);
         if (whole || sceneMoved || unknown)
         {
@@ -145,6 +172,7 @@ internal sealed class FramePainter : IDisposable
         }
 
         reach.Painted();
+        return any;
     }
 
     /// <summary>
@@ -319,8 +347,8 @@ internal sealed class FramePainter : IDisposable
     }
 
     /// <summary>
-    /// Adds where the renderers that moved, or whose bones did, painted and paint now to the parts; all of the scene where
-    /// one of them was not painted before.
+    /// Adds where the renderers that moved, or whose bones did, painted and paint now to the scene's parts, each with its
+    /// camera's order; all of the scene where one of them was not painted before.
     /// </summary>
     private void AddMovedReach(Picture picture, Rect? all)
     {
@@ -329,7 +357,7 @@ internal sealed class FramePainter : IDisposable
         {
             if (!hidden[i] && Within(picture, cameras[i].Owner))
             {
-                parts.Add(Union(all, SceneUnion()) ?? default);
+                sceneParts.Add((AllCameras, Union(all, SceneUnion()) ?? default));
                 return;
             }
         }
@@ -343,13 +371,26 @@ internal sealed class FramePainter : IDisposable
 
             if (!paintedReaches.TryGetValue((camera, renderer), out var before))
             {
-                parts.Add(Union(all, SceneUnion()) ?? default);
+                sceneParts.Clear();
+                sceneParts.Add((AllCameras, Union(all, SceneUnion()) ?? default));
                 return;
             }
 
-            parts.Add(before);
-            parts.Add(now);
+            sceneParts.Add((camera.Order, before));
+            sceneParts.Add((camera.Order, now));
         }
+    }
+
+    /// <summary>The highest order of the shown cameras: the canvases painted over all of them are of that order and above.</summary>
+    private int TopShownOrder()
+    {
+        var top = int.MinValue;
+        for (var i = 0; i < cameras.Count; i++)
+        {
+            top = hidden[i] ? top : Math.Max(top, cameras[i].Order);
+        }
+
+        return top;
     }
 
     private Rect? SceneUnion()

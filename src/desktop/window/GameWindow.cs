@@ -121,12 +121,12 @@ public sealed class GameWindow : IDisposable
         UpdateScreenSize();
         world.Step();
         var updated = Stopwatch.GetTimestamp();
-        var (drawn, presented) = (updated, updated);
-        var painted = draw && visible && painter.HasChanges(world.Picture);
+        var changed = draw && visible && painter.HasChanges(world.Picture);
+        var painted = changed && painter.PaintChanges(Size.Width, Size.Height, world.Picture);
+        var drawn = changed ? Stopwatch.GetTimestamp() : updated;
+        var presented = drawn;
         if (painted)
         {
-            painter.PaintChanges(Size.Width, Size.Height, world.Picture);
-            drawn = Stopwatch.GetTimestamp();
             painter.BeforePresent(Size.Width, Size.Height);
             native.Present();
             painter.AfterPresent(Size.Width, Size.Height);
@@ -142,8 +142,9 @@ public sealed class GameWindow : IDisposable
             presented = Stopwatch.GetTimestamp();
         }
 
-        // Until then what changed keeps adding up, motion too small to show included.
-        if (painted)
+        // Until then what changed keeps adding up, motion too small to show included. What changed where nothing shows it
+        // is drawn as it is.
+        if (changed)
         {
             world.Picture.Drawn(scene: painter.PaintedScene);
         }
