@@ -283,6 +283,35 @@ public sealed class GameWindowTests
     }
 
     [Fact]
+    public void APictureThatBleedsPaintedInPartsShowsWhatAWholePaintShows()
+    {
+        using var game = new WindowWorld();
+        var corner = new Widget { Skin = new(Green), Width = 100, Height = 100, Pin = Anchor.TopLeft };
+        Scene.Add(new Canvas(order: 0) { new Image { Sprite = Picture(81, Red, Green, Blue), Fit = ImageFit.Cover, Bleeds = true, Width = 1080, Height = 1920, Pin = Anchor.Center } });
+        Scene.Add(new Canvas(order: 1) { corner });
+
+        // The first frames presented show that the window keeps its last frame; then it is made wide.
+        for (var frame = 1; frame <= 5; frame++)
+        {
+            corner.LocalPosition = new(0, -10 * frame, 0);
+            game.Step();
+        }
+
+        game.Window.Resize(1000, 640);
+        game.Until(() => Screen.Size == new Vector2(1000, 640));
+        game.Step(3);
+
+        // A patch at the frame's left edge paints a part that reaches a little past it, into the veil beside the frame.
+        for (var frame = 1; frame <= 5; frame++)
+        {
+            corner.LocalPosition = new(0, -10 * frame, 0);
+            game.Step();
+        }
+
+        Assert.Equal((1, 0), (game.Window.LastParts?.Count, Stale(game.Window)));
+    }
+
+    [Fact]
     public void APictureThatBleedsShowsItsOwnSidesBesideTheFrameAndNoSeamWhereItIsSeeThrough()
     {
         using var game = new WindowWorld();

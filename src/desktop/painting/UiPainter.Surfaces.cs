@@ -97,7 +97,10 @@ public sealed partial class UiPainter
     /// </summary>
     private void PaintBleeding(Sprite sprite, Rect source, Rect area, SKPaint paint)
     {
-        var screen = target.LocalClipBounds;
+        // The whole screen, not the part of it being painted: the veil deepens towards the screen's own edges.
+        var screen = target.TotalMatrix.TryInvert(out var toLocal)
+            ? toLocal.MapRect(SKRect.Create(0, 0, Screen.Size.X, Screen.Size.Y))
+            : target.LocalClipBounds;
         var (left, right) = (area.Min.X, area.Max.X);
         if (screen.Left >= left && screen.Right <= right)
         {
