@@ -69,11 +69,9 @@ public sealed class RoomScreenTests
     {
         using var lobby = new LobbyGame();
         var game = lobby.Client;
-        var (_, link, room) = lobby.Servers.Neighbour("비밀 추리단", password: "7777");
+        var (link, room, row) = LockedRoomListed(lobby);
         using (link)
         {
-            game.Click("RoomList");
-            var row = $"({room}) 비밀 추리단";
             game.Click(row);
             game.Fill("Password", "1111");
             game.Click("JoinPassword");
@@ -103,11 +101,9 @@ public sealed class RoomScreenTests
     {
         using var lobby = new LobbyGame();
         var game = lobby.Client;
-        var (_, link, room) = lobby.Servers.Neighbour("비밀 추리단", password: "7777");
+        var (link, room, row) = LockedRoomListed(lobby);
         using (link)
         {
-            game.Click("RoomList");
-            var row = $"({room}) 비밀 추리단";
             string Try(string password, bool loseRefusal = false)
             {
                 game.Click(row);
@@ -199,5 +195,13 @@ public sealed class RoomScreenTests
             game.Click("Refresh");
             game.WaitFor($"({room}) Moonlight Club");
         }
+    }
+
+    /// <summary>A neighbour's room locked with 7777, and the room list open on its row.</summary>
+    private static (IDisposable Link, long Room, string Row) LockedRoomListed(LobbyGame lobby)
+    {
+        var (_, link, room) = lobby.Servers.Neighbour("비밀 추리단", password: "7777");
+        lobby.Client.Click("RoomList");
+        return (link, room, $"({room}) 비밀 추리단");
     }
 }
