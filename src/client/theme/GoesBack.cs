@@ -35,18 +35,7 @@ public sealed class GoesBack : Component
     }
 
     /// <summary>Whether a touch at the button's middle reaches it, so that no cover or popup lies over it.</summary>
-    private static bool OnTop(Button button)
-    {
-        for (SceneObject? hit = Input.WidgetAt(button.ScreenBounds.Center); hit is not null; hit = hit.Parent)
-        {
-            if (hit == button)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
+    private static bool OnTop(Button button) => Input.WidgetAt(button.ScreenBounds.Center)?.IsWithin(button) == true;
 
     /// <summary>The marked buttons shown, in the order they came: the last shown is nearest the player.</summary>
     private sealed class Marked : List<GoesBack>
