@@ -78,25 +78,18 @@ public sealed class GameWindow : IDisposable
             var started = Stopwatch.GetTimestamp();
             var painted = Step();
 
-            // Not every driver waits for the display. Stopping a little short leaves the timing to those that do.
-            var frame = TimeSpan.FromSeconds(0.95 / (painted ? native.RefreshRate : HiddenFrameRate));
-            if (frame - Stopwatch.GetElapsedTime(started) is { Ticks: > 0 } rest)
+            // An unchanged window sleeps until input comes or a hidden window's frame is due.
+            if (!painted && TimeSpan.FromSeconds(0.95 / HiddenFrameRate) - Stopwatch.GetElapsedTime(started) is { Ticks: > 0 } idle)
             {
-                if (painted)
-                {
-                    SDL3.SDL_DelayNS((ulong)rest.TotalNanoseconds);
-                }
-                else
-                {
-                    events.Wait(rest);
+                events.Wait(idle);
+            }
 
-                    // Input wakes the loop at once, but a mouse moves hundreds of times a second: steps that follow input
-                    // come at most at the display's rate.
-                    if (TimeSpan.FromSeconds(0.95 / native.RefreshRate) - Stopwatch.GetElapsedTime(started) is { Ticks: > 0 } soonest)
-                    {
-                        SDL3.SDL_DelayNS((ulong)soonest.TotalNanoseconds);
-                    }
-                }
+            // Either way the next step comes no sooner than the display's rate, so a mouse that moves hundreds of times a
+            // second does not step the world as often. Not every driver waits for the display; stopping a little short
+            // leaves the timing to those that do.
+            if (TimeSpan.FromSeconds(0.95 / native.RefreshRate) - Stopwatch.GetElapsedTime(started) is { Ticks: > 0 } rest)
+            {
+                SDL3.SDL_DelayNS((ulong)rest.TotalNanoseconds);
             }
         }
     }
